@@ -1,0 +1,35 @@
+namespace Gravelhorn.Engine;
+
+/// <summary>The engine's log: lines go to the console (unless turned off) and to subscribers.</summary>
+public static class Log
+{
+    /// <summary>Raised for every line, with its level and text.</summary>
+    public static event Action<LogLevel, string>? MessageLogged;
+
+    public static bool WriteToConsole { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception e, string? context = null)
+        => Write(LogLevel.Exception, context is null ? e.ToString() : $"{context}: {e}");
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (WriteToConsole)
+        {
+            var w = level == LogLevel.Info ? Console.Out : Console.Error;
+            w.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
+        }
+        MessageLogged?.Invoke(level, message);
+    }
+
+    internal static void Reset()
+    {
+        MessageLogged = null;
+        WriteToConsole = true;
+    }
+}

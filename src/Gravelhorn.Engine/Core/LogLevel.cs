@@ -1,0 +1,3 @@
+namespace Gravelhorn.Engine;
+
+public enum LogLevel { Info, Warning, Error, Exception }

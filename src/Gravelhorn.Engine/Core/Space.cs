@@ -1,0 +1,4 @@
+namespace Gravelhorn.Engine;
+
+/// <summary>Which axes a rotation or translation is expressed in.</summary>
+public enum Space { World, Self }
