@@ -12,11 +12,13 @@ public static partial class Input
 
     // ---- keys ----
 
-    public static bool GetKey(KeyCode key) => S.Keys[(int)key].Held;
+    public static bool GetKey(KeyCode key) => KeyState(key)?.Held == true;
 
-    public static bool GetKeyDown(KeyCode key) => S.Keys[(int)key].Down;
+    public static bool GetKeyDown(KeyCode key) => KeyState(key)?.Down == true;
 
-    public static bool GetKeyUp(KeyCode key) => S.Keys[(int)key].Up;
+    public static bool GetKeyUp(KeyCode key) => KeyState(key)?.Up == true;
+
+    static ButtonState? KeyState(KeyCode key) => (uint)key < (uint)S.Keys.Length ? S.Keys[(int)key] : null;
 
     public static bool AnyKey
     {

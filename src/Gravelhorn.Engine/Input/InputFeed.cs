@@ -19,7 +19,7 @@ public static class InputFeed
 
     public static void SetKey(KeyCode key, bool down)
     {
-        if (key == KeyCode.None) return;
+        if (key == KeyCode.None || (uint)key >= (uint)S.Keys.Length) return;
         S.Keys[(int)key].Set(down);
         if (InputBindings.Keys.TryGetValue(key, out var name)) UpdateKeyBinding(name);
     }
