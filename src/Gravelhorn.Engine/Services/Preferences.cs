@@ -40,10 +40,11 @@ public static partial class Preferences
 
     /// <summary>Runs <paramref name="writes"/> as one transaction: all of its writes are kept, or (when it throws, or the
     /// file fails) none. Batches nest; the outermost one commits. An exception of <paramref name="writes"/> is rethrown.</summary>
-    public static void Batch(Action writes)
+    /// <returns>False when the writes were not kept (a nested batch answers true; its outermost batch decides).</returns>
+    public static bool Batch(Action writes)
     {
         EnsureOpen();
-        if (batch is not null) { writes(); return; }
+        if (batch is not null || batchFailed) { writes(); return !batchFailed; }
         BeginBatch();
         bool committed = false;
         try
@@ -55,6 +56,7 @@ public static partial class Preferences
         {
             if (!committed) RollBackBatch();
         }
+        return committed;
     }
 
     static bool TryRead(string key, PreferenceKind kind, out PreferenceValue value)

@@ -1,6 +1,6 @@
 namespace Gravelhorn;
 
-/// <summary>The social-network login client: its state and the current access token.</summary>
+/// <summary>The social-network login client: its state, the current access token, refresh and log-out.</summary>
 public interface ISocialLogin
 {
     bool IsInitialized { get; }
@@ -8,4 +8,8 @@ public interface ISocialLogin
     bool IsLoggedIn { get; }
 
     string? AccessToken { get; }
+
+    void RefreshAccessToken();
+
+    void LogOut();
 }

@@ -25,7 +25,9 @@ public static partial class DataStore
             usedKeys.Add(record);
         }
         record.Uploaded = savingCloudKeys;
-        if (!cloudExceptions.Contains(key)) secondsDataStoreLastKeyUpdate = Time.Elapsed;
+        bool counts = !cloudExceptions.Contains(key);
+        if (counts) secondsDataStoreLastKeyUpdate = Time.Elapsed;
+        NoteWrite(record, counts);
         SaveKeysToDisk();
         return true;
     }
@@ -92,6 +94,7 @@ public static partial class DataStore
             if (key.Length == 0) return;
             int index = usedKeys.FindIndex(k => k.Name == key);
             if (index < 0) return;
+            lastWriteOf.Remove(usedKeys[index]);
             usedKeys.RemoveAt(index);
             SaveKeysToDisk();
         });
@@ -109,5 +112,6 @@ public static partial class DataStore
     {
         EnsureStarted();
         usedKeys.Clear();
+        lastWriteOf.Clear();
     }
 }

@@ -51,6 +51,8 @@ public static partial class DataStore
 
     static partial void ResetCloudState();
 
+    static partial void NoteWrite(Key record, bool counts);
+
     internal static long ParseLong(string text)
         => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long v) ? v : 0;
 }
