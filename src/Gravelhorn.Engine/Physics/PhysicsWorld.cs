@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (disposed || dt <= 0f) return;
         Flush();
         SyncTransformsIn();
+        PrepareJoints();
         for (int i = 0; i < bodies.Count; i++)
         {
             bodies[i].ApplyPending(dt);
@@ -71,7 +72,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         SyncTransformsOut();
         GatherContacts();
         DispatchContacts();
-        StepJoints();
     }
 
     bool disposed;
