@@ -1,0 +1,13 @@
+namespace Gravelhorn;
+
+/// <summary>Registers every template, asset and scene the content builds.</summary>
+public static class GameContent
+{
+    public static void Register()
+    {
+        PhysicsMaterials.Register();
+        TruckTemplate.Register();
+        PlaceholderScene.Register();
+        TestDriveScene.Register();
+    }
+}
