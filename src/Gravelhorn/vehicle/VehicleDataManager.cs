@@ -3,8 +3,9 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>Holder of a vehicle's record. Stand-in: only the vehicle kind.</summary>
+/// <summary>The record holder of an owned vehicle. So far its id, which is also the store key of its record, and its kind.</summary>
 public class VehicleDataManager : Behaviour
 {
+    public string VehicleID = "";
     public VehicleType vehicleType;
 }
