@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gravelhorn.Engine;
-using Color = Gravelhorn.Engine.Color;
 
 namespace Gravelhorn;
 
@@ -15,7 +14,7 @@ public static class TestGround
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -Thickness / 2f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(Size, Thickness, Size);
-        var grass = Primitives.Create(PrimitiveType.Plane, "Surface", new Material(Shader.Lit) { Color = new Color(0.35f, 0.5f, 0.25f) });
+        var grass = Primitives.Create(PrimitiveType.Plane, "Surface", new Material(Shader.Lit) { Color = new Engine.Color(0.35f, 0.5f, 0.25f) });
         grass.Transform.SetParent(ground.Transform, false);
         grass.Transform.LocalPosition = new Vector3(0f, Thickness / 2f, 0f);
         grass.Transform.LocalScale = new Vector3(Size / 10f, 1f, Size / 10f);

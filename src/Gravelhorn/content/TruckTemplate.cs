@@ -1,7 +1,6 @@
 using System.Numerics;
 using CustomVP;
 using Gravelhorn.Engine;
-using Color = Gravelhorn.Engine.Color;
 using static Gravelhorn.TruckSpec;
 
 namespace Gravelhorn;
@@ -26,7 +25,7 @@ public static class TruckTemplate
         root.AddComponent<VehicleDataManager>().vehicleType = VehicleType.Truck;
         root.AddComponent<BodyPartsSwitcher>();
 
-        var paint = Lit(new Color(0.72f, 0.16f, 0.1f));
+        var paint = Lit(new Engine.Color(0.72f, 0.16f, 0.1f));
         car.BodyColliders =
         [
             BodyBox(root, "Chassis", ChassisCentre, ChassisSize, paint),
@@ -34,7 +33,7 @@ public static class TruckTemplate
         ];
         Visual(PrimitiveType.Cube, root, "Bonnet", BonnetCentre, BonnetSize, paint);
 
-        var tyre = Lit(new Color(0.08f, 0.08f, 0.08f));
+        var tyre = Lit(new Engine.Color(0.08f, 0.08f, 0.08f));
         car.wheels =
         [
             Wheel(root, "FrontLeft", new Vector3(-TrackHalfWidth, MountHeight, FrontAxleZ), tyre),
@@ -110,5 +109,5 @@ public static class TruckTemplate
         return go.Transform;
     }
 
-    static Material Lit(Color color) => new(Shader.Lit) { Color = color };
+    static Material Lit(Engine.Color color) => new(Shader.Lit) { Color = color };
 }
