@@ -6,7 +6,7 @@ namespace Gravelhorn;
 /// <summary>A flat square of solid ground with its top at height 0, and a sun.</summary>
 public static class TestGround
 {
-    public const float Size = 2000f;
+    public const float Size = 6000f;
     public const float Thickness = 2f;
 
     public static GameObject Build()
