@@ -20,7 +20,7 @@ public sealed class TruckTestDrive : IDisposable
         DataStore.Restart();
         GameContent.Register();
         SceneManager.LoadScene(TestDriveScene.Name);
-        Runner.Step(1, Frame);
+        Runner.Step(2, Frame); // load, then the first frame of the truck
         Car = UnityLikeFind();
         Body = Car.GetComponent<Rigidbody>()!;
     }
@@ -46,6 +46,13 @@ public sealed class TruckTestDrive : IDisposable
         Runner.Step(1, Frame);
         VirtualInput.SetButtonUp(button);
         Runner.Step(1, Frame);
+    }
+
+    /// <summary>Puts a finger on the on-screen pedal at that position (−1..1).</summary>
+    public void Pedal(float value)
+    {
+        InputFeed.SetTouch(0, new Vector2(100, 100), true);
+        VirtualInput.SetAxis("Vertical", value);
     }
 
     /// <summary>Holds a key until the condition holds, within a budget of seconds.</summary>
