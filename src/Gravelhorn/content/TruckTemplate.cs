@@ -24,6 +24,7 @@ public static class TruckTemplate
         root.AddComponent<SuspensionController>();
         root.AddComponent<VehicleDataManager>().vehicleType = VehicleType.Truck;
         root.AddComponent<BodyPartsSwitcher>();
+        root.AddComponent<TireFrictionController>();
 
         var paint = Lit(new Engine.Color(0.72f, 0.16f, 0.1f));
         car.BodyColliders =

@@ -10,4 +10,6 @@ public class TankWheelCollider : Behaviour
     public float perFrameRotation;
     /// <summary>When &gt; 0, shown instead of the real turn.</summary>
     public float FakeRPM;
+    /// <summary>Grip coefficients written by the tyre friction controller.</summary>
+    public float currentFwdFrictionCoef = 1f, currentSideFrictionCoef = 1f;
 }
