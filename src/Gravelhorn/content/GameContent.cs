@@ -7,7 +7,6 @@ public static class GameContent
     {
         PhysicsMaterials.Register();
         TruckTemplate.Register();
-        PlaceholderScene.Register();
         TestDriveScene.Register();
     }
 }
