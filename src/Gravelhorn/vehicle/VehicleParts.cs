@@ -1,3 +1,4 @@
+using Gravelhorn.Engine;
 using System.Globalization;
 using CustomVP;
 
