@@ -6,10 +6,10 @@ namespace Gravelhorn.Tests.vehicle_physics;
 
 public class WheelColliderTests
 {
-    static (HeadlessRunner, TestVehicle) OnFlatGround(WheelSweepType sweep, float extraHeight = 0.05f)
+    static (HeadlessRunner, TestVehicle) OnFlatGround(WheelSweepType sweep, float extraHeight = 0.05f, bool triangles = false)
     {
         var runner = new HeadlessRunner();
-        Ground.Plane();
+        if (triangles) Ground.Grid(32, 1f); else Ground.Plane();
         var car = new TestVehicle(new Vector3(0f, TestVehicle.RestHeight + extraHeight, 0f), Quaternion.Identity, sweep);
         return (runner, car);
     }
@@ -25,11 +25,13 @@ public class WheelColliderTests
     }
 
     [Theory]
-    [InlineData(WheelSweepType.RAY)]
-    [InlineData(WheelSweepType.SPHERE)]
-    public void Box_SettlesOnFlatGround_AtTheSpringsRestCompression(WheelSweepType sweep)
+    [InlineData(WheelSweepType.RAY, false)]
+    [InlineData(WheelSweepType.SPHERE, false)]
+    [InlineData(WheelSweepType.RAY, true)]
+    [InlineData(WheelSweepType.SPHERE, true)]
+    public void Box_SettlesOnFlatGround_AtTheSpringsRestCompression(WheelSweepType sweep, bool triangles)
     {
-        var (runner, car) = OnFlatGround(sweep);
+        var (runner, car) = OnFlatGround(sweep, triangles: triangles);
         runner.Run(5f);
         var before = car.Body.Position;
         runner.Run(1f);
@@ -107,6 +109,25 @@ public class WheelColliderTests
         car.Body.Velocity = Vector3.Zero;
         runner.Run(3f);
         Assert.Equal(2, landings);
+    }
+
+    [Fact]
+    public void GroundBody_CarriesTheVehiclesLoad()
+    {
+        var runner = new HeadlessRunner();
+        var deck = new GameObject("Deck");
+        deck.Transform.Position = new Vector3(0f, -0.25f, 0f);
+        deck.AddComponent<BoxCollider>().Size = new Vector3(10f, 0.5f, 10f);
+        var deckBody = deck.AddComponent<Rigidbody>();
+        deckBody.Mass = 3000f;
+        deckBody.UseGravity = false;
+        var car = new TestVehicle(new Vector3(0f, TestVehicle.RestHeight, 0f), Quaternion.Identity, WheelSweepType.RAY);
+
+        runner.Run(1f);
+        Assert.All(car.Wheels, w => Assert.Same(deck.GetComponent<BoxCollider>(), w.contactColliderHit));
+        Assert.True(deckBody.Velocity.Y < -1f, $"deck at {deckBody.Velocity}");
+        float aboveDeck = car.Body.Position.Y - (deck.Transform.Position.Y + 0.25f);
+        Assert.InRange(aboveDeck, TestVehicle.RestHeight - 0.15f, TestVehicle.RestHeight + 0.05f);
     }
 
     static WheelCollider LoneWheel(string name)
