@@ -23,6 +23,7 @@ internal sealed class ContactPair
     public bool Touched;
     public bool Quiet;
     public long GatheredStep = -1;
+    public bool ImpulseSeen;
     /// <summary>Total contact impulse on A's side this step, N·s.</summary>
     public Vector3 ImpulseOnA;
 }

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
         rb.body = jb;
         rb.tag = new BodyTag { Rigidbody = rb };
         jb.Tag = rb.tag;
+        jb.BeginCollide += onBeginCollide;
         jb.Position = rb.Transform.Position.ToJ();
         jb.Orientation = rb.Transform.Rotation.ToJ();
         rb.ApplyMotionType();
@@ -146,6 +147,7 @@ public sealed partial class PhysicsWorld
         jb.Position = t.Position.ToJ();
         jb.Orientation = t.Rotation.ToJ();
         c.seenVersion = t.Version;
+        ApplyBodyMaterial(jb, [c]);
     }
 
     void RebuildBody(Rigidbody rb)
@@ -193,6 +195,7 @@ public sealed partial class PhysicsWorld
             foreach (var s in c.shapes) tag.ByShape[s.ShapeId] = c;
         }
         if (rb.colliders.Count == 1) tag.Single = rb.colliders[0];
+        ApplyBodyMaterial(jb, rb.colliders);
         var i = rb.inertiaLocal;
         jb.SetMassInertia(new JSymmetricMatrix(i.M11, i.M12, i.M13, i.M22, i.M23, i.M33), rb.Mass);
         jb.Position = (pos + Vector3.Transform(comUsed, rot)).ToJ();

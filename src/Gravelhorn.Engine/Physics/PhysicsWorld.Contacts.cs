@@ -22,7 +22,48 @@ public sealed partial class PhysicsWorld
         return p;
     }
 
-    void BeginContactStep() { }
+    /// <summary>Contact impulses are per sub-step: add each sub-step's into its pair.</summary>
+    void FoldSubstepImpulses()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var jb = bodies[i].body!;
+            if (!jb.IsActive) continue;
+            foreach (var arb in jb.Contacts)
+            {
+                var b1 = arb.Body1; var b2 = arb.Body2;
+                if (!ReferenceEquals(b1, jb) && b1.Tag is BodyTag { Rigidbody: not null }) continue;
+                ref var cd = ref arb.Handle.Data;
+                var c1 = ColliderFor(b1, cd.Key); var c2 = ColliderFor(b2, cd.Key);
+                if (c1 is null || c2 is null || ReferenceEquals(c1, c2)) continue;
+                var j = System.Numerics.Vector3.Zero;
+                for (int k = 0; k < 4; k++)
+                {
+                    if ((cd.UsageMask & ContactMask(k)) == 0) continue;
+                    ref var ct = ref k == 0 ? ref cd.Contact0 : ref k == 1 ? ref cd.Contact1 : ref k == 2 ? ref cd.Contact2 : ref cd.Contact3;
+                    j += ct.Normal.ToV() * ct.Impulse + ct.Tangent1.ToV() * ct.TangentImpulse1 + ct.Tangent2.ToV() * ct.TangentImpulse2;
+                }
+                if (j == System.Numerics.Vector3.Zero) continue;
+                var p = StartGather(GetPair(c1, c2, trigger: false));
+                p.ImpulseOnA += ReferenceEquals(p.A, c1) ? -j : j;
+            }
+        }
+    }
+
+    static uint ContactMask(int k) => k switch
+    {
+        0 => ContactData.MaskContact0, 1 => ContactData.MaskContact1, 2 => ContactData.MaskContact2, _ => ContactData.MaskContact3,
+    };
+
+    ContactPair StartGather(ContactPair p)
+    {
+        if (p.GatheredStep == StepCount) return p;
+        p.GatheredStep = StepCount;
+        p.ImpulseOnA = Vector3.Zero;
+        p.ImpulseSeen = false;
+        p.ForA?.contacts.Clear(); p.ForB?.contacts.Clear();
+        return p;
+    }
 
     internal void RecordTriggerOverlap(Collider a, Collider b)
     {
@@ -52,6 +93,7 @@ public sealed partial class PhysicsWorld
                 ref var cd = ref arb.Handle.Data;
                 var c1 = ColliderFor(b1, cd.Key); var c2 = ColliderFor(b2, cd.Key);
                 if (c1 is null || c2 is null || ReferenceEquals(c1, c2)) continue;
+                ApplyMaterials(arb);
                 FoldArbiter(ref cd, b1, b2, c1, c2);
             }
         }
@@ -60,23 +102,15 @@ public sealed partial class PhysicsWorld
     void FoldArbiter(ref ContactData cd, JBody b1, JBody b2, Collider c1, Collider c2)
     {
         // Impulses push body 2 along +J and body 1 along -J.
-        var j = Vector3.Zero; float normalSum = 0f; float minSeparation = float.PositiveInfinity;
+        float normalSum = 0f; float minSeparation = float.PositiveInfinity;
         int used = 0;
-        var p = GetPair(c1, c2, trigger: false);
+        var p = StartGather(GetPair(c1, c2, trigger: false));
         bool aIsBody1 = ReferenceEquals(p.A, c1);
-        if (p.GatheredStep != StepCount)
-        {
-            p.GatheredStep = StepCount;
-            p.ImpulseOnA = Vector3.Zero;
-            p.ForA!.contacts.Clear(); p.ForB!.contacts.Clear();
-        }
         for (int k = 0; k < 4; k++)
         {
-            uint bit = k switch { 0 => ContactData.MaskContact0, 1 => ContactData.MaskContact1, 2 => ContactData.MaskContact2, _ => ContactData.MaskContact3 };
-            if ((cd.UsageMask & bit) == 0) continue;
+            if ((cd.UsageMask & ContactMask(k)) == 0) continue;
             ref var ct = ref k == 0 ? ref cd.Contact0 : ref k == 1 ? ref cd.Contact1 : ref k == 2 ? ref cd.Contact2 : ref cd.Contact3;
             var n = ct.Normal.ToV();
-            j += n * ct.Impulse + ct.Tangent1.ToV() * ct.TangentImpulse1 + ct.Tangent2.ToV() * ct.TangentImpulse2;
             normalSum += ct.Impulse;
             var p1 = b1.Position.ToV() + ct.RelativePosition1.ToV();
             var p2 = b2.Position.ToV() + ct.RelativePosition2.ToV();
@@ -90,8 +124,7 @@ public sealed partial class PhysicsWorld
             used++;
         }
         if (used == 0) return;
-        p.ImpulseOnA += aIsBody1 ? -j : j;
-        if (normalSum > 1e-9f || minSeparation <= 1e-3f)
+        if (p.ImpulseOnA != Vector3.Zero || normalSum > 1e-9f || minSeparation <= 1e-3f)
         {
             p.Touched = true;
             p.Quiet = !b1.IsActive && !b2.IsActive;

@@ -8,11 +8,22 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveJoint(Joint j) => joints.Remove(j);
 
+    /// <summary>A body going away takes its joints with it.</summary>
     void RemoveJointsOf(Rigidbody rb)
     {
         for (int i = joints.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(joints[i].OwnBody, rb) || ReferenceEquals(joints[i].ConnectedBody, rb)) joints[i].Break();
+        {
+            var j = joints[i];
+            if (!j.Uses(rb)) continue;
+            joints.RemoveAt(i);
+            j.Break();
+        }
     }
 
-    void StepJoints() { }
+    /// <summary>Gives new or changed joints their constraints before the step.</summary>
+    void PrepareJoints()
+    {
+        for (int i = 0; i < joints.Count; i++)
+            if (!joints[i].built) joints[i].Prepare(world);
+    }
 }

@@ -22,9 +22,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         world = new World { SubstepCount = SubstepCount, Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f) };
         world.BroadPhaseFilter = new LayerBroadPhaseFilter(this);
         world.NarrowPhaseFilter = new ContactFilter(this);
-        world.PreSubStep += OnPreSubStep;
-        world.PreStep += _ => substepIndex = 0;
+        world.PostSubStep += _ => FoldSubstepImpulses();
         InitQueries();
+        InitMaterials();
     }
 
     /// <summary>The physics of the running loop, made on first use.</summary>
@@ -62,17 +62,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (disposed || dt <= 0f) return;
         Flush();
         SyncTransformsIn();
+        PrepareJoints();
         for (int i = 0; i < bodies.Count; i++)
         {
             bodies[i].ApplyPending(dt);
         }
-        BeginContactStep();
-        world.Step(dt, multiThread: false);
         StepCount++;
+        world.Step(dt, multiThread: false);
         SyncTransformsOut();
         GatherContacts();
         DispatchContacts();
-        StepJoints();
     }
 
     bool disposed;

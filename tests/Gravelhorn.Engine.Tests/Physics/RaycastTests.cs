@@ -131,3 +131,37 @@ public class RaycastTests
         Assert.Equal(new[] { "Floor", "Near" }, withFloor);
     }
 }
+
+public class ColliderShapeTests
+{
+    [Theory]
+    [InlineData("capsule-y", 1f)]
+    [InlineData("capsule-x", 0.5f)]
+    [InlineData("convex", 0.75f)]
+    [InlineData("scaled-box", 1.5f)]
+    public void RayFromAbove_HitsTheShapeTop(string kind, float expectedTop)
+    {
+        PhysicsKit.NewRunner();
+        var go = new GameObject(kind);
+        go.Transform.Position = new Vector3(2, 0, 0);
+        switch (kind)
+        {
+            case "capsule-y": go.AddComponent<CapsuleCollider>(); break;
+            case "capsule-x": go.AddComponent<CapsuleCollider>().Direction = 0; break;
+            case "convex":
+                var m = go.AddComponent<MeshCollider>();
+                m.Convex = true;
+                var v = new List<Vector3>();
+                for (int i = 0; i < 8; i++) v.Add(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) * 1f - 0.25f, ((i >> 2) & 1) - 0.5f));
+                m.SetMesh(v.ToArray(), Array.Empty<int>());
+                break;
+            default:
+                go.Transform.LocalScale = new Vector3(1, 3, 1);
+                go.AddComponent<BoxCollider>();
+                break;
+        }
+        Assert.True(Physics.Raycast(new Vector3(2, 10, 0), -Vector3.UnitY, out var hit, 20f));
+        Assert.Equal(expectedTop, hit.Point.Y, 3);
+        Assert.True(Vector3.Distance(hit.Normal, Vector3.UnitY) < 1e-3f);
+    }
+}
