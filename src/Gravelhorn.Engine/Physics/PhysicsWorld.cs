@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         world = new World { SubstepCount = SubstepCount, Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f) };
         world.BroadPhaseFilter = new LayerBroadPhaseFilter(this);
         world.NarrowPhaseFilter = new ContactFilter(this);
+        world.PreSubStep += _ => ApplySubstepForces();
         world.PostSubStep += _ => FoldSubstepImpulses();
         InitQueries();
         InitMaterials();
@@ -63,15 +64,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         Flush();
         SyncTransformsIn();
         PrepareJoints();
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            bodies[i].ApplyPending(dt);
-        }
+        var gravity = Gravity;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].ApplyPending(dt, SubstepCount, gravity);
         StepCount++;
         world.Step(dt, multiThread: false);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].steppedOnce = true;
         SyncTransformsOut();
         GatherContacts();
         DispatchContacts();
+    }
+
+    void ApplySubstepForces()
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].ApplySubstepForces();
     }
 
     bool disposed;

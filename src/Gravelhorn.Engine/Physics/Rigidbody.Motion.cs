@@ -9,6 +9,10 @@ public sealed partial class Rigidbody
     [DontCopy] Vector3 pendingForce, pendingAcceleration, pendingImpulse, pendingVelocityChange;
     [DontCopy] Vector3 pendingTorque, pendingAngularAcceleration, pendingAngularImpulse, pendingAngularVelocityChange;
     [DontCopy] bool hasPending;
+    [DontCopy] Vector3 substepDeltaV, substepDeltaW;
+    [DontCopy] bool hasSubstepForces;
+    /// <summary>Jitter leaves a new body out of its first step (no gravity, no motion).</summary>
+    [DontCopy] internal bool steppedOnce;
 
     /// <summary>World velocity of the centre of mass, m/s.</summary>
     public Vector3 Velocity
@@ -153,10 +157,13 @@ public sealed partial class Rigidbody
         AddTorque(Vector3.Cross(worldPoint - WorldCenterOfMass, force), mode);
     }
 
-    /// <summary>Turns the forces added since the last step into velocity changes (called before each step).</summary>
-    internal void ApplyPending(float dt)
+    /// <summary>Turns what was added since the last step into velocity changes (called before each step):
+    /// impulses and velocity changes at once; forces and accelerations spread evenly over the sub-steps,
+    /// as gravity is, so a force that balances gravity leaves the body's velocity unchanged.</summary>
+    internal void ApplyPending(float dt, int substeps, Vector3 gravity)
     {
-        if (!hasPending) return;
+        hasSubstepForces = false;
+        if (!hasPending && steppedOnce) return;
         hasPending = false;
         var lin = pendingForce; var acc = pendingAcceleration; var imp = pendingImpulse; var dv = pendingVelocityChange;
         var tq = pendingTorque; var aacc = pendingAngularAcceleration; var aimp = pendingAngularImpulse; var dw = pendingAngularVelocityChange;
@@ -164,13 +171,37 @@ public sealed partial class Rigidbody
         pendingTorque = pendingAngularAcceleration = pendingAngularImpulse = pendingAngularVelocityChange = default;
         if (body is null || isKinematic || body.MotionType != MotionType.Dynamic) return;
 
-        var deltaV = (lin * dt + imp) / mass + acc * dt + dv;
-        var angularMomentum = tq * dt + aimp;
-        var deltaW = ApplyInverseInertiaWorld(angularMomentum) + aacc * dt + dw;
-        if (deltaV == Vector3.Zero && deltaW == Vector3.Zero) return;
+        var instantV = imp / mass + dv;
+        var instantW = ApplyInverseInertiaWorld(aimp) + dw;
+        if (steppedOnce)
+        {
+            float share = dt / Math.Max(1, substeps);
+            substepDeltaV = (lin / mass + acc) * share;
+            substepDeltaW = ApplyInverseInertiaWorld(tq * share) + aacc * share;
+            hasSubstepForces = substepDeltaV != Vector3.Zero || substepDeltaW != Vector3.Zero;
+        }
+        else
+        {
+            // The body's first step moves nothing and skips gravity: give it this step's velocity change (gravity
+            // included) at once, so it leaves the step with the velocity a full step would give.
+            instantV += (lin / mass + acc + (useGravity ? gravity : Vector3.Zero)) * dt;
+            instantW += ApplyInverseInertiaWorld(tq * dt) + aacc * dt;
+        }
+        if (instantV == Vector3.Zero && instantW == Vector3.Zero && !hasSubstepForces) return;
         body.SetActivationState(true);
-        body.Velocity = (body.Velocity.ToV() + deltaV).ToJ();
-        body.AngularVelocity = (body.AngularVelocity.ToV() + deltaW).ToJ();
+        if (instantV != Vector3.Zero || instantW != Vector3.Zero)
+        {
+            body.Velocity = (body.Velocity.ToV() + instantV).ToJ();
+            body.AngularVelocity = (body.AngularVelocity.ToV() + instantW).ToJ();
+        }
+    }
+
+    /// <summary>One sub-step's share of this step's forces.</summary>
+    internal void ApplySubstepForces()
+    {
+        if (!hasSubstepForces || body is null || body.MotionType != MotionType.Dynamic) return;
+        body.Velocity = (body.Velocity.ToV() + substepDeltaV).ToJ();
+        body.AngularVelocity = (body.AngularVelocity.ToV() + substepDeltaW).ToJ();
     }
 
     /// <summary>Applies the world-space inverse inertia to an angular impulse.</summary>

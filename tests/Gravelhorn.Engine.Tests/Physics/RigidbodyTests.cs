@@ -23,6 +23,25 @@ public class RigidbodyTests
         Assert.True(box.Transform.Position.Y > 0.5f);
     }
 
+    sealed class Hover : Behaviour
+    {
+        public Rigidbody body = null!;
+        public override void FixedUpdate() => body.AddForce(-Physics.Gravity * body.Mass);
+    }
+
+    [Fact]
+    public void BodyHeldByForceBalancingGravity_ReadsZeroVelocity()
+    {
+        var runner = PhysicsKit.NewRunner();
+        var box = PhysicsKit.Box(new Vector3(0, 10, 0), new Vector3(1, 1, 1), mass: 1000f);
+        box.GameObject.AddComponent<Hover>().body = box;
+
+        runner.AdvanceSeconds(1f);
+
+        Assert.True(box.Velocity.Length() < 1e-3f, $"velocity {box.Velocity}");
+        Assert.InRange(box.Transform.Position.Y, 9.99f, 10.01f);
+    }
+
     [Theory]
     // torque axis from a force at an offset from the centre: α = τ / I within 5%
     [InlineData(2f, 1f, 1f, 10f, 0f, 0f, 0.5f, 0f, 100f, 0f)]
