@@ -47,6 +47,7 @@ public sealed class GameLoop
         Log.Reset();
         Clock.UseSystemClock();
         EngineRandom.InitState(0);
+        Input.Reset();
         ResetHooks?.Invoke();
         return current;
     }
@@ -105,6 +106,7 @@ public sealed class GameLoop
         Time.unscaledElapsed += clamped;
         Time.elapsed += Time.deltaTime;
         accumulator += Time.deltaTime;
+        Input.BeginFrame();
         foreach (var s in systems.ToArray()) Guard(s, "BeginFrame", s.BeginFrame);
     }
 
@@ -167,6 +169,7 @@ public sealed class GameLoop
         ProcessDestroys();
         SceneManager.ProcessPendingLoad();
         foreach (var s in systems.ToArray()) Guard(s, "EndFrame", s.EndFrame);
+        Input.EndFrame();
     }
 
     void RunStarts()
