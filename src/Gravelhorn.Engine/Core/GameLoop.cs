@@ -79,20 +79,28 @@ public sealed class GameLoop
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds.</summary>
     public void Frame(float frameSeconds)
     {
-        Timed(FramePhase.Begin, () => BeginFrame(frameSeconds));
-        Timed(FramePhase.FixedSteps, RunFixedSteps);
-        Timed(FramePhase.Updates, RunUpdates);
-        Timed(FramePhase.Routines, RunRoutines);
-        Timed(FramePhase.LateUpdates, RunLateUpdates);
-        Timed(FramePhase.Render, RunRender);
-        Timed(FramePhase.EndOfFrame, RunEndOfFrame);
+        long t = Stopwatch.GetTimestamp();
+        BeginFrame(frameSeconds);
+        t = Mark(FramePhase.Begin, t);
+        RunFixedSteps();
+        t = Mark(FramePhase.FixedSteps, t);
+        RunUpdates();
+        t = Mark(FramePhase.Updates, t);
+        RunRoutines();
+        t = Mark(FramePhase.Routines, t);
+        RunLateUpdates();
+        t = Mark(FramePhase.LateUpdates, t);
+        RunRender();
+        t = Mark(FramePhase.Render, t);
+        RunEndOfFrame();
+        Mark(FramePhase.EndOfFrame, t);
     }
 
-    void Timed(FramePhase phase, Action run)
+    long Mark(FramePhase phase, long since)
     {
-        long t0 = Stopwatch.GetTimestamp();
-        run();
-        phaseMs[(int)phase] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        long now = Stopwatch.GetTimestamp();
+        phaseMs[(int)phase] = (now - since) * 1000.0 / Stopwatch.Frequency;
+        return now;
     }
 
     void BeginFrame(float frameSeconds)
@@ -107,7 +115,7 @@ public sealed class GameLoop
         Time.elapsed += Time.deltaTime;
         accumulator += Time.deltaTime;
         Input.BeginFrame();
-        foreach (var s in systems.ToArray()) Guard(s, "BeginFrame", s.BeginFrame);
+        for (int i = 0; i < systems.Count; i++) { var s = systems[i]; Guard(s, "BeginFrame", s.BeginFrame); }
     }
 
     void RunFixedSteps()
@@ -138,7 +146,11 @@ public sealed class GameLoop
         try
         {
             fixedUpdates.ForEach(callFixedUpdate);
-            foreach (var s in systems.ToArray()) Guard(s, "FixedStep", () => s.FixedStep(dt));
+            for (int i = 0; i < systems.Count; i++)
+            {
+                var s = systems[i];
+                try { s.FixedStep(dt); } catch (Exception e) { ReportException(e, s, "FixedStep"); }
+            }
             Routines.RunFixed();
         }
         finally { Time.inFixedStep = false; }
@@ -160,7 +172,7 @@ public sealed class GameLoop
 
     void RunRender()
     {
-        foreach (var s in systems.ToArray()) Guard(s, "Render", s.Render);
+        for (int i = 0; i < systems.Count; i++) { var s = systems[i]; Guard(s, "Render", s.Render); }
     }
 
     void RunEndOfFrame()
@@ -168,7 +180,7 @@ public sealed class GameLoop
         Routines.RunEndOfFrame();
         ProcessDestroys();
         SceneManager.ProcessPendingLoad();
-        foreach (var s in systems.ToArray()) Guard(s, "EndFrame", s.EndFrame);
+        for (int i = 0; i < systems.Count; i++) { var s = systems[i]; Guard(s, "EndFrame", s.EndFrame); }
         Input.EndFrame();
     }
 
@@ -189,9 +201,19 @@ public sealed class GameLoop
 
     // ---- registration ----
 
-    static readonly Action<Behaviour> callUpdate = b => Current.Guard(b, "Update", b.Update);
-    static readonly Action<Behaviour> callLateUpdate = b => Current.Guard(b, "LateUpdate", b.LateUpdate);
-    static readonly Action<Behaviour> callFixedUpdate = b => Current.Guard(b, "FixedUpdate", b.FixedUpdate);
+    // Direct calls (no delegate per call): the per-frame passes allocate nothing.
+    static readonly Action<Behaviour> callUpdate = b =>
+    {
+        try { b.Update(); } catch (Exception e) { Current.ReportException(e, b, "Update"); }
+    };
+    static readonly Action<Behaviour> callLateUpdate = b =>
+    {
+        try { b.LateUpdate(); } catch (Exception e) { Current.ReportException(e, b, "LateUpdate"); }
+    };
+    static readonly Action<Behaviour> callFixedUpdate = b =>
+    {
+        try { b.FixedUpdate(); } catch (Exception e) { Current.ReportException(e, b, "FixedUpdate"); }
+    };
 
     readonly record struct Overrides(bool Start, bool Update, bool LateUpdate, bool FixedUpdate);
 

@@ -1,0 +1,67 @@
+using Gravelhorn.Engine;
+
+namespace Gravelhorn.Engine.Tests.Core;
+
+public class SceneTests
+{
+    public SceneTests() => CallRecorder.Calls = new();
+
+    [Fact]
+    public void LoadScene_DestroysOldObjectsExceptSurvivors_AndNewObjectsStartNextFrame()
+    {
+        var runner = new HeadlessRunner();
+        SceneManager.Register("Two", () => new GameObject("fresh").AddComponent<CallRecorder>().Label = "fresh");
+        var old = new GameObject("old");
+        old.AddComponent<CallRecorder>().Label = "old";
+        var keeper = new GameObject("keeper");
+        keeper.AddComponent<CallRecorder>().Label = "keep";
+        EngineObject.DontDestroyOnLoad(keeper);
+        runner.Step(1, 0.001f);
+        CallRecorder.Calls.Clear();
+
+        SceneManager.LoadScene("Two");
+        Assert.Equal("Untitled", SceneManager.ActiveScene.Name); // switches at the end of the frame
+        runner.Step(1, 0.001f);
+
+        Assert.Equal("Two", SceneManager.ActiveScene.Name);
+        Assert.False(old);
+        Assert.True(keeper);
+        Assert.Contains("old.OnDestroy", CallRecorder.Calls);
+        Assert.DoesNotContain("keep.OnDestroy", CallRecorder.Calls);
+        Assert.DoesNotContain("fresh.Start", CallRecorder.Calls);
+        Assert.NotNull(GameObject.Find("fresh"));
+
+        CallRecorder.Calls.Clear();
+        runner.Step(1, 0.001f);
+        Assert.Contains("fresh.Start", CallRecorder.Calls);
+        Assert.Contains("keep.Update", CallRecorder.Calls);
+    }
+
+    [Fact]
+    public void LoadSceneAsync_ReportsProgress_AndWaitsForActivation()
+    {
+        var runner = new HeadlessRunner();
+        SceneManager.Register("Next", () => new GameObject("n"));
+        var op = SceneManager.LoadSceneAsync("Next");
+        op.AllowSceneActivation = false;
+        runner.Step(3);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        op.AllowSceneActivation = true;
+        runner.Step(1);
+        Assert.True(op.IsDone);
+        Assert.Equal("Next", SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void UnknownScene_IsLoggedAndIgnored()
+    {
+        var runner = new HeadlessRunner();
+        var errors = new List<string>();
+        Log.MessageLogged += (l, t) => { if (l == LogLevel.Error) errors.Add(t); };
+        SceneManager.LoadScene("Nowhere");
+        runner.Step();
+        Assert.Equal("Untitled", SceneManager.ActiveScene.Name);
+        Assert.Single(errors);
+    }
+}
