@@ -35,7 +35,7 @@ public sealed partial class RaylibRenderer
         lighting.Apply(surface);
         lighting.Apply(terrain);
 
-        Sort(world, cam, camPos);
+        Sort(world, cam, camPos, RaylibConvert.ViewMatrix(cam) * RaylibConvert.ProjectionMatrix(cam, (float)w / h));
         foreach (var (rend, _) in opaque) DrawRenderer(rend, cam, false);
         DrawParticles(world, cam);
         Rl.Rlgl.DisableDepthMask();
@@ -48,12 +48,13 @@ public sealed partial class RaylibRenderer
         if (target is not null) { Rl.Raylib.EndTextureMode(); target.RenderCount++; }
     }
 
-    void Sort(RenderWorld world, Camera cam, Vector3 camPos)
+    void Sort(RenderWorld world, Camera cam, Vector3 camPos, Matrix4x4 viewProjection)
     {
         opaque.Clear(); transparent.Clear();
         foreach (var rend in world.Renderers)
         {
             if (!rend.IsActiveAndEnabled || (cam.CullingMask & (1 << rend.Layer)) == 0) continue;
+            if (rend is MeshRenderer && OutsideFrustum(rend.Bounds, viewProjection)) continue;
             var mats = rend.SharedMaterials;
             // A renderer with both kinds of material is drawn in both passes, each time with its own sub-meshes.
             bool anyTransparent = rend is LineRenderer || mats.Any(m => m is { IsTransparent: true });
@@ -64,6 +65,27 @@ public sealed partial class RaylibRenderer
         }
         opaque.Sort((a, b) => Queue(a.r).CompareTo(Queue(b.r)) is int c && c != 0 ? c : a.dist.CompareTo(b.dist));
         transparent.Sort((a, b) => b.dist.CompareTo(a.dist));
+    }
+
+    /// <summary>True when all eight corners of the box are beyond one side of the view.</summary>
+    static bool OutsideFrustum(Bounds b, Matrix4x4 viewProjection)
+    {
+        int outside = 0x3F; // bits: -x, +x, -y, +y, near, far
+        var min = b.Min; var max = b.Max;
+        for (int i = 0; i < 8 && outside != 0; i++)
+        {
+            var p = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var c = Vector4.Transform(new Vector4(p, 1), viewProjection);
+            int flags = 0;
+            if (c.X < -c.W) flags |= 1;
+            if (c.X > c.W) flags |= 2;
+            if (c.Y < -c.W) flags |= 4;
+            if (c.Y > c.W) flags |= 8;
+            if (c.Z < -c.W) flags |= 16;
+            if (c.Z > c.W) flags |= 32;
+            outside &= flags;
+        }
+        return outside != 0;
     }
 
     static int Queue(Renderer r) => r.SharedMaterial?.RenderQueue ?? 2000;

@@ -29,9 +29,7 @@ public static class DemoScene
         sun.Color = new Engine.Color(1f, 0.95f, 0.86f);
         sun.Transform.Rotation = Rotations.Euler(50, -30, 0);
 
-        var ground = new GameObject("Ground");
-        ground.AddComponent<MeshFilter>().SharedMesh = DemoGround.Build(240f, 160);
-        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Name = "Ground" };
+        DemoGround.Create(240f, 6, 24);
 
         var car = DemoCar.Build(new Vector3(0, DemoGround.Height(0, 0) + 0.95f, 0));
 
@@ -41,6 +39,8 @@ public static class DemoScene
         cam.AddComponent<AudioListener>();
         cam.AddComponent<DemoOrbit>().Target = car.Transform;
 
-        new GameObject("Hud").AddComponent<DemoHud>();
+        var hud = new GameObject("Hud");
+        hud.AddComponent<DemoHud>();
+        hud.AddComponent<DemoMinimap>().Target = car.Transform;
     }
 }

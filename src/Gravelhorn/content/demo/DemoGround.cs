@@ -15,8 +15,27 @@ public static class DemoGround
         return hills * flat * flat * (3f - 2f * flat);
     }
 
-    /// <summary>A square of <paramref name="size"/> metres and <paramref name="cells"/> cells a side, centred on the origin.</summary>
-    public static Mesh Build(float size, int cells)
+    /// <summary>Ground objects: <paramref name="tiles"/> x <paramref name="tiles"/> meshes of <paramref name="cells"/> cells a side
+    /// covering <paramref name="size"/> metres around the origin, so cameras skip the tiles they don't see.</summary>
+    public static GameObject Create(float size, int tiles, int cells)
+    {
+        var root = new GameObject("Ground");
+        var material = new Material(Shader.Lit) { Name = "Ground" };
+        float tile = size / tiles;
+        for (int tz = 0; tz < tiles; tz++)
+            for (int tx = 0; tx < tiles; tx++)
+            {
+                var go = new GameObject($"Ground {tx},{tz}");
+                go.Transform.SetParent(root.Transform, false);
+                var origin = new Vector2(-size / 2 + (tx + 0.5f) * tile, -size / 2 + (tz + 0.5f) * tile);
+                go.AddComponent<MeshFilter>().SharedMesh = Build(origin, tile, cells);
+                go.AddComponent<MeshRenderer>().SharedMaterial = material;
+            }
+        return root;
+    }
+
+    /// <summary>A square of <paramref name="size"/> metres and <paramref name="cells"/> cells a side, centred on <paramref name="centre"/> (x, z).</summary>
+    public static Mesh Build(Vector2 centre, float size, int cells)
     {
         int n = cells + 1;
         var v = new Vector3[n * n];
@@ -25,7 +44,7 @@ public static class DemoGround
         for (int j = 0; j < n; j++)
             for (int i = 0; i < n; i++)
             {
-                float x = (i / (float)cells - 0.5f) * size, z = (j / (float)cells - 0.5f) * size;
+                float x = centre.X + (i / (float)cells - 0.5f) * size, z = centre.Y + (j / (float)cells - 0.5f) * size;
                 v[j * n + i] = new Vector3(x, Height(x, z), z);
                 uv[j * n + i] = new Vector2(i / (float)cells, j / (float)cells);
             }
