@@ -19,7 +19,7 @@ public static class TruckSpec
     public static readonly Vector3 BonnetSize = new(1.8f, 0.2f, 1.4f);
 
     // Wheels: the mounts sit where the wheel centre is at full compression.
-    public const float TrackHalfWidth = 0.85f;
+    public const float TrackHalfWidth = 1.0f; // wheels stand out of the 1.9 m body
     public const float FrontAxleZ = 1.5f;
     public const float RearAxleZ = -1.6f;
     public const float MountHeight = 0.78f;

@@ -14,28 +14,57 @@ public class WindowSmokeTests
     [Fact]
     public void DemoScene_RunsUnderXvfb_AndScreenshotShowsSkyAndGround()
     {
-        if (!OnPath("xvfb-run"))
-        {
-            output.WriteLine("SKIPPED: xvfb-run is not installed (apt-get install -y xvfb xauth)");
-            return;
-        }
-        string dir = Directory.CreateTempSubdirectory("gravelhorn-smoke").FullName;
-        string shot = Path.Combine(dir, "shot.png");
-        var (code, log) = Run("xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--frames", "120", "--screenshot", shot);
-        output.WriteLine(log);
-        Assert.True(code == 0, $"exit code {code}\n{log}");
-        Assert.True(File.Exists(shot), "no screenshot written");
-
-        var png = Texture2D.FromPng(File.ReadAllBytes(shot));
-        Assert.NotNull(png);
-        Assert.Equal((1280, 720), (png!.Width, png.Height));
+        var png = Screenshot();
+        if (png is null) return;
         var sky = Average(png, png.Height - 80, png.Height - 60); // a band near the top, under the text strip
         var ground = Average(png, 0, 60);                         // the bottom band
         output.WriteLine($"sky {sky}, ground {ground}");
         Assert.True(sky.b > sky.r + 0.15f && sky.b > 0.6f, $"top band should be sky blue, is {sky}");
         Assert.True(ground.g > ground.b + 0.1f && ground.r > ground.b, $"bottom band should be grass or dirt, is {ground}");
         Assert.True(LuminanceSpread(png) > 0.05f, "the picture is uniform");
+    }
+
+    [Fact]
+    public void TestDriveScene_ShowsTheTruckOnTheGround()
+    {
+        var png = Screenshot("--scene", "TestDrive");
+        if (png is null) return;
+        var sky = Average(png, png.Height - 40, png.Height - 20);
+        var ground = Average(png, 0, 60);
+        Assert.True(sky.b > sky.r + 0.15f, $"top band should be sky, is {sky}");
+        Assert.True(ground.g > ground.r && ground.g > ground.b, $"bottom band should be grass, is {ground}");
+        int red = 0;
+        for (int y = png.Height / 4; y < png.Height * 3 / 4; y += 4)
+            for (int x = png.Width / 3; x < png.Width * 2 / 3; x += 4)
+            {
+                var c = png.GetPixel(x, y);
+                if (c.r > 0.4f && c.r > 2f * c.g && c.r > 2f * c.b) red++;
+            }
+        Assert.True(red > 500, $"the red truck should fill the middle of the view, found {red} red samples");
+    }
+
+    /// <summary>Runs the desktop program for 120 frames with the extra arguments and returns its screenshot,
+    /// or none (with a SKIPPED line) when there is no virtual X server.</summary>
+    Texture2D? Screenshot(params string[] extra)
+    {
+        if (!OnPath("xvfb-run"))
+        {
+            output.WriteLine("SKIPPED: xvfb-run is not installed (apt-get install -y xvfb xauth)");
+            return null;
+        }
+        string dir = Directory.CreateTempSubdirectory("gravelhorn-smoke").FullName;
+        string shot = Path.Combine(dir, "shot.png");
+        var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--frames", "120", "--screenshot", shot };
+        args.AddRange(extra);
+        var (code, log) = Run("xvfb-run", args.ToArray());
+        output.WriteLine(log);
+        Assert.True(code == 0, $"exit code {code}\n{log}");
+        Assert.True(File.Exists(shot), "no screenshot written");
+        var png = Texture2D.FromPng(File.ReadAllBytes(shot));
         Directory.Delete(dir, true);
+        Assert.NotNull(png);
+        Assert.Equal((1280, 720), (png!.Width, png.Height));
+        return png;
     }
 
     [Fact]
