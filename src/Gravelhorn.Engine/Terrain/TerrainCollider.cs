@@ -1,4 +1,7 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Gravelhorn.Engine;
 
@@ -15,6 +18,8 @@ public sealed partial class TerrainCollider : Collider
     [DontCopy] TerrainData? watched;
     [DontCopy] readonly List<ColliderTile> tiles = new();
     [DontCopy] int builtResolution;
+    [DontCopy] readonly List<IDynamicTreeProxy> proxyScratch = new();
+    [DontCopy] readonly List<Arbiter> arbiterScratch = new();
 
     public TerrainData? TerrainData
     {
@@ -71,6 +76,30 @@ public sealed partial class TerrainCollider : Collider
         var tree = ownBody.World.DynamicTree;
         foreach (var tile in tiles)
             if (tile.SampleRegion.Overlaps(samples)) tile.MoveVertices(data, frame, samples, ownBody, tree);
+        WakeBodiesOver(samples, data);
+    }
+
+    // Bodies resting here sleep and keep contact points cached against the old triangles: wake them and drop those contacts.
+    void WakeBodiesOver(HeightRegion samples, TerrainData data)
+    {
+        var scale = data.HeightmapScale;
+        var corner = Transform.Position;
+        var min = new JVector(corner.X + samples.X * scale.X - 0.5f, -1e6f, corner.Z + samples.Y * scale.Z - 0.5f);
+        var max = new JVector(corner.X + (samples.XMax - 1) * scale.X + 0.5f, 1e6f, corner.Z + (samples.YMax - 1) * scale.Z + 0.5f);
+        var world = ownBody!.World;
+        proxyScratch.Clear();
+        world.DynamicTree.Query(proxyScratch, new JBoundingBox(min, max));
+        arbiterScratch.Clear();
+        foreach (var proxy in proxyScratch)
+        {
+            if (proxy is not RigidBodyShape { RigidBody: { } rb } || rb.MotionType != MotionType.Dynamic) continue;
+            foreach (var arbiter in rb.Contacts)
+                if ((arbiter.Body1 == ownBody || arbiter.Body2 == ownBody) && !arbiterScratch.Contains(arbiter)) arbiterScratch.Add(arbiter);
+            if (!rb.IsActive) rb.SetActivationState(true);
+        }
+        foreach (var arbiter in arbiterScratch) world.Remove(arbiter);
+        proxyScratch.Clear();
+        arbiterScratch.Clear();
     }
 
     void Watch()
