@@ -143,9 +143,10 @@ public sealed partial class PhysicsWorld
         c.seenScale = Vector3.Abs(t.LossyScale);
         c.frame = new ShapeFrame(Vector3.Zero, Quaternion.Identity, c.seenScale);
         c.CreateShapes(c.frame, c.shapes);
-        if (c.shapes.Count > 0) jb.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+        // Pose first: moving a body re-boxes every shape it holds.
         jb.Position = t.Position.ToJ();
         jb.Orientation = t.Rotation.ToJ();
+        if (c.shapes.Count > 0) jb.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
         c.seenVersion = t.Version;
         ApplyBodyMaterial(jb, [c]);
     }

@@ -1,0 +1,42 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn.Bench;
+
+/// <summary>A 33 x 33 window written with the refresh delayed, then applied, on a 513 x 513 terrain with its collider
+/// (and, with <see cref="WithMesh"/>, its render chunks). The window goes up and down by <see cref="Rise"/> metres.</summary>
+[MemoryDiagnoser]
+public class TerrainWindowWriteBench
+{
+    Terrain terrain = null!;
+    float[,] up = null!, down = null!;
+    bool raised;
+
+    [Params(0.05f, 2f)] public float Rise;
+    [Params(false, true)] public bool WithMesh;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        new HeadlessRunner();
+        var go = Terrain.CreateTerrainGameObject(TerrainBenchData.Hills(513));
+        terrain = go.GetComponent<Terrain>()!;
+        Physics.Raycast(new Vector3(500, 1000, 500), -Vector3.UnitY, 2000f);
+        terrain.GetRenderChunks();
+        var data = terrain.TerrainData!;
+        down = data.GetHeights(240, 240, 33, 33);
+        up = (float[,])down.Clone();
+        for (int r = 0; r < 33; r++)
+            for (int c = 0; c < 33; c++) up[r, c] += Rise / data.Size.Y;
+    }
+
+    [Benchmark]
+    public void WriteAndApply()
+    {
+        raised = !raised;
+        terrain.TerrainData!.SetHeightsDelayLOD(240, 240, raised ? up : down);
+        terrain.ApplyDelayedHeightmapModification();
+        if (WithMesh) terrain.GetRenderChunks();
+    }
+}
