@@ -1,0 +1,3 @@
+namespace Gravelhorn.Engine;
+
+public enum FogMode { Linear, Exponential, ExponentialSquared }

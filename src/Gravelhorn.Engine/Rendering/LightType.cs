@@ -1,0 +1,3 @@
+namespace Gravelhorn.Engine;
+
+public enum LightType { Directional, Point, Spot }

@@ -1,0 +1,3 @@
+namespace Gravelhorn.Engine;
+
+public enum PrimitiveType { Cube, Sphere, Cylinder, Capsule, Plane, Quad }

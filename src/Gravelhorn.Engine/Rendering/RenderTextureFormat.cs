@@ -1,0 +1,3 @@
+namespace Gravelhorn.Engine;
+
+public enum RenderTextureFormat { ARGB32, Depth, RFloat, ARGBHalf }

@@ -1,0 +1,70 @@
+namespace Gravelhorn.Engine;
+
+/// <summary>Something the host draws with materials: one material per sub-mesh. <see cref="Material"/> and
+/// <see cref="Materials"/> give this renderer its own copies on first use; the shared ones stay untouched.</summary>
+public abstract class Renderer : Behaviour
+{
+    Material?[] sharedMaterials = Array.Empty<Material?>();
+    bool ownsMaterials;
+    MaterialPropertyBlock? block;
+
+    public Material? SharedMaterial
+    {
+        get => sharedMaterials.Length > 0 ? sharedMaterials[0] : null;
+        set { if (sharedMaterials.Length == 0) sharedMaterials = new Material?[1]; sharedMaterials[0] = value; ownsMaterials = false; }
+    }
+
+    public Material?[] SharedMaterials
+    {
+        get => sharedMaterials;
+        set { sharedMaterials = value ?? Array.Empty<Material?>(); ownsMaterials = false; }
+    }
+
+    /// <summary>This renderer's own copy of its first material.</summary>
+    public Material? Material
+    {
+        get { OwnMaterials(); return SharedMaterial; }
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>This renderer's own copies of its materials.</summary>
+    public Material?[] Materials
+    {
+        get { OwnMaterials(); return sharedMaterials; }
+        set => SharedMaterials = value;
+    }
+
+    void OwnMaterials()
+    {
+        if (ownsMaterials) return;
+        ownsMaterials = true;
+        sharedMaterials = sharedMaterials.Select(m => m is null ? null : new Material(m) { Name = m.Name + " (Instance)" }).ToArray();
+    }
+
+    /// <summary>Draws only when the object's layer is in a camera's culling mask.</summary>
+    public int Layer => GameObject.Layer;
+
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>Overrides of this renderer, or null. The host applies them over each material.</summary>
+    public MaterialPropertyBlock? PropertyBlock => block;
+
+    public bool HasPropertyBlock => block is { IsEmpty: false };
+
+    /// <summary>Copies this renderer's overrides into <paramref name="into"/> (cleared first).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock into)
+    {
+        into.Clear();
+        if (block is not null) into.CopyFrom(block);
+    }
+
+    /// <summary>Stores a copy of the overrides; null removes them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? properties) => block = properties?.Clone();
+
+    /// <summary>World-space box around what this renderer draws.</summary>
+    public abstract Bounds Bounds { get; }
+
+    public override void OnEnable() => RenderWorld.Add(RenderWorld.Current.Renderers, this);
+
+    public override void OnDisable() => RenderWorld.Current.Renderers.Remove(this);
+}

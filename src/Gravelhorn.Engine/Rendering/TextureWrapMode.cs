@@ -1,0 +1,3 @@
+namespace Gravelhorn.Engine;
+
+public enum TextureWrapMode { Repeat, Clamp, Mirror }

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn.Engine.Tests.Rendering;
+
+public class MaterialTests
+{
+    [Fact]
+    public void RendererMaterial_IsOwnCopy_SharedStaysUntouched_BlockOverridesPerRenderer()
+    {
+        new HeadlessRunner();
+        var shared = new Material(Shader.Lit) { Color = Color.Red };
+        var a = Primitives.Create(PrimitiveType.Cube, "A", shared).GetComponent<MeshRenderer>()!;
+        var b = Primitives.Create(PrimitiveType.Cube, "B", shared).GetComponent<MeshRenderer>()!;
+        a.Material!.Color = Color.Blue;
+        Assert.Equal(Color.Red, shared.Color);
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.NotSame(shared, a.SharedMaterial);
+
+        var block = new MaterialPropertyBlock();
+        b.GetPropertyBlock(block);
+        block.SetFloat("_Dirt", 0.7f);
+        b.SetPropertyBlock(block);
+        block.SetFloat("_Dirt", 0.1f); // the renderer kept its own copy
+        var read = new MaterialPropertyBlock();
+        b.GetPropertyBlock(read);
+        Assert.Equal(0.7f, read.GetFloat("_Dirt"));
+        Assert.False(shared.HasProperty("_Dirt"));
+    }
+
+    [Fact]
+    public void MainTextureScaleAndOffset_ShareOneNamedVector()
+    {
+        var m = new Material(Shader.Unlit) { MainTextureScale = new Vector2(2, 3), MainTextureOffset = new Vector2(0.5f, 0.25f) };
+        Assert.Equal(new Vector4(2, 3, 0.5f, 0.25f), m.GetVector(Material.MainTexStProperty));
+        int v = m.Version;
+        m.Shader = Shader.Find(Shader.Transparent);
+        Assert.True(m.Version > v);
+        Assert.True(m.IsTransparent);
+    }
+
+    [Fact]
+    public void Mesh_RefusesBadTriangles_AndPrimitivesFaceOutwards()
+    {
+        var mesh = new Mesh { Vertices = new Vector3[3] };
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetTriangles(new[] { 0, 1, 3 }, 0));
+        Assert.Throws<ArgumentException>(() => mesh.SetTriangles(new[] { 0, 1 }, 0));
+        foreach (var type in Enum.GetValues<PrimitiveType>())
+        {
+            var m = PrimitiveMeshes.Create(type);
+            var t = m.Triangles; var v = m.Vertices; var n = m.Normals;
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+                if (face.LengthSquared() < 1e-12f) continue; // pole slivers
+                Assert.True(Vector3.Dot(face, n[t[i]]) > 0, $"{type} triangle {i / 3} faces inwards");
+            }
+        }
+    }
+}
