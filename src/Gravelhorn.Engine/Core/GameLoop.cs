@@ -47,6 +47,7 @@ public sealed class GameLoop
         Log.Reset();
         Clock.UseSystemClock();
         EngineRandom.InitState(0);
+        Input.Reset();
         ResetHooks?.Invoke();
         return current;
     }
@@ -113,6 +114,7 @@ public sealed class GameLoop
         Time.unscaledElapsed += clamped;
         Time.elapsed += Time.deltaTime;
         accumulator += Time.deltaTime;
+        Input.BeginFrame();
         for (int i = 0; i < systems.Count; i++) { var s = systems[i]; Guard(s, "BeginFrame", s.BeginFrame); }
     }
 
@@ -179,6 +181,7 @@ public sealed class GameLoop
         ProcessDestroys();
         SceneManager.ProcessPendingLoad();
         for (int i = 0; i < systems.Count; i++) { var s = systems[i]; Guard(s, "EndFrame", s.EndFrame); }
+        Input.EndFrame();
     }
 
     void RunStarts()

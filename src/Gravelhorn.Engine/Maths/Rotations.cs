@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Gravelhorn.Engine;
 
 /// <summary>Rotations in the game's convention: x right, y up, z forward; Euler angles in degrees applied z, then x, then y.</summary>
-public static class Rotations
+public static partial class Rotations
 {
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
@@ -19,31 +19,34 @@ public static class Rotations
         return qy * qx * qz;
     }
 
-    /// <summary>Reads Euler angles back, each in 0..360.</summary>
+    /// <summary>Reads Euler angles back, each in 0..360, with x in 0..90 or 270..360. At x = ±90 (gimbal lock)
+    /// y and z turn about the same axis; the whole turn is then read into y and z is 0.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
-        // Rotation matrix entries of q (column vectors are the rotated axes).
-        float m12 = 2f * (q.Y * q.Z - q.W * q.X); // -sin(x)
-        float sx = Math.Clamp(-m12, -1f, 1f);
-        float x, y, z;
-        if (MathF.Abs(sx) < 0.99999f)
+        float n = q.Length();
+        if (n < 1e-12f || !float.IsFinite(n)) return Vector3.Zero;
+        q = Quaternion.Multiply(q, 1f / n);
+        // Entries of the rotation matrix R = Ry·Rx·Rz (columns are the rotated axes).
+        float m12 = 2f * (q.Y * q.Z - q.W * q.X);             // −sin x
+        float m10 = 2f * (q.X * q.Y + q.W * q.Z);             // cos x · sin z
+        float m11 = 1f - 2f * (q.X * q.X + q.Z * q.Z);        // cos x · cos z
+        float cx = MathF.Sqrt(m10 * m10 + m11 * m11);
+        float x = MathF.Atan2(-m12, cx);
+        float y, z;
+        if (cx > 1e-4f)
         {
-            x = MathF.Asin(sx);
-            float m02 = 2f * (q.X * q.Z + q.W * q.Y);
-            float m22 = 1f - 2f * (q.X * q.X + q.Y * q.Y);
-            float m10 = 2f * (q.X * q.Y + q.W * q.Z);
-            float m11 = 1f - 2f * (q.X * q.X + q.Z * q.Z);
+            float m02 = 2f * (q.X * q.Z + q.W * q.Y);         // cos x · sin y
+            float m22 = 1f - 2f * (q.X * q.X + q.Y * q.Y);    // cos x · cos y
             y = MathF.Atan2(m02, m22);
             z = MathF.Atan2(m10, m11);
         }
         else
         {
-            // Gimbal lock: fold all of the roll into y.
-            x = MathF.CopySign(MathF.PI / 2f, sx);
-            float m01 = 2f * (q.X * q.Y - q.W * q.Z);
+            // Gimbal lock: the first row is (cos(y ∓ z), sin(y ∓ z)·…); read it all as y.
+            float sx = m12 < 0f ? 1f : -1f;
             float m00 = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
-            y = MathF.Atan2(m01 * MathF.Sign(sx), m00);
+            float m01 = 2f * (q.X * q.Y - q.W * q.Z);
+            y = MathF.Atan2(m01 * sx, m00);
             z = 0f;
         }
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
