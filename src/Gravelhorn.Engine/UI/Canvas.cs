@@ -41,6 +41,9 @@ public sealed class Canvas : Behaviour
 
     public override void OnDestroy() => UISystem.Current.Remove(this);
 
+    /// <summary>Fits the canvas to the screen now (it also does so each frame).</summary>
+    public void Refresh() => FitToScreen();
+
     /// <summary>Fits the root rect to the screen: size in canvas units, scaled to pixels, origin at the lower-left.</summary>
     internal void FitToScreen()
     {

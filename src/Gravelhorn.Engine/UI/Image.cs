@@ -5,6 +5,12 @@ public sealed partial class Image : Graphic
 {
     float fillAmount = 1f;
 
+    /// <summary>The picture; none draws a plain tinted rect.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Keeps the sprite's width to height ratio inside the rect.</summary>
+    public bool PreserveAspect { get; set; }
+
     public ImageType Type { get; set; } = ImageType.Simple;
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
@@ -18,4 +24,11 @@ public sealed partial class Image : Graphic
 
     /// <summary>Shown part of a filled image, 0..1.</summary>
     public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Sizes the rect to the sprite's pixels.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is null) return;
+        RectTransform.SizeDelta = new System.Numerics.Vector2(Sprite.Rect.Width, Sprite.Rect.Height);
+    }
 }
