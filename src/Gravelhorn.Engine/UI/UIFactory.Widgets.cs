@@ -8,6 +8,7 @@ public static partial class UIFactory
     public static Toggle Toggle(RectTransform? parent, string label, bool isOn = false)
     {
         var root = Node(parent, "Toggle", new Vector2(200, 32));
+        root.GameObject.AddComponent<Image>().Color = Color.Clear; // the whole row takes the tap
         var box = Panel(root, "Background", FieldColor);
         box.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(28, 28));
         var check = Panel(box.RectTransform, "Checkmark", ButtonColor);
