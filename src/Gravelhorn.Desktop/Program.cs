@@ -1,9 +1,25 @@
 using Gravelhorn;
+using Gravelhorn.Desktop;
 using Gravelhorn.Engine;
+using Gravelhorn.Engine.Raylib;
 
-// Until the window host lands this boots the placeholder scene headless and runs it for a few seconds.
-var runner = new HeadlessRunner(rethrowExceptions: false, logToConsole: true);
+GameLoop.Reset();
+Log.WriteToConsole = true;
+var options = DesktopArgs.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"Gravelhorn: {error}\n{DesktopArgs.Usage}");
+    return 2;
+}
+
 PlaceholderScene.Register();
-SceneManager.LoadScene(PlaceholderScene.Name);
-runner.Run(3f);
-Log.Info("Gravelhorn - headless run finished");
+DemoScene.Register();
+string scene = options.Scene ?? DemoScene.Name;
+if (!SceneManager.IsRegistered(scene))
+{
+    Log.Error($"Program - scene '{scene}' is not registered; known scenes: {string.Join(", ", SceneManager.RegisteredScenes)}");
+    return 2;
+}
+
+var host = new RaylibHost(new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot });
+return host.Run(() => SceneManager.LoadScene(scene));

@@ -1,6 +1,95 @@
+using System.Diagnostics;
+using Rl = Raylib_cs;
+
 namespace Gravelhorn.Engine.Raylib;
 
-/// <summary>The desktop host: window, drawing, input and audio. Filled in with the window work.</summary>
+/// <summary>The desktop host: opens a resizable window, runs the engine loop at the target frame rate, draws and plays
+/// the engine's render and audio worlds, and feeds input. F12 saves a screenshot.</summary>
 public sealed class RaylibHost
 {
+    readonly HostOptions options;
+    readonly List<double> frameMs = new();
+
+    public RaylibHost(HostOptions options) { this.options = options; }
+
+    public RaylibRenderer? Renderer { get; private set; }
+    public RaylibAudio? Audio { get; private set; }
+
+    /// <summary>Milliseconds of work per frame (engine frame and drawing, before waiting for the frame rate).</summary>
+    public IReadOnlyList<double> FrameMilliseconds => frameMs;
+
+    /// <summary>Runs until the window closes or the frame count is reached; <paramref name="boot"/> loads the first scene
+    /// once the window is open. Returns the process exit code: 0, or 1 when a requested screenshot could not be written.</summary>
+    public int Run(Action boot)
+    {
+        var flags = Rl.ConfigFlags.ResizableWindow;
+        if (options.Antialiasing) flags |= Rl.ConfigFlags.Msaa4xHint;
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        Rl.Raylib.SetConfigFlags(flags);
+        Rl.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.Raylib.IsWindowReady()) { Log.Error("RaylibHost.Run - could not open a window"); return 1; }
+        Rl.Raylib.SetWindowMinSize(320, 180);
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null); // Escape belongs to the game
+        Rl.Raylib.SetTargetFPS(0); // paced below, so the work of a frame can be timed apart from the wait
+
+        var loop = GameLoop.Current;
+        Renderer = new RaylibRenderer();
+        Renderer.Init();
+        Audio = new RaylibAudio();
+        Audio.Init();
+        var input = new RaylibInput();
+        loop.AddSystem(input);
+        loop.AddSystem(Renderer);
+        loop.AddSystem(Audio);
+
+        bool screenshotOk = true;
+        Renderer.ScreenshotTaken += (path, ok) => { if (path == options.ScreenshotPath) screenshotOk = ok; };
+        UpdateScreen();
+        boot();
+
+        int frames = 0;
+        var clock = Stopwatch.StartNew();
+        double budget = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0;
+        long frameStart = Stopwatch.GetTimestamp();
+        while (!Rl.Raylib.WindowShouldClose())
+        {
+            UpdateScreen();
+            if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12)) Renderer.RequestScreenshot(ScreenshotName());
+            frames++;
+            bool last = options.Frames > 0 && frames >= options.Frames;
+            if (last && options.ScreenshotPath is not null) Renderer.RequestScreenshot(options.ScreenshotPath);
+            long now = Stopwatch.GetTimestamp();
+            float dt = frames == 1 ? (float)Math.Max(budget, 1.0 / 60) : (float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
+            frameStart = now;
+            // The frame draws in its render phase; EndDrawing there swaps buffers and polls input.
+            loop.Frame(dt);
+            double work = Stopwatch.GetElapsedTime(now).TotalSeconds;
+            frameMs.Add(work * 1000.0);
+            if (last) break;
+            if (work < budget) Rl.Raylib.WaitTime(budget - work);
+        }
+        Log.Info($"RaylibHost.Run - {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s, median frame time {MedianFrameMilliseconds():0.0} ms");
+        Audio.Dispose();
+        Renderer.Dispose();
+        loop.RemoveSystem(Renderer); loop.RemoveSystem(Audio); loop.RemoveSystem(input);
+        Rl.Raylib.CloseWindow();
+        return screenshotOk ? 0 : 1;
+    }
+
+    /// <summary>Median work time of a frame so far, in milliseconds (the first frames, with uploads, count too).</summary>
+    public double MedianFrameMilliseconds()
+    {
+        if (frameMs.Count == 0) return 0;
+        var sorted = frameMs.OrderBy(x => x).ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    static void UpdateScreen()
+    {
+        int w = Rl.Raylib.GetScreenWidth(), h = Rl.Raylib.GetScreenHeight();
+        if (w != Screen.Width || h != Screen.Height) Screen.SetSize(w, h);
+        Screen.FullScreen = Rl.Raylib.IsWindowFullscreen();
+    }
+
+    static string ScreenshotName() => $"screenshot-{Clock.Now:yyyyMMdd-HHmmss}.png";
 }

@@ -24,6 +24,7 @@ public sealed partial class AudioSource : Behaviour
     public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
 
     public bool IsPlaying => playing && !paused;
+    public bool IsPaused => playing && paused;
     /// <summary>Seconds into the clip.</summary>
     public float Time { get => time; set => time = Math.Max(0f, value); }
 

@@ -1,0 +1,29 @@
+using System.Globalization;
+
+namespace Gravelhorn.Desktop;
+
+/// <summary>Command-line options: --frames N, --screenshot FILE, --scene NAME.</summary>
+public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene)
+{
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME]";
+
+    /// <summary>The options, or null with <paramref name="error"/> set.</summary>
+    public static DesktopArgs? Parse(string[] args, out string? error)
+    {
+        int frames = 0; string? shot = null, scene = null;
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            if (a is not ("--frames" or "--screenshot" or "--scene")) { error = $"unknown option '{a}'"; return null; }
+            if (value is null) { error = $"{a} needs a value"; return null; }
+            i++;
+            if (a == "--screenshot") shot = value;
+            else if (a == "--scene") scene = value;
+            else if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
+            { error = $"--frames needs a whole number above 0, not '{value}'"; return null; }
+        }
+        return new DesktopArgs(frames, shot, scene);
+    }
+}

@@ -1,0 +1,17 @@
+using Rl = Raylib_cs;
+
+namespace Gravelhorn.Engine.Raylib;
+
+/// <summary>The uploaded buffers of one engine mesh: per sub-mesh, one or more Raylib meshes of at most 65535 vertices.</summary>
+internal sealed class GpuMesh
+{
+    public int Version = -1;
+    public readonly List<List<Rl.Mesh>> SubMeshes = new();
+
+    public void Unload()
+    {
+        foreach (var sub in SubMeshes)
+            foreach (var m in sub) Rl.Raylib.UnloadMesh(m);
+        SubMeshes.Clear();
+    }
+}

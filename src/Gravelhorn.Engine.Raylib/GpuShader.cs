@@ -1,0 +1,45 @@
+using System.Numerics;
+using Rl = Raylib_cs;
+
+namespace Gravelhorn.Engine.Raylib;
+
+/// <summary>A loaded shader with its uniform locations and the Raylib material that draws with it.</summary>
+internal sealed unsafe class GpuShader
+{
+    public Rl.Shader Shader;
+    public Rl.Material Material;
+    readonly Dictionary<string, int> locations = new();
+
+    public GpuShader(string vs, string fs, int textureSlots)
+    {
+        Shader = Rl.Raylib.LoadShaderFromMemory(vs, fs);
+        if (!Rl.Raylib.IsShaderValid(Shader)) Log.Error("RaylibRenderer - a shader failed to compile; drawing with the default one");
+        // Map slots 0..4 (albedo, metalness, normal, roughness, occlusion) to texture0..texture4.
+        var locs = new[] { Rl.ShaderLocationIndex.MapAlbedo, Rl.ShaderLocationIndex.MapMetalness, Rl.ShaderLocationIndex.MapNormal,
+            Rl.ShaderLocationIndex.MapRoughness, Rl.ShaderLocationIndex.MapOcclusion };
+        for (int i = 0; i < textureSlots; i++) Shader.Locs[(int)locs[i]] = Rl.Raylib.GetShaderLocation(Shader, "texture" + i);
+        Material = Rl.Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    int Loc(string name)
+    {
+        if (!locations.TryGetValue(name, out int l)) locations[name] = l = Rl.Raylib.GetShaderLocation(Shader, name);
+        return l;
+    }
+
+    public void Set(string name, float v) { int l = Loc(name); if (l >= 0) Rl.Raylib.SetShaderValue(Shader, l, v, Rl.ShaderUniformDataType.Float); }
+    public void Set(string name, int v) { int l = Loc(name); if (l >= 0) Rl.Raylib.SetShaderValue(Shader, l, v, Rl.ShaderUniformDataType.Int); }
+    public void Set(string name, Vector3 v) { int l = Loc(name); if (l >= 0) Rl.Raylib.SetShaderValue(Shader, l, v, Rl.ShaderUniformDataType.Vec3); }
+    public void Set(string name, Vector4 v) { int l = Loc(name); if (l >= 0) Rl.Raylib.SetShaderValue(Shader, l, v, Rl.ShaderUniformDataType.Vec4); }
+
+    public void Set(string name, Vector4[] v)
+    {
+        int l = Loc(name);
+        if (l >= 0) Rl.Raylib.SetShaderValueV(Shader, l, v, Rl.ShaderUniformDataType.Vec4, v.Length);
+    }
+
+    public void SetTexture(int slot, Rl.Texture2D tex) => Material.Maps[slot].Texture = tex;
+
+    public void Unload() => Rl.Raylib.UnloadShader(Shader);
+}

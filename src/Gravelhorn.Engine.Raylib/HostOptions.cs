@@ -1,0 +1,15 @@
+namespace Gravelhorn.Engine.Raylib;
+
+/// <summary>How the desktop host runs: window size, frame cap, and the test options.</summary>
+public sealed class HostOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string Title { get; set; } = "Gravelhorn";
+    public int TargetFps { get; set; } = 60;
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; set; }
+    /// <summary>Save a PNG of the last frame here before quitting.</summary>
+    public string? ScreenshotPath { get; set; }
+    public bool Antialiasing { get; set; } = true;
+}

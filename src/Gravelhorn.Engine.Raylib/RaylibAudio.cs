@@ -1,0 +1,104 @@
+using Rl = Raylib_cs;
+
+namespace Gravelhorn.Engine.Raylib;
+
+/// <summary>Plays the engine's audio sources through Raylib: one voice per source, restarted on Play and looped by
+/// restarting; volume, pitch and pan come from the engine. Silent (and harmless) when there is no sound device.</summary>
+public sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
+{
+    readonly Dictionary<AudioClip, (Rl.Sound sound, int version)> clips = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
+    readonly List<Rl.Sound> oneShots = new();
+    bool ready;
+
+    sealed class Voice { public Rl.Sound Sound; public AudioClip? Clip; public int PlayCount; public bool Paused; }
+
+    public bool DeviceReady => ready;
+
+    public void Init()
+    {
+        Rl.Raylib.InitAudioDevice();
+        ready = Rl.Raylib.IsAudioDeviceReady();
+        Log.Info(ready ? "RaylibAudio.Init - sound device ready" : "RaylibAudio.Init - no sound device, playing silently");
+    }
+
+    public void EndFrame()
+    {
+        var world = AudioWorld.Current;
+        if (!ready) { world.OneShots.Clear(); return; }
+        foreach (var s in world.Sources) Update(s);
+        foreach (var gone in voices.Keys.Where(s => !s || !world.Sources.Contains(s)).ToList()) { StopVoice(voices[gone]); voices.Remove(gone); }
+        foreach (var shot in world.OneShots) PlayOnce(shot);
+        world.OneShots.Clear();
+        oneShots.RemoveAll(o => { if (Rl.Raylib.IsSoundPlaying(o)) return false; Rl.Raylib.UnloadSoundAlias(o); return true; });
+    }
+
+    void Update(AudioSource s)
+    {
+        if (!voices.TryGetValue(s, out var v)) voices[s] = v = new Voice();
+        if (s.Clip != v.Clip) { StopVoice(v); v.Clip = s.Clip; v.PlayCount = -1; }
+        if (v.Clip is null) return;
+        if (v.Sound.FrameCount == 0) v.Sound = Rl.Raylib.LoadSoundAlias(SoundOf(v.Clip));
+        Apply(v.Sound, s.OutputGain, s.OutputPan, s.Pitch);
+        if (s.IsPlaying && v.PlayCount != s.PlayCount)
+        {
+            v.PlayCount = s.PlayCount; v.Paused = false;
+            Rl.Raylib.PlaySound(v.Sound);
+            return;
+        }
+        bool sounding = Rl.Raylib.IsSoundPlaying(v.Sound);
+        if (!s.IsPlaying && !s.IsPaused) { if (sounding || v.Paused) Rl.Raylib.StopSound(v.Sound); v.Paused = false; return; }
+        if (!s.IsPlaying || AudioListener.Pause) { if (sounding) { Rl.Raylib.PauseSound(v.Sound); v.Paused = true; } return; }
+        if (v.Paused) { Rl.Raylib.ResumeSound(v.Sound); v.Paused = false; }
+        else if (!sounding && s.Loop) Rl.Raylib.PlaySound(v.Sound);
+    }
+
+    void PlayOnce(AudioOneShot shot)
+    {
+        var alias = Rl.Raylib.LoadSoundAlias(SoundOf(shot.Clip));
+        Apply(alias, shot.Gain, shot.Pan, shot.Pitch);
+        Rl.Raylib.PlaySound(alias);
+        oneShots.Add(alias);
+    }
+
+    /// <summary>Engine pan -1 (left) .. 1 (right) is Raylib's 0 .. 1 around 0.5.</summary>
+    static void Apply(Rl.Sound sound, float gain, float pan, float pitch)
+    {
+        Rl.Raylib.SetSoundVolume(sound, gain);
+        Rl.Raylib.SetSoundPitch(sound, pitch);
+        Rl.Raylib.SetSoundPan(sound, 0.5f + 0.5f * pan);
+    }
+
+    Rl.Sound SoundOf(AudioClip clip)
+    {
+        if (clips.TryGetValue(clip, out var e) && e.version == clip.Version) return e.sound;
+        if (e.sound.FrameCount != 0) Rl.Raylib.UnloadSound(e.sound);
+        var src = clip.RawSamples;
+        var pcm = (short*)Rl.Raylib.MemAlloc((uint)(Math.Max(1, src.Length) * 2));
+        for (int i = 0; i < src.Length; i++) pcm[i] = (short)(Math.Clamp(src[i], -1f, 1f) * 32767f);
+        var wave = new Rl.Wave { SampleCount = (uint)clip.SampleFrames, SampleRate = (uint)clip.Frequency, SampleSize = 16, Channels = (uint)clip.Channels, Data = pcm };
+        var sound = Rl.Raylib.LoadSoundFromWave(wave);
+        Rl.Raylib.UnloadWave(wave);
+        clips[clip] = (sound, clip.Version);
+        return sound;
+    }
+
+    static void StopVoice(Voice v)
+    {
+        if (v.Sound.FrameCount == 0) return;
+        Rl.Raylib.StopSound(v.Sound);
+        Rl.Raylib.UnloadSoundAlias(v.Sound);
+        v.Sound = default;
+    }
+
+    public void Dispose()
+    {
+        if (!ready) return;
+        foreach (var v in voices.Values) StopVoice(v);
+        foreach (var o in oneShots) Rl.Raylib.UnloadSoundAlias(o);
+        foreach (var c in clips.Values) Rl.Raylib.UnloadSound(c.sound);
+        voices.Clear(); oneShots.Clear(); clips.Clear();
+        Rl.Raylib.CloseAudioDevice();
+        ready = false;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Rl = Raylib_cs;
+
+namespace Gravelhorn.Engine.Raylib;
+
+public sealed partial class RaylibRenderer
+{
+    readonly List<(Renderer r, float dist)> opaque = new(), transparent = new();
+
+    void DrawCamera(Camera cam, RenderWorld world)
+    {
+        var target = cam.TargetTexture is { IsCreated: true } t && !t.IsDestroyed ? t : null;
+        int tw, th;
+        if (target is not null)
+        {
+            Rl.Raylib.BeginTextureMode(textures.GetTarget(target));
+            tw = target.Width; th = target.Height;
+        }
+        else { tw = Rl.Raylib.GetRenderWidth(); th = Rl.Raylib.GetRenderHeight(); }
+
+        var r = cam.Rect;
+        int x = (int)(Math.Clamp(r.X, 0, 1) * tw), y = (int)(Math.Clamp(r.Y, 0, 1) * th);
+        int w = Math.Max(1, (int)(Math.Clamp(r.XMax, 0, 1) * tw) - x), h = Math.Max(1, (int)(Math.Clamp(r.YMax, 0, 1) * th) - y);
+        Clear(cam, x, y, w, h, th);
+
+        var dummy = new Rl.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Rl.CameraProjection.Perspective);
+        Rl.Raylib.BeginMode3D(dummy);
+        Rl.Rlgl.Viewport(x, y, w, h);
+        Rl.Rlgl.SetMatrixProjection(RaylibConvert.ProjectionMatrix(cam, (float)w / h).ToRl());
+        Rl.Rlgl.SetMatrixModelView(RaylibConvert.ViewMatrix(cam).ToRl());
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Rlgl.EnableBackfaceCulling();
+        var camPos = cam.Transform.Position;
+        lighting.Gather(world, camPos);
+        lighting.Apply(surface);
+        lighting.Apply(terrain);
+
+        Sort(world, cam, camPos);
+        foreach (var (rend, _) in opaque) DrawRenderer(rend, cam, false);
+        DrawParticles(world, cam);
+        Rl.Rlgl.DisableDepthMask();
+        foreach (var (rend, _) in transparent) DrawRenderer(rend, cam, true);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Raylib.EndMode3D();
+        Rl.Rlgl.Viewport(0, 0, tw, th);
+        if (target is not null) { Rl.Raylib.EndTextureMode(); target.RenderCount++; }
+    }
+
+    void Sort(RenderWorld world, Camera cam, Vector3 camPos)
+    {
+        opaque.Clear(); transparent.Clear();
+        foreach (var rend in world.Renderers)
+        {
+            if (!rend.IsActiveAndEnabled || (cam.CullingMask & (1 << rend.Layer)) == 0) continue;
+            var mats = rend.SharedMaterials;
+            // A renderer with both kinds of material is drawn in both passes, each time with its own sub-meshes.
+            bool anyTransparent = rend is LineRenderer || mats.Any(m => m is { IsTransparent: true });
+            bool anyOpaque = rend is not LineRenderer && (mats.Length == 0 || mats.Any(m => m is null || !m.IsTransparent));
+            float d = Vector3.DistanceSquared(rend.Bounds.Center, camPos);
+            if (anyOpaque) opaque.Add((rend, d));
+            if (anyTransparent) transparent.Add((rend, d));
+        }
+        opaque.Sort((a, b) => Queue(a.r).CompareTo(Queue(b.r)) is int c && c != 0 ? c : a.dist.CompareTo(b.dist));
+        transparent.Sort((a, b) => b.dist.CompareTo(a.dist));
+    }
+
+    static int Queue(Renderer r) => r.SharedMaterial?.RenderQueue ?? 2000;
+
+    void Clear(Camera cam, int x, int y, int w, int h, int th)
+    {
+        Rl.Rlgl.EnableScissorTest();
+        Rl.Rlgl.Scissor(x, y, w, h);
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                var bg = cam.ClearFlags == CameraClearFlags.Skybox ? HorizonColor() : cam.BackgroundColor;
+                Rl.Rlgl.ClearColor(Color.ToByte(bg.r), Color.ToByte(bg.g), Color.ToByte(bg.b), Color.ToByte(bg.a));
+                Rl.Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Depth:
+                Rl.Rlgl.ColorMask(false, false, false, false);
+                Rl.Rlgl.ClearScreenBuffers();
+                Rl.Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        Rl.Rlgl.DisableScissorTest();
+        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam, x, th - (y + h), w, h);
+    }
+
+    static Color HorizonColor()
+    {
+        var sky = RenderSettings.Skybox;
+        return sky is not null && sky.HasProperty("_HorizonColor") ? sky.GetColor("_HorizonColor") : RenderSettings.HorizonColor;
+    }
+
+    /// <summary>A vertical gradient from the sky colour at the top of the view to the horizon colour at the horizon line.</summary>
+    void DrawSky(Camera cam, int x, int top, int w, int h)
+    {
+        var zenith = RenderSettings.Skybox?.Color ?? RenderSettings.SkyColor;
+        var horizon = HorizonColor();
+        var fwd = cam.Transform.Forward;
+        var flat = new Vector3(fwd.X, 0, fwd.Z);
+        float horizonY; // from the top of the viewport, 0..h
+        if (flat.LengthSquared() < 1e-6f) horizonY = fwd.Y > 0 ? h * 2f : -h;
+        else
+        {
+            var vp = cam.WorldToViewportPoint(cam.Transform.Position + Vector3.Normalize(flat) * cam.FarClipPlane * 0.5f);
+            horizonY = float.IsFinite(vp.Y) ? (1f - vp.Y) * h : h * 0.5f;
+        }
+        int hy = (int)Math.Clamp(horizonY, 0, h);
+        if (hy > 0)
+        {
+            // The gradient spans from the zenith's place above the view to the horizon; clip its top part.
+            float span = Math.Max(horizonY, h * 0.6f);
+            var topColor = Color.Lerp(horizon, zenith, (span - 0) / span);
+            var cut = Color.Lerp(horizon, zenith, (horizonY - hy) / span);
+            Rl.Raylib.DrawRectangleGradientV(x, top, w, hy, topColor.ToRl(), cut.ToRl());
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>The demo's line of text on a dark strip in the upper-left corner.</summary>
+public sealed class DemoHud : Behaviour
+{
+    float smoothedFps = 60f;
+
+    public override void LateUpdate()
+    {
+        if (Time.UnscaledDeltaTime > 0) smoothedFps += (1f / Time.UnscaledDeltaTime - smoothedFps) * 0.05f;
+        var overlay = RenderWorld.Current.Overlay;
+        string text = $"Gravelhorn - demo scene  |  {smoothedFps:0} fps  |  F12 saves a screenshot";
+        var size = RenderWorld.Current.MeasureText(text, 22f);
+        var strip = new Rect(12, Screen.Height - 12 - 36, size.X + 24, 36);
+        overlay.FillRect(strip, new Color(0, 0, 0, 0.55f));
+        overlay.DrawText(strip, text, 22f, Color.White, new Vector2(0.5f, 0.5f));
+    }
+}
