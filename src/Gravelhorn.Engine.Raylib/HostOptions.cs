@@ -11,5 +11,6 @@ public sealed class HostOptions
     public int Frames { get; set; }
     /// <summary>Save a PNG of the last frame here before quitting.</summary>
     public string? ScreenshotPath { get; set; }
-    public bool Antialiasing { get; set; } = true;
+    /// <summary>4x multisampling. Off by default: on software GL (Xvfb, Mesa) it costs about a third of the frame.</summary>
+    public bool Antialiasing { get; set; }
 }

@@ -38,7 +38,6 @@ public sealed class RaylibHost
         Audio = new RaylibAudio();
         Audio.Init();
         var input = new RaylibInput();
-        loop.AddSystem(input);
         loop.AddSystem(Renderer);
         loop.AddSystem(Audio);
 
@@ -54,6 +53,7 @@ public sealed class RaylibHost
         while (!Rl.Raylib.WindowShouldClose())
         {
             UpdateScreen();
+            input.Feed();
             if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12)) Renderer.RequestScreenshot(ScreenshotName());
             frames++;
             bool last = options.Frames > 0 && frames >= options.Frames;
@@ -71,7 +71,7 @@ public sealed class RaylibHost
         Log.Info($"RaylibHost.Run - {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s, median frame time {MedianFrameMilliseconds():0.0} ms");
         Audio.Dispose();
         Renderer.Dispose();
-        loop.RemoveSystem(Renderer); loop.RemoveSystem(Audio); loop.RemoveSystem(input);
+        loop.RemoveSystem(Renderer); loop.RemoveSystem(Audio);
         Rl.Raylib.CloseWindow();
         return screenshotOk ? 0 : 1;
     }

@@ -1,7 +1,53 @@
+using System.Numerics;
+using Rl = Raylib_cs;
+
 namespace Gravelhorn.Engine.Raylib;
 
-/// <summary>Feeds the engine's input layer from the keyboard, mouse and gamepad at the start of each frame.</summary>
-internal sealed class RaylibInput : IEngineSystem
+/// <summary>Feeds the engine's input layer from the window before each frame: keyboard, the mouse (its left button is
+/// also the simulated touch), wheel, the first gamepad and the window size. Everything is let go when the window loses focus.</summary>
+internal sealed class RaylibInput
 {
-    public void BeginFrame() { }
+    bool focused = true;
+
+    public void Feed()
+    {
+        InputFeed.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+        bool nowFocused = Rl.Raylib.IsWindowFocused();
+        if (!nowFocused)
+        {
+            if (focused) InputFeed.ReleaseAll();
+            focused = false;
+            InputFeed.SetGamepad(default);
+            return;
+        }
+        focused = true;
+        foreach (var (code, key) in RaylibKeys.Map) InputFeed.SetKey(code, Rl.Raylib.IsKeyDown(key));
+
+        var m = Rl.Raylib.GetMousePosition();
+        InputFeed.SetMousePosition(InputFeed.FromTopLeft(m.X, m.Y));
+        InputFeed.SetMouseButton(0, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
+        InputFeed.SetMouseButton(1, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right));
+        InputFeed.SetMouseButton(2, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle));
+        var wheel = Rl.Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) InputFeed.AddScroll(wheel.Y, wheel.X);
+
+        InputFeed.SetGamepad(ReadGamepad(0));
+    }
+
+    static GamepadState ReadGamepad(int pad)
+    {
+        if (!Rl.Raylib.IsGamepadAvailable(pad)) return default;
+        var s = new GamepadState
+        {
+            Connected = true,
+            // Raylib's stick y is down-positive; the engine's is up-positive. Triggers go -1..1 there, 0..1 here.
+            LeftStick = new Vector2(Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.LeftX), -Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.LeftY)),
+            RightStick = new Vector2(Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.RightX), -Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.RightY)),
+            LeftTrigger = (Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.LeftTrigger) + 1f) * 0.5f,
+            RightTrigger = (Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.RightTrigger) + 1f) * 0.5f,
+        };
+        foreach (var (button, raw) in RaylibKeys.Pad)
+            if (Rl.Raylib.IsGamepadButtonDown(pad, raw)) s.Buttons |= button;
+        return s;
+    }
 }

@@ -18,6 +18,10 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     /// <summary>Called with the path and whether the PNG was written, after each screenshot.</summary>
     public event Action<string, bool>? ScreenshotTaken;
 
+    /// <summary>Milliseconds of the last frame spent issuing draws, and in the buffer swap (where the GPU catches up).</summary>
+    public double DrawMs { get; private set; }
+    public double SwapMs { get; private set; }
+
     public void Init()
     {
         if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("RaylibRenderer needs an open window");
@@ -36,8 +40,9 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     {
         if (!initialised) return;
         Rl.Raylib.BeginDrawing();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try { DrawFrame(); }
-        finally { Rl.Raylib.EndDrawing(); }
+        finally { DrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds; t0 = System.Diagnostics.Stopwatch.GetTimestamp(); Rl.Raylib.EndDrawing(); SwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds; }
     }
 
     void DrawFrame()
