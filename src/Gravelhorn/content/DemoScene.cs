@@ -8,8 +8,8 @@ public static class DemoScene
 {
     public const string Name = "Demo";
 
-    public static readonly Color Sky = new(0.30f, 0.52f, 0.86f);
-    public static readonly Color Horizon = new(0.76f, 0.84f, 0.92f);
+    public static readonly Engine.Color Sky = new(0.30f, 0.52f, 0.86f);
+    public static readonly Engine.Color Horizon = new(0.76f, 0.84f, 0.92f);
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -22,11 +22,11 @@ public static class DemoScene
         RenderSettings.FogColor = Horizon;
         RenderSettings.FogStartDistance = 25f;
         RenderSettings.FogEndDistance = 150f;
-        RenderSettings.AmbientLight = new Color(0.38f, 0.40f, 0.45f);
+        RenderSettings.AmbientLight = new Engine.Color(0.38f, 0.40f, 0.45f);
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
-        sun.Color = new Color(1f, 0.95f, 0.86f);
+        sun.Color = new Engine.Color(1f, 0.95f, 0.86f);
         sun.Transform.Rotation = Rotations.Euler(50, -30, 0);
 
         var ground = new GameObject("Ground");

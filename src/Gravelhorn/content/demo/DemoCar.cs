@@ -10,9 +10,9 @@ public static class DemoCar
     {
         var car = new GameObject("DemoCar");
         car.Transform.Position = position;
-        var paint = new Material(Shader.Lit) { Name = "Paint", Color = new Color(0.78f, 0.12f, 0.10f) };
-        var glass = new Material(Shader.Lit) { Name = "Cab", Color = new Color(0.20f, 0.22f, 0.26f) };
-        var tyre = new Material(Shader.Lit) { Name = "Tyre", Color = new Color(0.12f, 0.12f, 0.12f) };
+        var paint = new Material(Shader.Lit) { Name = "Paint", Color = new Engine.Color(0.78f, 0.12f, 0.10f) };
+        var glass = new Material(Shader.Lit) { Name = "Cab", Color = new Engine.Color(0.20f, 0.22f, 0.26f) };
+        var tyre = new Material(Shader.Lit) { Name = "Tyre", Color = new Engine.Color(0.12f, 0.12f, 0.12f) };
 
         Part(car, PrimitiveType.Cube, "Body", paint, new Vector3(0, 0.1f, 0), new Vector3(2f, 0.8f, 4.2f), Vector3.Zero);
         Part(car, PrimitiveType.Cube, "Cab", glass, new Vector3(0, 0.8f, -0.4f), new Vector3(1.8f, 0.7f, 1.9f), Vector3.Zero);
@@ -26,7 +26,7 @@ public static class DemoCar
         var ps = dust.AddComponent<ParticleSystem>();
         ps.SimulationSpace = ParticleSystemSimulationSpace.World;
         ps.EmissionRate = 25; ps.StartLifetime = 1.6f; ps.StartSpeed = 1.5f; ps.StartSize = 0.6f;
-        ps.StartColor = new Color(0.62f, 0.52f, 0.38f, 0.55f); ps.EndSizeMultiplier = 3f; ps.EndAlphaMultiplier = 0f; ps.GravityModifier = -0.05f;
+        ps.StartColor = new Engine.Color(0.62f, 0.52f, 0.38f, 0.55f); ps.EndSizeMultiplier = 3f; ps.EndAlphaMultiplier = 0f; ps.GravityModifier = -0.05f;
 
         var hum = car.AddComponent<AudioSource>();
         hum.Clip = AudioClip.Tone("DemoEngine", 55f, 1f, Waveform.Saw, 0.3f);

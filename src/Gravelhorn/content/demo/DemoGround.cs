@@ -6,7 +6,7 @@ namespace Gravelhorn;
 /// <summary>A terrain-like grid: rolling hills flattened around the middle, grass with a dirt track and bare slopes.</summary>
 public static class DemoGround
 {
-    static readonly Color grass = new(0.30f, 0.48f, 0.19f), dirt = new(0.47f, 0.37f, 0.24f), rock = new(0.52f, 0.50f, 0.46f);
+    static readonly Engine.Color grass = new(0.30f, 0.48f, 0.19f), dirt = new(0.47f, 0.37f, 0.24f), rock = new(0.52f, 0.50f, 0.46f);
 
     public static float Height(float x, float z)
     {
@@ -20,7 +20,7 @@ public static class DemoGround
     {
         int n = cells + 1;
         var v = new Vector3[n * n];
-        var c = new Color[n * n];
+        var c = new Engine.Color[n * n];
         var uv = new Vector2[n * n];
         for (int j = 0; j < n; j++)
             for (int i = 0; i < n; i++)
@@ -47,7 +47,7 @@ public static class DemoGround
         {
             float track = Math.Clamp(1f - (MathF.Abs(v[k].X - 4f * MathF.Sin(v[k].Z * 0.05f)) - 2f) / 1.5f, 0f, 1f);
             float slope = Math.Clamp((1f - normals[k].Y) * 6f, 0f, 1f);
-            c[k] = Color.Lerp(Color.Lerp(grass, rock, slope), dirt, track);
+            c[k] = Engine.Color.Lerp(Engine.Color.Lerp(grass, rock, slope), dirt, track);
         }
         mesh.Colors = c;
         return mesh;

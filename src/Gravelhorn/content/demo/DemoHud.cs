@@ -15,7 +15,7 @@ public sealed class DemoHud : Behaviour
         string text = $"Gravelhorn - demo scene  |  {smoothedFps:0} fps  |  F12 saves a screenshot";
         var size = RenderWorld.Current.MeasureText(text, 22f);
         var strip = new Rect(12, Screen.Height - 12 - 36, size.X + 24, 36);
-        overlay.FillRect(strip, new Color(0, 0, 0, 0.55f));
-        overlay.DrawText(strip, text, 22f, Color.White, new Vector2(0.5f, 0.5f));
+        overlay.FillRect(strip, new Engine.Color(0, 0, 0, 0.55f));
+        overlay.DrawText(strip, text, 22f, Engine.Color.White, new Vector2(0.5f, 0.5f));
     }
 }

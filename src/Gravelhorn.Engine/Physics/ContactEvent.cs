@@ -1,0 +1,3 @@
+namespace Gravelhorn.Engine;
+
+internal enum ContactPhase { Enter, Stay, Exit }

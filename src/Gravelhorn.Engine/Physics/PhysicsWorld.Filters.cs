@@ -1,0 +1,100 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Gravelhorn.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    readonly uint[] layerCollisionMasks = CreateFullMasks();
+    readonly HashSet<(Collider, Collider)> ignoredPairs = new();
+
+    static uint[] CreateFullMasks()
+    {
+        var m = new uint[32];
+        Array.Fill(m, uint.MaxValue);
+        return m;
+    }
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA > 31 || (uint)layerB > 31) throw new ArgumentOutOfRangeException(nameof(layerA), "layers are 0-31");
+        if (ignore)
+        {
+            layerCollisionMasks[layerA] &= ~(1u << layerB);
+            layerCollisionMasks[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            layerCollisionMasks[layerA] |= 1u << layerB;
+            layerCollisionMasks[layerB] |= 1u << layerA;
+        }
+        WakeAll();
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+        => (uint)layerA <= 31 && (uint)layerB <= 31 && (layerCollisionMasks[layerA] & (1u << layerB)) == 0;
+
+    /// <summary>Layers that collide with <paramref name="layer"/>, as a mask.</summary>
+    public int GetLayerCollisionMask(int layer) => (int)layerCollisionMasks[layer];
+
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        var key = PairKey(a, b);
+        if (ignore) ignoredPairs.Add(key); else ignoredPairs.Remove(key);
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a, b));
+
+    static (Collider, Collider) PairKey(Collider a, Collider b)
+        => a.GetHashCode() <= b.GetHashCode() ? (a, b) : (b, a);
+
+    void WakeAll()
+    {
+        foreach (var rb in bodies) rb.body?.SetActivationState(true);
+    }
+
+    internal bool ShouldCollide(Collider a, Collider b)
+    {
+        if ((layerCollisionMasks[a.GameObject.Layer] & (1u << b.GameObject.Layer)) == 0) return false;
+        if (a.IsTrigger && b.IsTrigger) return false;
+        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a, b));
+    }
+
+    sealed class LayerBroadPhaseFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+            var a = BodyTag.ColliderOf(sa); var b = BodyTag.ColliderOf(sb);
+            return a is null || b is null || owner.ShouldCollide(a, b);
+        }
+    }
+
+    /// <summary>Turns trigger overlaps into trigger records, drops pairs the layers rule out, and smooths mesh edges.</summary>
+    sealed class ContactFilter(PhysicsWorld owner) : INarrowPhaseFilter
+    {
+        readonly TriangleEdgeCollisionFilter edges = new();
+
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            var a = BodyTag.ColliderOf(shapeA); var b = BodyTag.ColliderOf(shapeB);
+            if (a is not null && b is not null)
+            {
+                if (!owner.ShouldCollide(a, b)) return false;
+                if (a.IsTrigger || b.IsTrigger)
+                {
+                    if (penetration >= 0f) owner.RecordTriggerOverlap(a, b);
+                    return false;
+                }
+            }
+            if (!edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+            // The solver leaves the allowed penetration uncorrected; counting it in advance makes bodies rest on the surface.
+            const float skin = Jitter2.Dynamics.ContactData.Contact.AllowedPenetration;
+            pointA += normal * (0.5f * skin);
+            pointB -= normal * (0.5f * skin);
+            penetration += skin;
+            return true;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Nubrix.ClientModels;
+
+public class UpdateUserDataResult
+{
+    public uint DataVersion;
+}

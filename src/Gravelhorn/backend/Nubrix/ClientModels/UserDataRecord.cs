@@ -1,0 +1,7 @@
+namespace Nubrix.ClientModels;
+
+public class UserDataRecord
+{
+    public DateTime LastUpdated;
+    public string? Value;
+}

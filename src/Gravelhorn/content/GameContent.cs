@@ -1,0 +1,12 @@
+namespace Gravelhorn;
+
+/// <summary>Registers every template, asset and scene the content builds.</summary>
+public static class GameContent
+{
+    public static void Register()
+    {
+        PhysicsMaterials.Register();
+        TruckTemplate.Register();
+        TestDriveScene.Register();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Gravelhorn;
+
+/// <summary>What the dealership and the drone shop sell. Add a template's path to its kind's list when the template exists.</summary>
+public static class SaleLists
+{
+    public static CarArrays Create() => new()
+    {
+        trucks = [new CarPrefab("Vehicles/Truck")],
+    };
+}

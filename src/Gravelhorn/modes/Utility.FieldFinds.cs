@@ -1,0 +1,54 @@
+using System.Xml;
+
+namespace Gravelhorn;
+
+public static partial class Utility
+{
+    /// <summary>True when a saved vehicle's record has this <c>VehicleName</c> (letter case ignored).
+    /// A record that does not parse is skipped.</summary>
+    public static bool OwnsVehicle(string vehicleName)
+    {
+        var text = DataStore.GetString("VehiclesList");
+        if (text.Length == 0) return false;
+        var list = XmlSerialization.DeserializeData<SavedVehiclesList>(text);
+        if (list is null) return false;
+        foreach (var id in list.VehicleIDs)
+        {
+            var name = ReadVehicleName(DataStore.GetString(id));
+            if (name is not null && string.Equals(name, vehicleName, StringComparison.OrdinalIgnoreCase)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The <c>VehicleName</c> element of a stored vehicle record, or null.</summary>
+    static string? ReadVehicleName(string record)
+    {
+        if (string.IsNullOrEmpty(record)) return null;
+        try
+        {
+            using var reader = XmlReader.Create(new StringReader(record.TrimStart('\uFEFF')), XmlSerialization.SafeReaderSettings);
+            reader.MoveToContent();
+            if (reader.IsEmptyElement) return null;
+            int depth = reader.Depth;
+            reader.Read();
+            while (!reader.EOF && reader.Depth > depth)
+            {
+                if (reader.NodeType == XmlNodeType.Element && reader.Depth == depth + 1 && reader.Name == "VehicleName")
+                    return reader.ReadElementContentAsString();
+                if (reader.NodeType == XmlNodeType.Element && reader.Depth == depth + 1) reader.Skip();
+                else reader.Read();
+            }
+        }
+        catch (XmlException) { }
+        return null;
+    }
+
+    /// <summary>True when the stored "FoundPartsFF" + id lists every part number 0 to 9.</summary>
+    public static bool FoundAllParts(string fieldFindId)
+    {
+        var pieces = DataStore.GetString("FoundPartsFF" + fieldFindId).Split(',', StringSplitOptions.RemoveEmptyEntries);
+        for (int part = 0; part <= 9; part++)
+            if (Array.IndexOf(pieces, part.ToString(System.Globalization.CultureInfo.InvariantCulture)) < 0) return false;
+        return true;
+    }
+}

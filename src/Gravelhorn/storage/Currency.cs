@@ -1,0 +1,3 @@
+namespace Gravelhorn;
+
+public enum Currency { Money = 0, Gold = 1 }

@@ -1,0 +1,70 @@
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+public partial class MenuManager
+{
+    /// <summary>Text of the full-screen waiting panel; null while it is hidden.</summary>
+    public string? WaitingText { get; private set; }
+
+    public bool ImportCloudDataBoxShown { get; private set; }
+
+    /// <summary>The choice box's six labels: local gold, cloud gold, local money, cloud money, local and cloud vehicles.</summary>
+    public string[] ImportCloudDataLabels { get; } = new string[6];
+
+    public void ShowWaiting(string message) => WaitingText = message;
+
+    public void HideWaiting() => WaitingText = null;
+
+    public void ShowImportCloudDataBox(int localGold, int cloudGold, int localMoney, int cloudMoney, int localVehicles, int cloudVehicles)
+    {
+        ImportCloudDataLabels[0] = "Gold: " + localGold;
+        ImportCloudDataLabels[1] = "Gold: " + cloudGold;
+        ImportCloudDataLabels[2] = "Money: " + localMoney;
+        ImportCloudDataLabels[3] = "Money: " + cloudMoney;
+        ImportCloudDataLabels[4] = "Vehicles: " + localVehicles;
+        ImportCloudDataLabels[5] = "Vehicles: " + cloudVehicles;
+        ImportCloudDataBoxShown = true;
+    }
+
+    /// <summary>The choice box's cloud button.</summary>
+    public void UseCloudData()
+    {
+        ShowWaiting("Downloading cloud data...");
+        ImportCloudDataBoxShown = false;
+        DataStore.ImportCloudData();
+    }
+
+    /// <summary>The choice box's local button: keep this device's data and arm the uploads.</summary>
+    public void UseLocalData()
+    {
+        ImportCloudDataBoxShown = false;
+        HideWaiting();
+        Log.Info("EnableCloudSave");
+        ArmCloudSaves();
+    }
+
+    /// <summary>Ends a restore: panels down, uploads armed, the social token refreshed, and with a reload the boot scene.</summary>
+    public void CloudRestoreComplete(bool reloadScene)
+    {
+        ImportCloudDataBoxShown = false;
+        HideWaiting();
+        ArmCloudSaves();
+        if (OnlineServices.SocialLogin is { IsInitialized: true } social) social.RefreshAccessToken();
+        if (reloadScene) SceneManager.LoadScene("Loading");
+    }
+
+    static void ArmCloudSaves()
+    {
+        if (GameState.EnablePlayFab) DataStore.PlayFabEnableCloudSave = true;
+        DataStore.AwsEnableCloudSave = true;
+    }
+
+    /// <summary>The ids of the saved vehicles list in order, or null when none is stored (or it does not parse).</summary>
+    public static string[]? GetSavedVehiclesIDs()
+    {
+        string text = DataStore.GetString(VehiclesListKey);
+        if (text.Length == 0) return null;
+        return XmlSerialization.DeserializeData<SavedVehiclesList>(text)?.VehicleIDs.ToArray();
+    }
+}

@@ -1,0 +1,18 @@
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>The vehicle's body. Stand-in: its part groups and the engine model shown.</summary>
+public class BodyPartsSwitcher : Behaviour
+{
+    public PartGroup[] partGroups = [];
+    public EngineType ShownEngine;
+    public bool HoodBlowerShown;
+
+    /// <summary>Shows the engine model of that type; the hood blower only with a blower engine and the flag set.</summary>
+    public void UpdateEngineModel(EngineType type, bool visibleBlower)
+    {
+        ShownEngine = type;
+        HoodBlowerShown = type == EngineType.Blower && visibleBlower;
+    }
+}

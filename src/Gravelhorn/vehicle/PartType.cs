@@ -1,0 +1,36 @@
+namespace Gravelhorn;
+
+/// <summary>Kind of a body part group, of a wheel item or of a paint/glass service.</summary>
+public enum PartType
+{
+    Other = 0,
+    FrontBumper = 1,
+    RearBumper = 2,
+    Cage = 3,
+    Horn = 4,
+    RoofLight = 5,
+    RunningBoard = 6,
+    Fender = 7,
+    Snorkel = 8,
+    SpareWheelHolder = 9,
+    Wheel = 10,
+    Headlights = 11,
+    Adjustment = 12,
+    GunRack = 13,
+    ExhaustPipe = 14,
+    WindshieldProtection = 15,
+    ProtectionPlates = 16,
+    Jack = 17,
+    Winch = 18,
+    FrontLight = 19,
+    RepairPack = 20,
+    MudGuard = 21,
+    ForkShield = 22,
+    BodyType = 23,
+    BedType = 24,
+    RearArm = 25,
+    Hood = 26,
+    Grill = 27,
+    BrakeLights = 28,
+    Spoiler = 29,
+}

@@ -1,0 +1,7 @@
+namespace CustomVP;
+
+public enum TransmissionType
+{
+    AT = 0,
+    Manual = 1,
+}

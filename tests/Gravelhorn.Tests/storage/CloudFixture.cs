@@ -1,0 +1,49 @@
+using Gravelhorn.Engine;
+using Gravelhorn.Tests.Backend;
+using Nubrix;
+using Nubrix.Managers;
+
+namespace Gravelhorn.Tests.Storage;
+
+/// <summary>A store with the backend, hosted service and social login as in-memory stand-ins, a "Loading" scene
+/// that counts its loads, and (when asked) the menu.</summary>
+public sealed class CloudFixture : IDisposable
+{
+    public CloudFixture(bool withMenu = true)
+    {
+        Store = new StoreFixture();
+        NubrixClientAPI.Service = Backend;
+        UserManager.UserGuid = "user-1";
+        OnlineServices.HostedBackend = Hosted;
+        OnlineServices.SocialLogin = Social;
+        SceneManager.Register("Loading", () => Reloads++);
+        if (withMenu)
+        {
+            Menu = new GameObject("Menu").AddComponent<MenuManager>();
+            Menu.enableCloudSave = false;
+            Store.Runner.Step(1); // the menu's start
+        }
+    }
+
+    public StoreFixture Store { get; }
+
+    public InMemoryNubrixService Backend { get; } = new();
+
+    public InMemoryHostedBackend Hosted { get; } = new();
+
+    public FakeSocialLogin Social { get; } = new();
+
+    public MenuManager? Menu { get; }
+
+    public int Reloads { get; private set; }
+
+    public void Seconds(float seconds) => Store.Runner.Run(seconds);
+
+    /// <summary>A compressed dump of these entries (name, type name, value).</summary>
+    public static string Dump(params (string Name, string Type, string Value)[] entries)
+        => DataStore.CompressDump(string.Concat(entries.Select(e => $"{e.Name}<;>{e.Type}<;>{e.Value}<{{-_-}}>")));
+
+    public static string StatsEntry(int money, int gold) => XmlSerialization.SerializeData(new StatsData { Money = money, Gold = gold });
+
+    public void Dispose() => Store.Dispose();
+}

@@ -1,0 +1,266 @@
+using System.IO.Compression;
+using System.Text;
+using Nubrix.ClientModels;
+
+namespace Gravelhorn.Tests.Storage;
+
+public class CloudSaveTests
+{
+    [Fact]
+    public void Dump_OfASmallStore_IsExact_AndItsCompressedFormRoundTrips()
+    {
+        using var store = new StoreFixture();
+        Assert.Equal("", DataStore.DumpData(false));
+        DataStore.SetInt("a", 5);
+        DataStore.SetBool("b", true);
+        const string dump = "a<;>Int<;>5<{-_-}>b<;>Bool<;>True<{-_-}>";
+        Assert.Equal(dump, DataStore.DumpData(false));
+
+        byte[] packed = Convert.FromBase64String(DataStore.DumpData(true));
+        Assert.Equal(new byte[] { 0x78, 0xDA }, packed[..2]); // zlib, best compression
+        using var z = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
+        using var raw = new MemoryStream();
+        z.CopyTo(raw);
+        Assert.Equal(dump, Encoding.UTF8.GetString(raw.ToArray()));
+        Assert.Equal(dump, DataStore.DecompressDump(DataStore.DumpData(true)));
+    }
+
+    [Fact]
+    public void Backend_UploadsOnlyAfterAChange_AndAWriteInFlightGoesWithTheNextUpload()
+    {
+        using var cloud = new CloudFixture(withMenu: false);
+        GameState.EnablePlayFab = false;
+        DataStore.AwsEnableCloudSave = true;
+        cloud.Seconds(1);
+        DataStore.CloudSave(false);
+        Assert.Contains(cloud.Store.Lines, l => l.Text == "DataStore.CloudSave - AWS - No keys need to be saved right now");
+
+        DataStore.SetLastCloudSave();
+        cloud.Seconds(11);
+        DataStore.CloudSave(false);
+        Assert.Empty(cloud.Backend.Updates);
+
+        GameState.SaveStatsData(new StatsData { Money = 100 });
+        cloud.Seconds(11);
+        DataStore.CloudSave(false);
+        Assert.Single(cloud.Backend.Updates);
+        DataStore.SetInt("inFlight", 1); // same frame as the dump, before the reply
+        cloud.Backend.Deliver();
+        Assert.False(DataStore.usedKeys.Single(k => k.Name == "inFlight").Uploaded);
+        Assert.True(DataStore.usedKeys.Single(k => k.Name == "Stats").Uploaded);
+
+        DataStore.CloudSave(false); // within 10 s of the last attempt
+        Assert.Single(cloud.Backend.Updates);
+        cloud.Seconds(11);
+        DataStore.CloudSave(false);
+        Assert.Equal(2, cloud.Backend.Updates.Count);
+        Assert.Contains("inFlight<;>Int<;>1<{-_-}>", DataStore.DecompressDump(cloud.Backend.Updates[1].Data["PlayerData"]));
+        Assert.Equal("user-1", cloud.Backend.Updates[1].UserGuid);
+        cloud.Backend.Deliver();
+
+        cloud.Seconds(11);
+        DataStore.CloudSave(false);
+        Assert.Equal(2, cloud.Backend.Updates.Count);
+        Assert.False(DataStore.NeedToCloudSave());
+    }
+
+    [Fact]
+    public void Backend_RefusesTheFirstRunGrant_AndLogsErrors()
+    {
+        using var cloud = new CloudFixture(withMenu: false);
+        DataStore.AwsEnableCloudSave = true;
+        GameState.SaveStatsData(new StatsData { Money = 30000 });
+        cloud.Seconds(1);
+        DataStore.CloudSave(false);
+        Assert.Empty(cloud.Backend.Updates);
+
+        GameState.AddXP(5);
+        cloud.Backend.FailWith = new Nubrix.NubrixError { Endpoint = "/UserData/Update", ErrorMessage = "down",
+            ErrorDetails = new() { ["retry"] = new() { "later" } } };
+        cloud.Seconds(11);
+        DataStore.CloudSave(false);
+        cloud.Backend.Deliver();
+        Assert.Contains("DataStore.CloudSaveAws - Error saving user data: /UserData/Update: down\nretry: later", cloud.Store.Errors);
+        Assert.False(DataStore.awsCloudSaveInProgress);
+        Assert.True(DataStore.NeedToCloudSave());
+    }
+
+    [Fact]
+    public void HostedService_ChecksEveryTenSeconds_EvenWhenTheClockIsSetBack()
+    {
+        using var cloud = new CloudFixture(withMenu: false);
+        GameState.AwsRemoteConfigLoaded = true;
+        DataStore.PlayFabEnableCloudSave = true;
+        GameState.SaveStatsData(new StatsData { Money = 5 });
+        DataStore.CloudSave(false);
+        Assert.Contains(cloud.Store.Lines, l => l.Text == "DataStore.CloudSave - PlayFab - No cloud save recorded yet");
+        long stamp = DataStore.GetLong("LastCloudSave");
+        Assert.True(stamp > 0);
+
+        cloud.Seconds(5);
+        DataStore.CloudSave(false);
+        Assert.Equal(0, cloud.Hosted.PendingReplies);
+        cloud.Seconds(6);
+        DataStore.CloudSave(false);
+        Assert.Equal(1, cloud.Hosted.PendingReplies);
+        DataStore.SetInt("inFlight", 1);
+        cloud.Hosted.Deliver();
+        Assert.Equal(new[] { "inFlight" }, DataStore.usedKeys.Where(k => !k.Uploaded && k.Name != "LastCloudSave").Select(k => k.Name));
+
+        Gravelhorn.Engine.Clock.Advance(TimeSpan.FromDays(-3));
+        cloud.Seconds(11);
+        DataStore.CloudSave(false);
+        cloud.Hosted.Deliver();
+        Assert.Contains("inFlight<;>Int<;>1<{-_-}>", DataStore.DecompressDump(cloud.Hosted.Updates[1]["PlayerData"]));
+        Assert.True(DataStore.GetLong("LastCloudSave") < stamp); // the stored stamp keeps wall-clock ticks
+        Assert.False(DataStore.NeedToCloudSave());
+    }
+
+    [Fact]
+    public void FreshDevice_ImportsTheCloudCopyWithoutAsking()
+    {
+        using var cloud = new CloudFixture();
+        cloud.Backend.UserData["PlayerData"] = new UserDataRecord
+        {
+            Value = DataStore.CompressDump(DataStore.DecompressDump(CloudFixture.Dump(
+                ("Stats", "String", CloudFixture.StatsEntry(1234, 50)), ("SH", "String", Utility.MD5("1234;50;0")),
+                ("Vehicle_A", "String", "<VehicleData />"), ("GraphicsLevel", "Int", "0"), ("Ratio", "Float", "0.25"),
+                ("Big", "Long", "-9000000000"), ("Tutorial", "Bool", "false"), ("Odd", "Colour", "red"))) + "two<;>parts<{-_-}>"),
+        };
+        GameState.EnablePlayFab = false;
+        DataStore.DownloadCloudDataAws();
+        Assert.Equal("Checking for cloud data...", cloud.Menu!.WaitingText);
+        cloud.Backend.Deliver();
+
+        Assert.False(cloud.Menu.ImportCloudDataBoxShown);
+        Assert.Equal((1234, 50), (GameState.LoadStatsData().Money, GameState.LoadStatsData().Gold));
+        Assert.Equal((2, 0.25f, -9_000_000_000L), (DataStore.GetInt("GraphicsLevel"), DataStore.GetFloat("Ratio"), DataStore.GetLong("Big")));
+        Assert.False(DataStore.GetBool("Tutorial", true));
+        Assert.False(DataStore.HasKey("Odd"));
+        Assert.False(DataStore.HasKey("Opened")); // the whole store was replaced
+        Assert.All(DataStore.usedKeys, k => Assert.True(k.Uploaded));
+        Assert.True(DataStore.AwsEnableCloudSave);
+        Assert.DoesNotContain(cloud.Store.Lines, l => l.Text.Contains("VehicleData"));
+        Assert.Contains(cloud.Store.Lines, l => l.Text.StartsWith("DataStore.DecompressCloudData - Got user data: "));
+
+        cloud.Store.Runner.Step(1);
+        Assert.Equal(1, cloud.Reloads);
+    }
+
+    [Fact]
+    public void DeviceWithProgress_AsksThePlayer_WithBothSides()
+    {
+        using var cloud = new CloudFixture();
+        GameState.AddCurrency(1, Currency.Gold);
+        string compressed = CloudFixture.Dump(("Stats", "String", CloudFixture.StatsEntry(1234, 50)),
+            ("Vehicle_A", "String", "<VehicleData />"), ("vehicle_b", "String", "<VehicleData />"));
+        DataStore.DecompressCloudData(compressed);
+
+        Assert.True(cloud.Menu!.ImportCloudDataBoxShown);
+        Assert.Equal(new[] { "Gold: 1", "Gold: 50", "Money: 30000", "Money: 1234", "Vehicles: 0", "Vehicles: 2" },
+            cloud.Menu.ImportCloudDataLabels);
+        Assert.Equal(1, GameState.LoadStatsData().Gold); // nothing changed yet
+
+        cloud.Menu.UseCloudData();
+        Assert.True(DataStore.HasKey("vehicle_b"));
+        Assert.Equal(2, DataStore.GetInt("GraphicsLevel"));
+    }
+
+    [Fact]
+    public void KeepingLocalData_ArmsTheUploads_AndImportsNothing()
+    {
+        using var cloud = new CloudFixture();
+        GameState.AddCurrency(1, Currency.Gold);
+        DataStore.DecompressCloudData(CloudFixture.Dump(("Vehicle_A", "String", "x")));
+        cloud.Menu!.UseLocalData();
+        Assert.False(DataStore.HasKey("Vehicle_A"));
+        Assert.True(DataStore.AwsEnableCloudSave && DataStore.PlayFabEnableCloudSave);
+    }
+
+    [Fact]
+    public void SecondImportPass_RunsAtMostOncePerRun()
+    {
+        using var cloud = new CloudFixture();
+        var dup = Enumerable.Repeat(("Same", "String", new string('x', 40)), 5).ToArray();
+        DataStore.uncompressedData = DataStore.DecompressDump(CloudFixture.Dump(dup));
+        DataStore.ImportCloudData();
+
+        Assert.True(DataStore.RunSecondImportPass());
+        Assert.Contains(cloud.Store.Lines, l => l.Text == "Doing second import pass");
+        Assert.False(DataStore.RunSecondImportPass());
+        Assert.Null(DataStore.uncompressedData);
+        cloud.Store.Runner.Step(1);
+        Assert.Equal(1, cloud.Reloads);
+    }
+
+    public static TheoryData<string, string> DamagedDumps
+    {
+        get
+        {
+            string good = CloudFixture.Dump(("Stats", "String", CloudFixture.StatsEntry(9, 9)), ("n", "Int", "3"));
+            string text = DataStore.DecompressDump(good)!;
+            return new()
+            {
+                { "bad Base64", "this is not base64 at all!!" },
+                { "bad zlib", Convert.ToBase64String(Encoding.UTF8.GetBytes("not a zlib stream, just bytes")) },
+                { "cut compressed text", good[..(good.Length / 2 / 4 * 4)] },
+                { "bad Int entry", CloudFixture.Dump(("n", "Int", "three")) },
+                { "Int out of range", CloudFixture.Dump(("n", "Int", "99999999999")) },
+                { "bad Bool entry", CloudFixture.Dump(("b", "Bool", "yes")) },
+                { "unusable name", CloudFixture.Dump(("a|b", "Int", "1")) },
+                { "truncated dump text", DataStore.CompressDump(text[..^10]) },
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedDumps))]
+    public void DamagedDump_LeavesEveryKeyUntouched(string _, string compressed)
+    {
+        using var cloud = new CloudFixture();
+        GameState.AddCurrency(7, Currency.Gold);
+        DataStore.SetString("Vehicle_Mine", "<VehicleData />");
+        string before = DataStore.DumpData(false);
+        string index = DataStore.GetString("UsedKeys");
+
+        DataStore.DecompressCloudData(compressed);
+        DataStore.uncompressedData = DataStore.DecompressDump(compressed) ?? compressed;
+        DataStore.ImportCloudData();
+
+        Assert.Equal(before, DataStore.DumpData(false));
+        Assert.Equal(index, DataStore.GetString("UsedKeys"));
+        Assert.Equal(7, GameState.LoadStatsData().Gold);
+        Assert.Contains(cloud.Store.Errors, e => e.Contains("Cloud data refused"));
+        Assert.Null(cloud.Menu!.WaitingText);
+        Assert.False(cloud.Menu.ImportCloudDataBoxShown);
+        Assert.False(DataStore.AwsEnableCloudSave);
+        cloud.Store.Runner.Step(1);
+        Assert.Equal(0, cloud.Reloads);
+    }
+
+    [Fact]
+    public void DownloadError_TakesTheWaitingPanelDown_AndLeavesUploadsUnarmed()
+    {
+        using var cloud = new CloudFixture();
+        GameState.EnablePlayFab = false;
+        cloud.Backend.FailWith = new Nubrix.NubrixError { Endpoint = "/UserData/UserDataGet", ErrorMessage = "timeout" };
+        DataStore.DownloadCloudDataAws();
+        cloud.Backend.Deliver();
+        Assert.Contains("DataStore.DownloadCloudDataAws - Couldn't get user data: /UserData/UserDataGet: timeout", cloud.Store.Errors);
+        Assert.Null(cloud.Menu!.WaitingText);
+        Assert.False(DataStore.AwsEnableCloudSave);
+    }
+
+    [Fact]
+    public void BackendWithoutACopy_FallsBackToTheHostedService()
+    {
+        using var cloud = new CloudFixture();
+        GameState.EnablePlayFab = false;
+        cloud.Hosted.UserData["PlayerData"] = CloudFixture.Dump(("FromHosted", "Int", "4"));
+        DataStore.DownloadCloudDataAws();
+        cloud.Backend.Deliver();
+        cloud.Hosted.Deliver();
+        Assert.Equal(4, DataStore.GetInt("FromHosted"));
+        Assert.False(GameState.EnablePlayFab);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using CustomVP;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn.Tests.VehiclePhysics;
+
+/// <summary>The truck on the flat test ground, headless, with an empty store in a temporary folder.
+/// Frames of one physics step each; the player's hands are the keyboard keys and the on-screen buttons.</summary>
+public sealed class TruckTestDrive : IDisposable
+{
+    public const float Frame = 0.02f;
+    readonly string? previous = Environment.GetEnvironmentVariable(Preferences.DataFolderVariable);
+    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-car-").FullName;
+
+    public TruckTestDrive()
+    {
+        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
+        Runner = new HeadlessRunner();
+        Preferences.Close();
+        DataStore.Restart();
+        GameContent.Register();
+        SceneManager.LoadScene(TestDriveScene.Name);
+        Runner.Step(2, Frame); // load, then the first frame of the truck
+        Car = UnityLikeFind();
+        Body = Car.GetComponent<Rigidbody>()!;
+    }
+
+    static CarController UnityLikeFind() => EngineObject.FindObjectOfType<CarController>()!;
+
+    public HeadlessRunner Runner { get; }
+    public CarController Car { get; }
+    public Rigidbody Body { get; }
+
+    public float SpeedMph => Car.Speed;
+    public Vector3 Position => Car.Transform.Position;
+
+    public void Seconds(float seconds) => Runner.Step((int)MathF.Round(seconds / Frame), Frame);
+
+    public void Hold(KeyCode key) => InputFeed.SetKey(key, true);
+    public void Release(KeyCode key) => InputFeed.SetKey(key, false);
+
+    /// <summary>Presses an on-screen button for one frame.</summary>
+    public void Tap(string button)
+    {
+        VirtualInput.SetButtonDown(button);
+        Runner.Step(1, Frame);
+        VirtualInput.SetButtonUp(button);
+        Runner.Step(1, Frame);
+    }
+
+    /// <summary>Puts a finger on the on-screen pedal at that position (−1..1).</summary>
+    public void Pedal(float value)
+    {
+        InputFeed.SetTouch(0, new Vector2(100, 100), true);
+        VirtualInput.SetAxis("Vertical", value);
+    }
+
+    /// <summary>Holds a key until the condition holds, within a budget of seconds.</summary>
+    public float Until(Func<bool> condition, float maxSeconds, string what)
+        => Runner.RunUntil(condition, (int)(maxSeconds / Frame), what, Frame) * Frame;
+
+    public void Dispose()
+    {
+        GameLoop.Reset();
+        Preferences.Close();
+        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, previous);
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+}
