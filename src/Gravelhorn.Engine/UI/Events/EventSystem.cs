@@ -18,8 +18,9 @@ public sealed partial class EventSystem : Behaviour
     /// <summary>The active event system (the last one enabled).</summary>
     public static EventSystem? Current => current is not null && current ? current : null;
 
-    /// <summary>Finds 3D objects under the pointer for presses the UI doesn't take; none leaves such presses unheard.</summary>
-    [field: DontCopy] public IWorldPicker? WorldPicker { get; set; }
+    /// <summary>Finds 3D objects under the pointer for presses the UI doesn't take (by default a ray from the main camera
+    /// against the colliders); none leaves such presses unheard.</summary>
+    [field: DontCopy] public IWorldPicker? WorldPicker { get; set; } = new PhysicsWorldPicker();
 
     /// <summary>Pixels a pressed pointer moves before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
