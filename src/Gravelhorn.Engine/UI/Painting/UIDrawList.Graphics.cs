@@ -85,7 +85,7 @@ public sealed partial class UIDrawList
         }
     }
 
-    // A thin bar after the last character, blinking twice a second.
+    // A thin bar at the caret, blinking twice a second (measured along the line for one-line fields).
     void AddCaret(InputField field)
     {
         var label = field.TextComponent;
@@ -93,8 +93,15 @@ public sealed partial class UIDrawList
         var runs = label.Layout();
         var r = label.RectTransform.Rect;
         float size = label.FontSize * 1.2f;
-        float x = runs.Count > 0 ? runs[^1].X + runs[^1].Width : r.XMin + (r.Width) * TextAnchorsX(label.Alignment);
-        float top = runs.Count > 0 ? runs[^1].Top : r.Center.Y + size * 0.5f;
+        float x, top;
+        if (runs.Count == 0) { x = r.XMin + r.Width * TextAnchorsX(label.Alignment); top = r.Center.Y + size * 0.5f; }
+        else
+        {
+            var shown = field.DisplayText;
+            int caret = Math.Clamp(field.CaretPosition, 0, shown.Length);
+            x = runs.Count == 1 ? runs[0].X + UISystem.Current.FontMetrics.MeasureWidth(shown[..caret], runs[0].Size, runs[0].Bold) : runs[^1].X + runs[^1].Width;
+            top = runs.Count == 1 ? runs[0].Top : runs[^1].Top;
+        }
         Quad(label.RectTransform, new Rect(x + 1, top - size, 2, size), label.Color, field.GameObject);
     }
 

@@ -119,14 +119,33 @@ public sealed partial class ScrollRect
         UpdateBars();
     }
 
+    // The bars drive the view while it is enabled (a copied view hooks its own bars up when it is enabled).
     void Bind(ref Scrollbar? field, Scrollbar? bar, int axis)
     {
+        Unhook();
         field = bar;
-        bar?.OnValueChanged.AddListener(v =>
-        {
-            if (axis == 0) HorizontalNormalizedPosition = v; else VerticalNormalizedPosition = v;
-        });
+        if (IsActiveAndEnabled) Hook();
         UpdateBars();
+    }
+
+    public override void OnEnable() => Hook();
+
+    public override void OnDisable() => Unhook();
+
+    void Hook()
+    {
+        Unhook();
+        horizontalListener = v => HorizontalNormalizedPosition = v;
+        verticalListener = v => VerticalNormalizedPosition = v;
+        horizontalBar?.OnValueChanged.AddListener(horizontalListener);
+        verticalBar?.OnValueChanged.AddListener(verticalListener);
+    }
+
+    void Unhook()
+    {
+        if (horizontalListener is not null) horizontalBar?.OnValueChanged.RemoveListener(horizontalListener);
+        if (verticalListener is not null) verticalBar?.OnValueChanged.RemoveListener(verticalListener);
+        horizontalListener = verticalListener = null;
     }
 
     void UpdateBars()

@@ -9,6 +9,7 @@ public sealed partial class ScrollRect : Behaviour, IInitializePotentialDragHand
     Scrollbar? horizontalBar, verticalBar;
     [DontCopy] Vector2 dragStartPointer, dragStartContent, lastNormalized = new(float.NaN);
     [DontCopy] bool dragging;
+    [DontCopy] Action<float>? horizontalListener, verticalListener;
 
     [field: DontCopy] public UIEvent<Vector2> OnValueChanged { get; private set; } = new();
 

@@ -28,7 +28,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Sets the state without raising <see cref="OnValueChanged"/> (the group still turns the others off).</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, false);
 
-    public override void OnEnable() => ShowGraphic();
+    public override void OnEnable()
+    {
+        group?.Register(this); // a copied toggle joins its group here
+        ShowGraphic();
+    }
 
     public void OnPointerClick(PointerEventData eventData)
     {
