@@ -14,6 +14,7 @@ if (options is null)
 
 PlaceholderScene.Register();
 DemoScene.Register();
+UIDemoScene.Register();
 GameContent.Register();
 string scene = options.Scene ?? DemoScene.Name;
 if (!SceneManager.IsRegistered(scene))

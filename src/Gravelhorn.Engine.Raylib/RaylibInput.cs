@@ -32,6 +32,8 @@ internal sealed class RaylibInput
         if (wheel != Vector2.Zero) InputFeed.AddScroll(wheel.Y, wheel.X);
 
         InputFeed.SetGamepad(ReadGamepad(0));
+        for (int ch = Rl.Raylib.GetCharPressed(); ch != 0; ch = Rl.Raylib.GetCharPressed())
+            if (ch is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) InputFeed.AddText(char.ConvertFromUtf32(ch));
     }
 
     static GamepadState ReadGamepad(int pad)

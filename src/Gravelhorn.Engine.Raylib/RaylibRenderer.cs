@@ -9,6 +9,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
     readonly SceneLighting lighting = new();
+    readonly RaylibUIPainter ui = new();
     GpuShader surface = null!, terrain = null!;
     Rl.Font font;
     bool ownsFont, initialised;
@@ -30,6 +31,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         terrain = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment, 5);
         LoadFont();
         MakeParticleTexture();
+        ui.Init(textures);
         initialised = true;
     }
 
@@ -54,6 +56,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         world.RenderRequests.Clear();
         foreach (var cam in world.SortedCameras()) if (cam.IsActiveAndEnabled) DrawCamera(cam, world);
         DrawOverlay(world.Overlay);
+        ui.Paint();
         if (pendingScreenshot is not null) SaveScreenshot();
         if (++frame % 120 == 0) { meshes.Collect(); textures.Collect(); }
     }
@@ -89,5 +92,6 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         meshes.Clear();
         surface.Unload(); terrain.Unload();
         if (ownsFont) Rl.Raylib.UnloadFont(font);
+        ui.Dispose();
     }
 }

@@ -14,6 +14,7 @@ public static partial class Input
         foreach (var v in S.VirtualButtons.Values) v.State.Latch();
         LatchTouches();
         LatchAcceleration();
+        LatchText();
     }
 
     /// <summary>End of a frame (called by the loop): went-down and released edges last one frame only.</summary>
@@ -29,6 +30,7 @@ public static partial class Input
     internal static void Reset()
     {
         S = new InputState();
+        ResetText();
         InputBindings.Reset();
         SimulateMouseWithTouches = true;
     }

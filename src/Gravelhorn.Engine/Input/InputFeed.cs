@@ -48,6 +48,9 @@ public static class InputFeed
         if (button == 0 && Input.SimulateMouseWithTouches) FeedTouch(ref S.MouseTouch, 0, S.MouseRaw, down);
     }
 
+    /// <summary>Characters typed (the window's text input, after the keyboard layout); read as <see cref="Input.InputString"/>.</summary>
+    public static void AddText(string typed) { if (!string.IsNullOrEmpty(typed)) Input.AddTypedText(typed); }
+
     /// <summary>Wheel notches turned (positive away from the player); adds up until the next frame.</summary>
     public static void AddScroll(float notches, float sideways = 0f)
     {

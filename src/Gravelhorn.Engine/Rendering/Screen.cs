@@ -1,7 +1,7 @@
 namespace Gravelhorn.Engine;
 
 /// <summary>The window's drawable size in pixels and its safe area, set by the host (1280x720 headless).</summary>
-public static class Screen
+public static partial class Screen
 {
     static Screen() => GameLoop.ResetHooks += Reset;
 
@@ -24,5 +24,5 @@ public static class Screen
         SafeArea = safeArea ?? new Rect(0, 0, Width, Height);
     }
 
-    static void Reset() { SetSize(1280, 720); Dpi = 96f; FullScreen = false; }
+    static void Reset() { SetSize(1280, 720); Dpi = 96f; FullScreen = false; ResetOrientation(); }
 }

@@ -1,0 +1,3 @@
+namespace Gravelhorn.Engine;
+
+public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight, AutoRotation }

@@ -1,0 +1,3 @@
+namespace Gravelhorn.Engine;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

@@ -1,0 +1,3 @@
+namespace Gravelhorn.Engine;
+
+public enum UIDrawKind { Quad, Polygon, Text, PushClip, PopClip }

@@ -1,0 +1,3 @@
+namespace Gravelhorn.Engine;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

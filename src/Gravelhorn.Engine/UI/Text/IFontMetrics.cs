@@ -1,0 +1,11 @@
+namespace Gravelhorn.Engine;
+
+/// <summary>Measures text for layout; the host supplies its font's metrics, tests use the approximate ones.</summary>
+public interface IFontMetrics
+{
+    /// <summary>Width in canvas units of a single-line text at a font size.</summary>
+    float MeasureWidth(string text, float fontSize, bool bold);
+
+    /// <summary>Distance between two baselines at a font size.</summary>
+    float LineHeight(float fontSize);
+}

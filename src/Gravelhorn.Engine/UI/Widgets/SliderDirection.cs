@@ -1,0 +1,3 @@
+namespace Gravelhorn.Engine;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn.Engine.Tests.UI;
+
+public class ToggleAndDropdownTests : UiFixture
+{
+    [Fact]
+    public void TogglesInAGroup_KeepOneOn_AndSettingWithoutNotifyIsSilent()
+    {
+        var group = UIFactory.Node(Root, "Group").GameObject.AddComponent<ToggleGroup>();
+        var a = UIFactory.Toggle(Root, "A", isOn: true);
+        var b = UIFactory.Toggle(Root, "B");
+        a.RectTransform.AnchoredPosition = new Vector2(0, 100);
+        a.Group = group; b.Group = group;
+        var log = new List<string>();
+        a.OnValueChanged.AddListener(v => log.Add("a" + v));
+        b.OnValueChanged.AddListener(v => log.Add("b" + v));
+
+        events.Tap(Centre(b.RectTransform));
+        Assert.Equal(new[] { "aFalse", "bTrue" }, log);
+        events.Tap(Centre(b.RectTransform)); // the only one on can't be tapped off
+        Assert.True(b.IsOn);
+        Assert.False(a.Graphic!.GameObject.ActiveSelf);
+
+        a.SetIsOnWithoutNotify(true);
+        Assert.Equal(2, log.Count);
+        Assert.False(b.IsOn);
+    }
+
+    [Fact]
+    public void ADropdown_OpensItsList_ChoosesATappedOption_AndClosesOnATapOutside()
+    {
+        var d = UIFactory.Dropdown(Root, new[] { "Truck", "Quad", "Bike" }); // 200x36 centred on (640, 360)
+        var chosen = new List<int>();
+        d.OnValueChanged.AddListener(chosen.Add);
+        Assert.Equal("Truck", d.CaptionText!.Value);
+
+        events.Tap(Centre(d.RectTransform));
+        Assert.True(d.IsExpanded);
+        events.Tap(new Vector2(640, 342 - 40 - 20)); // second row of the list below the dropdown
+        Assert.False(d.IsExpanded);
+        Assert.Equal(new[] { 1 }, chosen);
+        Assert.Equal("Quad", d.CaptionText.Value);
+
+        events.Tap(Centre(d.RectTransform));
+        events.Tap(new Vector2(50, 700)); // outside: closes, nothing chosen, nothing under it clicked
+        Assert.False(d.IsExpanded);
+        Assert.Equal(new[] { 1 }, chosen);
+    }
+}
