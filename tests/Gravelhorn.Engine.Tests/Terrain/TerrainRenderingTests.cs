@@ -64,4 +64,31 @@ public class TerrainRenderingTests
         Assert.Equal(new Color(0, 0.25f, 0, 0.5f), terrain.GetControlTexture(0).GetPixel(3, 7));
         Assert.Equal(new Color(0.25f, 0, 0, 0), terrain.GetControlTexture(1).GetPixel(3, 7));
     }
+
+    [Fact]
+    public void TerrainInScene_DrawsEachChunkWithTheBlendedMaterial_AndACopyDrawsItsOwn()
+    {
+        var runner = new HeadlessRunner();
+        var data = TerrainKit.Data(129, new Vector3(200, 20, 200), TerrainKit.Hills);
+        var grass = new Texture2D(2, 2);
+        data.TerrainLayers = new[] { new TerrainLayer { Name = "Grass", DiffuseTexture = grass, TileSize = new Vector2(10, 20) } };
+        var terrain = TerrainKit.Place(data, Vector3.Zero);
+
+        runner.Step();
+
+        var views = terrain.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(terrain.GetRenderChunks().Count, views.Length);
+        var mat = views[0].SharedMaterial!;
+        Assert.Equal(Shader.TerrainSplat, mat.Shader.Name);
+        Assert.Same(terrain.GetControlTexture(0), mat.GetTexture("_Control"));
+        Assert.Same(grass, mat.GetTexture("_Splat0"));
+        Assert.Equal(new Vector4(20, 10, 0, 0), mat.Properties.TryGetVector("_Splat0_ST", out var st) ? st : default);
+        Assert.Contains(RenderWorld.Current.Renderers, r => r == views[0]);
+
+        var copy = EngineObject.Instantiate(terrain.GameObject);
+        runner.Step();
+        var copyViews = copy.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(views.Length, copyViews.Length);
+        Assert.DoesNotContain(copyViews, v => views.Contains(v));
+    }
 }

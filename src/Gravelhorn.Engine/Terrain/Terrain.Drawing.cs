@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Gravelhorn.Engine;
+
+public sealed partial class Terrain
+{
+    [DontCopy] readonly List<MeshFilter> chunkViews = new();
+    [DontCopy] Material? drawMaterial;
+
+    /// <summary>Keeps one child object per render chunk, drawn with the terrain material (layers blended by the first
+    /// control texture), so the host draws the terrain like any other mesh.</summary>
+    public override void LateUpdate() => SyncChunkViews();
+
+    internal void SyncChunkViews()
+    {
+        var chunkList = GetRenderChunks();
+        if (chunkViews.Count != chunkList.Count || (chunkViews.Count > 0 && chunkViews[0].SharedMesh != chunkList[0].Mesh))
+            RebuildChunkViews(chunkList);
+        if (terrainData is null || chunkList.Count == 0) return;
+        UpdateDrawMaterial();
+    }
+
+    void RebuildChunkViews(IReadOnlyList<TerrainRenderChunk> chunkList)
+    {
+        // Also clears views copied along with this object: they belong to the original.
+        foreach (var view in GetComponentsInChildren<TerrainChunkView>(includeInactive: true))
+            if (view.Transform.Parent == Transform) DestroyImmediate(view.GameObject);
+        chunkViews.Clear();
+        foreach (var chunk in chunkList)
+        {
+            var go = new GameObject($"Chunk {chunk.Cells.X},{chunk.Cells.Y}") { Layer = GameObject.Layer };
+            go.Transform.SetParent(Transform, worldPositionStays: false);
+            go.AddComponent<TerrainChunkView>();
+            var filter = go.AddComponent<MeshFilter>();
+            filter.SharedMesh = chunk.Mesh;
+            go.AddComponent<MeshRenderer>().SharedMaterial = drawMaterial ??= NewDrawMaterial();
+            chunkViews.Add(filter);
+        }
+    }
+
+    Material NewDrawMaterial()
+        => MaterialTemplate is { } template ? new Material(template) : new Material(Shader.Find(Shader.TerrainSplat));
+
+    void UpdateDrawMaterial()
+    {
+        var mat = drawMaterial!;
+        var data = terrainData!;
+        if (ControlTextureCount > 0) mat.SetTexture("_Control", GetControlTexture(0));
+        var layers = data.TerrainLayers;
+        for (int i = 0; i < 4; i++)
+        {
+            var layer = i < layers.Length ? layers[i] : null;
+            mat.SetTexture("_Splat" + i, layer?.DiffuseTexture);
+            if (layer is null) continue;
+            // UV runs 0..1 over the terrain: repeat the layer once per tile.
+            var tiles = new Vector2(data.Size.X / Math.Max(layer.TileSize.X, 1e-3f), data.Size.Z / Math.Max(layer.TileSize.Y, 1e-3f));
+            mat.SetVector($"_Splat{i}_ST", new Vector4(tiles.X, tiles.Y, layer.TileOffset.X / Math.Max(layer.TileSize.X, 1e-3f), layer.TileOffset.Y / Math.Max(layer.TileSize.Y, 1e-3f)));
+        }
+    }
+}
