@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Gravelhorn.Engine;
+using Xunit.Abstractions;
+
+namespace Gravelhorn.Engine.Tests.Host;
+
+/// <summary>Runs the built desktop program (under a virtual X display for screenshots) and reads its pictures.</summary>
+public static class DesktopRun
+{
+    public static bool HasVirtualDisplay => OnPath("xvfb-run");
+
+    /// <summary>Runs the program for <paramref name="frames"/> frames with the extra arguments and returns its last frame,
+    /// or none (with a SKIPPED line) when there is no virtual X server.</summary>
+    public static Texture2D? Screenshot(ITestOutputHelper output, int frames, params string[] extra)
+    {
+        if (!HasVirtualDisplay)
+        {
+            output.WriteLine("SKIPPED: xvfb-run is not installed (apt-get install -y xvfb xauth)");
+            return null;
+        }
+        string dir = Directory.CreateTempSubdirectory("gravelhorn-smoke").FullName;
+        string shot = Path.Combine(dir, "shot.png");
+        var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--frames", frames.ToString(), "--screenshot", shot };
+        args.AddRange(extra);
+        var (code, log) = Run("xvfb-run", args.ToArray());
+        output.WriteLine(log);
+        Assert.True(code == 0, $"exit code {code}\n{log}");
+        Assert.True(File.Exists(shot), "no screenshot written");
+        var png = Texture2D.FromPng(File.ReadAllBytes(shot));
+        Directory.Delete(dir, true);
+        Assert.NotNull(png);
+        Assert.Equal((1280, 720), (png!.Width, png.Height));
+        return png;
+    }
+
+    /// <summary>Mean colour of the pixels x0..x1-1 × y0..y1-1 (rows from the bottom), sampling every <paramref name="step"/>.</summary>
+    public static Color Average(Texture2D t, int x0, int x1, int y0, int y1, int step = 1)
+    {
+        Color sum = default; int n = 0;
+        for (int y = y0; y < y1; y += step)
+            for (int x = x0; x < x1; x += step) { sum += t.GetPixel(x, y); n++; }
+        return sum * (1f / n);
+    }
+
+    /// <summary>Mean and standard deviation of the brightness over the region; a uniform picture has no spread.</summary>
+    public static (float mean, float spread) Luminance(Texture2D t, int x0, int x1, int y0, int y1, int step = 2)
+    {
+        double s = 0, s2 = 0; int n = 0;
+        for (int y = y0; y < y1; y += step)
+            for (int x = x0; x < x1; x += step) { double l = t.GetPixel(x, y).Grayscale; s += l; s2 += l * l; n++; }
+        double mean = s / n;
+        return ((float)mean, (float)Math.Sqrt(Math.Max(0, s2 / n - mean * mean)));
+    }
+
+    public static string DesktopDll()
+    {
+        // tests/Gravelhorn.Engine.Tests/bin/<Configuration>/net10.0 → src/Gravelhorn.Desktop/bin/<Configuration>/net10.0
+        var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = bin.Name, configuration = bin.Parent!.Name;
+        var root = bin;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Gravelhorn.sln"))) root = root.Parent;
+        Assert.NotNull(root);
+        string dll = Path.Combine(root!.FullName, "src", "Gravelhorn.Desktop", "bin", configuration, framework, "Gravelhorn.Desktop.dll");
+        Assert.True(File.Exists(dll), $"desktop build not found at {dll}");
+        return dll;
+    }
+
+    public static (int code, string log) Run(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(180_000)) { p.Kill(entireProcessTree: true); return (-1, "timed out after 180 s"); }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    static bool OnPath(string name)
+        => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, name)));
+}
