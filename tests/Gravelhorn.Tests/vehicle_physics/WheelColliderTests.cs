@@ -174,6 +174,57 @@ public class WheelColliderTests
     }
 
     [Theory]
+    [InlineData(0.4f, true, 9.2f)] // 10 + (10 − 0)·(−0.5)·1·0.4²
+    [InlineData(0.5f, true, 8.75f)] // the other axle's radius squared, not its ratio to this wheel's
+    [InlineData(0.4f, false, 10f)] // needs the opposite wheel as well
+    public void InteraxleLock_PullsTheSpinTowardTheOtherAxle(float otherRadius, bool withOpposite, float expected)
+    {
+        new HeadlessRunner();
+        var w = LoneWheel("FrontLeft");
+        var opposite = LoneWheel("FrontRight");
+        var otherL = LoneWheel("RearLeft");
+        var otherR = LoneWheel("RearRight");
+        otherL.radius = otherR.radius = otherRadius;
+        if (withOpposite) w.OppositeWheel = opposite;
+        w.AnotherAxleWheelL = otherL;
+        w.AnotherAxleWheelR = otherR;
+        w.InteraxleDifLock = true;
+        w.InteraxleDiffLockRatio = 1f;
+        w.angularVelocity = opposite.angularVelocity = 10f;
+
+        w.updateWheel();
+        Assert.Equal(expected, w.angularVelocity, 3);
+        w.InteraxleDifLock = false;
+        w.angularVelocity = 10f;
+        w.updateWheel();
+        Assert.Equal(10f, w.angularVelocity, 3);
+    }
+
+    /// <summary>Yaw rate after the front wheels steer right at 10 m/s with the given lateral-force offset.</summary>
+    static float YawRateWhileSteering(float steer, float bias)
+    {
+        var (runner, car) = OnFlatGround(WheelSweepType.RAY);
+        runner.Run(1f);
+        foreach (var w in car.Wheels) w.angularVelocity = 10f / TestVehicle.Radius;
+        car.Body.Velocity = new Vector3(steer == 0f ? 1f : 0f, 0f, 10f); // unsteered: a sideways slide loads the tyres
+        car.Wheels[0].steeringAngle = car.Wheels[1].steeringAngle = steer;
+        car.Wheels[0].bias = car.Wheels[1].bias = bias;
+        runner.Run(0.2f);
+        return car.Body.AngularVelocity.Y;
+    }
+
+    [Fact]
+    public void LateralForceOffset_LengthensTheLever_OnlyWhileSteering()
+    {
+        float plain = YawRateWhileSteering(10f, 0f);
+        float forward = YawRateWhileSteering(10f, 1f);
+        Assert.True(plain > 0.05f, $"steering right yaws right: {plain}");
+        Assert.True(forward > 1.2f * plain, $"offset {forward} against {plain}");
+
+        Assert.Equal(YawRateWhileSteering(0f, 0f), YawRateWhileSteering(0f, 1f), 5);
+    }
+
+    [Theory]
     [InlineData(nameof(WheelCollider.currentFwdFrictionCoef))]
     [InlineData(nameof(WheelCollider.drag))]
     [InlineData(nameof(WheelCollider.vertOffset))]
