@@ -4,15 +4,13 @@ namespace Gravelhorn.Engine;
 
 /// <summary>A bar with a handle whose length is <see cref="Size"/> of the track and whose place is <see cref="Value"/>
 /// (0 left or bottom, 1 right or top). Dragging or pressing the track moves the handle under the pointer.</summary>
-public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IDragHandler
+public sealed class Scrollbar : TrackSelectable
 {
     float value, size = 0.2f;
 
     [field: DontCopy] public UIEvent<float> OnValueChanged { get; private set; } = new();
 
-    public SliderDirection Direction { get; set; } = SliderDirection.BottomToTop;
 
-    public RectTransform? HandleRect { get; set; }
 
     public float Value { get => value; set => Set(value, true); }
 
@@ -22,23 +20,7 @@ public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IDr
 
     public override void OnEnable() => UpdateVisuals();
 
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        base.OnPointerDown(eventData);
-        if (IsInteractable()) FollowPointer(eventData.Position);
-    }
-
-    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
-
-    public void OnDrag(PointerEventData eventData)
-    {
-        if (IsInteractable()) FollowPointer(eventData.Position);
-    }
-
-    bool Vertical => Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
-    bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-
-    void FollowPointer(Vector2 p)
+    protected override void FollowPointer(Vector2 p)
     {
         var area = HandleRect?.ParentRect ?? RectTransform;
         var n = area.WorldToNormalized(p);

@@ -4,20 +4,17 @@ namespace Gravelhorn.Engine;
 
 /// <summary>A value between a minimum and a maximum, set by pressing or dragging along the slider; whole-number
 /// sliders snap. <see cref="OnValueChanged"/> is raised once per actual change.</summary>
-public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
+public sealed class Slider : TrackSelectable
 {
     float minValue, maxValue = 1f, value;
     bool wholeNumbers;
 
     [field: DontCopy] public UIEvent<float> OnValueChanged { get; private set; } = new();
 
-    public SliderDirection Direction { get; set; }
 
     /// <summary>Stretched from the start to the value.</summary>
     public RectTransform? FillRect { get; set; }
 
-    /// <summary>Placed at the value; its parent is the area the pointer is read against.</summary>
-    public RectTransform? HandleRect { get; set; }
 
     public float MinValue { get => minValue; set { minValue = value; Set(this.value, true); } }
 
@@ -38,23 +35,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
 
     public override void OnEnable() => UpdateVisuals();
 
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        base.OnPointerDown(eventData);
-        if (IsInteractable()) FollowPointer(eventData.Position);
-    }
-
-    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
-
-    public void OnDrag(PointerEventData eventData)
-    {
-        if (IsInteractable()) FollowPointer(eventData.Position);
-    }
-
-    bool Vertical => Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
-    bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-
-    void FollowPointer(Vector2 screenPoint)
+    protected override void FollowPointer(Vector2 screenPoint)
     {
         var area = HandleRect?.ParentRect ?? FillRect?.ParentRect ?? RectTransform;
         var n = area.WorldToNormalized(screenPoint);
