@@ -189,6 +189,8 @@ public class CloudSaveTests
         Assert.Contains(cloud.Store.Lines, l => l.Text == "Doing second import pass");
         Assert.False(DataStore.RunSecondImportPass());
         Assert.Null(DataStore.uncompressedData);
+        DataStore.ImportCloudData(); // nothing held any more: the store stays
+        Assert.Equal(new string('x', 40), DataStore.GetString("Same"));
         cloud.Store.Runner.Step(1);
         Assert.Equal(1, cloud.Reloads);
     }
