@@ -21,9 +21,7 @@ public static partial class DataStore
         }
 
         if (!GameState.AwsRemoteConfigLoaded || !GameState.EnablePlayFab) return;
-        if (lastCloudSave > 0 && !ignoreTime && lastCloudSaveRealtime is { } stamp
-            && Time.RealtimeSinceStartup - stamp < saveInterval)
-            return;
+        if (lastCloudSave > 0 && !ignoreTime && CheckedRecently()) return;
         if (lastCloudSave == 0)
         {
             Log.Info("DataStore.CloudSave - PlayFab - No cloud save recorded yet");
@@ -43,5 +41,14 @@ public static partial class DataStore
         }
         Log.Info("DataStore.CloudSave - PlayFab - Not Logged In and/or has not downloaded cloud data.");
         SetLastCloudSave();
+    }
+
+    /// <summary>Less than <see cref="saveInterval"/> seconds since the last stamp: by the monotonic clock once this
+    /// run has stamped, else by the wall clock against the stored stamp (a stamp in the future does not count).</summary>
+    static bool CheckedRecently()
+    {
+        if (lastCloudSaveRealtime is { } stamp) return Time.RealtimeSinceStartup - stamp < saveInterval;
+        long since = Clock.Now.Ticks - lastCloudSave;
+        return since >= 0 && since < saveInterval * TimeSpan.TicksPerSecond;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
@@ -35,19 +36,38 @@ public static partial class DataStore
         return Convert.ToBase64String(output.GetBuffer(), 0, (int)output.Length);
     }
 
-    /// <summary>The dump text, or null when the text is not Base64 of a whole zlib stream of UTF-8.</summary>
+    /// <summary>The dump text, or null when the text is not Base64 of a whole zlib stream of UTF-8. The inflater
+    /// stops quietly at the end of a cut stream, so the stream's closing Adler-32 must match what came out.</summary>
     public static string? DecompressDump(string compressed)
     {
         try
         {
-            using var z = new ZLibStream(new MemoryStream(Convert.FromBase64String(compressed)), CompressionMode.Decompress);
+            byte[] packed = Convert.FromBase64String(compressed);
+            if (packed.Length < 6) return null;
+            using var z = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
             using var output = new MemoryStream();
             z.CopyTo(output);
-            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(output.GetBuffer(), 0, (int)output.Length);
+            var bytes = new ReadOnlySpan<byte>(output.GetBuffer(), 0, (int)output.Length);
+            if (BinaryPrimitives.ReadUInt32BigEndian(packed.AsSpan(packed.Length - 4)) != Adler32(bytes)) return null;
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or DecoderFallbackException)
         {
             return null;
         }
+    }
+
+    static uint Adler32(ReadOnlySpan<byte> data)
+    {
+        uint a = 1, b = 0;
+        while (data.Length > 0)
+        {
+            int n = Math.Min(data.Length, 5552); // the most bytes before the sums can overflow
+            foreach (byte x in data[..n]) { a += x; b += a; }
+            a %= 65521;
+            b %= 65521;
+            data = data[n..];
+        }
+        return (b << 16) | a;
     }
 }

@@ -63,8 +63,9 @@ public static partial class DataStore
     public static void ImportCloudData()
     {
         EnsureStarted();
+        string? fault = uncompressedData is null ? "no downloaded data is held" : null;
         string dump = uncompressedData ?? "";
-        if (ParseDump(dump, out string? fault) is not { } entries)
+        if (fault is not null || ParseDump(dump, out fault) is not { } entries)
         {
             Log.Error($"DataStore.ImportCloudData - Cloud data refused: {fault}; the store is left as it was");
             MenuManager.Instance?.HideWaiting();

@@ -16,9 +16,11 @@ public static class XmlSerialization
     {
         DtdProcessing = DtdProcessing.Prohibit,
         XmlResolver = null,
+        CheckCharacters = false,
     };
 
-    static readonly XmlWriterSettings writerSettings = new() { Encoding = withMark, Indent = false };
+    // Control characters in a text (a pasted name) are written as character references instead of throwing.
+    static readonly XmlWriterSettings writerSettings = new() { Encoding = withMark, Indent = false, CheckCharacters = false };
 
     public static string SerializeData<T>(T data)
     {

@@ -189,6 +189,8 @@ public class CloudSaveTests
         Assert.Contains(cloud.Store.Lines, l => l.Text == "Doing second import pass");
         Assert.False(DataStore.RunSecondImportPass());
         Assert.Null(DataStore.uncompressedData);
+        DataStore.ImportCloudData(); // nothing held any more: the store stays
+        Assert.Equal(new string('x', 40), DataStore.GetString("Same"));
         cloud.Store.Runner.Step(1);
         Assert.Equal(1, cloud.Reloads);
     }
@@ -209,8 +211,21 @@ public class CloudSaveTests
                 { "bad Bool entry", CloudFixture.Dump(("b", "Bool", "yes")) },
                 { "unusable name", CloudFixture.Dump(("a|b", "Int", "1")) },
                 { "truncated dump text", DataStore.CompressDump(text[..^10]) },
+                { "zlib cut at an entry's end", CutAfterFirstEntry("n<;>Int<;>3<{-_-}>", "Stats<;>String<;>x<{-_-}>") },
             };
         }
+    }
+
+    /// <summary>A zlib stream flushed after the first entry and cut there: it inflates to a whole first entry.</summary>
+    static string CutAfterFirstEntry(string first, string rest)
+    {
+        using var output = new MemoryStream();
+        using var z = new ZLibStream(output, CompressionLevel.SmallestSize, leaveOpen: true);
+        z.Write(Encoding.UTF8.GetBytes(first));
+        z.Flush();
+        string cut = Convert.ToBase64String(output.ToArray());
+        z.Write(Encoding.UTF8.GetBytes(rest));
+        return cut;
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public class CodecTests
         var sample = new CodecSample
         {
             Number = -7, Ratio = 0.1f, Precise = Math.PI, Flag = true, Currency = Currency.Gold,
-            Names = { "ü", "" }, Counts = { 1, -2 }, Ratios = { float.Epsilon, 1e30f },
+            Names = { "ü", "", "tab\tand\u0001" }, Counts = { 1, -2 }, Ratios = { float.Epsilon, 1e30f },
             Records = { new StatsData { Gold = 3 } }, Nested = new StatsData { Money = 9, receivedAchievements = { "x" } },
         };
         string xml = XmlSerialization.SerializeData(sample);
