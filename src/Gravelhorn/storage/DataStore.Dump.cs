@@ -36,8 +36,13 @@ public static partial class DataStore
         return Convert.ToBase64String(output.GetBuffer(), 0, (int)output.Length);
     }
 
-    /// <summary>The dump text, or null when the text is not Base64 of a whole zlib stream of UTF-8. The inflater
-    /// stops quietly at the end of a cut stream, so the stream's closing Adler-32 must match what came out.</summary>
+    /// <summary>Largest dump text accepted from the cloud, in bytes: far above any real store, small enough that a
+    /// hostile entry can't exhaust memory.</summary>
+    public const int MaxDumpBytes = 64 * 1024 * 1024;
+
+    /// <summary>The dump text, or null when the text is not Base64 of a whole zlib stream of UTF-8, or inflates past
+    /// <see cref="MaxDumpBytes"/>. The inflater stops quietly at the end of a cut stream, so the stream's closing
+    /// Adler-32 must match what came out.</summary>
     public static string? DecompressDump(string compressed)
     {
         try
@@ -46,7 +51,12 @@ public static partial class DataStore
             if (packed.Length < 6) return null;
             using var z = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
             using var output = new MemoryStream();
-            z.CopyTo(output);
+            var chunk = new byte[81920];
+            for (int n; (n = z.Read(chunk, 0, chunk.Length)) > 0;)
+            {
+                if (output.Length + n > MaxDumpBytes) return null;
+                output.Write(chunk, 0, n);
+            }
             var bytes = new ReadOnlySpan<byte>(output.GetBuffer(), 0, (int)output.Length);
             if (BinaryPrimitives.ReadUInt32BigEndian(packed.AsSpan(packed.Length - 4)) != Adler32(bytes)) return null;
             return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);

@@ -228,6 +228,18 @@ public class CloudSaveTests
         return cut;
     }
 
+    [Fact]
+    public void DumpInflatingPastTheCap_IsRefused()
+    {
+        using var output = new MemoryStream();
+        using (var z = new ZLibStream(output, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 20];
+            for (int i = 0; i <= DataStore.MaxDumpBytes >> 20; i++) z.Write(zeros);
+        }
+        Assert.Null(DataStore.DecompressDump(Convert.ToBase64String(output.ToArray())));
+    }
+
     [Theory]
     [MemberData(nameof(DamagedDumps))]
     public void DamagedDump_LeavesEveryKeyUntouched(string _, string compressed)
