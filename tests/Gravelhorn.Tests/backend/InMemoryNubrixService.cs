@@ -13,6 +13,9 @@ public sealed class InMemoryNubrixService : INubrixService
 
     public NubrixError? FailWith { get; set; }
 
+    /// <summary>When set, sending throws it at once instead of answering.</summary>
+    public Exception? ThrowOnSend { get; set; }
+
     public Dictionary<string, UserDataRecord> UserData { get; } = new();
 
     public List<UpdateUserDataRequest> Updates { get; } = new();
@@ -26,6 +29,7 @@ public sealed class InMemoryNubrixService : INubrixService
 
     public void UpdateUserData(UpdateUserDataRequest request, Action<UpdateUserDataResult> onResult, Action<NubrixError> onError)
     {
+        if (ThrowOnSend is { } e) throw e;
         Updates.Add(request);
         var failure = FailWith;
         replies.Enqueue(() =>

@@ -83,6 +83,19 @@ public class CloudSaveTests
         Assert.Contains("DataStore.CloudSaveAws - Error saving user data: /UserData/Update: down\nretry: later", cloud.Store.Errors);
         Assert.False(DataStore.awsCloudSaveInProgress);
         Assert.True(DataStore.NeedToCloudSave());
+
+        // A transport that throws instead of answering is a failed request too: saving goes on afterwards.
+        cloud.Backend.FailWith = null;
+        cloud.Backend.ThrowOnSend = new IOException("socket closed");
+        cloud.Seconds(11);
+        DataStore.CloudSave(false);
+        Assert.Contains("DataStore.CloudSaveAws - Error saving user data: /UserData/Update: socket closed", cloud.Store.Errors);
+        Assert.False(DataStore.awsCloudSaveInProgress);
+        cloud.Backend.ThrowOnSend = null;
+        int sent = cloud.Backend.Updates.Count;
+        cloud.Seconds(11);
+        DataStore.CloudSave(false);
+        Assert.Equal(sent + 1, cloud.Backend.Updates.Count);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public static class NubrixClientAPI
         if (!Refuse("/UserData/Update"))
         {
             request.GameGuid ??= GameGuid;
-            Service!.UpdateUserData(request, onResult, onError);
+            Send("/UserData/Update", onError, () => Service!.UpdateUserData(request, onResult, onError));
         }
     }
 
@@ -32,7 +32,17 @@ public static class NubrixClientAPI
         if (!Refuse("/UserData/UserDataGet"))
         {
             request.GameGuid ??= GameGuid;
-            Service!.GetUserData(request, onResult, onError);
+            Send("/UserData/UserDataGet", onError, () => Service!.GetUserData(request, onResult, onError));
+        }
+    }
+
+    /// <summary>A transport that throws instead of answering reaches the error callback like any failed request.</summary>
+    static void Send(string endpoint, Action<NubrixError> onError, Action send)
+    {
+        try { send(); }
+        catch (Exception e)
+        {
+            onError(new NubrixError { Endpoint = endpoint, ErrorMessage = e.Message });
         }
     }
 
