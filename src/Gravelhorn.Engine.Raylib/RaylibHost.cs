@@ -22,6 +22,13 @@ public sealed class RaylibHost
     /// once the window is open. Returns the process exit code: 0, or 1 when a requested screenshot could not be written.</summary>
     public int Run(Action boot)
     {
+        // Without a display the window library fails and the GPU set-up after it would crash the process.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("RaylibHost.Run - no display to open a window on; run it under xvfb-run -a -s \"-screen 0 1280x720x24\" on a machine without one");
+            return 1;
+        }
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (options.Antialiasing) flags |= Rl.ConfigFlags.Msaa4xHint;
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);

@@ -65,10 +65,14 @@ public static class DesktopRun
         return dll;
     }
 
-    public static (int code, string log) Run(string file, params string[] args)
+    public static (int code, string log) Run(string file, params string[] args) => Run(file, args, null);
+
+    /// <summary>Runs the program; <paramref name="unset"/> names environment variables it must not see.</summary>
+    public static (int code, string log) Run(string file, string[] args, string[]? unset)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var name in unset ?? Array.Empty<string>()) psi.Environment.Remove(name);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

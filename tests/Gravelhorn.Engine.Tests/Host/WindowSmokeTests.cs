@@ -52,4 +52,12 @@ public class WindowSmokeTests
         (code, _) = Run("dotnet", DesktopDll(), "--frames", "ten");
         Assert.Equal(2, code);
     }
+
+    [Fact]
+    public void WithoutADisplay_ExitsWithAMessageInsteadOfCrashing()
+    {
+        var (code, log) = Run("dotnet", new[] { DesktopDll(), "--frames", "5" }, unset: new[] { "DISPLAY", "WAYLAND_DISPLAY" });
+        Assert.Equal(1, code);
+        Assert.Contains("no display", log);
+    }
 }
