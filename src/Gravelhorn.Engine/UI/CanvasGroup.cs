@@ -5,7 +5,7 @@ public sealed class CanvasGroup : Behaviour
 {
     float alpha = 1f;
 
-    /// <summary>Opacity multiplied into every graphic below, 0..1.</summary>
+    /// <summary>Opacity multiplied into every graphic below, 0..1; at 0 nothing below is drawn or hit.</summary>
     public float Alpha { get => alpha; set => alpha = Math.Clamp(value, 0f, 1f); }
 
     /// <summary>When false, the widgets below don't react.</summary>

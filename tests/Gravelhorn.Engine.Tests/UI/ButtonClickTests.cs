@@ -65,9 +65,9 @@ public class ButtonClickTests : UiFixture
             case "not interactable": button.Interactable = false; break;
             case "group not interactable": button.GameObject.AddComponent<CanvasGroup>().Interactable = false; break;
             case "covered by a blocking group":
-                var cover = UIFactory.Panel(Root, "Fade", new Color(0, 0, 0, 0));
+                var cover = UIFactory.Panel(Root, "Fade", Color.Black);
                 cover.RectTransform.Stretch();
-                cover.GameObject.AddComponent<CanvasGroup>().Alpha = 0; // invisible, still blocking
+                cover.GameObject.AddComponent<CanvasGroup>().Alpha = 0.1f; // the last step of a fade
                 break;
         }
         if (how == "dragged off") Drag(p, p + new Vector2(300, 0));
@@ -75,14 +75,61 @@ public class ButtonClickTests : UiFixture
         Assert.Equal(0, clicks);
     }
 
-    [Fact]
-    public void ACoverThatLetsRaycastsThrough_DoesNotBlock()
+    [Theory]
+    [InlineData(0.5f, false)] // lets raycasts through
+    [InlineData(0f, true)]    // a fade cover back to clear
+    public void ACoverThatLetsRaycastsThroughOrIsClear_DoesNotBlock(float alpha, bool blocks)
     {
-        var cover = UIFactory.Panel(Root, "Fade", new Color(0, 0, 0, 0.5f));
+        var cover = UIFactory.Panel(Root, "Fade", Color.Black);
         cover.RectTransform.Stretch();
-        cover.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var group = cover.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = alpha;
+        group.BlocksRaycasts = blocks;
         events.Tap(Centre(button.RectTransform));
         Assert.Equal(1, clicks);
+    }
+
+    public static TheoryData<string, string> ChangesDuringAClick => new()
+    {
+        { "removes a later listener", "a|a" },
+        { "adds a listener", "a|ab" },
+        { "replaces the listeners", "a|c" },
+        { "hides its panel", "ab|ab" },
+        { "destroys the button", "ab|" },
+    };
+
+    /// <summary>What one click's listeners do to the button; the log holds each tap's calls, "|" between taps.</summary>
+    [Theory]
+    [MemberData(nameof(ChangesDuringAClick))]
+    public void ListenersThatChangeTheButtonDuringAClick_TakeEffectAtOnce(string change, string expected)
+    {
+        var log = new System.Text.StringBuilder();
+        var panel = UIFactory.Node(Root, "Panel", new Vector2(400, 400));
+        button.Transform.SetParent(panel.Transform, false);
+        void B() => log.Append('b');
+        bool first = true;
+        button.OnClick.SetListener(() =>
+        {
+            log.Append('a');
+            if (!first) return;
+            first = false;
+            switch (change)
+            {
+                case "removes a later listener": button.OnClick.RemoveListener(B); break;
+                case "adds a listener": button.OnClick.AddListener(B); break;
+                case "replaces the listeners": button.OnClick.SetListener(() => log.Append('c')); break;
+                case "hides its panel": panel.GameObject.SetActive(false); break;
+                case "destroys the button": EngineObject.Destroy(button.GameObject); break;
+            }
+        });
+        if (change is not "adds a listener") button.OnClick.AddListener(B);
+        var p = Centre(button.RectTransform);
+        events.Tap(p);
+        runner.Step();
+        log.Append('|');
+        panel.GameObject.SetActive(true);
+        events.Tap(p);
+        Assert.Equal(expected, log.ToString());
     }
 
     [Fact]

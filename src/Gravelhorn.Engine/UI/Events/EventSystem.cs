@@ -55,7 +55,7 @@ public sealed partial class EventSystem : Behaviour
     }
 
     /// <summary>The topmost graphic under a screen point that catches the pointer: canvases by sorting order, then
-    /// later siblings over earlier ones; graphics under a group that doesn't block raycasts are skipped.</summary>
+    /// later siblings over earlier ones; graphics under a group that doesn't block raycasts, or is faded to alpha 0, are skipped.</summary>
     public static Graphic? RaycastUI(Vector2 screenPoint)
     {
         var ui = UISystem.Current;
@@ -75,6 +75,8 @@ public sealed partial class EventSystem : Behaviour
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return null;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled && group.Alpha <= 0f) return null; // faded out: not drawn, not hit
         for (int i = t.ChildCount - 1; i >= 0; i--)
         {
             var hit = Topmost(t.GetChild(i), p);
