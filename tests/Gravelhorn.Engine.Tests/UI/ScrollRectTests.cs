@@ -88,4 +88,34 @@ public class ScrollRectTests : UiFixture
         runner.Run(1f);
         Assert.Equal(0, view.Content.AnchoredPosition.Y, 1);
     }
+
+    [Fact]
+    public void AViewHiddenMidDrag_SpringsBackWhenShownAgain()
+    {
+        view.MovementType = MovementType.Elastic;
+        events.Press(new Vector2(600, 400));
+        events.Move(new Vector2(600, 380));
+        events.Move(new Vector2(600, 200));
+        view.GameObject.SetActive(false); // the screen changes under the finger
+        events.Release(new Vector2(600, 200));
+        view.GameObject.SetActive(true);
+        runner.Run(1f);
+        Assert.Equal(0, view.Content!.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void ContentShorterThanTheViewport_GoesBackToTheTopAtOnce()
+    {
+        view.MovementType = MovementType.Elastic;
+        view.VerticalNormalizedPosition = 0;
+        for (int i = 3; i < rows.Count; i++) rows[i].GameObject.SetActive(false); // the list is refilled with 3 rows
+        Canvas.ForceUpdateCanvases();
+        view.VerticalNormalizedPosition = 1;
+        Assert.Equal(0, view.Content!.AnchoredPosition.Y, 1);
+        runner.Step();
+        Assert.Equal(1, view.VerticalScrollbar!.Size, 3);
+        Drag(new Vector2(600, 400), new Vector2(600, 420), new Vector2(600, 500));
+        runner.Run(1f);
+        Assert.Equal(0, view.Content.AnchoredPosition.Y, 1);
+    }
 }

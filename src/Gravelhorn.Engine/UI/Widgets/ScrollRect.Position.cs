@@ -12,9 +12,10 @@ public sealed partial class ScrollRect
         {
             if (Content is null) return;
             var (b, v) = Bounds();
+            // content no bigger than the view goes straight to where it rests
             var shift = new Vector2(
-                b.Width > v.Width ? v.XMin - value.X * (b.Width - v.Width) - b.XMin : 0,
-                b.Height > v.Height ? v.YMin - value.Y * (b.Height - v.Height) - b.YMin : 0);
+                b.Width > v.Width ? v.XMin - value.X * (b.Width - v.Width) - b.XMin : -AxisOvershoot(b.XMin, b.XMax, v.XMin, v.XMax, false),
+                b.Height > v.Height ? v.YMin - value.Y * (b.Height - v.Height) - b.YMin : -AxisOvershoot(b.YMin, b.YMax, v.YMin, v.YMax, true));
             SetContent(Content.AnchoredPosition + shift);
         }
     }
@@ -130,7 +131,12 @@ public sealed partial class ScrollRect
 
     public override void OnEnable() => Hook();
 
-    public override void OnDisable() => Unhook();
+    public override void OnDisable()
+    {
+        Unhook();
+        dragging = false; // a drag cut short by hiding the view gets no end; let the content settle when shown again
+        StopMovement();
+    }
 
     void Hook()
     {
