@@ -48,4 +48,43 @@ public class ToggleAndDropdownTests : UiFixture
         Assert.False(d.IsExpanded);
         Assert.Equal(new[] { 1 }, chosen);
     }
+
+    [Theory]
+    [InlineData("cleared", "")]
+    [InlineData("replaced", "A,B")]
+    [InlineData("replaced in the list itself", "")]
+    public void OptionsChangedWhileTheListIsOpen_NeverChooseAStaleRow(string how, string shownAfter)
+    {
+        var d = UIFactory.Dropdown(Root, new[] { "Truck", "Quad", "Bike" });
+        var chosen = new List<int>();
+        d.OnValueChanged.AddListener(chosen.Add);
+        events.Tap(Centre(d.RectTransform));
+        switch (how)
+        {
+            case "cleared": d.ClearOptions(); break;
+            case "replaced": d.ClearOptions(); d.AddOptions(new[] { "A", "B" }); break;
+            case "replaced in the list itself": d.Options.Clear(); d.Options.AddRange(new[] { "X", "Y", "Z" }.Select(t => new OptionData(t))); break;
+        }
+        if (shownAfter.Length > 0 || how == "cleared")
+            Assert.Equal(shownAfter, string.Join(",", ListTexts()));
+        events.Tap(new Vector2(640, 342 - 80 - 20)); // where "Bike" was
+        Assert.Empty(chosen);
+        Assert.False(d.IsExpanded);
+    }
+
+    [Fact]
+    public void ADropdownNearTheBottomEdge_OpensUpwards()
+    {
+        var d = UIFactory.Dropdown(Root, new[] { "Low", "Medium", "High", "Ultra" });
+        d.RectTransform.AnchoredPosition = new Vector2(0, -320); // 18..54 from the bottom: no room for 160 below
+        d.SetValueWithoutNotify(3);
+        var chosen = new List<int>();
+        d.OnValueChanged.AddListener(chosen.Add);
+        events.Tap(Centre(d.RectTransform));
+        events.Tap(new Vector2(640, 58 + 160 - 20)); // the first row, at the top of a list standing on the dropdown
+        Assert.Equal(new[] { 0 }, chosen);
+    }
+
+    IEnumerable<string> ListTexts()
+        => Root.Transform.Children.Single(c => c.GameObject.Name == "Dropdown List" && c.GameObject.ActiveSelf).Find("Items")!.Children.Select(c => c.GameObject.GetComponentInChildren<Text>()!.Value);
 }

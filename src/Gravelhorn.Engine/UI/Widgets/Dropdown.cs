@@ -32,11 +32,18 @@ public sealed partial class Dropdown : Selectable, IPointerClickHandler
 
     public void SetValueWithoutNotify(int v) => Set(v, false);
 
-    public void AddOptions(IEnumerable<string> texts) { foreach (var t in texts) Options.Add(new OptionData(t)); RefreshShownValue(); }
+    public void AddOptions(IEnumerable<string> texts) { foreach (var t in texts) Options.Add(new OptionData(t)); OptionsChanged(); }
 
-    public void AddOptions(IEnumerable<OptionData> options) { Options.AddRange(options); RefreshShownValue(); }
+    public void AddOptions(IEnumerable<OptionData> options) { Options.AddRange(options); OptionsChanged(); }
 
-    public void ClearOptions() { Options.Clear(); value = 0; RefreshShownValue(); }
+    public void ClearOptions() { Options.Clear(); value = 0; OptionsChanged(); }
+
+    // An open list is rebuilt, so it never shows options that are gone.
+    void OptionsChanged()
+    {
+        RefreshShownValue();
+        if (IsExpanded) { Hide(); Show(); }
+    }
 
     public override void OnEnable() => RefreshShownValue();
 
