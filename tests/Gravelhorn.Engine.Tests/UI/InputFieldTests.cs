@@ -90,4 +90,23 @@ public class InputFieldTests : UiFixture
         Assert.Equal("Bobby", kb.Text);
         Assert.Equal("", f.Text);
     }
+
+    [Theory]
+    [InlineData("limit lowered, then Escape", "abc", "abc")]
+    [InlineData("made a whole number", "12", "12")]
+    [InlineData("made a password", "12ab", "****")]
+    public void TheFieldsRules_HoldForTextSetBeforeTheyChanged(string change, string text, string shown)
+    {
+        var f = UIFactory.InputField(Root, "Name");
+        f.Text = change.StartsWith("limit") ? "abcdef" : "12ab";
+        events.Tap(Centre(f.RectTransform));
+        switch (change)
+        {
+            case "limit lowered, then Escape": f.CharacterLimit = 3; events.PressKey(UIKey.Escape); break;
+            case "made a whole number": f.ContentType = ContentType.IntegerNumber; break;
+            case "made a password": f.ContentType = ContentType.Password; break;
+        }
+        Assert.Equal(text, f.Text);
+        Assert.Equal(shown, f.TextComponent!.Value);
+    }
 }

@@ -30,7 +30,7 @@ public sealed partial class InputField
             case UIKey.End: CaretPosition = text.Length; break;
             case UIKey.Enter: EndEdit(); break;
             case UIKey.Escape:
-                if (text != textAtFocus) { text = textAtFocus; Changed(true); }
+                SetText(textAtFocus, true); // under the rules as they are now
                 EndEdit();
                 break;
         }

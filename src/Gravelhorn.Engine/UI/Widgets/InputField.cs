@@ -8,6 +8,7 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
     string text = "";
     [DontCopy] string textAtFocus = "";
     int characterLimit;
+    ContentType contentType;
 
     [field: DontCopy] public UIEvent<string> OnValueChanged { get; private set; } = new();
 
@@ -20,7 +21,8 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
     /// <summary>Shown while the field is empty.</summary>
     public Graphic? Placeholder { get; set; }
 
-    public ContentType ContentType { get; set; }
+    /// <summary>Changing it re-filters the text and re-masks the label.</summary>
+    public ContentType ContentType { get => contentType; set { contentType = value; SetText(text, true); } }
 
     public bool ReadOnly { get; set; }
 
