@@ -14,6 +14,8 @@ public class TextTests : UiFixture
     [InlineData("x</b><foo>y", "x</b><foo>y|")]           // closing with nothing open, unknown tag: text
     [InlineData("<b>unclosed", "unclosed:B|")]
     [InlineData("<color=#zzzzzz>bad</color>", "<color=#zzzzzz>bad</color>|")]
+    [InlineData("<size=Infinity>x</size><size=1e39>y", "<size=Infinity>x</size><size=1e39>y|")] // no endless sizes
+    [InlineData("<b><i>x</b>y</i>z", "x:BI|y:I|z|")]           // crossed tags close what they name
     public void RichText_SplitsStyledRuns(string markup, string expected)
     {
         var sb = new System.Text.StringBuilder();

@@ -53,7 +53,7 @@ public static class RichText
             else if (lower == "/i" && italic > 0) { Flush(); italic--; }
             else if (lower.StartsWith("color=") && TryColor(tag[6..], out var c)) { Flush(); colors.Add(c); }
             else if (lower == "/color" && colors.Count > 0) { Flush(); colors.RemoveAt(colors.Count - 1); }
-            else if (lower.StartsWith("size=") && float.TryParse(tag[5..], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0) { Flush(); sizes.Add(s); }
+            else if (lower.StartsWith("size=") && float.TryParse(tag[5..], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && float.IsFinite(s)) { Flush(); sizes.Add(s); }
             else if (lower == "/size" && sizes.Count > 0) { Flush(); sizes.RemoveAt(sizes.Count - 1); }
             else handled = false;
             if (!handled) { sb.Append('<'); i++; continue; }
