@@ -118,13 +118,15 @@ public sealed partial class RectTransform
     internal void SyncTree()
     {
         Sync();
-        foreach (var c in Transform.Children) c.GameObject.GetComponent<RectTransform>()?.SyncTree();
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.GetComponent<RectTransform>()?.SyncTree();
     }
 
     void WriteTree()
     {
         Write();
-        foreach (var c in Transform.Children) c.GameObject.GetComponent<RectTransform>()?.WriteTree();
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.GetComponent<RectTransform>()?.WriteTree();
     }
 
     void Change(ref Vector2 field, Vector2 value)

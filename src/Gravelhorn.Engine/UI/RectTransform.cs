@@ -68,11 +68,15 @@ public sealed partial class RectTransform : Component
 
     /// <summary>Sets the anchors and pivot together and keeps the given size and anchored position.</summary>
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
-        => Change(() =>
-        {
-            this.anchorMin = anchorMin; this.anchorMax = anchorMax; this.pivot = pivot;
-            this.anchoredPosition = anchoredPosition; this.sizeDelta = sizeDelta;
-        });
+    {
+        SyncTree();
+        // layout groups set every row each frame; an unchanged row is left as it is
+        if (this.anchorMin == anchorMin && this.anchorMax == anchorMax && this.pivot == pivot
+            && this.anchoredPosition == anchoredPosition && this.sizeDelta == sizeDelta) return;
+        this.anchorMin = anchorMin; this.anchorMax = anchorMax; this.pivot = pivot;
+        this.anchoredPosition = anchoredPosition; this.sizeDelta = sizeDelta;
+        WriteTree();
+    }
 
     /// <summary>Stretches over the whole parent with the given insets (left, bottom, right, top).</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)

@@ -66,4 +66,24 @@ public class UIDrawListTests : UiFixture
         Assert.True(runs[0].Bold);
         Assert.Equal(40, runs[0].Size, 3);
     }
+
+    [Fact]
+    public void RowsScrolledOutOfTheViewport_AreLeftOutOfTheDrawList()
+    {
+        var view = UIFactory.ScrollView(Root, new Vector2(300, 300));
+        var rows = new List<Button>();
+        for (int i = 0; i < 200; i++)
+        {
+            var b = UIFactory.Button(view.Content, "Row " + i);
+            b.RectTransform.SizeDelta = new Vector2(0, 46);
+            rows.Add(b);
+        }
+        view.VerticalNormalizedPosition = 0.5f;
+        list.Collect();
+        var drawn = rows.Where(r => list.Items.Any(i => i.Source == r.GameObject)).ToList();
+        var seen = rows.Where(r => r.RectTransform.WorldRect.YMax > 210 && r.RectTransform.WorldRect.YMin < 510).ToList();
+        Assert.Equal(seen, drawn);
+        Assert.InRange(seen.Count, 6, 8);
+        Assert.All(seen, r => Assert.Contains(list.Items, i => i.Kind == UIDrawKind.Text && i.Text == r.GetComponentInChildren<Text>()!.Value));
+    }
 }

@@ -21,8 +21,10 @@ public abstract class LayoutGroup : Behaviour
     protected List<RectTransform> LaidOutChildren()
     {
         var list = new List<RectTransform>();
-        foreach (var c in Transform.Children)
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
+            var c = t.GetChild(i);
             if (!c.GameObject.ActiveSelf) continue;
             var rt = c.GameObject.GetComponent<RectTransform>();
             if (rt is null || LayoutUtility.Ignored(rt)) continue;

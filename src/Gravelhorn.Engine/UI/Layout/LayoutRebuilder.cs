@@ -18,8 +18,9 @@ public static class LayoutRebuilder
     static void FitSizes(RectTransform rt)
     {
         if (!rt.GameObject.ActiveInHierarchy) return;
-        foreach (var c in rt.Transform.Children)
-            if (c.GameObject.GetComponent<RectTransform>() is { } child) FitSizes(child);
+        var t = rt.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.GetComponent<RectTransform>() is { } child) FitSizes(child);
         var fitter = rt.GetComponent<ContentSizeFitter>();
         if (fitter is not null && fitter.IsActiveAndEnabled) fitter.Fit();
     }
@@ -29,7 +30,8 @@ public static class LayoutRebuilder
         if (!rt.GameObject.ActiveInHierarchy) return;
         var group = rt.GetComponent<LayoutGroup>();
         if (group is not null && group.IsActiveAndEnabled) group.PlaceChildren();
-        foreach (var c in rt.Transform.Children)
-            if (c.GameObject.GetComponent<RectTransform>() is { } child) Place(child);
+        var t = rt.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.GetComponent<RectTransform>() is { } child) Place(child);
     }
 }

@@ -9,6 +9,7 @@ public sealed partial class UIDrawList
     readonly List<UIDrawItem> items = new();
     readonly List<UIDrawItem> pool = new();
     readonly Vector3[] corners = new Vector3[4];
+    readonly List<Rect> clips = new();
 
     public IReadOnlyList<UIDrawItem> Items => items;
 
@@ -17,6 +18,7 @@ public sealed partial class UIDrawList
     {
         foreach (var i in items) pool.Add(i);
         items.Clear();
+        clips.Clear();
         var ui = UISystem.Current;
         ui.UpdateCanvases();
         foreach (var c in ui.Canvases)
@@ -33,12 +35,17 @@ public sealed partial class UIDrawList
         var mask = go.GetComponent<RectMask2D>();
         bool clip = mask is not null && mask.IsActiveAndEnabled;
         var graphic = go.GetComponent<Graphic>();
-        if (graphic is not null && graphic.IsActiveAndEnabled) AddGraphic(graphic);
-        if (clip) Next(UIDrawKind.PushClip, go).Clip = mask!.RectTransform.WorldRect;
+        if (graphic is not null && graphic.IsActiveAndEnabled && !ClippedAway(graphic)) AddGraphic(graphic);
+        if (clip)
+        {
+            var r = mask!.RectTransform.WorldRect;
+            Next(UIDrawKind.PushClip, go).Clip = r;
+            clips.Add(clips.Count > 0 ? Intersect(clips[^1], r) : r);
+        }
         for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
         var field = go.GetComponent<InputField>();
         if (field is not null && field.IsFocused) AddCaret(field);
-        if (clip) Next(UIDrawKind.PopClip, go);
+        if (clip) { Next(UIDrawKind.PopClip, go); clips.RemoveAt(clips.Count - 1); }
     }
 
     void AddGraphic(Graphic g)
@@ -81,6 +88,33 @@ public sealed partial class UIDrawList
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    // Rows of a long scroll list that lie outside its viewport cost nothing to paint. Images fill their rect; a text
+    // may run past its rect, so it is kept unless it lies far outside (beyond its rect's size and a few lines).
+    bool ClippedAway(Graphic g)
+    {
+        if (clips.Count == 0) return false;
+        var clip = clips[^1];
+        var rt = g.RectTransform;
+        rt.GetWorldCorners(corners);
+        float x0 = MathF.Min(MathF.Min(corners[0].X, corners[1].X), MathF.Min(corners[2].X, corners[3].X));
+        float x1 = MathF.Max(MathF.Max(corners[0].X, corners[1].X), MathF.Max(corners[2].X, corners[3].X));
+        float y0 = MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y));
+        float y1 = MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y));
+        if (g is Text text)
+        {
+            float margin = MathF.Max(x1 - x0, y1 - y0) + 4 * text.FontSize * rt.Transform.LossyScale.Y;
+            if (text.HorizontalOverflow == HorizontalWrapMode.Overflow) { x0 = float.NegativeInfinity; x1 = float.PositiveInfinity; }
+            x0 -= margin; x1 += margin; y0 -= margin; y1 += margin;
+        }
+        return x1 < clip.XMin || x0 > clip.XMax || y1 < clip.YMin || y0 > clip.YMax;
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.XMin, b.XMin), y0 = MathF.Max(a.YMin, b.YMin), x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
 
     /// <summary>Turn about z of a transform in the screen plane, degrees anticlockwise.</summary>
     static float ZDegrees(Transform t)
