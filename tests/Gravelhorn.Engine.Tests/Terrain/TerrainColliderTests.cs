@@ -131,6 +131,22 @@ public class TerrainColliderTests
     }
 
     [Fact]
+    public void NaNInAWindow_KeepsTheOldHeights_SoRaysStillHitTheGround()
+    {
+        var runner = PhysicsKit.NewRunner();
+        var terrain = TerrainKit.Place(TerrainKit.Data(33, new Vector3(32, 10, 32), (x, z) => 0.5f), Vector3.Zero);
+        runner.StepFrames(1);
+        var window = TerrainKit.Fill(3, 3, 0.7f);
+        window[1, 1] = float.NaN;
+        terrain.TerrainData!.SetHeights(10, 10, window);
+
+        Assert.Equal(0.5f, terrain.TerrainData.GetHeights(11, 11, 1, 1)[0, 0]);
+        Assert.Equal(7f, terrain.TerrainData.GetHeight(10, 10), 4);
+        Assert.True(Physics.Raycast(new Vector3(11, 50, 11), -Vector3.UnitY, out var hit, 100f));
+        Assert.Equal(5f, hit.Point.Y, 0.001f);
+    }
+
+    [Fact]
     public void DisabledCollider_IsNotHit_AndComesBackWithItsHeights()
     {
         PhysicsKit.NewRunner();
