@@ -73,8 +73,7 @@ internal sealed class ColliderTile
                     tri.Normal = JVector.Normalize(n);
                     var shape = (TerrainTriangleShape)Shapes[t];
                     if (shape.BoxStillHolds(q, p)) continue;
-                    shape.UpdateWorldBoundingBox(0f);
-                    tree.Update(shape);
+                    tree.Update(shape);                     // re-boxes the shape itself
                 }
     }
 

@@ -25,7 +25,7 @@ public sealed partial class TerrainData
         return result;
     }
 
-    /// <summary>Writes a window of heights (fractions, clamped to 0..1) and refreshes colliders and meshes at once.</summary>
+    /// <summary>Writes a window of heights (fractions, clamped to 0..1; NaN leaves a sample as it was) and refreshes colliders and meshes at once.</summary>
     public void SetHeights(int xBase, int yBase, float[,] values)
     {
         var region = Write(xBase, yBase, values);
@@ -81,7 +81,12 @@ public sealed partial class TerrainData
         for (int r = 0; r < h; r++)
         {
             int dst = (yBase + r) * resolution + xBase;
-            for (int c = 0; c < w; c++) heights[dst + c] = Math.Clamp(values[r, c], 0f, 1f);
+            for (int c = 0; c < w; c++)
+            {
+                // A NaN from a broken caller would poison the collider and every height lookup: keep the old height.
+                float v = values[r, c];
+                if (!float.IsNaN(v)) heights[dst + c] = Math.Clamp(v, 0f, 1f);
+            }
         }
         return new HeightRegion(xBase, yBase, w, h);
     }

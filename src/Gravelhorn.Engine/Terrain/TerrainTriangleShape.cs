@@ -4,11 +4,13 @@ using Jitter2.LinearMath;
 namespace Gravelhorn.Engine;
 
 /// <summary>A terrain triangle whose broad-phase box is padded vertically, so small height edits stay inside it and the
-/// box (and the tree) need no update. Its ray test counts the triangle's edges and corners as inside, so a ray down
+/// box (and the tree) need no update; after a larger edit the padding grows with it, up to <see cref="MaxPadding"/>. Its ray test counts the triangle's edges and corners as inside, so a ray down
 /// through a shared edge or sample point never slips between two triangles.</summary>
 internal sealed class TerrainTriangleShape : TriangleShape
 {
     public const float Padding = 0.25f;
+    /// <summary>Largest vertical margin a box grows to after big edits.</summary>
+    public const float MaxPadding = 4f;
 
     JBoundingBox padded;
     bool hasPadded;
@@ -23,9 +25,17 @@ internal sealed class TerrainTriangleShape : TriangleShape
         base.CalculateBoundingBox(orientation, position, out var tight);
         if (!hasPadded || !Contains(padded, tight))
         {
+            // A triangle that left its box is being sculpted: leave room for an edit as large again (the same spot is
+            // usually dug, raised or toggled again), so the next one needs no re-insertion in the broad phase.
+            float margin = Padding;
+            if (hasPadded)
+            {
+                float overshoot = Math.Max(padded.Min.Y - tight.Min.Y, tight.Max.Y - padded.Max.Y);
+                margin = Math.Clamp(Padding + 2f * overshoot, Padding, MaxPadding);
+            }
             padded = tight;
-            padded.Min.Y -= Padding;
-            padded.Max.Y += Padding;
+            padded.Min.Y -= margin;
+            padded.Max.Y += margin;
             hasPadded = true;
         }
         box = padded;

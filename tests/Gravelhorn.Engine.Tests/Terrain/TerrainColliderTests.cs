@@ -102,6 +102,25 @@ public class TerrainColliderTests
     }
 
     [Fact]
+    public void WindowRaisedAndLoweredAgainAndAgain_RaysFollowEveryChange()
+    {
+        var runner = PhysicsKit.NewRunner();
+        var terrain = TerrainKit.Place(TerrainKit.Data(65, new Vector3(64, 20, 64), (x, z) => 0.25f), Vector3.Zero);
+        runner.StepFrames(1);
+        var data = terrain.TerrainData!;
+        // +2 m, back, +2 m, then 6 m down: past any padding the first edit left
+        foreach (var (level, y) in new[] { (0.35f, 7f), (0.25f, 5f), (0.35f, 7f), (0.05f, 1f) })
+        {
+            data.SetHeightsDelayLOD(10, 10, TerrainKit.Fill(33, 33, level));
+            terrain.ApplyDelayedHeightmapModification();
+            Assert.True(Physics.Raycast(new Vector3(20.3f, 50, 20.6f), -Vector3.UnitY, out var hit, 100f));
+            Assert.Equal(y, hit.Point.Y, 0.001f);
+            Assert.True(Physics.SphereCast(new Vector3(30.3f, 50, 30.6f), 0.2f, -Vector3.UnitY, out var sphere, 100f));
+            Assert.Equal(y, sphere.Point.Y, 0.001f);
+        }
+    }
+
+    [Fact]
     public void ChildTerrain_MadeAtRunTime_IsHitByRays_AndCanBeRemoved()
     {
         var runner = PhysicsKit.NewRunner();
@@ -128,6 +147,22 @@ public class TerrainColliderTests
         Assert.True(Physics.Raycast(new Vector3(45, 100, 45), -Vector3.UnitY, out var gone, 200f));
         Assert.Same(baseTerrain.GetComponent<TerrainCollider>(), gone.Collider);
         Assert.Equal(10f, gone.Point.Y, 0.001f);
+    }
+
+    [Fact]
+    public void NaNInAWindow_KeepsTheOldHeights_SoRaysStillHitTheGround()
+    {
+        var runner = PhysicsKit.NewRunner();
+        var terrain = TerrainKit.Place(TerrainKit.Data(33, new Vector3(32, 10, 32), (x, z) => 0.5f), Vector3.Zero);
+        runner.StepFrames(1);
+        var window = TerrainKit.Fill(3, 3, 0.7f);
+        window[1, 1] = float.NaN;
+        terrain.TerrainData!.SetHeights(10, 10, window);
+
+        Assert.Equal(0.5f, terrain.TerrainData.GetHeights(11, 11, 1, 1)[0, 0]);
+        Assert.Equal(7f, terrain.TerrainData.GetHeight(10, 10), 4);
+        Assert.True(Physics.Raycast(new Vector3(11, 50, 11), -Vector3.UnitY, out var hit, 100f));
+        Assert.Equal(5f, hit.Point.Y, 0.001f);
     }
 
     [Fact]
