@@ -6,6 +6,7 @@ public sealed class GameObject : EngineObject
     readonly List<Component> components = new();
     bool activeSelf = true;
     bool activeInHierarchy;
+    bool destroying;
     int layer;
 
     internal Scene? scene;
@@ -80,6 +81,7 @@ public sealed class GameObject : EngineObject
             var snapshot = components.ToArray();
             foreach (var c in snapshot)
             {
+                if (activeInHierarchy != now) break; // a call flipped it back; that nested pass has run the calls
                 if (c is not Behaviour b || b.destroyed) continue;
                 if (now) b.OnBecameActive();
                 else b.OnBecameInactive();
@@ -257,7 +259,8 @@ public sealed class GameObject : EngineObject
 
     internal override void DestroyNow()
     {
-        if (destroyed) return;
+        if (destroyed || destroying) return; // a destroyed call may destroy its own object again
+        destroying = true;
         if (activeInHierarchy)
         {
             activeSelf = false;
