@@ -16,6 +16,7 @@ public sealed class GameLoop
     readonly BehaviourList updates = new(), lateUpdates = new(), fixedUpdates = new();
     readonly List<Behaviour> pendingStarts = new();
     readonly List<(EngineObject obj, double at)> destroyQueue = new();
+    readonly List<EngineObject> dueDestroys = new();
     readonly List<IEngineSystem> systems = new();
     readonly double[] phaseMs = new double[Enum.GetValues<FramePhase>().Length];
     double accumulator;
@@ -106,7 +107,7 @@ public sealed class GameLoop
     void BeginFrame(float frameSeconds)
     {
         Time.FrameCount++;
-        float real = Math.Max(0f, frameSeconds);
+        float real = float.IsFinite(frameSeconds) ? Math.Max(0f, frameSeconds) : 0f; // a broken clock reading is no time
         float clamped = Math.Min(real, Time.MaximumDeltaTime);
         Time.unscaledDeltaTime = clamped;
         Time.deltaTime = clamped * Time.TimeScale;
@@ -267,13 +268,15 @@ public sealed class GameLoop
     {
         if (destroyQueue.Count == 0) return;
         int count = destroyQueue.Count;
-        var due = new List<EngineObject>();
+        var due = dueDestroys;
+        due.Clear();
         for (int i = count - 1; i >= 0; i--)
         {
             var (obj, at) = destroyQueue[i];
             if (at <= Time.ElapsedDouble) { due.Add(obj); destroyQueue.RemoveAt(i); }
         }
         for (int i = due.Count - 1; i >= 0; i--) EngineObject.DestroyImmediate(due[i]);
+        due.Clear();
     }
 
     // ---- faults ----

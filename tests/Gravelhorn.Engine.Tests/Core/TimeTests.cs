@@ -57,4 +57,18 @@ public class TimeTests
         public Action? onFixed;
         public override void FixedUpdate() => onFixed?.Invoke();
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1f)]
+    public void BrokenFrameTime_CountsAsNoTime_AndLaterFramesStillStep(float frame)
+    {
+        var runner = new HeadlessRunner();
+        runner.Step(1, frame);
+        runner.Step(1, 0.02f);
+        Assert.Equal(0.02f, Time.Elapsed, 5);
+        Assert.Equal(0.02f, Time.RealtimeSinceStartup, 5);
+        Assert.Equal(1, runner.Loop.LastFixedSteps);
+    }
 }
