@@ -110,6 +110,12 @@ public sealed partial class Rigidbody : Behaviour
     internal void ApplyMotionType()
     {
         if (body is null) return;
+        if (isKinematic && body.MotionType == MotionType.Dynamic)
+        {
+            // Jitter moves kinematic bodies by their velocity: a body made kinematic stops where it is.
+            body.Velocity = default;
+            body.AngularVelocity = default;
+        }
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (!isKinematic) body.AffectedByGravity = useGravity;
         body.SetActivationState(true);

@@ -157,4 +157,21 @@ public class RigidbodyTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void FallingBodyMadeKinematic_StopsWhereItIs_AndFallsAgainWhenDynamic()
+    {
+        var runner = PhysicsKit.NewRunner();
+        var rb = PhysicsKit.Box(new Vector3(0, 10, 0), Vector3.One);
+        runner.AdvanceSeconds(0.4f);
+
+        rb.IsKinematic = true;
+        float held = rb.Transform.Position.Y;
+        runner.AdvanceSeconds(0.2f);
+        Assert.Equal(held, rb.Transform.Position.Y, 3);
+
+        rb.IsKinematic = false;
+        runner.AdvanceSeconds(0.2f);
+        Assert.Equal(held - 0.5f * 9.81f * 0.2f * 0.2f, rb.Transform.Position.Y, 1); // from rest again
+    }
 }
