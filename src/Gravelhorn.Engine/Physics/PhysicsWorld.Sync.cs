@@ -5,6 +5,9 @@ namespace Gravelhorn.Engine;
 
 public sealed partial class PhysicsWorld
 {
+    // Colliders moved under another body (or out of one) since the last step.
+    readonly List<Collider> reparented = new();
+
     /// <summary>Moves bodies and static colliders whose transforms were moved since the last step.</summary>
     void SyncTransformsIn()
     {
@@ -14,6 +17,7 @@ public sealed partial class PhysicsWorld
             var t = c.Transform;
             if (t.Version == c.seenVersion) continue;
             c.seenVersion = t.Version;
+            if (NearestBody(c) is not null) { reparented.Add(c); continue; }
             if (Vector3.DistanceSquared(Vector3.Abs(t.LossyScale), c.seenScale) > 1e-10f) { MarkDirty(c); continue; }
             c.ownBody!.Position = t.Position.ToJ();
             c.ownBody.Orientation = t.Rotation.ToJ();
@@ -24,13 +28,15 @@ public sealed partial class PhysicsWorld
             CheckColliderFrames(rb);
             if (rb.Transform.Version != rb.seenVersion && !rb.shapesDirty) Teleport(rb);
         }
+        for (int i = 0; i < reparented.Count; i++) { Detach(reparented[i]); Attach(reparented[i]); }
+        reparented.Clear();
         Flush();
     }
 
-    /// <summary>A collider moved within its body (or resized by scale) rebuilds the body's shapes.</summary>
-    static void CheckColliderFrames(Rigidbody rb)
+    /// <summary>A collider moved within its body (or resized by scale) rebuilds the body's shapes; one moved
+    /// out from under it is queued to join its new body, or the static world.</summary>
+    void CheckColliderFrames(Rigidbody rb)
     {
-        if (rb.shapesDirty) return;
         var t = rb.Transform;
         var inv = Quaternion.Inverse(t.Rotation);
         foreach (var c in rb.colliders)
@@ -38,8 +44,10 @@ public sealed partial class PhysicsWorld
             var ct = c.Transform;
             if (ct.Version == c.seenVersion) continue;
             c.seenVersion = ct.Version;
+            if (NearestBody(c) != rb) { reparented.Add(c); continue; }
+            if (rb.shapesDirty) continue;
             var now = new ShapeFrame(Vector3.Transform(ct.Position - t.Position, inv), Quaternion.Normalize(inv * ct.Rotation), Vector3.Abs(ct.LossyScale));
-            if (!now.NearlyEquals(c.frame)) { Current.MarkDirty(rb); return; }
+            if (!now.NearlyEquals(c.frame)) MarkDirty(rb);
         }
     }
 

@@ -174,4 +174,32 @@ public class RigidbodyTests
         runner.AdvanceSeconds(0.2f);
         Assert.Equal(held - 0.5f * 9.81f * 0.2f * 0.2f, rb.Transform.Position.Y, 1); // from rest again
     }
+
+    [Fact]
+    public void ColliderReparentedUnderBody_JoinsIt_AndStaysPutOnceMovedOutAgain()
+    {
+        var runner = PhysicsKit.NewRunner();
+        var rb = PhysicsKit.Box(new Vector3(0, 10, 0), Vector3.One);
+        var extra = new GameObject("extra");
+        extra.Transform.Position = new Vector3(0, 11, 0);
+        var sphere = extra.AddComponent<SphereCollider>();
+        sphere.Radius = 0.3f;
+        runner.StepFrames(1);
+
+        extra.Transform.SetParent(rb.Transform);
+        runner.StepFrames(10);
+        Assert.Same(rb, sphere.AttachedRigidbody);
+        Assert.Equal(2, rb.AttachedColliders.Count);
+        Assert.True(Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var onBody));
+        Assert.Equal(extra.Transform.Position.Y + 0.3f, onBody.Point.Y, 2); // the shape went down with the body
+
+        extra.Transform.SetParent(null);
+        float left = extra.Transform.Position.Y;
+        runner.StepFrames(10);
+        Assert.Null(sphere.AttachedRigidbody);
+        Assert.Single(rb.AttachedColliders);
+        Assert.Equal(left, extra.Transform.Position.Y, 4);
+        Assert.True(Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var onStatic));
+        Assert.Equal(left + 0.3f, onStatic.Point.Y, 2);
+    }
 }
