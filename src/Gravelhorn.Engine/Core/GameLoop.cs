@@ -116,7 +116,11 @@ public sealed class GameLoop
         Time.elapsed += Time.deltaTime;
         accumulator += Time.deltaTime;
         Input.BeginFrame();
-        for (int i = 0; i < systems.Count; i++) { var s = systems[i]; Guard(s, "BeginFrame", s.BeginFrame); }
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try { s.BeginFrame(); } catch (Exception e) { ReportException(e, s, "BeginFrame"); }
+        }
     }
 
     void RunFixedSteps()
@@ -171,9 +175,14 @@ public sealed class GameLoop
 
     void RunLateUpdates() => lateUpdates.ForEach(callLateUpdate);
 
+    // Systems are called directly, not through Guard: a method-group delegate would be made each frame.
     void RunRender()
     {
-        for (int i = 0; i < systems.Count; i++) { var s = systems[i]; Guard(s, "Render", s.Render); }
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try { s.Render(); } catch (Exception e) { ReportException(e, s, "Render"); }
+        }
     }
 
     void RunEndOfFrame()
@@ -181,7 +190,11 @@ public sealed class GameLoop
         Routines.RunEndOfFrame();
         ProcessDestroys();
         SceneManager.ProcessPendingLoad();
-        for (int i = 0; i < systems.Count; i++) { var s = systems[i]; Guard(s, "EndFrame", s.EndFrame); }
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try { s.EndFrame(); } catch (Exception e) { ReportException(e, s, "EndFrame"); }
+        }
         Input.EndFrame();
     }
 
