@@ -72,7 +72,9 @@ public static class SceneManager
     static void Switch(string name)
     {
         var old = active;
-        foreach (var go in old.Roots.ToArray()) EngineObject.DestroyImmediate(go);
+        // Objects made by destroyed calls land in the old scene too: clear it until it stays empty.
+        for (int pass = 0; pass < 8 && old.Roots.Count > 0; pass++)
+            foreach (var go in old.Roots.ToArray()) EngineObject.DestroyImmediate(go);
         old.IsLoaded = false;
         active = new Scene(name);
         try { builders[name](); }

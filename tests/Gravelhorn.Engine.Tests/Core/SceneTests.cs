@@ -64,4 +64,30 @@ public class SceneTests
         Assert.Equal("Untitled", SceneManager.ActiveScene.Name);
         Assert.Single(errors);
     }
+
+    sealed class LeavesDebris : Behaviour
+    {
+        public static GameObject? debris;
+        public override void OnDestroy()
+        {
+            debris = new GameObject("debris");
+            debris.AddComponent<CallRecorder>().Label = "debris";
+        }
+    }
+
+    [Fact]
+    public void ObjectMadeByADestroyedCallDuringTheSwitch_GoesWithTheOldScene()
+    {
+        var runner = new HeadlessRunner();
+        SceneManager.Register("Two", () => { });
+        new GameObject("old").AddComponent<LeavesDebris>();
+        SceneManager.LoadScene("Two");
+        runner.Step(1, 0.001f);
+        CallRecorder.Calls.Clear();
+
+        runner.Step(2, 0.001f);
+
+        Assert.False(LeavesDebris.debris);
+        Assert.Empty(CallRecorder.Calls);
+    }
 }
