@@ -29,6 +29,7 @@ public class TimeTests
     [InlineData(1.0f, 1f, 10, 0.0)]   // a one-second hitch: clamped, capped, the backlog dropped
     [InlineData(0.2f, 0f, 0, 0.0)]    // paused
     [InlineData(0.02f, 0.5f, 0, 0.01)]
+    [InlineData(0.2f, -1f, 0, 0.0)]   // a negative scale pauses, it doesn't run time backwards
     public void FixedStepsPerFrame_FollowClampAndCap(float frame, float scale, int steps, double remainder)
     {
         var runner = new HeadlessRunner();
