@@ -29,6 +29,20 @@ public class MaterialTests
     }
 
     [Fact]
+    public void CopyOfARendererWithItsOwnMaterial_MakesItsOwnCopyToo()
+    {
+        new HeadlessRunner();
+        var template = Primitives.Create(PrimitiveType.Cube, "T", new Material(Shader.Lit) { Color = Color.Red });
+        var own = template.GetComponent<MeshRenderer>()!.Material!;
+
+        var copy = EngineObject.Instantiate(template).GetComponent<MeshRenderer>()!;
+        copy.Material!.Color = Color.Blue;
+
+        Assert.Equal(Color.Red, own.Color);
+        Assert.Same(own, template.GetComponent<MeshRenderer>()!.SharedMaterial);
+    }
+
+    [Fact]
     public void MainTextureScaleAndOffset_ShareOneNamedVector()
     {
         var m = new Material(Shader.Unlit) { MainTextureScale = new Vector2(2, 3), MainTextureOffset = new Vector2(0.5f, 0.25f) };
