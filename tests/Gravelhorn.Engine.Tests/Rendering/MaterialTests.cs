@@ -29,17 +29,23 @@ public class MaterialTests
     }
 
     [Fact]
-    public void CopyOfARendererWithItsOwnMaterial_MakesItsOwnCopyToo()
+    public void CopyOfAnObjectWithItsOwnMaterialAndMesh_MakesItsOwnCopiesToo()
     {
         new HeadlessRunner();
         var template = Primitives.Create(PrimitiveType.Cube, "T", new Material(Shader.Lit) { Color = Color.Red });
-        var own = template.GetComponent<MeshRenderer>()!.Material!;
+        var ownMaterial = template.GetComponent<MeshRenderer>()!.Material!;
+        var ownMesh = template.GetComponent<MeshFilter>()!.Mesh!;
+        var corner = ownMesh.Vertices[0];
 
-        var copy = EngineObject.Instantiate(template).GetComponent<MeshRenderer>()!;
-        copy.Material!.Color = Color.Blue;
+        var copy = EngineObject.Instantiate(template);
+        copy.GetComponent<MeshRenderer>()!.Material!.Color = Color.Blue;
+        var edited = copy.GetComponent<MeshFilter>()!.Mesh!;
+        edited.Vertices = edited.Vertices.Select(v => v * 2f).ToArray();
 
-        Assert.Equal(Color.Red, own.Color);
-        Assert.Same(own, template.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Equal(Color.Red, ownMaterial.Color);
+        Assert.Same(ownMaterial, template.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Equal(corner, ownMesh.Vertices[0]);
+        Assert.Same(ownMesh, template.GetComponent<MeshFilter>()!.SharedMesh);
     }
 
     [Fact]
