@@ -51,9 +51,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Writes simulated poses back to the transforms.</summary>
+    /// <summary>Writes simulated poses back to the transforms, outer bodies before the bodies nested under them
+    /// (writing a parent moves its children's transforms).</summary>
     void SyncTransformsOut()
     {
+        int deepest = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -64,13 +66,32 @@ public sealed partial class PhysicsWorld
                 jb.Velocity = default;
                 jb.AngularVelocity = default;
             }
+            rb.syncDepth = -1;
             if (!jb.IsActive || jb.MotionType == MotionType.Static) continue;
             var rot = jb.Orientation.ToQ();
             var pos = jb.Position.ToV() - Vector3.Transform(rb.ComUsed, rot);
             if (!JitterConvert.IsFinite(pos)) continue;
-            rb.Transform.SetPositionAndRotation(pos, rot);
-            rb.seenVersion = rb.Transform.Version;
-            foreach (var c in rb.colliders) c.seenVersion = c.Transform.Version;
+            rb.syncPosition = pos;
+            rb.syncRotation = rot;
+            rb.syncDepth = BodiesAbove(rb);
+            if (rb.syncDepth > deepest) deepest = rb.syncDepth;
         }
+        for (int depth = 0; depth <= deepest; depth++)
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var rb = bodies[i];
+                if (rb.syncDepth != depth) continue;
+                rb.Transform.SetPositionAndRotation(rb.syncPosition, rb.syncRotation);
+                rb.seenVersion = rb.Transform.Version;
+                foreach (var c in rb.colliders) c.seenVersion = c.Transform.Version;
+            }
+    }
+
+    static int BodiesAbove(Rigidbody rb)
+    {
+        int n = 0;
+        for (var t = rb.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody>() is { body: not null }) n++;
+        return n;
     }
 }

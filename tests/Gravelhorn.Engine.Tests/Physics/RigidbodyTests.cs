@@ -202,4 +202,30 @@ public class RigidbodyTests
         Assert.True(Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var onStatic));
         Assert.Equal(left + 0.3f, onStatic.Point.Y, 2);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BodyNestedUnderAMovingBody_KeepsItsOwnWorldPose_WhicheverWasAddedFirst(bool childFirst)
+    {
+        var runner = PhysicsKit.NewRunner();
+        var parent = new GameObject("Parent");
+        parent.AddComponent<BoxCollider>();
+        var child = new GameObject("Child");
+        child.Transform.SetParent(parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 5, 0);
+        child.AddComponent<BoxCollider>();
+        Rigidbody outer, inner;
+        if (childFirst) { inner = child.AddComponent<Rigidbody>(); outer = parent.AddComponent<Rigidbody>(); }
+        else { outer = parent.AddComponent<Rigidbody>(); inner = child.AddComponent<Rigidbody>(); }
+        outer.UseGravity = inner.UseGravity = false;
+        runner.StepFrames(1);
+
+        outer.Velocity = new Vector3(5, 0, 0);
+        runner.AdvanceSeconds(1f);
+
+        Assert.Equal(5f, parent.Transform.Position.X, 1);
+        Assert.Equal(0f, child.Transform.Position.X, 2);
+        Assert.Equal(0f, inner.Position.X, 2);
+    }
 }
