@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
             var t = c.Transform;
             if (t.Version == c.seenVersion) continue;
             c.seenVersion = t.Version;
+            if (!IsFinitePose(t)) { LogNonFinite(c); continue; }
             if (NearestBody(c) is not null) { reparented.Add(c); continue; }
             if (Vector3.DistanceSquared(Vector3.Abs(t.LossyScale), c.seenScale) > 1e-10f) { MarkDirty(c); continue; }
             c.ownBody!.Position = t.Position.ToJ();
@@ -25,12 +26,30 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
+            if (rb.Transform.Version != rb.seenVersion && !IsFinitePose(rb.Transform)) KeepPhysicsPose(rb);
             CheckColliderFrames(rb);
             if (rb.Transform.Version != rb.seenVersion && !rb.shapesDirty) Teleport(rb);
         }
         for (int i = 0; i < reparented.Count; i++) { Detach(reparented[i]); Attach(reparented[i]); }
         reparented.Clear();
         Flush();
+    }
+
+    static void LogNonFinite(Collider c)
+        => Log.Warning($"Physics: collider '{c.Name}' was given a non-finite pose; the physics ignores that pose");
+
+    static bool IsFinitePose(Transform t)
+        => JitterConvert.IsFinite(t.Position) && JitterConvert.IsFinite(t.Rotation) && JitterConvert.IsFinite(t.LossyScale);
+
+    /// <summary>A non-finite pose would stop every later step: put the transform back where the physics has the body.</summary>
+    static void KeepPhysicsPose(Rigidbody rb)
+    {
+        Log.Warning($"Physics: body '{rb.Name}' was moved to a non-finite pose; it stays where it was");
+        var jb = rb.body!;
+        var rot = jb.Orientation.ToQ();
+        rb.Transform.SetPositionAndRotation(jb.Position.ToV() - Vector3.Transform(rb.ComUsed, rot), rot);
+        rb.seenVersion = rb.Transform.Version;
+        foreach (var c in rb.colliders) c.seenVersion = c.Transform.Version;
     }
 
     /// <summary>A collider moved within its body (or resized by scale) rebuilds the body's shapes; one moved

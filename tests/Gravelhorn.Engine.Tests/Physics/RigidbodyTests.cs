@@ -228,4 +228,40 @@ public class RigidbodyTests
         Assert.Equal(0f, child.Transform.Position.X, 2);
         Assert.Equal(0f, inner.Position.X, 2);
     }
+
+    [Theory]
+    [InlineData("body position")]
+    [InlineData("body rotation")]
+    [InlineData("child collider position")]
+    [InlineData("static collider position")]
+    public void NonFinitePoseWrittenToATransform_IsIgnored_AndThePhysicsGoesOn(string what)
+    {
+        var runner = PhysicsKit.NewRunner(); // rethrows: a fault in the step fails the test
+        PhysicsKit.FlatGround();
+        var body = PhysicsKit.Box(new Vector3(0, 0.5f, 0), Vector3.One);
+        var part = new GameObject("Part");
+        part.Transform.SetParent(body.Transform, false);
+        part.AddComponent<SphereCollider>().Radius = 0.2f;
+        var post = new GameObject("Post");
+        post.Transform.Position = new Vector3(-3, 1, 0);
+        post.AddComponent<BoxCollider>();
+        var faller = PhysicsKit.Box(new Vector3(3, 2, 0), Vector3.One, name: "Faller");
+        runner.StepFrames(2);
+
+        var nan = new Vector3(float.NaN, 0, 0);
+        switch (what)
+        {
+            case "body position": body.Transform.Position = nan; break;
+            case "body rotation": body.Transform.Rotation = new Quaternion(float.NaN, 0, 0, 1); break;
+            case "child collider position": part.Transform.LocalPosition = nan; break;
+            default: post.Transform.Position = nan; break;
+        }
+        runner.AdvanceSeconds(1f);
+
+        Assert.Equal(0.5f, faller.Transform.Position.Y, 1);
+        Assert.True(JitterFinite(body.Transform.Position) && JitterFinite(body.Position));
+        Assert.True(Physics.Raycast(new Vector3(-3, 5, 0), -Vector3.UnitY, out var hit) && hit.Collider.Name == "Post");
+    }
+
+    static bool JitterFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
