@@ -53,6 +53,24 @@ public class SceneTests
         Assert.Equal("Next", SceneManager.ActiveScene.Name);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LoadSceneAsync_SupersededByALaterLoad_CompletesWithIt(bool laterIsAsync)
+    {
+        var runner = new HeadlessRunner();
+        SceneManager.Register("First", () => { });
+        SceneManager.Register("Second", () => { });
+        var first = SceneManager.LoadSceneAsync("First");
+        runner.Step(1);
+        if (laterIsAsync) SceneManager.LoadSceneAsync("Second"); else SceneManager.LoadScene("Second");
+
+        runner.Step(3);
+
+        Assert.Equal("Second", SceneManager.ActiveScene.Name);
+        Assert.True(first.IsDone); // a routine waiting on it goes on
+    }
+
     [Fact]
     public void UnknownScene_IsLoggedAndIgnored()
     {
