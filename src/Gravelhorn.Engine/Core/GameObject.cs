@@ -47,7 +47,9 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "layer must be 0-31");
+            if (layer == value) return;
             layer = value;
+            PhysicsWorld.LayerChanged(this);
         }
     }
 

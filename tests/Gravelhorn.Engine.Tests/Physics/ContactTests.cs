@@ -143,6 +143,32 @@ public class ContactTests
     }
 
     [Theory]
+    [InlineData("layer")]
+    [InlineData("layer matrix")]
+    [InlineData("pair")]
+    public void FilterChangedWhileResting_LetsTheSleepingBodyFallThrough(string change)
+    {
+        var runner = PhysicsKit.NewRunner();
+        var floor = PhysicsKit.FlatGround();
+        floor.Name = "Floor";
+        var box = PhysicsKit.Box(new Vector3(0, 0.5f, 0), Vector3.One);
+        var rec = box.GameObject.AddComponent<Recorder>();
+        runner.AdvanceSeconds(3f);
+        Assert.True(box.IsSleeping);
+
+        switch (change)
+        {
+            case "layer": Physics.IgnoreLayerCollision(0, 9); box.GameObject.Layer = 9; break;
+            case "layer matrix": Physics.IgnoreLayerCollision(0, 0); break;
+            default: Physics.IgnoreCollision(box.GetComponent<BoxCollider>()!, floor); break;
+        }
+        runner.AdvanceSeconds(1f);
+
+        Assert.True(box.Transform.Position.Y < -1f);
+        Assert.Equal("exit Floor", rec.Calls[^1]);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, PhysicMaterialCombine.Average, 0f)]
     [InlineData(1f, 1f, PhysicMaterialCombine.Maximum, 0.6f)]
     public void Bounciness_SetsReboundHeight(float ballBounce, float floorBounce, PhysicMaterialCombine combine, float minRebound)
