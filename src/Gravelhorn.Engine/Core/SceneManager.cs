@@ -89,7 +89,8 @@ public static class SceneManager
         active = new Scene(name);
         try { builders[name](); }
         catch (Exception e) { Log.Exception(e, $"SceneManager - building scene '{name}'"); }
-        SceneLoaded?.Invoke(active);
+        try { SceneLoaded?.Invoke(active); }
+        catch (Exception e) { Log.Exception(e, $"SceneManager - a SceneLoaded handler of '{name}'"); }
     }
 
     internal static void MoveToPersistent(GameObject root)

@@ -108,4 +108,24 @@ public class SceneTests
         Assert.False(LeavesDebris.debris);
         Assert.Empty(CallRecorder.Calls);
     }
+
+    [Fact]
+    public void FailingSceneLoadedOrCompletedHandler_IsLogged_AndTheFrameGoesOn()
+    {
+        var runner = new HeadlessRunner(rethrowExceptions: false);
+        var lines = new List<string>();
+        Log.MessageLogged += (l, t) => { if (l == LogLevel.Exception) lines.Add(t); };
+        SceneManager.Register("Next", () => new GameObject("n").AddComponent<CallRecorder>().Label = "n");
+        SceneManager.SceneLoaded += _ => throw new InvalidOperationException("loaded handler");
+        var op = SceneManager.LoadSceneAsync("Next");
+        op.Completed += _ => throw new InvalidOperationException("completed handler");
+
+        runner.Step(3);
+
+        Assert.Equal("Next", SceneManager.ActiveScene.Name);
+        Assert.True(op.IsDone);
+        Assert.Contains("n.Update", CallRecorder.Calls);
+        Assert.Contains(lines, l => l.Contains("loaded handler"));
+        Assert.Contains(lines, l => l.Contains("completed handler"));
+    }
 }
