@@ -171,6 +171,7 @@ public sealed class GameObject : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        if (!includeInactive && !ActiveInHierarchy && scene is not null) return list.ToArray(); // under an inactive object
         CollectInChildren(list, includeInactive);
         return list.ToArray();
     }
