@@ -12,6 +12,7 @@ public abstract partial class Behaviour : Component
     internal bool started;
     internal bool registered;
     internal bool startQueued;
+    bool destroying;
     internal readonly List<Coroutine> routines = new();
 
     /// <summary>The engine calls only enabled behaviours on active objects.</summary>
@@ -22,8 +23,8 @@ public abstract partial class Behaviour : Component
         {
             if (enabled == value || destroyed) return;
             enabled = value;
-            if (!awoken || GameObject is null || !GameObject.ActiveInHierarchy) return;
-            if (value) Enable(); else Disable();
+            if (!value) { if (registered) Disable(); return; }
+            if (awoken && GameObject.ActiveInHierarchy) Enable();
         }
     }
 
@@ -49,24 +50,26 @@ public abstract partial class Behaviour : Component
         {
             awoken = true;
             GameLoop.Current.Guard(this, "Awake", Awake);
-            if (destroyed || !GameObject.ActiveInHierarchy) return;
         }
-        if (enabled) Enable();
+        if (enabled && !destroyed && GameObject.ActiveInHierarchy) Enable();
     }
 
     internal void OnBecameInactive()
     {
-        if (awoken && enabled) Disable();
+        if (registered) Disable();
     }
 
+    // registered means OnEnable has run and OnDisable hasn't: each call runs once per change, however they nest.
     void Enable()
     {
+        if (registered || destroying) return;
         GameLoop.Current.Register(this);
         GameLoop.Current.Guard(this, "OnEnable", OnEnable);
     }
 
     void Disable()
     {
+        if (!registered) return;
         GameLoop.Current.Unregister(this);
         StopAllCoroutines();
         CancelInvoke();
@@ -75,7 +78,8 @@ public abstract partial class Behaviour : Component
 
     internal void RunDestroyed()
     {
-        if (destroyed) return;
+        if (destroyed || destroying) return;
+        destroying = true;
         if (registered) Disable();
         StopAllCoroutines();
         CancelInvoke();
@@ -88,7 +92,7 @@ public abstract partial class Behaviour : Component
     /// <summary>Resets engine state on a copy made by Instantiate.</summary>
     internal void ResetLifecycle()
     {
-        awoken = started = registered = startQueued = false;
+        awoken = started = registered = startQueued = destroying = false;
         destroyed = false;
         routines.Clear();
     }

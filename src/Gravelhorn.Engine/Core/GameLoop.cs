@@ -16,6 +16,7 @@ public sealed class GameLoop
     readonly BehaviourList updates = new(), lateUpdates = new(), fixedUpdates = new();
     readonly List<Behaviour> pendingStarts = new();
     readonly List<(EngineObject obj, double at)> destroyQueue = new();
+    readonly List<EngineObject> dueDestroys = new();
     readonly List<IEngineSystem> systems = new();
     readonly double[] phaseMs = new double[Enum.GetValues<FramePhase>().Length];
     double accumulator;
@@ -106,7 +107,7 @@ public sealed class GameLoop
     void BeginFrame(float frameSeconds)
     {
         Time.FrameCount++;
-        float real = Math.Max(0f, frameSeconds);
+        float real = float.IsFinite(frameSeconds) ? Math.Max(0f, frameSeconds) : 0f; // a broken clock reading is no time
         float clamped = Math.Min(real, Time.MaximumDeltaTime);
         Time.unscaledDeltaTime = clamped;
         Time.deltaTime = clamped * Time.TimeScale;
@@ -115,7 +116,11 @@ public sealed class GameLoop
         Time.elapsed += Time.deltaTime;
         accumulator += Time.deltaTime;
         Input.BeginFrame();
-        for (int i = 0; i < systems.Count; i++) { var s = systems[i]; Guard(s, "BeginFrame", s.BeginFrame); }
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try { s.BeginFrame(); } catch (Exception e) { ReportException(e, s, "BeginFrame"); }
+        }
     }
 
     void RunFixedSteps()
@@ -170,9 +175,14 @@ public sealed class GameLoop
 
     void RunLateUpdates() => lateUpdates.ForEach(callLateUpdate);
 
+    // Systems are called directly, not through Guard: a method-group delegate would be made each frame.
     void RunRender()
     {
-        for (int i = 0; i < systems.Count; i++) { var s = systems[i]; Guard(s, "Render", s.Render); }
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try { s.Render(); } catch (Exception e) { ReportException(e, s, "Render"); }
+        }
     }
 
     void RunEndOfFrame()
@@ -180,7 +190,11 @@ public sealed class GameLoop
         Routines.RunEndOfFrame();
         ProcessDestroys();
         SceneManager.ProcessPendingLoad();
-        for (int i = 0; i < systems.Count; i++) { var s = systems[i]; Guard(s, "EndFrame", s.EndFrame); }
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try { s.EndFrame(); } catch (Exception e) { ReportException(e, s, "EndFrame"); }
+        }
         Input.EndFrame();
     }
 
@@ -267,13 +281,15 @@ public sealed class GameLoop
     {
         if (destroyQueue.Count == 0) return;
         int count = destroyQueue.Count;
-        var due = new List<EngineObject>();
+        var due = dueDestroys;
+        due.Clear();
         for (int i = count - 1; i >= 0; i--)
         {
             var (obj, at) = destroyQueue[i];
             if (at <= Time.ElapsedDouble) { due.Add(obj); destroyQueue.RemoveAt(i); }
         }
         for (int i = due.Count - 1; i >= 0; i--) EngineObject.DestroyImmediate(due[i]);
+        due.Clear();
     }
 
     // ---- faults ----

@@ -6,6 +6,7 @@ public sealed class GameObject : EngineObject
     readonly List<Component> components = new();
     bool activeSelf = true;
     bool activeInHierarchy;
+    bool destroying;
     int layer;
 
     internal Scene? scene;
@@ -46,7 +47,9 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "layer must be 0-31");
+            if (layer == value) return;
             layer = value;
+            PhysicsWorld.LayerChanged(this);
         }
     }
 
@@ -80,6 +83,7 @@ public sealed class GameObject : EngineObject
             var snapshot = components.ToArray();
             foreach (var c in snapshot)
             {
+                if (activeInHierarchy != now) break; // a call flipped it back; that nested pass has run the calls
                 if (c is not Behaviour b || b.destroyed) continue;
                 if (now) b.OnBecameActive();
                 else b.OnBecameInactive();
@@ -167,6 +171,7 @@ public sealed class GameObject : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        if (!includeInactive && !ActiveInHierarchy && scene is not null) return list.ToArray(); // under an inactive object
         CollectInChildren(list, includeInactive);
         return list.ToArray();
     }
@@ -257,7 +262,8 @@ public sealed class GameObject : EngineObject
 
     internal override void DestroyNow()
     {
-        if (destroyed) return;
+        if (destroyed || destroying) return; // a destroyed call may destroy its own object again
+        destroying = true;
         if (activeInHierarchy)
         {
             activeSelf = false;

@@ -24,8 +24,26 @@ public static class Log
             var w = level == LogLevel.Info ? Console.Out : Console.Error;
             w.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
         }
-        MessageLogged?.Invoke(level, message);
+        var subscribers = MessageLogged;
+        if (subscribers is null || nesting >= MaxNesting) return; // a subscriber that logs from its own call stops echoing here
+        nesting++;
+        try
+        {
+            foreach (var d in subscribers.GetInvocationList())
+            {
+                // A failing subscriber (an upload, say) must not throw into whoever logged, nor keep the line from the others.
+                try { ((Action<LogLevel, string>)d)(level, message); }
+                catch (Exception e)
+                {
+                    if (WriteToConsole) Console.Error.WriteLine($"[Error] a log subscriber failed: {e.Message}");
+                }
+            }
+        }
+        finally { nesting--; }
     }
+
+    const int MaxNesting = 3;
+    static int nesting;
 
     internal static void Reset()
     {

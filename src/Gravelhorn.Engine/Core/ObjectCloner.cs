@@ -136,7 +136,8 @@ internal static class ObjectCloner
         }
         if (type.IsGenericType && value is IDictionary dict && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
         {
-            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            var comparer = type.GetProperty("Comparer")!.GetValue(value); // keep e.g. a case-insensitive key match
+            var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
             map[value] = copy;
             foreach (DictionaryEntry e in dict) copy[Remap(e.Key, map)!] = Remap(e.Value, map);
             return copy;

@@ -40,14 +40,14 @@ internal sealed class RoutineScheduler
     {
         WaitForSeconds => Time.ElapsedDouble >= c.resumeAt,
         WaitForSecondsRealtime => Time.RealtimeDouble >= c.resumeAt,
-        CustomYieldInstruction y => !Guarded(c, () => y.KeepWaiting),
+        CustomYieldInstruction y => !KeepWaiting(c, y),
         Coroutine other => other.IsDone,
         _ => true,
     };
 
-    static bool Guarded(Coroutine c, Func<bool> f)
+    static bool KeepWaiting(Coroutine c, CustomYieldInstruction y)
     {
-        try { return f(); }
+        try { return y.KeepWaiting; }
         catch (Exception e)
         {
             Log.Exception(e, $"{c.Owner.GetType().Name} on '{c.Owner.Name}' (routine wait)");

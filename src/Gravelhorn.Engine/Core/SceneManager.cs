@@ -10,6 +10,7 @@ public static class SceneManager
     static string? pendingName;
     static AsyncOperation? pendingOperation;
     static int pendingFrame;
+    static readonly List<AsyncOperation> superseded = new(); // loads replaced by a later one: done when it is
 
     public static Scene ActiveScene => active;
 
@@ -31,8 +32,14 @@ public static class SceneManager
             Log.Error($"SceneManager.LoadScene - scene '{name}' is not registered");
             return;
         }
+        Supersede();
         pendingName = name;
         pendingOperation = null;
+    }
+
+    static void Supersede()
+    {
+        if (pendingOperation is not null) superseded.Add(pendingOperation);
     }
 
     /// <summary>Loads over frames: progress reaches 0.9 at the end of this frame; the switch happens at the end of a
@@ -46,6 +53,7 @@ public static class SceneManager
             op.Complete();
             return op;
         }
+        Supersede();
         pendingName = name;
         pendingOperation = op;
         pendingFrame = Time.FrameCount;
@@ -66,18 +74,23 @@ public static class SceneManager
         pendingName = null;
         pendingOperation = null;
         Switch(name);
+        foreach (var earlier in superseded) earlier.Complete();
+        superseded.Clear();
         operation?.Complete();
     }
 
     static void Switch(string name)
     {
         var old = active;
-        foreach (var go in old.Roots.ToArray()) EngineObject.DestroyImmediate(go);
+        // Objects made by destroyed calls land in the old scene too: clear it until it stays empty.
+        for (int pass = 0; pass < 8 && old.Roots.Count > 0; pass++)
+            foreach (var go in old.Roots.ToArray()) EngineObject.DestroyImmediate(go);
         old.IsLoaded = false;
         active = new Scene(name);
         try { builders[name](); }
         catch (Exception e) { Log.Exception(e, $"SceneManager - building scene '{name}'"); }
-        SceneLoaded?.Invoke(active);
+        try { SceneLoaded?.Invoke(active); }
+        catch (Exception e) { Log.Exception(e, $"SceneManager - a SceneLoaded handler of '{name}'"); }
     }
 
     internal static void MoveToPersistent(GameObject root)
@@ -116,6 +129,7 @@ public static class SceneManager
         persistent.Roots.Clear();
         pendingName = null;
         pendingOperation = null;
+        superseded.Clear();
         SceneLoaded = null;
     }
 }

@@ -11,8 +11,14 @@ public static class Time
     /// <summary>Seconds per physics step (0.02 s).</summary>
     public static float FixedDeltaTime { get; set; } = 0.02f;
 
-    /// <summary>1 is normal speed; 0 pauses scaled time and physics steps.</summary>
-    public static float TimeScale { get; set; } = 1f;
+    static float timeScale = 1f;
+
+    /// <summary>1 is normal speed; 0 pauses scaled time and physics steps (as does a negative or NaN value).</summary>
+    public static float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value > 0f ? value : 0f;
+    }
 
     /// <summary>A frame longer than this (seconds) is clamped before it is accumulated.</summary>
     public static float MaximumDeltaTime { get; set; } = 1f / 3f;

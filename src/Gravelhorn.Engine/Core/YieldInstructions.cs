@@ -54,6 +54,7 @@ public class AsyncOperation : CustomYieldInstruction
     {
         Progress = 1f;
         IsDone = true;
-        Completed?.Invoke(this);
+        try { Completed?.Invoke(this); }
+        catch (Exception e) { Log.Exception(e, "AsyncOperation - a Completed handler"); }
     }
 }

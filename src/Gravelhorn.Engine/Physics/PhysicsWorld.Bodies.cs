@@ -171,6 +171,7 @@ public sealed partial class PhysicsWorld
             c.frame = new ShapeFrame(Vector3.Transform(ct.Position - pos, inv), Quaternion.Normalize(inv * ct.Rotation), c.seenScale);
             c.seenVersion = ct.Version;
             c.shapes.Clear();
+            if (!c.frame.IsFinite) { LogNonFinite(c); continue; } // left out until it is moved somewhere real
             if (!c.HasVolume) continue;
             c.CreateShapes(c.frame, c.shapes);
             foreach (var s in c.shapes)
@@ -190,6 +191,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in rb.colliders)
         {
             c.shapes.Clear();
+            if (!c.frame.IsFinite) continue;
             c.CreateShapes(new ShapeFrame(c.frame.Translation - comUsed, c.frame.Rotation, c.frame.Scale), c.shapes);
             if (c.shapes.Count == 0) continue;
             jb.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
             layerCollisionMasks[layerA] |= 1u << layerB;
             layerCollisionMasks[layerB] |= 1u << layerA;
         }
-        WakeAll();
+        foreach (var rb in bodies) Refilter(rb.body);
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
@@ -42,17 +42,42 @@ public sealed partial class PhysicsWorld
     {
         var key = PairKey(a, b);
         if (ignore) ignoredPairs.Add(key); else ignoredPairs.Remove(key);
+        Refilter(a);
+        Refilter(b);
+    }
+
+    /// <summary>An object's layer changed: its colliders' pairs are tested again.</summary>
+    internal static void LayerChanged(GameObject go)
+    {
+        var w = GameLoop.Current.GetSystem<PhysicsWorld>();
+        if (w is null || w.disposed) return;
+        foreach (var c in go.GetComponents<Collider>()) w.Refilter(c);
+    }
+
+    void Refilter(Collider c)
+    {
+        if (c.inWorld) Refilter(c.attachedRigidbody?.body ?? c.ownBody);
+    }
+
+    /// <summary>Jitter keeps a touching pair's contacts without asking the filters again: drop them (waking both sides)
+    /// so a changed filter applies to pairs already in contact.</summary>
+    static void Refilter(Jitter2.Dynamics.RigidBody? jb)
+    {
+        if (jb is null) return;
+        foreach (var arb in jb.Contacts) { Wake(arb.Body1); Wake(arb.Body2); }
+        Wake(jb);
+        jb.ClearContactCache();
+    }
+
+    static void Wake(Jitter2.Dynamics.RigidBody jb)
+    {
+        if (jb.MotionType != Jitter2.Dynamics.MotionType.Static) jb.SetActivationState(true);
     }
 
     public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a, b));
 
     static (Collider, Collider) PairKey(Collider a, Collider b)
         => a.GetHashCode() <= b.GetHashCode() ? (a, b) : (b, a);
-
-    void WakeAll()
-    {
-        foreach (var rb in bodies) rb.body?.SetActivationState(true);
-    }
 
     internal bool ShouldCollide(Collider a, Collider b)
     {

@@ -5,6 +5,9 @@ namespace Gravelhorn.Engine;
 
 public sealed partial class PhysicsWorld
 {
+    // Colliders moved under another body (or out of one) since the last step.
+    readonly List<Collider> reparented = new();
+
     /// <summary>Moves bodies and static colliders whose transforms were moved since the last step.</summary>
     void SyncTransformsIn()
     {
@@ -14,6 +17,8 @@ public sealed partial class PhysicsWorld
             var t = c.Transform;
             if (t.Version == c.seenVersion) continue;
             c.seenVersion = t.Version;
+            if (!IsFinitePose(t)) { LogNonFinite(c); continue; }
+            if (NearestBody(c) is not null) { reparented.Add(c); continue; }
             if (Vector3.DistanceSquared(Vector3.Abs(t.LossyScale), c.seenScale) > 1e-10f) { MarkDirty(c); continue; }
             c.ownBody!.Position = t.Position.ToJ();
             c.ownBody.Orientation = t.Rotation.ToJ();
@@ -21,16 +26,36 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
+            if (rb.Transform.Version != rb.seenVersion && !IsFinitePose(rb.Transform)) KeepPhysicsPose(rb);
             CheckColliderFrames(rb);
             if (rb.Transform.Version != rb.seenVersion && !rb.shapesDirty) Teleport(rb);
         }
+        for (int i = 0; i < reparented.Count; i++) { Detach(reparented[i]); Attach(reparented[i]); }
+        reparented.Clear();
         Flush();
     }
 
-    /// <summary>A collider moved within its body (or resized by scale) rebuilds the body's shapes.</summary>
-    static void CheckColliderFrames(Rigidbody rb)
+    static void LogNonFinite(Collider c)
+        => Log.Warning($"Physics: collider '{c.Name}' was given a non-finite pose; the physics ignores that pose");
+
+    static bool IsFinitePose(Transform t)
+        => JitterConvert.IsFinite(t.Position) && JitterConvert.IsFinite(t.Rotation) && JitterConvert.IsFinite(t.LossyScale);
+
+    /// <summary>A non-finite pose would stop every later step: put the transform back where the physics has the body.</summary>
+    static void KeepPhysicsPose(Rigidbody rb)
     {
-        if (rb.shapesDirty) return;
+        Log.Warning($"Physics: body '{rb.Name}' was moved to a non-finite pose; it stays where it was");
+        var jb = rb.body!;
+        var rot = jb.Orientation.ToQ();
+        rb.Transform.SetPositionAndRotation(jb.Position.ToV() - Vector3.Transform(rb.ComUsed, rot), rot);
+        rb.seenVersion = rb.Transform.Version;
+        foreach (var c in rb.colliders) c.seenVersion = c.Transform.Version;
+    }
+
+    /// <summary>A collider moved within its body (or resized by scale) rebuilds the body's shapes; one moved
+    /// out from under it is queued to join its new body, or the static world.</summary>
+    void CheckColliderFrames(Rigidbody rb)
+    {
         var t = rb.Transform;
         var inv = Quaternion.Inverse(t.Rotation);
         foreach (var c in rb.colliders)
@@ -38,14 +63,18 @@ public sealed partial class PhysicsWorld
             var ct = c.Transform;
             if (ct.Version == c.seenVersion) continue;
             c.seenVersion = ct.Version;
+            if (NearestBody(c) != rb) { reparented.Add(c); continue; }
+            if (rb.shapesDirty) continue;
             var now = new ShapeFrame(Vector3.Transform(ct.Position - t.Position, inv), Quaternion.Normalize(inv * ct.Rotation), Vector3.Abs(ct.LossyScale));
-            if (!now.NearlyEquals(c.frame)) { Current.MarkDirty(rb); return; }
+            if (!now.NearlyEquals(c.frame)) MarkDirty(rb);
         }
     }
 
-    /// <summary>Writes simulated poses back to the transforms.</summary>
+    /// <summary>Writes simulated poses back to the transforms, outer bodies before the bodies nested under them
+    /// (writing a parent moves its children's transforms).</summary>
     void SyncTransformsOut()
     {
+        int deepest = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -56,13 +85,32 @@ public sealed partial class PhysicsWorld
                 jb.Velocity = default;
                 jb.AngularVelocity = default;
             }
+            rb.syncDepth = -1;
             if (!jb.IsActive || jb.MotionType == MotionType.Static) continue;
             var rot = jb.Orientation.ToQ();
             var pos = jb.Position.ToV() - Vector3.Transform(rb.ComUsed, rot);
             if (!JitterConvert.IsFinite(pos)) continue;
-            rb.Transform.SetPositionAndRotation(pos, rot);
-            rb.seenVersion = rb.Transform.Version;
-            foreach (var c in rb.colliders) c.seenVersion = c.Transform.Version;
+            rb.syncPosition = pos;
+            rb.syncRotation = rot;
+            rb.syncDepth = BodiesAbove(rb);
+            if (rb.syncDepth > deepest) deepest = rb.syncDepth;
         }
+        for (int depth = 0; depth <= deepest; depth++)
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var rb = bodies[i];
+                if (rb.syncDepth != depth) continue;
+                rb.Transform.SetPositionAndRotation(rb.syncPosition, rb.syncRotation);
+                rb.seenVersion = rb.Transform.Version;
+                foreach (var c in rb.colliders) c.seenVersion = c.Transform.Version;
+            }
+    }
+
+    static int BodiesAbove(Rigidbody rb)
+    {
+        int n = 0;
+        for (var t = rb.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody>() is { body: not null }) n++;
+        return n;
     }
 }

@@ -71,6 +71,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         for (int i = 0; i < bodies.Count; i++) bodies[i].steppedOnce = true;
         SyncTransformsOut();
         GatherContacts();
+        FindKinematicTriggerOverlaps();
         DispatchContacts();
     }
 

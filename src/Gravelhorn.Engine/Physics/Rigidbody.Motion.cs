@@ -56,6 +56,7 @@ public sealed partial class Rigidbody
         get => body is null ? Transform.Rotation : body.Orientation.ToQ();
         set
         {
+            if (!JitterConvert.IsFinite(value)) return;
             Transform.Rotation = value;
             PhysicsWorld.Current.Teleport(this);
         }
@@ -76,7 +77,7 @@ public sealed partial class Rigidbody
     /// <summary>Turns a kinematic body to <paramref name="rotation"/> over the next step; a dynamic body is turned at once.</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        if (body is null) return;
+        if (body is null || !JitterConvert.IsFinite(rotation)) return;
         if (!isKinematic) { Rotation = rotation; return; }
         var q = body.Orientation.ToQ();
         var d = Quaternion.Normalize(rotation * Quaternion.Inverse(q));

@@ -23,6 +23,9 @@ public sealed partial class Rigidbody : Behaviour
     [DontCopy] internal readonly List<Collider> colliders = new();
     [DontCopy] internal int seenVersion = -1;
     [DontCopy] internal bool shapesDirty;
+    [DontCopy] internal int syncDepth;              // bodies above this one in the tree, for the write-back order; -1: not written
+    [DontCopy] internal Vector3 syncPosition;
+    [DontCopy] internal Quaternion syncRotation;
     [DontCopy] internal Vector3 comLocal;           // in the transform's rotation frame, unscaled
     [DontCopy] internal Matrix4x4 inertiaLocal = Matrix4x4.Identity; // about the centre of mass, body frame
     [DontCopy] internal Matrix4x4 inertiaInverseLocal = Matrix4x4.Identity;
@@ -110,6 +113,12 @@ public sealed partial class Rigidbody : Behaviour
     internal void ApplyMotionType()
     {
         if (body is null) return;
+        if (isKinematic && body.MotionType == MotionType.Dynamic)
+        {
+            // Jitter moves kinematic bodies by their velocity: a body made kinematic stops where it is.
+            body.Velocity = default;
+            body.AngularVelocity = default;
+        }
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (!isKinematic) body.AffectedByGravity = useGravity;
         body.SetActivationState(true);

@@ -19,6 +19,8 @@ public readonly struct ShapeFrame
     /// <summary>A collider-local point in the body frame.</summary>
     public Vector3 Apply(Vector3 local) => Translation + Vector3.Transform(local * Scale, Rotation);
 
+    internal bool IsFinite => JitterConvert.IsFinite(Translation) && JitterConvert.IsFinite(Rotation) && JitterConvert.IsFinite(Scale);
+
     internal bool NearlyEquals(in ShapeFrame o)
         => Vector3.DistanceSquared(Translation, o.Translation) < 1e-10f
            && MathF.Abs(Quaternion.Dot(Rotation, o.Rotation)) > 1f - 1e-7f

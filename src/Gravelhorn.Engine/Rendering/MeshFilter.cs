@@ -4,7 +4,7 @@ namespace Gravelhorn.Engine;
 public sealed class MeshFilter : Component
 {
     Mesh? mesh;
-    bool ownsMesh;
+    [DontCopy] bool ownsMesh; // a copy shares this mesh until it asks for its own
 
     /// <summary>The mesh as assigned, possibly shared with other objects.</summary>
     public Mesh? SharedMesh { get => mesh; set { mesh = value; ownsMesh = false; } }

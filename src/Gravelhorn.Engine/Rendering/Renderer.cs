@@ -5,7 +5,7 @@ namespace Gravelhorn.Engine;
 public abstract class Renderer : Behaviour
 {
     Material?[] sharedMaterials = Array.Empty<Material?>();
-    bool ownsMaterials;
+    [DontCopy] bool ownsMaterials; // a copy shares these until it asks for its own
     MaterialPropertyBlock? block;
 
     public Material? SharedMaterial

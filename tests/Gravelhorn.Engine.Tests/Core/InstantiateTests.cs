@@ -82,4 +82,20 @@ public class InstantiateTests
         Assert.Same(parent.Transform, copy.Transform.Parent);
         Assert.Null(Resources.Load("Things/Missing"));
     }
+
+    sealed class Lookup : Behaviour
+    {
+        public Dictionary<string, int> byName = new(StringComparer.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void CopiedDictionary_KeepsItsKeyComparer()
+    {
+        var go = new GameObject("g");
+        go.AddComponent<Lookup>().byName["Mud"] = 3;
+
+        var copy = EngineObject.Instantiate(go).GetComponent<Lookup>()!;
+
+        Assert.True(copy.byName.TryGetValue("MUD", out int v) && v == 3);
+    }
 }

@@ -163,4 +163,53 @@ public class LifecycleTests
         var e = Assert.Throws<ComponentException>(() => runner.Step());
         Assert.Contains("Thrower.Update", e.Message);
     }
+
+    sealed class Hider : Behaviour
+    {
+        public bool armed;
+        public override void OnEnable() { if (armed) GameObject.SetActive(false); }
+    }
+
+    [Fact]
+    public void SetActiveFalseInsideOnEnable_LeavesTheOthersDisabled_WithPairedCalls()
+    {
+        var go = new GameObject("x");
+        var hider = go.AddComponent<Hider>();
+        Add(go, "r");
+        go.SetActive(false);
+        hider.armed = true;
+        CallRecorder.Calls.Clear();
+
+        go.SetActive(true); // the hider's OnEnable turns the object off again
+        runner.Step(2, 0.001f);
+
+        Assert.False(go.ActiveInHierarchy);
+        Assert.Empty(CallRecorder.Calls);
+    }
+
+    sealed class SelfDestroyer : Behaviour
+    {
+        public int destroyedCalls;
+        public override void OnDestroy()
+        {
+            destroyedCalls++;
+            DestroyImmediate(GameObject);
+            DestroyImmediate(this);
+        }
+    }
+
+    [Fact]
+    public void DestroyImmediateInsideOnDestroy_RunsTheDestroyedCallOnce()
+    {
+        var go = new GameObject("x");
+        var s = go.AddComponent<SelfDestroyer>();
+        Add(go, "r");
+        CallRecorder.Calls.Clear();
+
+        EngineObject.DestroyImmediate(go);
+
+        Assert.Equal(1, s.destroyedCalls);
+        Assert.Equal(new[] { "r.OnDisable", "r.OnDestroy" }, CallRecorder.Calls);
+        Assert.True(go == null);
+    }
 }

@@ -53,6 +53,24 @@ public class SceneTests
         Assert.Equal("Next", SceneManager.ActiveScene.Name);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LoadSceneAsync_SupersededByALaterLoad_CompletesWithIt(bool laterIsAsync)
+    {
+        var runner = new HeadlessRunner();
+        SceneManager.Register("First", () => { });
+        SceneManager.Register("Second", () => { });
+        var first = SceneManager.LoadSceneAsync("First");
+        runner.Step(1);
+        if (laterIsAsync) SceneManager.LoadSceneAsync("Second"); else SceneManager.LoadScene("Second");
+
+        runner.Step(3);
+
+        Assert.Equal("Second", SceneManager.ActiveScene.Name);
+        Assert.True(first.IsDone); // a routine waiting on it goes on
+    }
+
     [Fact]
     public void UnknownScene_IsLoggedAndIgnored()
     {
@@ -63,5 +81,51 @@ public class SceneTests
         runner.Step();
         Assert.Equal("Untitled", SceneManager.ActiveScene.Name);
         Assert.Single(errors);
+    }
+
+    sealed class LeavesDebris : Behaviour
+    {
+        public static GameObject? debris;
+        public override void OnDestroy()
+        {
+            debris = new GameObject("debris");
+            debris.AddComponent<CallRecorder>().Label = "debris";
+        }
+    }
+
+    [Fact]
+    public void ObjectMadeByADestroyedCallDuringTheSwitch_GoesWithTheOldScene()
+    {
+        var runner = new HeadlessRunner();
+        SceneManager.Register("Two", () => { });
+        new GameObject("old").AddComponent<LeavesDebris>();
+        SceneManager.LoadScene("Two");
+        runner.Step(1, 0.001f);
+        CallRecorder.Calls.Clear();
+
+        runner.Step(2, 0.001f);
+
+        Assert.False(LeavesDebris.debris);
+        Assert.Empty(CallRecorder.Calls);
+    }
+
+    [Fact]
+    public void FailingSceneLoadedOrCompletedHandler_IsLogged_AndTheFrameGoesOn()
+    {
+        var runner = new HeadlessRunner(rethrowExceptions: false);
+        var lines = new List<string>();
+        Log.MessageLogged += (l, t) => { if (l == LogLevel.Exception) lines.Add(t); };
+        SceneManager.Register("Next", () => new GameObject("n").AddComponent<CallRecorder>().Label = "n");
+        SceneManager.SceneLoaded += _ => throw new InvalidOperationException("loaded handler");
+        var op = SceneManager.LoadSceneAsync("Next");
+        op.Completed += _ => throw new InvalidOperationException("completed handler");
+
+        runner.Step(3);
+
+        Assert.Equal("Next", SceneManager.ActiveScene.Name);
+        Assert.True(op.IsDone);
+        Assert.Contains("n.Update", CallRecorder.Calls);
+        Assert.Contains(lines, l => l.Contains("loaded handler"));
+        Assert.Contains(lines, l => l.Contains("completed handler"));
     }
 }

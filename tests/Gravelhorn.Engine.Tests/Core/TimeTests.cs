@@ -29,6 +29,7 @@ public class TimeTests
     [InlineData(1.0f, 1f, 10, 0.0)]   // a one-second hitch: clamped, capped, the backlog dropped
     [InlineData(0.2f, 0f, 0, 0.0)]    // paused
     [InlineData(0.02f, 0.5f, 0, 0.01)]
+    [InlineData(0.2f, -1f, 0, 0.0)]   // a negative scale pauses, it doesn't run time backwards
     public void FixedStepsPerFrame_FollowClampAndCap(float frame, float scale, int steps, double remainder)
     {
         var runner = new HeadlessRunner();
@@ -56,5 +57,19 @@ public class TimeTests
     {
         public Action? onFixed;
         public override void FixedUpdate() => onFixed?.Invoke();
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1f)]
+    public void BrokenFrameTime_CountsAsNoTime_AndLaterFramesStillStep(float frame)
+    {
+        var runner = new HeadlessRunner();
+        runner.Step(1, frame);
+        runner.Step(1, 0.02f);
+        Assert.Equal(0.02f, Time.Elapsed, 5);
+        Assert.Equal(0.02f, Time.RealtimeSinceStartup, 5);
+        Assert.Equal(1, runner.Loop.LastFixedSteps);
     }
 }

@@ -79,6 +79,8 @@ public class TransformTests
         mid.SetActive(false);
         Assert.Null(root.GetComponentsInChildren<Marker>().FirstOrDefault(m => m == r));
         Assert.Contains(r, root.GetComponentsInChildren<Marker>(includeInactive: true));
+        Assert.Empty(leaf.GetComponentsInChildren<Marker>()); // active itself, but under an inactive object
+        Assert.Null(leaf.GetComponentInChildren<Marker>());
     }
 
     sealed class Marker : Behaviour { }

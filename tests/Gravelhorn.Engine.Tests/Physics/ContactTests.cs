@@ -110,6 +110,54 @@ public class ContactTests
         Assert.True(ball.Transform.Position.X > 10f, "a trigger must not stop the body");
     }
 
+    sealed class Slide : Behaviour
+    {
+        public Rigidbody body = null!;
+        public override void FixedUpdate() => body.MovePosition(body.Position + new Vector3(0.2f, 0, 0));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KinematicBodyPassingThroughTrigger_EntersAndExitsOnce(bool triggerOnAKinematicBody)
+    {
+        var runner = PhysicsKit.NewRunner();
+        var volume = new GameObject("Water");
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 4, 4);
+        box.IsTrigger = true;
+        if (triggerOnAKinematicBody) volume.AddComponent<Rigidbody>().IsKinematic = true;
+        var onVolume = volume.AddComponent<Recorder>();
+        var ball = PhysicsKit.Ball(new Vector3(-6, 0, 0), 0.5f, name: "Ball");
+        ball.IsKinematic = true;
+        ball.GameObject.AddComponent<Slide>().body = ball;
+
+        runner.AdvanceSeconds(2f);
+
+        Assert.Equal(new[] { "tenter Ball", "tstay Ball", "texit Ball" }, onVolume.Calls);
+    }
+
+    [Fact]
+    public void BodyMadeKinematicInsideTrigger_StaysInside()
+    {
+        var runner = PhysicsKit.NewRunner();
+        Physics.Gravity = Vector3.Zero;
+        var volume = new GameObject("Water");
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 4, 4);
+        box.IsTrigger = true;
+        var onVolume = volume.AddComponent<Recorder>();
+        var ball = PhysicsKit.Ball(Vector3.Zero, 0.5f, name: "Ball");
+        runner.AdvanceSeconds(0.2f);
+
+        ball.IsKinematic = true; // a frozen vehicle, say
+        runner.AdvanceSeconds(0.5f);
+        ball.IsKinematic = false;
+        runner.AdvanceSeconds(0.5f);
+
+        Assert.Equal(new[] { "tenter Ball", "tstay Ball" }, onVolume.Calls);
+    }
+
     [Fact]
     public void LayerMatrix_StopsContactBetweenTwoLayers_WhileAThirdCollides()
     {
@@ -140,6 +188,32 @@ public class ContactTests
         runner.AdvanceSeconds(2f);
         Assert.True(a.Transform.Position.Y < -5f);
         Assert.InRange(b.Transform.Position.Y, 0.49f, 0.51f);
+    }
+
+    [Theory]
+    [InlineData("layer")]
+    [InlineData("layer matrix")]
+    [InlineData("pair")]
+    public void FilterChangedWhileResting_LetsTheSleepingBodyFallThrough(string change)
+    {
+        var runner = PhysicsKit.NewRunner();
+        var floor = PhysicsKit.FlatGround();
+        floor.Name = "Floor";
+        var box = PhysicsKit.Box(new Vector3(0, 0.5f, 0), Vector3.One);
+        var rec = box.GameObject.AddComponent<Recorder>();
+        runner.AdvanceSeconds(3f);
+        Assert.True(box.IsSleeping);
+
+        switch (change)
+        {
+            case "layer": Physics.IgnoreLayerCollision(0, 9); box.GameObject.Layer = 9; break;
+            case "layer matrix": Physics.IgnoreLayerCollision(0, 0); break;
+            default: Physics.IgnoreCollision(box.GetComponent<BoxCollider>()!, floor); break;
+        }
+        runner.AdvanceSeconds(1f);
+
+        Assert.True(box.Transform.Position.Y < -1f);
+        Assert.Equal("exit Floor", rec.Calls[^1]);
     }
 
     [Theory]

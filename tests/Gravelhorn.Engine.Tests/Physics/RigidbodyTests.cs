@@ -157,4 +157,111 @@ public class RigidbodyTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void FallingBodyMadeKinematic_StopsWhereItIs_AndFallsAgainWhenDynamic()
+    {
+        var runner = PhysicsKit.NewRunner();
+        var rb = PhysicsKit.Box(new Vector3(0, 10, 0), Vector3.One);
+        runner.AdvanceSeconds(0.4f);
+
+        rb.IsKinematic = true;
+        float held = rb.Transform.Position.Y;
+        runner.AdvanceSeconds(0.2f);
+        Assert.Equal(held, rb.Transform.Position.Y, 3);
+
+        rb.IsKinematic = false;
+        runner.AdvanceSeconds(0.2f);
+        Assert.Equal(held - 0.5f * 9.81f * 0.2f * 0.2f, rb.Transform.Position.Y, 1); // from rest again
+    }
+
+    [Fact]
+    public void ColliderReparentedUnderBody_JoinsIt_AndStaysPutOnceMovedOutAgain()
+    {
+        var runner = PhysicsKit.NewRunner();
+        var rb = PhysicsKit.Box(new Vector3(0, 10, 0), Vector3.One);
+        var extra = new GameObject("extra");
+        extra.Transform.Position = new Vector3(0, 11, 0);
+        var sphere = extra.AddComponent<SphereCollider>();
+        sphere.Radius = 0.3f;
+        runner.StepFrames(1);
+
+        extra.Transform.SetParent(rb.Transform);
+        runner.StepFrames(10);
+        Assert.Same(rb, sphere.AttachedRigidbody);
+        Assert.Equal(2, rb.AttachedColliders.Count);
+        Assert.True(Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var onBody));
+        Assert.Equal(extra.Transform.Position.Y + 0.3f, onBody.Point.Y, 2); // the shape went down with the body
+
+        extra.Transform.SetParent(null);
+        float left = extra.Transform.Position.Y;
+        runner.StepFrames(10);
+        Assert.Null(sphere.AttachedRigidbody);
+        Assert.Single(rb.AttachedColliders);
+        Assert.Equal(left, extra.Transform.Position.Y, 4);
+        Assert.True(Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var onStatic));
+        Assert.Equal(left + 0.3f, onStatic.Point.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BodyNestedUnderAMovingBody_KeepsItsOwnWorldPose_WhicheverWasAddedFirst(bool childFirst)
+    {
+        var runner = PhysicsKit.NewRunner();
+        var parent = new GameObject("Parent");
+        parent.AddComponent<BoxCollider>();
+        var child = new GameObject("Child");
+        child.Transform.SetParent(parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 5, 0);
+        child.AddComponent<BoxCollider>();
+        Rigidbody outer, inner;
+        if (childFirst) { inner = child.AddComponent<Rigidbody>(); outer = parent.AddComponent<Rigidbody>(); }
+        else { outer = parent.AddComponent<Rigidbody>(); inner = child.AddComponent<Rigidbody>(); }
+        outer.UseGravity = inner.UseGravity = false;
+        runner.StepFrames(1);
+
+        outer.Velocity = new Vector3(5, 0, 0);
+        runner.AdvanceSeconds(1f);
+
+        Assert.Equal(5f, parent.Transform.Position.X, 1);
+        Assert.Equal(0f, child.Transform.Position.X, 2);
+        Assert.Equal(0f, inner.Position.X, 2);
+    }
+
+    [Theory]
+    [InlineData("body position")]
+    [InlineData("body rotation")]
+    [InlineData("child collider position")]
+    [InlineData("static collider position")]
+    public void NonFinitePoseWrittenToATransform_IsIgnored_AndThePhysicsGoesOn(string what)
+    {
+        var runner = PhysicsKit.NewRunner(); // rethrows: a fault in the step fails the test
+        PhysicsKit.FlatGround();
+        var body = PhysicsKit.Box(new Vector3(0, 0.5f, 0), Vector3.One);
+        var part = new GameObject("Part");
+        part.Transform.SetParent(body.Transform, false);
+        part.AddComponent<SphereCollider>().Radius = 0.2f;
+        var post = new GameObject("Post");
+        post.Transform.Position = new Vector3(-3, 1, 0);
+        post.AddComponent<BoxCollider>();
+        var faller = PhysicsKit.Box(new Vector3(3, 2, 0), Vector3.One, name: "Faller");
+        runner.StepFrames(2);
+
+        var nan = new Vector3(float.NaN, 0, 0);
+        switch (what)
+        {
+            case "body position": body.Transform.Position = nan; break;
+            case "body rotation": body.Transform.Rotation = new Quaternion(float.NaN, 0, 0, 1); break;
+            case "child collider position": part.Transform.LocalPosition = nan; break;
+            default: post.Transform.Position = nan; break;
+        }
+        runner.AdvanceSeconds(1f);
+
+        Assert.Equal(0.5f, faller.Transform.Position.Y, 1);
+        Assert.True(JitterFinite(body.Transform.Position) && JitterFinite(body.Position));
+        Assert.True(Physics.Raycast(new Vector3(-3, 5, 0), -Vector3.UnitY, out var hit) && hit.Collider.Name == "Post");
+    }
+
+    static bool JitterFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -29,6 +29,26 @@ public class MaterialTests
     }
 
     [Fact]
+    public void CopyOfAnObjectWithItsOwnMaterialAndMesh_MakesItsOwnCopiesToo()
+    {
+        new HeadlessRunner();
+        var template = Primitives.Create(PrimitiveType.Cube, "T", new Material(Shader.Lit) { Color = Color.Red });
+        var ownMaterial = template.GetComponent<MeshRenderer>()!.Material!;
+        var ownMesh = template.GetComponent<MeshFilter>()!.Mesh!;
+        var corner = ownMesh.Vertices[0];
+
+        var copy = EngineObject.Instantiate(template);
+        copy.GetComponent<MeshRenderer>()!.Material!.Color = Color.Blue;
+        var edited = copy.GetComponent<MeshFilter>()!.Mesh!;
+        edited.Vertices = edited.Vertices.Select(v => v * 2f).ToArray();
+
+        Assert.Equal(Color.Red, ownMaterial.Color);
+        Assert.Same(ownMaterial, template.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Equal(corner, ownMesh.Vertices[0]);
+        Assert.Same(ownMesh, template.GetComponent<MeshFilter>()!.SharedMesh);
+    }
+
+    [Fact]
     public void MainTextureScaleAndOffset_ShareOneNamedVector()
     {
         var m = new Material(Shader.Unlit) { MainTextureScale = new Vector2(2, 3), MainTextureOffset = new Vector2(0.5f, 0.25f) };

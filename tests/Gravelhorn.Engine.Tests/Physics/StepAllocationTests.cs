@@ -1,0 +1,42 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn.Engine.Tests.PhysicsTests;
+
+public class StepAllocationTests
+{
+    sealed class Caster : Behaviour
+    {
+        readonly RaycastHit[] hits = new RaycastHit[8];
+        readonly Collider[] overlaps = new Collider[8];
+        Rigidbody body = null!;
+
+        public override void Awake() => body = GetComponent<Rigidbody>()!;
+
+        public override void FixedUpdate()
+        {
+            var p = Transform.Position;
+            body.AddForceAtPosition(new Vector3(0, 1, 0), p + Vector3.UnitX);
+            Physics.Raycast(p, -Vector3.UnitY, out _, 5f);
+            Physics.SphereCast(p + Vector3.UnitY, 0.3f, -Vector3.UnitY, out _, 5f);
+            Physics.RaycastNonAlloc(p + Vector3.UnitY * 5, -Vector3.UnitY, hits, 10f);
+            Physics.OverlapSphereNonAlloc(p, 2f, overlaps);
+        }
+    }
+
+    [Fact]
+    public void FramesWithContactsForcesAndCasts_AllocateNothing()
+    {
+        var runner = PhysicsKit.NewRunner();
+        PhysicsKit.FlatGround();
+        var body = PhysicsKit.Box(new Vector3(0, 0.55f, 0), new Vector3(2, 1, 4));
+        PhysicsKit.Box(new Vector3(0, 1.6f, 0), Vector3.One, name: "Top");
+        body.GameObject.AddComponent<Caster>();
+        runner.StepFrames(20);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        runner.StepFrames(50);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
