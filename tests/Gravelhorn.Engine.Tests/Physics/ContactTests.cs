@@ -89,15 +89,22 @@ public class ContactTests
         Assert.Equal("enter Floor", onPart.Calls[0]);
     }
 
+    /// <summary>A 4 m trigger cube named "Water" at the origin.</summary>
+    static GameObject WaterVolume()
+    {
+        var volume = new GameObject("Water");
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 4, 4);
+        box.IsTrigger = true;
+        return volume;
+    }
+
     [Fact]
     public void BodyPassingThroughTrigger_EntersAndExitsOnce()
     {
         var runner = PhysicsKit.NewRunner();
         Physics.Gravity = Vector3.Zero;
-        var volume = new GameObject("Water");
-        var box = volume.AddComponent<BoxCollider>();
-        box.Size = new Vector3(4, 4, 4);
-        box.IsTrigger = true;
+        var volume = WaterVolume();
         var onVolume = volume.AddComponent<Recorder>();
         var ball = PhysicsKit.Ball(new Vector3(-6, 0, 0), 0.5f, name: "Ball");
         var onBall = ball.GameObject.AddComponent<Recorder>();
@@ -122,10 +129,7 @@ public class ContactTests
     public void KinematicBodyPassingThroughTrigger_EntersAndExitsOnce(bool triggerOnAKinematicBody)
     {
         var runner = PhysicsKit.NewRunner();
-        var volume = new GameObject("Water");
-        var box = volume.AddComponent<BoxCollider>();
-        box.Size = new Vector3(4, 4, 4);
-        box.IsTrigger = true;
+        var volume = WaterVolume();
         if (triggerOnAKinematicBody) volume.AddComponent<Rigidbody>().IsKinematic = true;
         var onVolume = volume.AddComponent<Recorder>();
         var ball = PhysicsKit.Ball(new Vector3(-6, 0, 0), 0.5f, name: "Ball");
@@ -142,10 +146,7 @@ public class ContactTests
     {
         var runner = PhysicsKit.NewRunner();
         Physics.Gravity = Vector3.Zero;
-        var volume = new GameObject("Water");
-        var box = volume.AddComponent<BoxCollider>();
-        box.Size = new Vector3(4, 4, 4);
-        box.IsTrigger = true;
+        var volume = WaterVolume();
         var onVolume = volume.AddComponent<Recorder>();
         var ball = PhysicsKit.Ball(Vector3.Zero, 0.5f, name: "Ball");
         runner.AdvanceSeconds(0.2f);
