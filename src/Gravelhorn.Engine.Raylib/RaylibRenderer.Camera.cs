@@ -62,6 +62,7 @@ public sealed partial class RaylibRenderer
         }
         finally
         {
+            opaque.Clear(); transparent.Clear(); // holding them would keep an unloaded scene's meshes alive
             Rl.Rlgl.End(); // harmless when nothing was begun
             Rl.Rlgl.SetTexture(0);
             Rl.Rlgl.DrawRenderBatchActive();
