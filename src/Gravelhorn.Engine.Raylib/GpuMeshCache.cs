@@ -8,30 +8,36 @@ namespace Gravelhorn.Engine.Raylib;
 internal sealed class GpuMeshCache
 {
     const int MaxVertices = 65535;
-    readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly GpuCache<Mesh, GpuMesh> meshes = new(g => g.Unload());
+
+    public int Count => meshes.Count;
 
     public GpuMesh? Get(Mesh mesh)
     {
-        if (!meshes.TryGetValue(mesh, out var gpu)) meshes[mesh] = gpu = new GpuMesh();
+        if (!meshes.TryGetValue(mesh, out var gpu)) meshes.Set(mesh, gpu = new GpuMesh());
         if (gpu.Version != mesh.Version)
         {
             gpu.Unload();
-            Upload(mesh, gpu);
+            if (IndicesInRange(mesh)) Upload(mesh, gpu);
+            else Log.Warning($"GpuMeshCache - mesh '{mesh.Name}' has triangles past its {mesh.VertexCount} vertices; not drawn until it changes");
             gpu.Version = mesh.Version;
         }
         return gpu;
     }
 
-    /// <summary>Frees buffers of destroyed meshes.</summary>
-    public void Collect()
-    {
-        List<Mesh>? gone = null;
-        foreach (var kv in meshes) if (kv.Key.IsDestroyed) (gone ??= new()).Add(kv.Key);
-        if (gone is null) return;
-        foreach (var m in gone) { meshes[m].Unload(); meshes.Remove(m); }
-    }
+    /// <summary>Frees buffers of meshes that are destroyed or no longer referenced.</summary>
+    public void Collect() => meshes.Collect();
 
-    public void Clear() { foreach (var g in meshes.Values) g.Unload(); meshes.Clear(); }
+    public void Clear() => meshes.Clear();
+
+    /// <summary>False while the vertices were replaced by fewer and the triangles not yet.</summary>
+    static bool IndicesInRange(Mesh mesh)
+    {
+        uint n = (uint)mesh.VertexCount;
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+            foreach (int i in mesh.GetTriangles(s)) if ((uint)i >= n) return false;
+        return true;
+    }
 
     static void Upload(Mesh mesh, GpuMesh gpu)
     {

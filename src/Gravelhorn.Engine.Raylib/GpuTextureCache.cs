@@ -5,8 +5,8 @@ namespace Gravelhorn.Engine.Raylib;
 /// <summary>GPU copies of engine textures (uploaded again when their version changes) and the buffers of render textures.</summary>
 internal sealed class GpuTextureCache
 {
-    readonly Dictionary<Texture2D, (Rl.Texture2D tex, int version)> textures = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<RenderTexture, (Rl.RenderTexture2D rt, int version)> targets = new(ReferenceEqualityComparer.Instance);
+    readonly GpuCache<Texture2D, (Rl.Texture2D tex, int version)> textures = new(e => Rl.Raylib.UnloadTexture(e.tex));
+    readonly GpuCache<RenderTexture, (Rl.RenderTexture2D rt, int version)> targets = new(e => Rl.Raylib.UnloadRenderTexture(e.rt));
 
     public Rl.Texture2D White { get; private set; }
 
@@ -49,10 +49,10 @@ internal sealed class GpuTextureCache
                 var img = new Rl.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
                 tex = Rl.Raylib.LoadTextureFromImage(img);
             }
-            if (t.FilterMode == FilterMode.Trilinear) Rl.Raylib.GenTextureMipmaps(ref tex);
         }
+        if (t.FilterMode == FilterMode.Trilinear) Rl.Raylib.GenTextureMipmaps(ref tex); // again after new pixels
         Configure(tex, t);
-        textures[t] = (tex, t.Version);
+        textures.Set(t, (tex, t.Version));
         return tex;
     }
 
@@ -65,7 +65,7 @@ internal sealed class GpuTextureCache
             e.rt = Rl.Raylib.LoadRenderTexture(r.Width, r.Height);
         }
         Configure(e.rt.Texture, r);
-        targets[r] = (e.rt, r.Version);
+        targets.Set(r, (e.rt, r.Version));
         return e.rt;
     }
 
@@ -81,10 +81,19 @@ internal sealed class GpuTextureCache
             : t.WrapMode == TextureWrapMode.Mirror ? Rl.TextureWrap.MirrorRepeat : Rl.TextureWrap.Clamp);
     }
 
-    /// <summary>Frees textures that are destroyed and render textures that were released.</summary>
+    public int Count => textures.Count + targets.Count;
+
+    /// <summary>Frees textures that are destroyed or no longer referenced, and render textures that were released.</summary>
     public void Collect()
     {
-        foreach (var t in textures.Keys.Where(t => t.IsDestroyed).ToList()) { Rl.Raylib.UnloadTexture(textures[t].tex); textures.Remove(t); }
-        foreach (var r in targets.Keys.Where(r => !r.IsCreated || r.IsDestroyed).ToList()) { Rl.Raylib.UnloadRenderTexture(targets[r].rt); targets.Remove(r); }
+        textures.Collect();
+        targets.Collect(r => !r.IsCreated);
+    }
+
+    public void Clear()
+    {
+        textures.Clear(); targets.Clear();
+        if (White.Id != 0) Rl.Raylib.UnloadTexture(White);
+        White = default;
     }
 }

@@ -6,12 +6,13 @@ namespace Gravelhorn.Engine.Raylib;
 /// restarting; volume, pitch and pan come from the engine. Silent (and harmless) when there is no sound device.</summary>
 public sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
 {
-    readonly Dictionary<AudioClip, (Rl.Sound sound, int version)> clips = new(ReferenceEqualityComparer.Instance);
+    readonly GpuCache<AudioClip, (Rl.Sound sound, int version)> clips = new(e => Rl.Raylib.UnloadSound(e.sound));
     readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
-    readonly List<Rl.Sound> oneShots = new();
+    readonly List<(Rl.Sound sound, AudioClip clip)> oneShots = new();
     bool ready;
+    int frame;
 
-    sealed class Voice { public Rl.Sound Sound; public AudioClip? Clip; public int PlayCount; public bool Paused; }
+    sealed class Voice { public Rl.Sound Sound; public AudioClip? Clip; public int ClipVersion; public int PlayCount; public bool Paused; }
 
     public bool DeviceReady => ready;
 
@@ -30,15 +31,19 @@ public sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
         foreach (var gone in voices.Keys.Where(s => !s || !world.Sources.Contains(s)).ToList()) { StopVoice(voices[gone]); voices.Remove(gone); }
         foreach (var shot in world.OneShots) PlayOnce(shot);
         world.OneShots.Clear();
-        oneShots.RemoveAll(o => { if (Rl.Raylib.IsSoundPlaying(o)) return false; Rl.Raylib.UnloadSoundAlias(o); return true; });
+        oneShots.RemoveAll(o => { if (Rl.Raylib.IsSoundPlaying(o.sound) && !o.clip.IsDestroyed) return false; Rl.Raylib.UnloadSoundAlias(o.sound); return true; });
+        // Sounds of clips that are destroyed or no longer referenced (every voice using one has gone with it).
+        if (++frame % 120 == 0) clips.Collect();
     }
 
     void Update(AudioSource s)
     {
         if (!voices.TryGetValue(s, out var v)) voices[s] = v = new Voice();
-        if (s.Clip != v.Clip) { StopVoice(v); v.Clip = s.Clip; v.PlayCount = -1; }
+        // A new clip, new samples in the same one, or a destroyed one: start over with a fresh voice (or none).
+        var clip = s.Clip is { IsDestroyed: false } c ? c : null;
+        if (!ReferenceEquals(clip, v.Clip) || (clip is not null && v.ClipVersion != clip.Version)) { StopVoice(v); v.Clip = clip; v.PlayCount = -1; }
         if (v.Clip is null) return;
-        if (v.Sound.FrameCount == 0) v.Sound = Rl.Raylib.LoadSoundAlias(SoundOf(v.Clip));
+        if (v.Sound.FrameCount == 0) { v.Sound = Rl.Raylib.LoadSoundAlias(SoundOf(v.Clip)); v.ClipVersion = v.Clip.Version; }
         Apply(v.Sound, s.OutputGain, s.OutputPan, s.Pitch);
         if (s.IsPlaying && v.PlayCount != s.PlayCount)
         {
@@ -55,10 +60,11 @@ public sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
 
     void PlayOnce(AudioOneShot shot)
     {
+        if (shot.Clip is null || shot.Clip.IsDestroyed) return;
         var alias = Rl.Raylib.LoadSoundAlias(SoundOf(shot.Clip));
         Apply(alias, shot.Gain, shot.Pan, shot.Pitch);
         Rl.Raylib.PlaySound(alias);
-        oneShots.Add(alias);
+        oneShots.Add((alias, shot.Clip));
     }
 
     /// <summary>Engine pan -1 (left) .. 1 (right) is Raylib's 0 .. 1 around 0.5.</summary>
@@ -72,15 +78,23 @@ public sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
     Rl.Sound SoundOf(AudioClip clip)
     {
         if (clips.TryGetValue(clip, out var e) && e.version == clip.Version) return e.sound;
-        if (e.sound.FrameCount != 0) Rl.Raylib.UnloadSound(e.sound);
+        if (e.sound.FrameCount != 0) ReleaseSound(clip, e.sound);
         var src = clip.RawSamples;
         var pcm = (short*)Rl.Raylib.MemAlloc((uint)(Math.Max(1, src.Length) * 2));
         for (int i = 0; i < src.Length; i++) pcm[i] = (short)(Math.Clamp(src[i], -1f, 1f) * 32767f);
         var wave = new Rl.Wave { SampleCount = (uint)clip.SampleFrames, SampleRate = (uint)clip.Frequency, SampleSize = 16, Channels = (uint)clip.Channels, Data = pcm };
         var sound = Rl.Raylib.LoadSoundFromWave(wave);
         Rl.Raylib.UnloadWave(wave);
-        clips[clip] = (sound, clip.Version);
+        clips.Set(clip, (sound, clip.Version));
         return sound;
+    }
+
+    /// <summary>Frees a clip's old samples; voices and one-shots playing them are stopped first, as they share them.</summary>
+    void ReleaseSound(AudioClip clip, Rl.Sound sound)
+    {
+        foreach (var v in voices.Values) if (ReferenceEquals(v.Clip, clip)) { StopVoice(v); v.PlayCount = -1; }
+        oneShots.RemoveAll(o => { if (!ReferenceEquals(o.clip, clip)) return false; Rl.Raylib.StopSound(o.sound); Rl.Raylib.UnloadSoundAlias(o.sound); return true; });
+        Rl.Raylib.UnloadSound(sound);
     }
 
     static void StopVoice(Voice v)
@@ -95,8 +109,7 @@ public sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
     {
         if (!ready) return;
         foreach (var v in voices.Values) StopVoice(v);
-        foreach (var o in oneShots) Rl.Raylib.UnloadSoundAlias(o);
-        foreach (var c in clips.Values) Rl.Raylib.UnloadSound(c.sound);
+        foreach (var o in oneShots) Rl.Raylib.UnloadSoundAlias(o.sound);
         voices.Clear(); oneShots.Clear(); clips.Clear();
         Rl.Raylib.CloseAudioDevice();
         ready = false;

@@ -48,7 +48,7 @@ public sealed class RaylibHost
         loop.AddSystem(Renderer);
         loop.AddSystem(Audio);
 
-        bool screenshotOk = true;
+        bool? screenshotOk = null;
         Renderer.ScreenshotTaken += (path, ok) => { if (path == options.ScreenshotPath) screenshotOk = ok; };
         UpdateScreen();
         boot();
@@ -57,30 +57,39 @@ public sealed class RaylibHost
         var clock = Stopwatch.StartNew();
         double budget = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0;
         long frameStart = Stopwatch.GetTimestamp();
+        double due = 0; // seconds on the clock when the next frame is due
         while (!Rl.Raylib.WindowShouldClose())
         {
+            long now = Stopwatch.GetTimestamp();
             UpdateScreen();
             input.Feed();
             if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12)) Renderer.RequestScreenshot(ScreenshotName());
             frames++;
             bool last = options.Frames > 0 && frames >= options.Frames;
             if (last && options.ScreenshotPath is not null) Renderer.RequestScreenshot(options.ScreenshotPath);
-            long now = Stopwatch.GetTimestamp();
             float dt = frames == 1 ? (float)Math.Max(budget, 1.0 / 60) : (float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
             frameStart = now;
             // The frame draws in its render phase; EndDrawing there swaps buffers and polls input.
             loop.Frame(dt);
-            double work = Stopwatch.GetElapsedTime(now).TotalSeconds;
-            frameMs.Add(work * 1000.0);
+            frameMs.Add(Stopwatch.GetElapsedTime(now).TotalMilliseconds);
             if (last) break;
-            if (work < budget) Rl.Raylib.WaitTime(budget - work);
+            // Frames are due on a fixed beat, so waits that run long don't add up; after a stall the beat starts again.
+            double t = clock.Elapsed.TotalSeconds;
+            due += budget;
+            if (t - due > budget) due = t;
+            if (due > t) Rl.Raylib.WaitTime(due - t);
+        }
+        if (options.ScreenshotPath is not null && screenshotOk is null)
+        {
+            Log.Error($"RaylibHost.Run - the window closed before the screenshot for {options.ScreenshotPath} was taken");
+            screenshotOk = false;
         }
         Log.Info($"RaylibHost.Run - {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s, median frame time {MedianFrameMilliseconds():0.0} ms");
         Audio.Dispose();
         Renderer.Dispose();
         loop.RemoveSystem(Renderer); loop.RemoveSystem(Audio);
         Rl.Raylib.CloseWindow();
-        return screenshotOk ? 0 : 1;
+        return screenshotOk is false ? 1 : 0;
     }
 
     /// <summary>Median work time of a frame so far, in milliseconds (the first frames, with uploads, count too).</summary>
@@ -98,5 +107,12 @@ public sealed class RaylibHost
         Screen.FullScreen = Rl.Raylib.IsWindowFullscreen();
     }
 
-    static string ScreenshotName() => $"screenshot-{Clock.Now:yyyyMMdd-HHmmss}.png";
+    /// <summary>A file name for the F12 key that no earlier screenshot has taken (several may fall in one second).</summary>
+    static string ScreenshotName()
+    {
+        string stem = $"screenshot-{Clock.Now:yyyyMMdd-HHmmss}";
+        string name = stem + ".png";
+        for (int n = 2; File.Exists(name); n++) name = $"{stem}-{n}.png";
+        return name;
+    }
 }

@@ -18,34 +18,58 @@ public sealed partial class RaylibRenderer
         }
         else { tw = Rl.Raylib.GetRenderWidth(); th = Rl.Raylib.GetRenderHeight(); }
 
+        try { DrawView(cam, world, tw, th); }
+        finally
+        {
+            // Leave no mode behind when drawing failed half-way, or later frames would land in the target.
+            Rl.Rlgl.DisableScissorTest();
+            Rl.Rlgl.EnableDepthMask();
+            Rl.Rlgl.Viewport(0, 0, tw, th);
+            if (target is not null) { Rl.Raylib.EndTextureMode(); target.RenderCount++; }
+        }
+    }
+
+    void DrawView(Camera cam, RenderWorld world, int tw, int th)
+    {
         var r = cam.Rect;
         int x = (int)(Math.Clamp(r.X, 0, 1) * tw), y = (int)(Math.Clamp(r.Y, 0, 1) * th);
         int w = Math.Max(1, (int)(Math.Clamp(r.XMax, 0, 1) * tw) - x), h = Math.Max(1, (int)(Math.Clamp(r.YMax, 0, 1) * th) - y);
         Clear(cam, x, y, w, h, th);
 
         var dummy = new Rl.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Rl.CameraProjection.Perspective);
+        var view = RaylibConvert.ViewMatrix(cam);
+        // The camera's own aspect, so picking with it matches the picture (it follows the window unless set).
+        float aspect = cam.Aspect is > 0 and < float.PositiveInfinity ? cam.Aspect : (float)w / h;
+        var projection = RaylibConvert.ProjectionMatrix(cam, aspect);
         Rl.Raylib.BeginMode3D(dummy);
-        Rl.Rlgl.Viewport(x, y, w, h);
-        Rl.Rlgl.SetMatrixProjection(RaylibConvert.ProjectionMatrix(cam, (float)w / h).ToRl());
-        Rl.Rlgl.SetMatrixModelView(RaylibConvert.ViewMatrix(cam).ToRl());
-        Rl.Rlgl.EnableDepthTest();
-        Rl.Rlgl.EnableBackfaceCulling();
-        var camPos = cam.Transform.Position;
-        lighting.Gather(world, camPos);
-        lighting.Apply(surface);
-        lighting.Apply(terrain);
+        try
+        {
+            Rl.Rlgl.Viewport(x, y, w, h);
+            Rl.Rlgl.SetMatrixProjection(projection.ToRl());
+            Rl.Rlgl.SetMatrixModelView(view.ToRl());
+            Rl.Rlgl.EnableDepthTest();
+            Rl.Rlgl.EnableBackfaceCulling();
+            var camPos = cam.Transform.Position;
+            lighting.Gather(world, camPos);
+            lighting.Apply(surface);
+            lighting.Apply(terrain);
 
-        Sort(world, cam, camPos, RaylibConvert.ViewMatrix(cam) * RaylibConvert.ProjectionMatrix(cam, (float)w / h));
-        foreach (var (rend, _) in opaque) DrawRenderer(rend, cam, false);
-        DrawParticles(world, cam);
-        Rl.Rlgl.DisableDepthMask();
-        foreach (var (rend, _) in transparent) DrawRenderer(rend, cam, true);
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.EnableDepthMask();
-        Rl.Rlgl.EnableBackfaceCulling();
-        Rl.Raylib.EndMode3D();
-        Rl.Rlgl.Viewport(0, 0, tw, th);
-        if (target is not null) { Rl.Raylib.EndTextureMode(); target.RenderCount++; }
+            Sort(world, cam, camPos, view * projection);
+            foreach (var (rend, _) in opaque) DrawRenderer(rend, cam, false);
+            DrawParticles(world, cam);
+            Rl.Rlgl.DisableDepthMask();
+            foreach (var (rend, _) in transparent) DrawRenderer(rend, cam, true);
+        }
+        finally
+        {
+            opaque.Clear(); transparent.Clear(); // holding them would keep an unloaded scene's meshes alive
+            Rl.Rlgl.End(); // harmless when nothing was begun
+            Rl.Rlgl.SetTexture(0);
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableDepthMask();
+            Rl.Rlgl.EnableBackfaceCulling();
+            Rl.Raylib.EndMode3D();
+        }
     }
 
     void Sort(RenderWorld world, Camera cam, Vector3 camPos, Matrix4x4 viewProjection)

@@ -7,10 +7,11 @@ public sealed partial class RaylibRenderer
 {
     const int GlTriangles = 0x0004, GlQuads = 0x0007;
     Rl.Texture2D particleDot;
+    Texture2D? particleDotSource; // held so the cache keeps its GPU copy
 
     void MakeParticleTexture()
     {
-        var t = new Texture2D(32, 32);
+        var t = particleDotSource = new Texture2D(32, 32);
         for (int y = 0; y < 32; y++)
             for (int x = 0; x < 32; x++)
             {

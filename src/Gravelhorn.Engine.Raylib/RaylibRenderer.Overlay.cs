@@ -38,6 +38,12 @@ public sealed partial class RaylibRenderer
     {
         int sh = Rl.Raylib.GetScreenHeight();
         clips.Clear();
+        try { DrawCommands(list, sh); }
+        finally { if (clips.Count > 0) Rl.Raylib.EndScissorMode(); }
+    }
+
+    void DrawCommands(DrawList2D list, int sh)
+    {
         foreach (var c in list.Commands)
         {
             var r = new Rl.Rectangle(c.Rect.X, sh - c.Rect.YMax, c.Rect.Width, c.Rect.Height);
@@ -71,7 +77,6 @@ public sealed partial class RaylibRenderer
                     break;
             }
         }
-        if (clips.Count > 0) Rl.Raylib.EndScissorMode();
     }
 
     static void Scissor(Rect r, int sh)

@@ -44,7 +44,13 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         Rl.Raylib.BeginDrawing();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try { DrawFrame(); }
-        finally { DrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds; t0 = System.Diagnostics.Stopwatch.GetTimestamp(); Rl.Raylib.EndDrawing(); SwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds; }
+        finally
+        {
+            // The frame as far as it got: a failure in the UI still leaves a picture and frees what is gone.
+            if (pendingScreenshot is not null) SaveScreenshot();
+            if (++frame % 120 == 0) { meshes.Collect(); textures.Collect(); }
+            DrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds; t0 = System.Diagnostics.Stopwatch.GetTimestamp(); Rl.Raylib.EndDrawing(); SwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
     }
 
     void DrawFrame()
@@ -52,13 +58,19 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         Rl.Raylib.ClearBackground(Rl.Color.Black);
         var world = RenderWorld.Current;
         RenderWorld.Current.TextMeasurer = MeasureText;
-        foreach (var cam in world.RenderRequests.ToArray()) if (cam) DrawCamera(cam, world);
+        var requests = world.RenderRequests.ToArray();
         world.RenderRequests.Clear();
-        foreach (var cam in world.SortedCameras()) if (cam.IsActiveAndEnabled) DrawCamera(cam, world);
+        foreach (var cam in requests) if (cam) DrawCameraSafely(cam, world);
+        foreach (var cam in world.SortedCameras()) if (cam.IsActiveAndEnabled) DrawCameraSafely(cam, world);
         DrawOverlay(world.Overlay);
         ui.Paint();
-        if (pendingScreenshot is not null) SaveScreenshot();
-        if (++frame % 120 == 0) { meshes.Collect(); textures.Collect(); }
+    }
+
+    /// <summary>One camera; a failure is logged and the other cameras and the UI still draw.</summary>
+    void DrawCameraSafely(Camera cam, RenderWorld world)
+    {
+        try { DrawCamera(cam, world); }
+        catch (Exception e) { Log.Exception(e, $"RaylibRenderer.Render - camera '{cam.Name}'"); }
     }
 
     void SaveScreenshot()
@@ -66,23 +78,38 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         string path = pendingScreenshot!;
         pendingScreenshot = null;
         Rl.Rlgl.DrawRenderBatchActive(); // the overlay is still in the batch otherwise
-        var img = Rl.Raylib.LoadImageFromScreen();
-        bool ok;
+        bool ok = false;
         try
         {
+            var png = ScreenAsPng();
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            ok = Rl.Raylib.ExportImage(img, path);
+            if (png is not null) { File.WriteAllBytes(path, png); ok = true; }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"RaylibRenderer.SaveScreenshot - {path}: {e.Message}");
-            ok = false;
         }
-        finally { Rl.Raylib.UnloadImage(img); }
         if (ok) Log.Info($"RaylibRenderer.SaveScreenshot - saved {path}");
         else Log.Error($"RaylibRenderer.SaveScreenshot - could not write {path}");
         ScreenshotTaken?.Invoke(path, ok);
+    }
+
+    /// <summary>The window's pixels as PNG bytes, whatever the file will be called.</summary>
+    static unsafe byte[]? ScreenAsPng()
+    {
+        var img = Rl.Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            byte* data = Rl.Raylib.ExportImageToMemory(img, type, &size);
+            if (data is null || size <= 0) return null;
+            var bytes = new ReadOnlySpan<byte>(data, size).ToArray();
+            Rl.Raylib.MemFree(data);
+            return bytes;
+        }
+        finally { Rl.Raylib.UnloadImage(img); }
     }
 
     public void Dispose()
@@ -90,6 +117,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         if (!initialised) return;
         initialised = false;
         meshes.Clear();
+        textures.Clear();
         surface.Unload(); terrain.Unload();
         if (ownsFont) Rl.Raylib.UnloadFont(font);
         ui.Dispose();

@@ -32,20 +32,26 @@ internal sealed class RaylibUIPainter : IDisposable
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
         Rl.Rlgl.DisableDepthTest();
-        foreach (var item in list.Items)
+        try
         {
-            switch (item.Kind)
+            foreach (var item in list.Items)
             {
-                case UIDrawKind.Quad: Quad(item); break;
-                case UIDrawKind.Polygon: Fan(item); break;
-                case UIDrawKind.Text: Text(item); break;
-                case UIDrawKind.PushClip: PushClip(item.Clip); break;
-                case UIDrawKind.PopClip: PopClip(); break;
+                switch (item.Kind)
+                {
+                    case UIDrawKind.Quad: Quad(item); break;
+                    case UIDrawKind.Polygon: Fan(item); break;
+                    case UIDrawKind.Text: Text(item); break;
+                    case UIDrawKind.PushClip: PushClip(item.Clip); break;
+                    case UIDrawKind.PopClip: PopClip(); break;
+                }
             }
         }
-        if (clips.Count > 0) Rl.Raylib.EndScissorMode();
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.EnableBackfaceCulling();
+        finally
+        {
+            if (clips.Count > 0) Rl.Raylib.EndScissorMode();
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableBackfaceCulling();
+        }
     }
 
     Vector2 Screen(Vector2 p) => new(p.X, sh - p.Y);

@@ -1,0 +1,37 @@
+using Gravelhorn.Engine;
+using Xunit.Abstractions;
+using static Gravelhorn.Engine.Tests.Host.DesktopRun;
+
+namespace Gravelhorn.Engine.Tests.Host;
+
+/// <summary>The --screenshot option: a PNG whatever the file is called, and a failing exit code when it can't be written.</summary>
+public class ScreenshotSmokeTests
+{
+    readonly ITestOutputHelper output;
+
+    public ScreenshotSmokeTests(ITestOutputHelper output) { this.output = output; }
+
+    [Theory]
+    [InlineData("last-frame", true)]            // no extension
+    [InlineData("sub/dir/shot.PNG", true)]      // missing folders, upper-case extension
+    [InlineData("/proc/no-such-dir/shot.png", false)]
+    public void Screenshot_WritesAPngOrFails(string name, bool writable)
+    {
+        if (!HasVirtualDisplay) { output.WriteLine("SKIPPED: xvfb-run is not installed"); return; }
+        string dir = Directory.CreateTempSubdirectory("gravelhorn-shot").FullName;
+        string path = Path.IsPathRooted(name) ? name : Path.Combine(dir, name);
+        var (code, log) = Run("xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--frames", "3", "--scene", "UIDemo", "--screenshot", path);
+        output.WriteLine(log);
+        if (writable)
+        {
+            Assert.Equal(0, code);
+            Assert.NotNull(Texture2D.FromPng(File.ReadAllBytes(path)));
+        }
+        else
+        {
+            Assert.Equal(1, code);
+            Assert.Contains("could not write", log);
+        }
+        Directory.Delete(dir, true);
+    }
+}
