@@ -21,11 +21,9 @@ public sealed class TruckTestDrive : IDisposable
         GameContent.Register();
         SceneManager.LoadScene(TestDriveScene.Name);
         Runner.Step(2, Frame); // load, then the first frame of the truck
-        Car = UnityLikeFind();
+        Car = EngineObject.FindObjectOfType<CarController>()!;
         Body = Car.GetComponent<Rigidbody>()!;
     }
-
-    static CarController UnityLikeFind() => EngineObject.FindObjectOfType<CarController>()!;
 
     public HeadlessRunner Runner { get; }
     public CarController Car { get; }
