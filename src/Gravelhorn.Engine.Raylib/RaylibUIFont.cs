@@ -4,12 +4,14 @@ using Rl = Raylib_cs;
 namespace Gravelhorn.Engine.Raylib;
 
 /// <summary>The UI's fonts: DejaVu Sans (regular, bold, oblique, bold oblique) when installed, else Raylib's default
-/// font. Starts with ASCII and Latin-1; characters beyond are added as texts need them (the fonts are rebuilt before
-/// the next paint). Also the engine's text metrics, so layout measures what is drawn.</summary>
+/// font. Starts with ASCII and Latin-1; characters beyond are added as texts need them, up to a cap (the fonts are
+/// rebuilt before the next paint). Also the engine's text metrics, so layout measures what is drawn.</summary>
 internal sealed class RaylibUIFont : IFontMetrics, IDisposable
 {
     const string Dir = "/usr/share/fonts/truetype/dejavu/";
     const int BaseSize = 48;
+    /// <summary>Glyphs kept at most: past this, new characters draw as the font's fallback glyph instead of growing the atlas.</summary>
+    const int MaxCodepoints = 1024;
     static readonly string[] Files = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf" };
 
     readonly Rl.Font[] fonts = new Rl.Font[4];
@@ -52,7 +54,7 @@ internal sealed class RaylibUIFont : IFontMetrics, IDisposable
     public void Note(string text)
     {
         foreach (var rune in text.EnumerateRunes())
-            if (rune.Value >= 32 && codepoints.Add(rune.Value)) missing = true;
+            if (rune.Value >= 32 && codepoints.Count < MaxCodepoints && codepoints.Add(rune.Value)) missing = true;
     }
 
     void Build()
