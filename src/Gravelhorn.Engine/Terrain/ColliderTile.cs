@@ -71,9 +71,7 @@ internal sealed class ColliderTile
                     ref var tri = ref tris[t];
                     var n = JVector.Cross(verts[tri.IndexB] - verts[tri.IndexA], verts[tri.IndexC] - verts[tri.IndexA]);
                     tri.Normal = JVector.Normalize(n);
-                    var shape = (TerrainTriangleShape)Shapes[t];
-                    if (shape.FitsTreeEntry(tree, q, p)) shape.Tighten();
-                    else shape.Reinsert(tree);              // with the grown margin
+                    ((TerrainTriangleShape)Shapes[t]).Refit(tree, q, p);
                 }
     }
 

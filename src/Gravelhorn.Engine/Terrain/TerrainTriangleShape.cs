@@ -39,25 +39,22 @@ internal sealed class TerrainTriangleShape : TriangleShape
         UpdateWorldBoundingBox();
     }
 
-    /// <summary>Re-inserts the shape in the tree with its padding, then tightens its own box again.</summary>
-    public void Reinsert(DynamicTree tree)
-    {
-        padded = true;
-        tree.Update(this);
-        Tighten();
-    }
-
-    /// <summary>Whether the tree entry still holds the triangle after its vertices moved. When it doesn't, the margin
-    /// grows to leave room for an edit as large again (the same spot is usually dug, raised or toggled again), ready for
-    /// the re-insertion.</summary>
-    public bool FitsTreeEntry(DynamicTree tree, in JQuaternion orientation, in JVector position)
+    /// <summary>Follows the triangle after its vertices moved: its own box fits it again and, when it left its tree entry,
+    /// it is re-inserted with a margin grown to leave room for an edit as large again (the same spot is usually dug,
+    /// raised or toggled again).</summary>
+    public void Refit(DynamicTree tree, in JQuaternion orientation, in JVector position)
     {
         base.CalculateBoundingBox(orientation, position, out var box);
         var entry = tree.Nodes[((IDynamicTreeProxy)this).NodePtr].ExpandedBox;
-        if (entry.Contains(box)) return true;
-        float overshoot = Math.Max(entry.Min.Y - box.Min.Y, box.Max.Y - entry.Max.Y);
-        margin = Math.Clamp(Padding + 2f * overshoot, Padding, MaxPadding);
-        return false;
+        if (!entry.Contains(box))
+        {
+            float overshoot = Math.Max(entry.Min.Y - box.Min.Y, box.Max.Y - entry.Max.Y);
+            margin = Math.Clamp(Padding + 2f * overshoot, Padding, MaxPadding);
+            padded = true;
+            tree.Update(this);
+            padded = false;
+        }
+        WorldBoundingBox = box;
     }
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
