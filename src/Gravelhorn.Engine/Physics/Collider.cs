@@ -95,6 +95,9 @@ public abstract partial class Collider : Behaviour
     /// <summary>Builds this collider's shapes in its body's frame (see <see cref="ShapeFrame"/>).</summary>
     protected internal abstract void CreateShapes(in ShapeFrame frame, List<RigidBodyShape> into);
 
+    /// <summary>Called once the shapes from <see cref="CreateShapes"/> are on their body (and so in the broad phase).</summary>
+    protected internal virtual void ShapesAttached() { }
+
     /// <summary>Whether the shapes give the body mass (triangle meshes don't).</summary>
     protected internal virtual bool HasVolume => !isTrigger;
 

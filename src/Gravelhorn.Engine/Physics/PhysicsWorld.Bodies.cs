@@ -146,7 +146,7 @@ public sealed partial class PhysicsWorld
         // Pose first: moving a body re-boxes every shape it holds.
         jb.Position = t.Position.ToJ();
         jb.Orientation = t.Rotation.ToJ();
-        if (c.shapes.Count > 0) jb.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+        if (c.shapes.Count > 0) { jb.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve); c.ShapesAttached(); }
         c.seenVersion = t.Version;
         ApplyBodyMaterial(jb, [c]);
     }
@@ -195,6 +195,7 @@ public sealed partial class PhysicsWorld
             c.CreateShapes(new ShapeFrame(c.frame.Translation - comUsed, c.frame.Rotation, c.frame.Scale), c.shapes);
             if (c.shapes.Count == 0) continue;
             jb.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+            c.ShapesAttached();
             foreach (var s in c.shapes) tag.ByShape[s.ShapeId] = c;
         }
         if (rb.colliders.Count == 1) tag.Single = rb.colliders[0];

@@ -45,8 +45,8 @@ internal sealed class ColliderTile
         }
     }
 
-    /// <summary>Moves the vertices over the changed samples, fixes the touched triangles' normals and, where a triangle
-    /// left its padded box, its broad-phase entry.</summary>
+    /// <summary>Moves the vertices over the changed samples, fixes the touched triangles' normals and boxes and, where a
+    /// triangle left its padded tree entry, that entry.</summary>
     public void MoveVertices(TerrainData data, in ShapeFrame frame, HeightRegion samples, RigidBody body, DynamicTree tree)
     {
         if (mesh is null) return;
@@ -71,10 +71,14 @@ internal sealed class ColliderTile
                     ref var tri = ref tris[t];
                     var n = JVector.Cross(verts[tri.IndexB] - verts[tri.IndexA], verts[tri.IndexC] - verts[tri.IndexA]);
                     tri.Normal = JVector.Normalize(n);
-                    var shape = (TerrainTriangleShape)Shapes[t];
-                    if (shape.BoxStillHolds(q, p)) continue;
-                    tree.Update(shape);                     // re-boxes the shape itself
+                    ((TerrainTriangleShape)Shapes[t]).Refit(tree, q, p);
                 }
+    }
+
+    /// <summary>Fits the shapes' own boxes to their triangles once they are in the tree.</summary>
+    public void TightenShapes()
+    {
+        foreach (var shape in Shapes) ((TerrainTriangleShape)shape).Tighten();
     }
 
     static JVector Vertex(TerrainData data, in ShapeFrame frame, int x, int y)

@@ -65,6 +65,11 @@ public sealed partial class TerrainCollider : Collider
             }
     }
 
+    protected internal override void ShapesAttached()
+    {
+        foreach (var tile in tiles) tile.TightenShapes();
+    }
+
     protected internal override int TriangleIndexOf(RigidBodyShape shape)
         => shape is TerrainTriangleShape t ? t.CellTriangle : -1;
 

@@ -1,51 +1,60 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Gravelhorn.Engine;
 
-/// <summary>A terrain triangle whose broad-phase box is padded vertically, so small height edits stay inside it and the
-/// box (and the tree) need no update; after a larger edit the padding grows with it, up to <see cref="MaxPadding"/>. Its ray test counts the triangle's edges and corners as inside, so a ray down
-/// through a shared edge or sample point never slips between two triangles.</summary>
+/// <summary>A terrain triangle whose entry in the broad-phase tree is padded vertically, so height edits up to about
+/// <see cref="Padding"/> stay inside it and need no re-insertion; after a larger edit the padding grows with it, up to
+/// <see cref="MaxPadding"/>. Its own box (the one the narrow phase tests) is kept to the triangle by <see cref="Tighten"/>.
+/// Its ray test counts the triangle's edges and corners as inside, so a ray down through a shared edge or sample point
+/// never slips between two triangles.</summary>
 internal sealed class TerrainTriangleShape : TriangleShape
 {
-    public const float Padding = 0.25f;
-    /// <summary>Largest vertical margin a box grows to after big edits.</summary>
-    public const float MaxPadding = 4f;
+    public const float Padding = 2.5f;
+    /// <summary>Largest vertical margin a tree entry grows to after big edits.</summary>
+    public const float MaxPadding = 8f;
 
-    JBoundingBox padded;
-    bool hasPadded;
+    float margin = Padding;
+    bool padded = true;                                 // until it is in the tree
 
     public TerrainTriangleShape(TriangleMesh mesh, int index, int cellTriangle) : base(mesh, index) { CellTriangle = cellTriangle; }
 
     /// <summary>The triangle's number over the whole terrain: (row · cells per row + column) · 2, + 1 for the far triangle.</summary>
     public int CellTriangle { get; }
 
+    // The tree takes a proxy's box as its entry when the proxy is added or re-inserted: padded then, tight otherwise.
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
-        base.CalculateBoundingBox(orientation, position, out var tight);
-        if (!hasPadded || !Contains(padded, tight))
-        {
-            // A triangle that left its box is being sculpted: leave room for an edit as large again (the same spot is
-            // usually dug, raised or toggled again), so the next one needs no re-insertion in the broad phase.
-            float margin = Padding;
-            if (hasPadded)
-            {
-                float overshoot = Math.Max(padded.Min.Y - tight.Min.Y, tight.Max.Y - padded.Max.Y);
-                margin = Math.Clamp(Padding + 2f * overshoot, Padding, MaxPadding);
-            }
-            padded = tight;
-            padded.Min.Y -= margin;
-            padded.Max.Y += margin;
-            hasPadded = true;
-        }
-        box = padded;
+        base.CalculateBoundingBox(orientation, position, out box);
+        if (!padded) return;
+        box.Min.Y -= margin;
+        box.Max.Y += margin;
     }
 
-    /// <summary>Whether the padded box still holds the triangle after its vertices moved.</summary>
-    public bool BoxStillHolds(in JQuaternion orientation, in JVector position)
+    /// <summary>Fits the shape's own box to the triangle; its tree entry keeps the padding it was inserted with.</summary>
+    public void Tighten()
     {
-        base.CalculateBoundingBox(orientation, position, out var tight);
-        return hasPadded && Contains(padded, tight);
+        padded = false;
+        UpdateWorldBoundingBox();
+    }
+
+    /// <summary>Follows the triangle after its vertices moved: its own box fits it again and, when it left its tree entry,
+    /// it is re-inserted with a margin grown to leave room for an edit as large again (the same spot is usually dug,
+    /// raised or toggled again).</summary>
+    public void Refit(DynamicTree tree, in JQuaternion orientation, in JVector position)
+    {
+        base.CalculateBoundingBox(orientation, position, out var box);
+        var entry = tree.Nodes[((IDynamicTreeProxy)this).NodePtr].ExpandedBox;
+        if (!entry.Contains(box))
+        {
+            float overshoot = Math.Max(entry.Min.Y - box.Min.Y, box.Max.Y - entry.Max.Y);
+            margin = Math.Clamp(Padding + 2f * overshoot, Padding, MaxPadding);
+            padded = true;
+            tree.Update(this);
+            padded = false;
+        }
+        WorldBoundingBox = box;
     }
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
@@ -73,8 +82,4 @@ internal sealed class TerrainTriangleShape : TriangleShape
         normal = JVector.Normalize(n);
         return true;
     }
-
-    static bool Contains(in JBoundingBox outer, in JBoundingBox inner)
-        => inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
-           && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 }

@@ -101,6 +101,26 @@ public class TerrainColliderTests
         Assert.Equal(2.5f, box.Transform.Position.Y, 0.02f);
     }
 
+    // Raised within and past the broad-phase margin the triangles were built with.
+    [Theory]
+    [InlineData(0.35f, 7.5f)]
+    [InlineData(0.55f, 11.5f)]
+    public void WindowRaised_ABoxDroppedOnItLandsOnTheNewGround(float level, float restY)
+    {
+        var (runner, terrain, box) = BoxOnFlatGround();
+        terrain.TerrainData!.SetHeightsDelayLOD(16, 16, TerrainKit.Fill(33, 33, level));
+        terrain.ApplyDelayedHeightmapModification();
+        box.Transform.Position = new Vector3(32.3f, restY + 0.5f, 32.4f);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 100; i++)
+        {
+            runner.StepFrames(1);
+            lowest = MathF.Min(lowest, box.Transform.Position.Y);
+        }
+        Assert.True(lowest > restY - 0.25f, $"sank to {lowest}");    // stopped by the new ground, not pushed back up
+        Assert.Equal(restY, box.Transform.Position.Y, 0.02f);
+    }
+
     [Fact]
     public void WindowRaisedAndLoweredAgainAndAgain_RaysFollowEveryChange()
     {
