@@ -12,7 +12,6 @@ if (options is null)
     return 2;
 }
 
-PlaceholderScene.Register();
 DemoScene.Register();
 UIDemoScene.Register();
 GameContent.Register();

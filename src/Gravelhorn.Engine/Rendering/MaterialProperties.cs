@@ -10,14 +10,26 @@ public class MaterialProperties
     internal readonly Dictionary<string, Vector4> vectors = new();
     internal readonly Dictionary<string, Texture?> textures = new();
 
-    /// <summary>Goes up on every change.</summary>
+    /// <summary>Goes up on every change; writing the value a property already has changes nothing.</summary>
     public int Version { get; protected set; }
 
-    public void SetFloat(string name, float value) { floats[name] = value; Version++; }
+    public void SetFloat(string name, float value) => Set(floats, name, value);
     public void SetInt(string name, int value) => SetFloat(name, value);
-    public void SetColor(string name, Color value) { colors[name] = value; Version++; }
-    public void SetVector(string name, Vector4 value) { vectors[name] = value; Version++; }
-    public void SetTexture(string name, Texture? value) { textures[name] = value; Version++; }
+    public void SetColor(string name, Color value) => Set(colors, name, value);
+    public void SetVector(string name, Vector4 value) => Set(vectors, name, value);
+    public void SetTexture(string name, Texture? value)
+    {
+        if (textures.TryGetValue(name, out var old) && ReferenceEquals(old, value)) return;
+        textures[name] = value;
+        Version++;
+    }
+
+    void Set<T>(Dictionary<string, T> map, string name, T value) where T : IEquatable<T>
+    {
+        if (map.TryGetValue(name, out var old) && old.Equals(value)) return;
+        map[name] = value;
+        Version++;
+    }
 
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
     public int GetInt(string name) => (int)GetFloat(name);

@@ -7,6 +7,9 @@ public sealed partial class Terrain
     [DontCopy] readonly List<MeshFilter> chunkViews = new();
     [DontCopy] Material? drawMaterial;
 
+    static readonly string[] splatNames = { "_Splat0", "_Splat1", "_Splat2", "_Splat3" };
+    static readonly string[] splatStNames = { "_Splat0_ST", "_Splat1_ST", "_Splat2_ST", "_Splat3_ST" };
+
     /// <summary>Keeps one child object per render chunk, drawn with the terrain material (layers blended by the first
     /// control texture), so the host draws the terrain like any other mesh.</summary>
     public override void LateUpdate() => SyncChunkViews();
@@ -50,11 +53,11 @@ public sealed partial class Terrain
         for (int i = 0; i < 4; i++)
         {
             var layer = i < layers.Length ? layers[i] : null;
-            mat.SetTexture("_Splat" + i, layer?.DiffuseTexture);
+            mat.SetTexture(splatNames[i], layer?.DiffuseTexture);
             if (layer is null) continue;
             // UV runs 0..1 over the terrain: repeat the layer once per tile.
             var tiles = new Vector2(data.Size.X / Math.Max(layer.TileSize.X, 1e-3f), data.Size.Z / Math.Max(layer.TileSize.Y, 1e-3f));
-            mat.SetVector($"_Splat{i}_ST", new Vector4(tiles.X, tiles.Y, layer.TileOffset.X / Math.Max(layer.TileSize.X, 1e-3f), layer.TileOffset.Y / Math.Max(layer.TileSize.Y, 1e-3f)));
+            mat.SetVector(splatStNames[i], new Vector4(tiles.X, tiles.Y, layer.TileOffset.X / Math.Max(layer.TileSize.X, 1e-3f), layer.TileOffset.Y / Math.Max(layer.TileSize.Y, 1e-3f)));
         }
     }
 }
