@@ -8,5 +8,6 @@ public static class GameContent
         PhysicsMaterials.Register();
         TruckTemplate.Register();
         TestDriveScene.Register();
+        BodyPartsScene.Register();
     }
 }
