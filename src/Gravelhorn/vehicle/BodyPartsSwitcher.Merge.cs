@@ -15,6 +15,7 @@ public partial class BodyPartsSwitcher
         var list = CollectMergeList();
         var merged = MeshCombiner.Combine(list, Transform, "BakedBody");
         bakedMesh = merged.GetComponent<MeshRenderer>()!;
+        mergedMesh = merged.GetComponent<MeshFilter>()!.SharedMesh;
         GameObject.SetActive(wasActive);
         meshesMerged = true;
 
