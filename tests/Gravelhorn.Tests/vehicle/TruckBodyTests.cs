@@ -97,6 +97,7 @@ public class TruckBodyTests : IDisposable
         var baked = body.BakedMesh!;
         Assert.True(baked.Mesh!.VertexCount > 0);
         Assert.Contains(baked, body.paintableParts);
+        Assert.Equal(BodyPartsSwitcher.PaintableLayer, baked.GameObject.Layer);
         body.ImportData(record, true);
         Assert.Same(baked, body.BakedMesh);
         Assert.Single(body.GetComponentsInChildren<MeshRenderer>(true), r => r.GameObject.Name == "BakedBody");
