@@ -217,6 +217,7 @@ public class CloudSaveTests
             return new()
             {
                 { "bad Base64", "this is not base64 at all!!" },
+                { "zlib asking for a preset dictionary", Convert.ToBase64String(new byte[] { 0x78, 0x20, 0, 0, 0, 1, 0x4B, 0x4C, 0x4A, 6, 0, 2, 0x4D, 1, 0x27 }) },
                 { "bad zlib", Convert.ToBase64String(Encoding.UTF8.GetBytes("not a zlib stream, just bytes")) },
                 { "cut compressed text", good[..(good.Length / 2 / 4 * 4)] },
                 { "bad Int entry", CloudFixture.Dump(("n", "Int", "three")) },
