@@ -15,4 +15,13 @@ public class BodyPartsSwitcher : Behaviour
         ShownEngine = type;
         HoodBlowerShown = type == EngineType.Blower && visibleBlower;
     }
+
+    /// <summary>Stand-in: rim textures come with the body work.</summary>
+    public void GenerateRimsTexture() { }
+
+    /// <summary>Stand-in: part groups shown by trigger come with the body work.</summary>
+    public void CheckTriggerPartGroups() { }
+
+    /// <summary>Stand-in: parts placed by the installed rigs come with the body work.</summary>
+    public void CheckDynamicParts() { }
 }
