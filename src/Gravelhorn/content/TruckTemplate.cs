@@ -26,6 +26,7 @@ public static class TruckTemplate
         root.AddComponent<EngineController>();
         var suspension = root.AddComponent<SuspensionController>();
         root.AddComponent<VehicleDataManager>().vehicleType = VehicleType.Truck;
+        root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
 
@@ -58,6 +59,7 @@ public static class TruckTemplate
         car.maxSteeringAngle = MaxSteeringAngle;
         car.RWD = true;
         car.SetupFrictionValues(); // the wheels carry their grip from the start
+        TruckBody.Build(root);
         return root;
     }
 
