@@ -77,13 +77,4 @@ public partial class BodyPartsSwitcher : Behaviour
         ReleaseLookTextures();
         if (bakedMesh) Destroy(bakedMesh!.Filter?.SharedMesh);
     }
-
-    /// <summary>Stand-in: rim textures come with the body work.</summary>
-    public void GenerateRimsTexture() { }
-
-    /// <summary>Stand-in: part groups shown by trigger come with the body work.</summary>
-    public void CheckTriggerPartGroups() { }
-
-    /// <summary>Stand-in: parts placed by the installed rigs come with the body work.</summary>
-    public void CheckDynamicParts() { }
 }
