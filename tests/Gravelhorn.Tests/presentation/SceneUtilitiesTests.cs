@@ -83,6 +83,43 @@ public class SceneUtilitiesTests
         Assert.Equal(MathF.Sin(0.5f) * 10f, wave.Transform.Position.Y, 2);
     }
 
+    [Fact]
+    public void CameraDiscardRT_LetsTheTargetsOldContentsGo_JustBeforeTheCameraDraws()
+    {
+        using var runner = new Scene();
+        var view = new GameObject("Mirror").AddComponent<Camera>();
+        view.TargetTexture = new RenderTexture(64, 64);
+        view.GameObject.AddComponent<CameraDiscardRT>();
+        Assert.False(view.TargetTexture.ConsumeDiscard());
+        view.NotifyPreRender();
+        Assert.True(view.TargetTexture.ConsumeDiscard());
+        Assert.False(view.TargetTexture.ConsumeDiscard()); // once per draw
+    }
+
+    [Fact]
+    public void ForceStaticBatching_ScansInactiveObjectsToo_AndCombinesTheirMeshesAtStart()
+    {
+        using var runner = new Scene();
+        var stone = new Material(Shader.Lit) { Name = "Stone" };
+        var batcher = new GameObject("Rocks").AddComponent<ForceStaticBatching>();
+        for (int i = 0; i < 3; i++)
+        {
+            var rock = Primitives.Create(PrimitiveType.Cube, "Rock" + i, stone);
+            rock.Transform.SetParent(batcher.Transform, false);
+            rock.Transform.LocalPosition = new Vector3(2 * i, 0, 0);
+        }
+        batcher.Transform.GetChild(2).GameObject.SetActive(false);
+        batcher.Scan();
+        Assert.Equal(new[] { "Rock0", "Rock1", "Rock2" }, batcher.objects.Select(o => o.Name));
+
+        runner.Runner.Step();
+
+        Assert.All(batcher.objects, o => Assert.True(o.IsStatic));
+        var combined = batcher.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).ToArray();
+        Assert.Single(combined); // the two active rocks in one mesh; the hidden one stays out
+        Assert.Equal(2 * 24, combined[0].Mesh!.VertexCount);
+    }
+
     sealed class Scene : IDisposable
     {
         public readonly HeadlessRunner Runner = new();
