@@ -8,6 +8,7 @@ namespace Gravelhorn.Engine;
 public sealed partial class PhysicsWorld
 {
     readonly List<Collider> allColliders = new();
+    readonly List<TerrainCollider> terrainColliders = new();
     readonly List<Rigidbody> dirtyBodies = new();
     readonly List<Collider> dirtyStatics = new();
 
@@ -52,6 +53,7 @@ public sealed partial class PhysicsWorld
         if (c.inWorld || disposed) return;
         c.inWorld = true;
         allColliders.Add(c);
+        if (c is TerrainCollider t) terrainColliders.Add(t);
         Attach(c);
     }
 
@@ -61,6 +63,7 @@ public sealed partial class PhysicsWorld
         Detach(c);
         c.inWorld = false;
         allColliders.Remove(c);
+        if (c is TerrainCollider t) terrainColliders.Remove(t);
         dirtyStatics.Remove(c);
     }
 

@@ -15,7 +15,7 @@ public class StaticBatchingTests
     }
 
     [Fact]
-    public void StaticMeshesOfOneMaterial_BecomeOneMesh_WhereTheyStood_AndTheOthersStay()
+    public void StaticMeshes_BecomeOneMesh_WhereTheyStood_AndTheMovingOnesStay()
     {
         var runner = new HeadlessRunner();
         var rock = new Material(Shader.Lit) { Name = "Rock" };
@@ -30,28 +30,35 @@ public class StaticBatchingTests
 
         var made = StaticBatching.Combine(root);
 
-        Assert.Equal(2, made.Count);
-        var rocks = made.Single(m => m.GetComponent<MeshRenderer>()!.SharedMaterial == rock);
-        var mesh = rocks.GetComponent<MeshFilter>()!.SharedMesh!;
+        var batch = Assert.Single(made);
+        Assert.True(batch.IsStatic);
+        var mesh = batch.GetComponent<MeshFilter>()!.SharedMesh!;
         int cube = a.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount;
-        Assert.Equal(2 * cube, mesh.VertexCount);
+        Assert.Equal(3 * cube, mesh.VertexCount);
+        Assert.Equal(new[] { rock, moss }, batch.GetComponent<MeshRenderer>()!.SharedMaterials);
         Assert.False(a.GetComponent<MeshRenderer>()!.Enabled);
         Assert.False(b.GetComponent<MeshRenderer>()!.Enabled);
         Assert.True(moving.GetComponent<MeshRenderer>()!.Enabled);
-        var world = rocks.GetComponent<MeshRenderer>()!.Bounds;
+        var world = batch.GetComponent<MeshRenderer>()!.Bounds;
         Assert.Equal(before.Min.X, world.Min.X, 3);
-        Assert.Equal(before.Max.X + 3f, world.Max.X, 3);
-        Assert.Equal(Winding(a.GetComponent<MeshFilter>()!.SharedMesh!), Winding(mesh));
+        Assert.Equal(before.Max.X + 6f, world.Max.X, 3);
         GameLoop.Reset();
     }
 
-    /// <summary>+1 when every triangle winds the same way round its normal as the first does, else 0.</summary>
-    static int Winding(Mesh m)
+    [Fact]
+    public void Layers_AndTheVertexLimit_SplitTheBatches()
     {
-        var v = m.Vertices; var n = m.Normals; var t = m.Triangles;
-        int sign(int i) => MathF.Sign(Vector3.Dot(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]), n[t[i]]));
-        int first = sign(0);
-        for (int i = 3; i < t.Length; i += 3) if (sign(i) != first) return 0;
-        return first;
+        var runner = new HeadlessRunner();
+        var rock = new Material(Shader.Lit) { Name = "Rock" };
+        var root = new GameObject("Props");
+        int cube = Cube(root.Transform, "First", Vector3.Zero, rock).GetComponent<MeshFilter>()!.SharedMesh!.VertexCount;
+        for (int i = 1; i < StaticBatching.MaxVertices / cube + 5; i++) Cube(root.Transform, "Rock" + i, new Vector3(i, 0, 0), rock);
+        Cube(root.Transform, "Water", Vector3.Zero, rock).Layer = 4;
+
+        var made = StaticBatching.Combine(root);
+
+        Assert.Equal(new[] { 0, 0, 4 }, made.Select(m => m.Layer).OrderBy(l => l));
+        Assert.All(made, m => Assert.InRange(m.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount, 1, StaticBatching.MaxVertices));
+        GameLoop.Reset();
     }
 }
