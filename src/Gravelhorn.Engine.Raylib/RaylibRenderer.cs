@@ -29,6 +29,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         textures.Init();
         surface = new GpuShader(ShaderSources.Vertex, ShaderSources.SurfaceFragment, 1);
         terrain = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment, 5);
+        InitBody();
         LoadFont();
         MakeParticleTexture();
         ui.Init(textures);
@@ -58,6 +59,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         Rl.Raylib.ClearBackground(Rl.Color.Black);
         var world = RenderWorld.Current;
         RenderWorld.Current.TextMeasurer = MeasureText;
+        PlayTextureDraws();
         var requests = world.RenderRequests.ToArray();
         world.RenderRequests.Clear();
         foreach (var cam in requests) if (cam) DrawCameraSafely(cam, world);
@@ -119,6 +121,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         meshes.Clear();
         textures.Clear();
         surface.Unload(); terrain.Unload();
+        DisposeBody();
         if (ownsFont) Rl.Raylib.UnloadFont(font);
         ui.Dispose();
     }

@@ -6,9 +6,16 @@ public static class GameContent
     public static void Register()
     {
         PhysicsMaterials.Register();
+        DecalSettingsAsset.Register();
+        WrapTextures.Register();
+        FlagTextures.Register();
+        CarFlagTemplate.Register();
+        AntennaCatalogue.Register();
+        AntennaTemplate.Register();
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
         TestDriveScene.Register();
         BodyPartsScene.Register();
+        BodyPaintScene.Register();
     }
 }

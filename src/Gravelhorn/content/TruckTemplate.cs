@@ -63,6 +63,7 @@ public static class TruckTemplate
         car.RWD = true;
         car.SetupFrictionValues(); // the wheels carry their grip from the start
         TruckBody.Build(root);
+        TruckLook.Build(root);
         return root;
     }
 

@@ -8,4 +8,16 @@ public class VehicleDataManager : Behaviour
 {
     public string VehicleID = "";
     public VehicleType vehicleType;
+
+    /// <summary>Stand-in: the body record the last <see cref="SaveVehicleData"/> took, held in memory until the whole
+    /// vehicle record is written to the store.</summary>
+    [DontCopy] public string? lastSavedBodyData;
+
+    /// <summary>Stand-in: takes the body record as it is now; the vehicle record and its store key come with the
+    /// vehicle record manager.</summary>
+    public void SaveVehicleData()
+    {
+        var body = GetComponent<BodyPartsSwitcher>();
+        lastSavedBodyData = body != null ? body.ExportData() : null;
+    }
 }
