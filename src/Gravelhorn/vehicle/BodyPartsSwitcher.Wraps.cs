@@ -44,22 +44,22 @@ public partial class BodyPartsSwitcher
     /// <summary>Bakes the decal layers within this frame when there are any, or when an old atlas must be cleared.</summary>
     public void ApplyDecals()
     {
-        if (decalsAtlas != null || data.decalLayers is { Count: > 0 })
-            decalPaintCore.LoadDecalsOneFrame(carComponents!, data.decalLayers ??= []);
+        if (carComponents is { } hub && (decalsAtlas != null || data.decalLayers is { Count: > 0 }))
+            decalPaintCore.LoadDecalsOneFrame(hub, data.decalLayers ??= []);
     }
 
     /// <summary>Bakes the wraps within this frame when there are any, or when an old atlas must be cleared.</summary>
     public void ApplyWraps()
     {
-        if (wrapsAtlas != null || data.Wraps is { Count: > 0 })
-            decalPaintCore.LoadWrapsList(carComponents!, data.Wraps ??= []);
+        if (carComponents is { } hub && (wrapsAtlas != null || data.Wraps is { Count: > 0 }))
+            decalPaintCore.LoadWrapsList(hub, data.Wraps ??= []);
     }
 
     /// <summary>Bakes wraps, then decals, one per frame, then <see cref="OnAsyncDecalsApplied"/>; at once when there is nothing.</summary>
     public void ApplyWrapsDecalsAsync()
     {
-        if (data.decalLayers is { Count: > 0 } || data.Wraps is { Count: > 0 })
-            decalPaintCore.LoadWrapsAndDecalsAsync(carComponents!, data.Wraps ??= [], data.decalLayers ??= []);
+        if (carComponents is { } hub && (data.decalLayers is { Count: > 0 } || data.Wraps is { Count: > 0 }))
+            decalPaintCore.LoadWrapsAndDecalsAsync(hub, data.Wraps ??= [], data.decalLayers ??= []);
         else OnAsyncDecalsApplied();
     }
 
