@@ -250,6 +250,7 @@ public sealed partial class PhysicsWorld
         rb.body.Position = (t.Position + Vector3.Transform(rb.ComUsed, rot)).ToJ();
         rb.body.Orientation = rot.ToJ();
         rb.body.SetActivationState(true);
+        rb.interpFresh = true;
         rb.seenVersion = t.Version;
         foreach (var c in rb.colliders) c.seenVersion = c.Transform.Version;
     }
