@@ -13,6 +13,9 @@ internal sealed partial class TerrainTileShape
     /// yet holds its corner up as if it were.</summary>
     const float Margin = 0.001f;
 
+    /// <summary>Penetration past which the convex test refines its answer (the library's own default), m.</summary>
+    const float EpaThreshold = 0.02f;
+
     /// <summary>Tests a convex shape against the tile's triangles under its box. With <paramref name="register"/>, each
     /// triangle touching it or within <see cref="Margin"/> of it gives a contact to the world under its own arbiter (the
     /// triangle's id and the shape's), with the contact manifold when the world builds them; otherwise the first overlap
@@ -35,9 +38,15 @@ internal sealed partial class TerrainTileShape
                 for (int k = 0; k < 2; k++)
                 {
                     grid.Triangle(cx, cy, k, out var a, out var b, out var c);
-                    var tri = new TriangleSupport(pose.PointToWorld(a), pose.PointToWorld(b), pose.PointToWorld(c));
-                    if (!NarrowPhase.Collision(tri, other, identity, q, zero, p, out var pointA, out var pointB, out var normal,
-                            out float penetration) || penetration < -Margin) continue;
+                    var wa = pose.PointToWorld(a); var wb = pose.PointToWorld(b); var wc = pose.PointToWorld(c);
+                    // The overlap test runs on the triangle raised by the margin, which finds the near misses as cheaply.
+                    var up = JVector.Normalize(JVector.Cross(wb - wa, wc - wa)) * Margin;
+                    var raised = new TriangleSupport(wa + up, wb + up, wc + up);
+                    if (!NarrowPhase.MprEpa(raised, other, identity, q, zero, p, out var pointA, out var pointB, out var normal,
+                            out float penetration, EpaThreshold)) continue;
+                    pointA -= up;
+                    penetration -= JVector.Dot(up, normal);
+                    var tri = new TriangleSupport(wa, wb, wc);
                     if (!register)
                     {
                         if (penetration >= 0f) return true;
@@ -95,14 +104,15 @@ internal sealed partial class TerrainTileShape
 
     static bool Below(in JVector sample, in JVector point, in JVector n) => JVector.Dot(sample - point, n) <= 1e-4f;
 
+    // The six samples joined to a sample by triangle edges.
+    static readonly int[] RingX = [1, -1, 0, 0, 1, -1];
+    static readonly int[] RingY = [0, 0, 1, -1, -1, 1];
+
     bool CornerStands(int sx, int sy, in JVector point, in JVector n)
     {
-        // the six samples joined to this one by triangle edges
-        ReadOnlySpan<int> dx = [1, -1, 0, 0, 1, -1];
-        ReadOnlySpan<int> dy = [0, 0, 1, -1, -1, 1];
         for (int i = 0; i < 6; i++)
         {
-            int x = sx + dx[i], y = sy + dy[i];
+            int x = sx + RingX[i], y = sy + RingY[i];
             if ((uint)x > (uint)grid.Cells || (uint)y > (uint)grid.Cells) continue;
             if (!Below(grid.Vertex(x, y), point, n)) return false;
         }
