@@ -24,7 +24,7 @@ internal sealed partial class TerrainTileShape
     {
         var pose = Pose;
         pose.BoxToField(other.WorldBoundingBox, out var min, out var max);
-        if (max.Y < minHeight || min.Y > maxHeight) return false;
+        if (max.Y + Margin < minHeight || min.Y - Margin > maxHeight) return false;
         if (!grid.CellsUnder(min.X, min.Z, max.X, max.Z, Cells, out int x0, out int y0, out int x1, out int y1)) return false;
         var body = RigidBody; var otherBody = other.RigidBody;
         var q = otherBody.Orientation; var p = otherBody.Position;
@@ -34,7 +34,7 @@ internal sealed partial class TerrainTileShape
             for (int cx = x0; cx <= x1; cx++)
             {
                 grid.CellRange(cx, cy, out float lo, out float hi);
-                if (hi < min.Y || lo > max.Y) continue;
+                if (hi + Margin < min.Y || lo - Margin > max.Y) continue;
                 for (int k = 0; k < 2; k++)
                 {
                     grid.Triangle(cx, cy, k, out var a, out var b, out var c);
