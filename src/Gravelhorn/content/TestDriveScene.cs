@@ -4,7 +4,7 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The truck on the flat test ground, ready to drive, with a camera riding behind it.</summary>
+/// <summary>The truck on the flat test ground, ready to drive, with a camera riding behind it and the gauges.</summary>
 public static class TestDriveScene
 {
     public const string Name = "TestDrive";
@@ -14,12 +14,18 @@ public static class TestDriveScene
     public static CarController Build()
     {
         TestGround.Build();
+        var hudObject = new GameObject("Hud");
+        var hud = hudObject.AddComponent<CarUIControl>();
         var template = Resources.Load<GameObject>(TruckTemplate.Path)!;
         var truck = EngineObject.Instantiate(template);
         truck.Transform.Position = Vector3.Zero;
+        truck.AddComponent<IKDriverController>(); // a driver aboard: jumps count as stunts only with one
         var car = truck.GetComponent<CarController>()!;
         car.vehicleIsActive = true;
         AddChaseCamera(car);
+        var gauges = hudObject.AddComponent<TestDriveHud>();
+        gauges.car = car;
+        gauges.hud = hud;
         return car;
     }
 

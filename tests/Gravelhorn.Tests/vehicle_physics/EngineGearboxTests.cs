@@ -75,6 +75,15 @@ public class EngineGearboxTests
     }
 
     [Fact]
+    public void TestDriveHud_ShowsTheGearTheAutomaticBoxEngaged()
+    {
+        using var d = new TruckTestDrive();
+        d.Hold(KeyCode.UpArrow);
+        d.Until(() => d.Car.engine!.Gear == 1, 15f, "shift into second");
+        Assert.Equal("2", CarUIControl.Instance!.GearText);
+    }
+
+    [Fact]
     public void Manual_ShiftDownGoesFirstNeutralReverse_ShiftUpComesBack_OnTheKeysToo_AndTheHudFollows()
     {
         using var d = new TruckTestDrive();
