@@ -23,8 +23,10 @@ public partial class EngineController
         Skidding = false;
         SkiddingReallyMuch = false;
 
-        float target = cc != null ? TargetRpm(cc) : receivedNetworkedRpm;
+        // Another player's engine never runs outside 0..6000: a value beyond that from the network is held to it.
+        float target = cc != null ? TargetRpm(cc) : Mathf.Clamp(receivedNetworkedRpm, 0f, maxRpm);
         if (FakeRPMTarget > 0f) target = FakeRPMTarget;
+        if (!float.IsFinite(target)) target = minRpm; // a broken input never sticks in the smoothing
 
         float smoothTime = NeutralGear || cc == null ? 40f * dt : RPM < target ? 25f * dt : 5f * dt;
         RPM = Mathf.SmoothDamp(RPM, target, ref revvingSpeed, smoothTime, Mathf.Infinity, dt);

@@ -36,16 +36,19 @@ public class EngineSpeedTests
         Assert.True(highest > 5000f, $"highest {highest}");
     }
 
-    [Fact]
-    public void RemoteVehicle_FollowsTheReceivedRpm_WithMatchingThrottle()
+    [Theory]
+    [InlineData(2000, 0.5f, 2000f)]
+    [InlineData(int.MaxValue, 1f, 6000f)] // a peer's value past the engine's range is held to it
+    [InlineData(-300, 0f, 0f)]
+    public void RemoteVehicle_FollowsTheReceivedRpm_WithMatchingThrottle(int received, float throttle, float settles)
     {
         var runner = new HeadlessRunner();
         var engine = new GameObject("RemoteTruck").AddComponent<EngineController>();
-        engine.receivedNetworkedRpm = 2000;
+        engine.receivedNetworkedRpm = received;
         runner.Step(1, Frame);
-        Assert.Equal(0.5f, engine.throttle);
+        Assert.Equal(throttle, engine.throttle);
         runner.Step(300, Frame); // smoothed over 40 frames' time
-        Assert.InRange(engine.RPM, 1999f, 2001f);
+        Assert.InRange(engine.RPM, settles - 1f, settles + 1f);
         Assert.True(engine.CarGrounded);
         Assert.Equal(GearsManager.DefaultGears, engine.Gears);
     }
