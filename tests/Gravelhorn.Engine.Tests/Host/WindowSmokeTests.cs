@@ -52,6 +52,22 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void SecondGameOnTheSameDataFolder_ExitsAtOnceWithAMessage()
+    {
+        string folder = Directory.CreateTempSubdirectory("gravelhorn-shared").FullName;
+        using (var holder = Services.PreferencesProcessTests.StartHolder(folder))
+        {
+            var (code, log) = Run("dotnet", new[] { DesktopDll(), "--frames", "5" }, null,
+                new Dictionary<string, string> { [Preferences.DataFolderVariable] = folder });
+            Assert.Equal(1, code);
+            Assert.Contains("already running", log);
+            holder.StandardInput.Close();
+            holder.WaitForExit(60_000);
+        }
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public void WithoutADisplay_ExitsWithAMessageInsteadOfCrashing()
     {
         var (code, log) = Run("dotnet", new[] { DesktopDll(), "--frames", "5" }, unset: new[] { "DISPLAY", "WAYLAND_DISPLAY" });
