@@ -7,6 +7,8 @@ public static class GameContent
     {
         PhysicsMaterials.Register();
         TruckTemplate.Register();
+        SixWheelTruckTemplate.Register();
         TestDriveScene.Register();
+        BodyPartsScene.Register();
     }
 }
