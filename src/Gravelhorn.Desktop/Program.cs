@@ -15,6 +15,7 @@ if (options is null)
 DemoScene.Register();
 UIDemoScene.Register();
 GameContent.Register();
+if (options.Ground is { } ground) TestDriveScene.Register(ground);
 string scene = options.Scene ?? DemoScene.Name;
 if (!SceneManager.IsRegistered(scene))
 {

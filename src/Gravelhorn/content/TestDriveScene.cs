@@ -4,16 +4,19 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The truck on the flat test ground, ready to drive, with a camera riding behind it.</summary>
+/// <summary>The truck on a test ground (flat unless registered with another), ready to drive, with a camera riding behind it.</summary>
 public static class TestDriveScene
 {
     public const string Name = "TestDrive";
 
-    public static void Register() => SceneManager.Register(Name, () => Build());
+    public static void Register() => Register(TestGroundKind.Flat);
 
-    public static CarController Build()
+    /// <summary>Registers the scene on that ground, replacing an earlier registration.</summary>
+    public static void Register(TestGroundKind ground) => SceneManager.Register(Name, () => Build(ground));
+
+    public static CarController Build(TestGroundKind ground = TestGroundKind.Flat)
     {
-        TestGround.Build();
+        TestGround.Build(ground);
         var template = Resources.Load<GameObject>(TruckTemplate.Path)!;
         var truck = EngineObject.Instantiate(template);
         truck.Transform.Position = Vector3.Zero;
