@@ -9,5 +9,6 @@ public static class GameContent
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
         TestDriveScene.Register();
+        BodyPartsScene.Register();
     }
 }

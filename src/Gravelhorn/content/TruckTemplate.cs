@@ -22,10 +22,12 @@ public static class TruckTemplate
         var body = root.AddComponent<Rigidbody>();
         body.Mass = sixWheels ? TruckRigSpec.SixWheelMass : Mass;
         body.AngularDrag = AngularDrag;
+        body.Interpolation = RigidbodyInterpolation.Interpolate; // the camera follows it smoothly at any time scale
         var car = root.AddComponent<CarController>();
         root.AddComponent<EngineController>();
         var suspension = root.AddComponent<SuspensionController>();
         root.AddComponent<VehicleDataManager>().vehicleType = VehicleType.Truck;
+        root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
 
@@ -51,6 +53,8 @@ public static class TruckTemplate
             new Vector3(2f * SteeringWheelRadius, 0.02f, 2f * SteeringWheelRadius), tyre);
         rim.LocalRotation = Rotations.Euler(90f, 0f, 0f); // face the driver: the wheel turns about its z axis
         car.SteeringWheelMaxAngle = SteeringWheelMaxAngle;
+        car.FollowDistance = FollowDistance;
+        car.FollowYAngle = FollowYAngle;
 
         car.BaseTorque = BaseTorque;
         car.BaseMaxSpeed = BaseMaxSpeed;
@@ -58,6 +62,7 @@ public static class TruckTemplate
         car.maxSteeringAngle = MaxSteeringAngle;
         car.RWD = true;
         car.SetupFrictionValues(); // the wheels carry their grip from the start
+        TruckBody.Build(root);
         return root;
     }
 
