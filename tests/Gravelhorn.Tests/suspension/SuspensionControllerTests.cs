@@ -123,6 +123,24 @@ public class SuspensionControllerTests
     }
 
     [Fact]
+    public void CopiesOfATemplate_HaveTheirOwnTuningValues()
+    {
+        using var d = new DriveKit(TruckTemplate.Path);
+        var template = Resources.Load<GameObject>(TruckTemplate.Path)!;
+        var other = EngineObject.Instantiate(template);
+        var mine = d.Vehicle.GetComponent<SuspensionController>()!;
+        var theirs = other.GetComponent<SuspensionController>()!;
+
+        ((SolidAxleFrontSuspension)mine.CurrentFrontSuspension!).Controls.Travel.FloatValue = 0.6f;
+        mine.RearWheelsControls.WheelsRadius.FloatValue = 1.4f;
+
+        Assert.Equal(0.3f, ((SolidAxleFrontSuspension)theirs.CurrentFrontSuspension!).Controls.Travel.FloatValue, 5);
+        Assert.Equal(1f, theirs.RearWheelsControls.WheelsRadius.FloatValue);
+        Assert.Equal(0.3f, ((SolidAxleFrontSuspension)template.GetComponent<SuspensionController>()!.CurrentFrontSuspension!).Controls.Travel.FloatValue, 5);
+        Assert.Same(theirs.CurrentFrontSuspension, theirs.FrontSuspensions[0]);
+    }
+
+    [Fact]
     public void GroundLevel_IsZeroWithoutARearRig()
     {
         using var d = new DriveKit(TruckTemplate.Path);
