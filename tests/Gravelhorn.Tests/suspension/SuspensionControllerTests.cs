@@ -140,6 +140,34 @@ public class SuspensionControllerTests
         Assert.Same(theirs.CurrentFrontSuspension, theirs.FrontSuspensions[0]);
     }
 
+    sealed class CountingRig : Suspension
+    {
+        public int Poses;
+        public override void UpdateSuspension(float SteerAngle, float WheelRadius, float rpm) => Poses++;
+    }
+
+    [Theory]
+    [InlineData(false, false, 0)]
+    [InlineData(true, false, 1)]
+    [InlineData(false, true, 1)]
+    [InlineData(true, true, 2)]
+    public void WithoutACarController_RigsArePosedEachFrame_OncePerReason(bool inUpdate, bool trailered, int perFrame)
+    {
+        var runner = new HeadlessRunner();
+        var car = new GameObject("MenuCar");
+        var sc = car.AddComponent<SuspensionController>();
+        var front = new GameObject("Front").AddComponent<CountingRig>();
+        front.Transform.SetParent(car.Transform, false);
+        sc.FrontSuspensions = [front];
+        sc.SetFrontSuspension(0);
+        sc.UpdateSuspensionInUpdate = inUpdate;
+        sc.multiplayerTraileredCar = trailered;
+
+        runner.Step(3, 0.02f);
+
+        Assert.Equal(3 * perFrame, front.Poses);
+    }
+
     [Fact]
     public void GroundLevel_IsZeroWithoutARearRig()
     {
