@@ -15,7 +15,7 @@ if (options is null)
 DemoScene.Register();
 UIDemoScene.Register();
 GameContent.Register();
-string scene = options.Scene ?? DemoScene.Name;
+string scene = options.Scene ?? LoadingScene.Name;
 if (!SceneManager.IsRegistered(scene))
 {
     Log.Error($"Program - scene '{scene}' is not registered; known scenes: {string.Join(", ", SceneManager.RegisteredScenes)}");

@@ -8,5 +8,7 @@ public static class GameContent
         PhysicsMaterials.Register();
         TruckTemplate.Register();
         TestDriveScene.Register();
+        LoadingScene.Register();
+        MenuScene.Register();
     }
 }

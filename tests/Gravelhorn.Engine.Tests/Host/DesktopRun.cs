@@ -12,6 +12,10 @@ public static class DesktopRun
     /// <summary>Runs the program for <paramref name="frames"/> frames with the extra arguments and returns its last frame,
     /// or none (with a SKIPPED line) when there is no virtual X server.</summary>
     public static Texture2D? Screenshot(ITestOutputHelper output, int frames, params string[] extra)
+        => ScreenshotIn(output, frames, null, extra);
+
+    /// <summary>As <see cref="Screenshot"/>, with the program's data folder set to <paramref name="dataFolder"/>.</summary>
+    public static Texture2D? ScreenshotIn(ITestOutputHelper output, int frames, string? dataFolder, params string[] extra)
     {
         if (!HasVirtualDisplay)
         {
@@ -22,7 +26,8 @@ public static class DesktopRun
         string shot = Path.Combine(dir, "shot.png");
         var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--frames", frames.ToString(), "--screenshot", shot };
         args.AddRange(extra);
-        var (code, log) = Run("xvfb-run", args.ToArray());
+        var env = dataFolder is null ? null : new Dictionary<string, string> { ["GRAVELHORN_DATA_DIR"] = dataFolder };
+        var (code, log) = Run("xvfb-run", args.ToArray(), null, env);
         output.WriteLine(log);
         Assert.True(code == 0, $"exit code {code}\n{log}");
         Assert.True(File.Exists(shot), "no screenshot written");
@@ -68,11 +73,15 @@ public static class DesktopRun
     public static (int code, string log) Run(string file, params string[] args) => Run(file, args, null);
 
     /// <summary>Runs the program; <paramref name="unset"/> names environment variables it must not see.</summary>
-    public static (int code, string log) Run(string file, string[] args, string[]? unset)
+    public static (int code, string log) Run(string file, string[] args, string[]? unset) => Run(file, args, unset, null);
+
+    /// <summary>Runs the program with some environment variables unset and others set.</summary>
+    public static (int code, string log) Run(string file, string[] args, string[]? unset, IReadOnlyDictionary<string, string>? set)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var name in unset ?? Array.Empty<string>()) psi.Environment.Remove(name);
+        foreach (var (name, value) in set ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
