@@ -68,6 +68,12 @@ public class MessageBoxTests
         Assert.False(shownWhenActionRan);
         Assert.Equal("queued before", menu.ShownMessage); // the head of the queue, in the same call
         Assert.Equal("from the action", menu.messagesQueue.Single().message);
+
+        menu.messagesQueue.Clear();
+        menu.HideMessage();
+        menu.ShowMessage("alone", true, () => menu.ShowMessage("follow-up"));
+        f.PressOk();
+        Assert.Equal("follow-up", menu.ShownMessage); // no frame passes
     }
 
     [Fact]
