@@ -22,5 +22,7 @@ if (!SceneManager.IsRegistered(scene))
     return 2;
 }
 
-var host = new RaylibHost(new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot });
+var hostOptions = new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
+if (options.Drive is { } drive) hostOptions.BeforeFrame = () => drive.Feed(Time.UnscaledElapsed);
+var host = new RaylibHost(hostOptions);
 return host.Run(() => SceneManager.LoadScene(scene));

@@ -63,6 +63,7 @@ public sealed class RaylibHost
             long now = Stopwatch.GetTimestamp();
             UpdateScreen();
             input.Feed();
+            options.BeforeFrame?.Invoke();
             if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12)) Renderer.RequestScreenshot(ScreenshotName());
             frames++;
             bool last = options.Frames > 0 && frames >= options.Frames;

@@ -57,6 +57,10 @@ public static partial class Preferences
         }
     }
 
+    /// <summary>How long a write waits for a lock another program holds on the file before it fails (logged, and
+    /// reported as not kept). Short, so such a lock costs a frame a second at most instead of freezing the game.</summary>
+    public const int BusyTimeoutSeconds = 1;
+
     static void Connect(string path)
     {
         var c = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -64,6 +68,7 @@ public static partial class Preferences
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            DefaultTimeout = BusyTimeoutSeconds,
         }.ToString());
         connection = c;
         c.Open();

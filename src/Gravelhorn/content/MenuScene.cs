@@ -31,7 +31,6 @@ public static partial class MenuScene
         var menuGo = new GameObject("MenuManager");
         var menu = menuGo.AddComponent<MenuManager>();
         menuGo.AddComponent<QuitOnEscapeOrBack>();
-        menuGo.AddComponent<SwipeInput>();
         menu.WashPrice = WashPrice;
         menu.FullRepairPrice = FullRepairPrice;
         menu.UnlockDesertXP = UnlockDesertXP;

@@ -61,7 +61,8 @@ public static partial class DataStore
             if (BinaryPrimitives.ReadUInt32BigEndian(packed.AsSpan(packed.Length - 4)) != Adler32(bytes)) return null;
             return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException or DecoderFallbackException)
+        // IOException covers the inflater's own faults too (a stream that asks for a preset dictionary).
+        catch (Exception e) when (e is FormatException or InvalidDataException or IOException or DecoderFallbackException)
         {
             return null;
         }

@@ -29,17 +29,12 @@ public static partial class DataStore
         uncompressedData = dump;
         Log.Info($"DataStore.DecompressCloudData - Got user data: {dump.Length} characters");
 
-        var ids = MenuManager.GetSavedVehiclesIDs();
-        int localVehicles = ids?.Length ?? 0;
+        int localVehicles = MenuManager.CountLocalVehicles();
         var local = GameState.LoadStatsData();
-        int cloudVehicles = 0;
+        int cloudVehicles = CountCloudVehicles(dump);
         var cloud = new StatsData();
         foreach (var e in entries)
-        {
-            string upper = e.Name.ToUpperInvariant();
-            if (upper.Contains("VEHICLE_")) cloudVehicles++;
-            if (upper == "STATS") cloud = XmlSerialization.DeserializeData<StatsData>(e.Text) ?? new StatsData();
-        }
+            if (e.Name.ToUpperInvariant() == "STATS") cloud = XmlSerialization.DeserializeData<StatsData>(e.Text) ?? new StatsData();
 
         if (localVehicles == 0 && local.Gold == 0 && local.Money == 30000)
         {
@@ -50,6 +45,18 @@ public static partial class DataStore
         }
         Log.Info("DataStore.DecompressCloudData - User chooses cloud or local data");
         MenuManager.Instance?.ShowImportCloudDataBox(local.Gold, cloud.Gold, local.Money, cloud.Money, localVehicles, cloudVehicles);
+    }
+
+    /// <summary>Every piece of three parts whose name holds "VEHICLE_" (any case), whatever its type name.</summary>
+    static int CountCloudVehicles(string dump)
+    {
+        int count = 0;
+        foreach (var piece in dump.Split(EntryEnd))
+        {
+            var parts = piece.Split(FieldSeparator, 3);
+            if (parts.Length == 3 && parts[0].ToUpperInvariant().Contains("VEHICLE_")) count++;
+        }
+        return count;
     }
 
     static void RefuseCloudData(string why)
@@ -72,6 +79,7 @@ public static partial class DataStore
             return;
         }
         var keptIndex = new List<Key>(usedKeys);
+        var keptPass = (importedDataLength, needToCompareDataSize);
         bool kept = Preferences.Batch(() =>
         {
             Clear();
@@ -84,7 +92,9 @@ public static partial class DataStore
         savingCloudKeys = false;
         if (!kept)
         {
+            // Nothing was imported, so the menu's next start has nothing to compare (and must not import it then).
             usedKeys = keptIndex;
+            (importedDataLength, needToCompareDataSize) = keptPass;
             Log.Error("DataStore.ImportCloudData - The cloud data could not be written; the store is left as it was");
             MenuManager.Instance?.HideWaiting();
             return;

@@ -6,8 +6,9 @@ namespace Gravelhorn;
 
 public static partial class DataStore
 {
-    /// <summary>Records a write of the key in the index and saves the index. A name the index text cannot hold
-    /// (empty, or holding "|" or "}") is refused with an error line; then nothing changes and false is returned.</summary>
+    /// <summary>Records a write of the key in the index and saves the index. A name the index text or the cloud dump
+    /// cannot hold (empty, or holding "|", "}" or "&lt;;&gt;") is refused with an error line; then nothing changes and
+    /// false is returned.</summary>
     public static bool UpdateKey(string key, KeyType type)
     {
         EnsureStarted();
@@ -15,7 +16,7 @@ public static partial class DataStore
         {
             Log.Error(string.IsNullOrEmpty(key)
                 ? "Exception adding key for datastore"
-                : $"Exception adding key for datastore: the name \"{key}\" holds '|' or '}}'");
+                : $"Exception adding key for datastore: the name \"{key}\" holds '|', '}}' or '{FieldSeparator}'");
             return false;
         }
         var record = FindKey(key, type);
@@ -32,8 +33,10 @@ public static partial class DataStore
         return true;
     }
 
+    /// <summary>Not empty, and free of the index's separators and of the dump's ("&lt;{-_-}&gt;" holds "}").</summary>
     public static bool IsValidKeyName(string? key)
-        => !string.IsNullOrEmpty(key) && key.IndexOf('|') < 0 && key.IndexOf('}') < 0;
+        => !string.IsNullOrEmpty(key) && key.IndexOf('|') < 0 && key.IndexOf('}') < 0
+           && !key.Contains(FieldSeparator, StringComparison.Ordinal);
 
     static Key? FindKey(string name, KeyType type)
     {
@@ -73,6 +76,11 @@ public static partial class DataStore
                 || !int.TryParse(parts[3], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int type))
             {
                 Log.Warning($"DataStore: skipped an unreadable index record \"{piece}\"");
+                continue;
+            }
+            if (!IsValidKeyName(parts[0]))
+            {
+                Log.Warning($"DataStore: skipped an index record whose name a write would refuse \"{piece}\"");
                 continue;
             }
             usedKeys.Add(Key.MakeKey(parts[0], ticks, parts[2] == "1", (KeyType)type));

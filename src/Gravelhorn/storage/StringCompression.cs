@@ -24,7 +24,8 @@ public static class StringCompression
     }
 
     /// <summary>The text, or the empty text on any fault: bad Base64, a prefix that is negative, above
-    /// <see cref="MaxBytes"/> or different from the inflated size, or a damaged gzip stream.</summary>
+    /// <see cref="MaxBytes"/> or different from the inflated size, or a damaged gzip stream. The inflater stops quietly
+    /// where a cut stream ends, so the stream's closing CRC-32 and size must match what came out.</summary>
     public static string Decompress(string? compressed)
     {
         if (string.IsNullOrEmpty(compressed)) return "";
@@ -44,6 +45,10 @@ public static class StringCompression
                 read += got;
             }
             if (gzip.ReadByte() >= 0) return ""; // longer than its prefix
+            if (buffer.Length < 4 + 18) return ""; // no room for a gzip header and trailer
+            var trailer = buffer.AsSpan(buffer.Length - 8);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(trailer) != Crc32.Of(bytes)
+                || BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) != (uint)n) return "";
             return Encoding.UTF8.GetString(bytes);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or DecoderFallbackException or IOException)

@@ -19,13 +19,18 @@ public static class XmlSerialization
         CheckCharacters = false,
     };
 
-    // Control characters in a text (a pasted name) are written as character references instead of throwing.
-    static readonly XmlWriterSettings writerSettings = new() { Encoding = withMark, Indent = false, CheckCharacters = false };
+    // Control characters in a text (a pasted name) are written as character references instead of throwing; a
+    // carriage return is written as "&#xD;", so it reads back as itself rather than as a line feed.
+    static readonly XmlWriterSettings writerSettings = new()
+    {
+        Encoding = withMark, Indent = false, CheckCharacters = false, NewLineHandling = NewLineHandling.Entitize,
+    };
 
+    /// <summary>The record's XML text. Never fails for a game record: half a surrogate pair is written as U+FFFD.</summary>
     public static string SerializeData<T>(T data)
     {
         using var stream = new MemoryStream();
-        using (var writer = XmlWriter.Create(stream, writerSettings))
+        using (var writer = new SafeTextXmlWriter(XmlWriter.Create(stream, writerSettings)))
             new XmlSerializer(typeof(T)).Serialize(writer, data);
         return UTF8ToString(stream.ToArray());
     }
@@ -42,13 +47,13 @@ public static class XmlSerialization
         {
             using var stream = new MemoryStream(StringToUTF8(text));
             using var reader = XmlReader.Create(stream, SafeReaderSettings);
-            return new XmlSerializer(typeof(T)).Deserialize(reader) as T;
+            if (new XmlSerializer(typeof(T)).Deserialize(reader) is T record) return record;
         }
         catch (Exception e) when (e is InvalidOperationException or XmlException or DecoderFallbackException)
         {
-            Log.Error("Error while deserialization");
-            return null;
         }
+        Log.Error("Error while deserialization"); // a damaged text, or a root that reads as none (xsi:nil)
+        return null;
     }
 
     public static byte[] StringToUTF8(string text) => noMark.GetBytes(text);

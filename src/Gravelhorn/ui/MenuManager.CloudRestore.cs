@@ -70,6 +70,16 @@ public partial class MenuManager
         DataStore.AwsEnableCloudSave = true;
     }
 
+    /// <summary>The number of vehicles on this device for the cloud choice: the saved list's ids, or, when a list is
+    /// stored but can't be read, the vehicle records in the store (so such a device is never taken for a fresh one).</summary>
+    public static int CountLocalVehicles()
+    {
+        string text = DataStore.GetString(VehiclesListKey);
+        if (text.Length == 0) return 0;
+        return XmlSerialization.DeserializeData<SavedVehiclesList>(text)?.VehicleIDs.Count
+            ?? RebuildSavedVehiclesList().VehicleIDs.Count;
+    }
+
     /// <summary>The ids of the saved vehicles list in order, or null when none is stored (or it does not parse).</summary>
     public static string[]? GetSavedVehiclesIDs()
     {

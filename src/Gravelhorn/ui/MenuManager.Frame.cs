@@ -87,7 +87,7 @@ public partial class MenuManager
         var pointer = new Vector3(Input.MousePosition, 0f);
         if (VirtualInput.GetButtonDown("Swipe"))
         {
-            initialFingerPos = GetComponent<SwipeInput>() is { } swipe ? new Vector3(swipe.PressPosition, 0f) : pointer;
+            initialFingerPos = pointer;
             draggedFinger = false;
         }
         if (VirtualInput.GetButton("Swipe")) draggedFinger = Vector3.Distance(pointer, initialFingerPos) > 1f;

@@ -8,9 +8,6 @@ public static partial class Utility
     static readonly string[] FirstNameWords = { "Trail", "Winch", "Diesel", "Mud", "Tread", "Rut", "Dirt", "Bog", "Gear", "Fast", "Quick", "Rock", "Stone", "Water", "Sand" };
     static readonly string[] SecondNameWords = { "Dog", "Master", "Hawk", "Killer", "Man", "Boss", "Rig", "Smoke", "Dust" };
 
-    /// <summary>The active scene is the menu.</summary>
-    public static bool IsMenuScene => SceneManager.ActiveScene?.Name == "Menu";
-
     /// <summary>A new player's name: two words and a number 0..499 (for example MudHawk42).</summary>
     public static string GenerateName()
         => FirstNameWords[EngineRandom.Range(0, FirstNameWords.Length)]

@@ -73,7 +73,7 @@ public partial class MenuManager
         currentYardVehicleId = GameState.currentYardVehicleId = vehicle.GaragePlaceID;
         if (PlacePosition(currentYardVehicleId) is { } place && menuCamera is { } cam)
         {
-            cam.SetOrbitCamValues(place, MenuCamera.defBaseDist, false, car);
+            cam.SetOrbitCamValues(place, car.carCameraSettings?.menuBaseDistance ?? MenuCamera.defBaseDist, false, car);
             if (InstantCameraMove) cam.DoOrbitCamera(true);
         }
         UpdateSideButtons();

@@ -4,29 +4,36 @@ using Xunit.Abstractions;
 
 namespace Gravelhorn.Engine.Tests.Host;
 
-/// <summary>Runs the built desktop program (under a virtual X display for screenshots) and reads its pictures.</summary>
+/// <summary>Runs the built desktop program (under a virtual X display for screenshots) and reads its pictures. Every
+/// run gets its own empty data folder, so no test touches the user's saved data.</summary>
 public static class DesktopRun
 {
-    public static bool HasVirtualDisplay => OnPath("xvfb-run");
+    public const string NoVirtualDisplay = "xvfb-run is not installed (apt-get install -y xvfb xauth)";
 
-    /// <summary>Runs the program for <paramref name="frames"/> frames with the extra arguments and returns its last frame,
-    /// or none (with a SKIPPED line) when there is no virtual X server.</summary>
-    public static Texture2D? Screenshot(ITestOutputHelper output, int frames, params string[] extra)
+    public static bool HasVirtualDisplay => HasVirtualDisplayOn(Environment.GetEnvironmentVariable("PATH"));
+
+    public static bool HasVirtualDisplayOn(string? path) => OnPath("xvfb-run", path);
+
+    /// <summary>Ends the calling test as skipped, with the reason, when there is no virtual X server on
+    /// <paramref name="path"/> (the process's PATH by default).</summary>
+    public static void RequireVirtualDisplay(string? path = null)
+        => Skip.IfNot(HasVirtualDisplayOn(path ?? Environment.GetEnvironmentVariable("PATH")), NoVirtualDisplay);
+
+    /// <summary>Runs the program under a virtual X server for <paramref name="frames"/> frames with the extra arguments
+    /// and returns its last frame; skips the test where there is no virtual X server.</summary>
+    public static Texture2D Screenshot(ITestOutputHelper output, int frames, params string[] extra)
         => ScreenshotIn(output, frames, null, extra);
 
-    /// <summary>As <see cref="Screenshot"/>, with the program's data folder set to <paramref name="dataFolder"/>.</summary>
-    public static Texture2D? ScreenshotIn(ITestOutputHelper output, int frames, string? dataFolder, params string[] extra)
+    /// <summary>As <see cref="Screenshot"/>, with the program's data folder set to <paramref name="dataFolder"/>
+    /// (a fresh one when none is given).</summary>
+    public static Texture2D ScreenshotIn(ITestOutputHelper output, int frames, string? dataFolder, params string[] extra)
     {
-        if (!HasVirtualDisplay)
-        {
-            output.WriteLine("SKIPPED: xvfb-run is not installed (apt-get install -y xvfb xauth)");
-            return null;
-        }
+        RequireVirtualDisplay();
         string dir = Directory.CreateTempSubdirectory("gravelhorn-smoke").FullName;
         string shot = Path.Combine(dir, "shot.png");
         var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--frames", frames.ToString(), "--screenshot", shot };
         args.AddRange(extra);
-        var env = dataFolder is null ? null : new Dictionary<string, string> { ["GRAVELHORN_DATA_DIR"] = dataFolder };
+        var env = dataFolder is null ? null : new Dictionary<string, string> { [Preferences.DataFolderVariable] = dataFolder };
         var (code, log) = Run("xvfb-run", args.ToArray(), null, env);
         output.WriteLine(log);
         Assert.True(code == 0, $"exit code {code}\n{log}");
@@ -72,23 +79,34 @@ public static class DesktopRun
 
     public static (int code, string log) Run(string file, params string[] args) => Run(file, args, null);
 
-    /// <summary>Runs the program; <paramref name="unset"/> names environment variables it must not see.</summary>
-    public static (int code, string log) Run(string file, string[] args, string[]? unset) => Run(file, args, unset, null);
-
-    /// <summary>Runs the program with some environment variables unset and others set.</summary>
-    public static (int code, string log) Run(string file, string[] args, string[]? unset, IReadOnlyDictionary<string, string>? set)
+    /// <summary>Runs the program in a fresh data folder (deleted afterwards) unless <paramref name="environment"/> names
+    /// one; <paramref name="unset"/> names environment variables it must not see, <paramref name="environment"/> sets others.</summary>
+    public static (int code, string log) Run(string file, string[] args, string[]? unset, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var name in unset ?? Array.Empty<string>()) psi.Environment.Remove(name);
-        foreach (var (name, value) in set ?? new Dictionary<string, string>()) psi.Environment[name] = value;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(180_000)) { p.Kill(entireProcessTree: true); return (-1, "timed out after 180 s"); }
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        string? data = null;
+        if (environment is null || !environment.ContainsKey(Preferences.DataFolderVariable))
+        {
+            data = Directory.CreateTempSubdirectory("gravelhorn-run-data").FullName;
+            psi.Environment[Preferences.DataFolderVariable] = data;
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
+        try
+        {
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(180_000)) { p.Kill(entireProcessTree: true); return (-1, "timed out after 180 s"); }
+            return (p.ExitCode, stdout.Result + stderr.Result);
+        }
+        finally
+        {
+            if (data is not null) try { Directory.Delete(data, true); } catch (IOException) { }
+        }
     }
 
-    static bool OnPath(string name)
-        => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, name)));
+    static bool OnPath(string name, string? path)
+        => (path ?? "").Split(Path.PathSeparator).Any(d => d.Length > 0 && File.Exists(Path.Combine(d, name)));
 }

@@ -17,11 +17,10 @@ public sealed class MenuSmokeTests : IDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
-    [Fact]
+    [SkippableFact]
     public void FirstLaunch_ShowsTheWelcomeMessageOverTheYard()
     {
         var png = ScreenshotIn(output, 60, folder);
-        if (png is null) return;
         // The message box's OK button (orange) sits under the middle of the screen.
         var ok = Average(png, 560, 720, 240, 270);
         Assert.True(ok.r > 0.8f && ok.g > 0.45f && ok.b < 0.3f, $"the OK button should be orange, is {ok}");
@@ -31,12 +30,11 @@ public sealed class MenuSmokeTests : IDisposable
         Assert.True(Average(png, 0, 260, 150, 400, 4).Grayscale > 0.15f, "the yard should show beside the box");
     }
 
-    [Fact]
+    [SkippableFact]
     public void SavedVehicles_StandInTheYard_UnderTheButtonBars()
     {
         SeedFleet(folder, 3);
         var png = ScreenshotIn(output, 60, folder);
-        if (png is null) return;
         // The lower bar's dealership button (orange) and play button (green).
         var dealership = Average(png, 40, 340, 24, 70);
         var play = Average(png, 790, 1090, 24, 70);

@@ -11,13 +11,13 @@ public class ScreenshotSmokeTests
 
     public ScreenshotSmokeTests(ITestOutputHelper output) { this.output = output; }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("last-frame", true)]            // no extension
     [InlineData("sub/dir/shot.PNG", true)]      // missing folders, upper-case extension
     [InlineData("/proc/no-such-dir/shot.png", false)]
     public void Screenshot_WritesAPngOrFails(string name, bool writable)
     {
-        if (!HasVirtualDisplay) { output.WriteLine("SKIPPED: xvfb-run is not installed"); return; }
+        RequireVirtualDisplay();
         string dir = Directory.CreateTempSubdirectory("gravelhorn-shot").FullName;
         string path = Path.IsPathRooted(name) ? name : Path.Combine(dir, name);
         var (code, log) = Run("xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--frames", "3", "--scene", "UIDemo", "--screenshot", path);

@@ -11,11 +11,10 @@ public class UIDemoSmokeTests
 
     public UIDemoSmokeTests(ITestOutputHelper output) { this.output = output; }
 
-    [Fact]
+    [SkippableFact]
     public void UIDemo_RunsUnderXvfb_AndShowsAButtonAndText()
     {
         var png = Screenshot(output, 30, "--scene", "UIDemo");
-        if (png is null) return;
 
         // The Play button's fill (80..340 × 500..564, left of its label): the button blue.
         var button = Average(png, 90, 150, 510, 554);

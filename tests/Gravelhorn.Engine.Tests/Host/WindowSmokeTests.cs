@@ -11,11 +11,10 @@ public class WindowSmokeTests
 
     public WindowSmokeTests(ITestOutputHelper output) { this.output = output; }
 
-    [Fact]
+    [SkippableFact]
     public void DemoScene_RunsUnderXvfb_AndScreenshotShowsSkyAndGround()
     {
         var png = Screenshot(output, 120, "--scene", "Demo");
-        if (png is null) return;
         var sky = Average(png, 0, png.Width, png.Height - 80, png.Height - 60, 4); // a band near the top, under the text strip
         var ground = Average(png, 0, png.Width, 0, 60, 4);                         // the bottom band
         output.WriteLine($"sky {sky}, ground {ground}");
@@ -24,11 +23,10 @@ public class WindowSmokeTests
         Assert.True(Luminance(png, 0, png.Width, 0, png.Height, 8).spread > 0.05f, "the picture is uniform");
     }
 
-    [Fact]
+    [SkippableFact]
     public void TestDriveScene_ShowsTheTruckOnTheGround()
     {
         var png = Screenshot(output, 120, "--scene", "TestDrive");
-        if (png is null) return;
         var sky = Average(png, 0, png.Width, png.Height - 40, png.Height - 20, 4);
         var ground = Average(png, 0, png.Width, 0, 60, 4);
         Assert.True(sky.b > sky.r + 0.15f, $"top band should be sky, is {sky}");

@@ -130,6 +130,25 @@ public class RaycastTests
         var withFloor = Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 2.2f).Select(c => c.Name).OrderBy(s => s).ToArray();
         Assert.Equal(new[] { "Floor", "Near" }, withFloor);
     }
+
+    [Theory]
+    // sphere height, mask, triggers → touches
+    [InlineData(0.4f, -1, QueryTriggerInteraction.Ignore, true)]      // dips into the floor
+    [InlineData(1.0f, -1, QueryTriggerInteraction.Ignore, false)]     // clear of everything
+    [InlineData(0.4f, ~1, QueryTriggerInteraction.Ignore, false)]     // the floor's layer left out
+    [InlineData(5.0f, -1, QueryTriggerInteraction.Ignore, false)]     // inside the trigger only
+    [InlineData(5.0f, -1, QueryTriggerInteraction.Collide, true)]
+    [InlineData(5.0f, ~(1 << 8), QueryTriggerInteraction.Collide, false)]
+    public void CheckSphere_FollowsMaskAndTriggers(float y, int mask, QueryTriggerInteraction triggers, bool expected)
+    {
+        PhysicsKit.NewRunner();
+        PhysicsKit.FlatGround().Name = "Floor";
+        var trigger = new GameObject("Trigger") { Layer = 8 };
+        trigger.Transform.Position = new Vector3(0, 5, 0);
+        trigger.AddComponent<BoxCollider>().IsTrigger = true;
+
+        Assert.Equal(expected, Physics.CheckSphere(new Vector3(0, y, 0), 0.5f, mask, triggers));
+    }
 }
 
 public class ColliderShapeTests

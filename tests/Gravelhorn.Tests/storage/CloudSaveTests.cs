@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using Gravelhorn.Engine;
 using Nubrix.ClientModels;
 
 namespace Gravelhorn.Tests.Storage;
@@ -180,6 +181,61 @@ public class CloudSaveTests
     }
 
     [Fact]
+    public void CloudVehicles_CountEveryThreePartVehicleEntry_WhateverItsType()
+    {
+        using var cloud = new CloudFixture();
+        GameState.AddCurrency(1, Currency.Gold);
+        DataStore.DecompressCloudData(CloudFixture.Dump(("Vehicle_A", "String", "x"), ("Vehicle_B", "Blob", "x"),
+            ("MyVEHICLE_C", "Int", "1"), ("Trailer", "String", "x")));
+        Assert.Equal("Vehicles: 3", cloud.Menu!.ImportCloudDataLabels[5]);
+    }
+
+    [Fact]
+    public void UnreadableLocalVehiclesList_CountsTheStoredVehicles_AndAsks()
+    {
+        using var cloud = new CloudFixture();
+        GameState.AddCurrency(30000, Currency.Money); // the first-run grant, no gold
+        DataStore.SetString("Vehicle_Mine", "<VehicleData />");
+        DataStore.SetString("Vehicle_Other", "<VehicleData />");
+        DataStore.SetString(MenuManager.VehiclesListKey, "<SavedVehiclesList><VehicleIDs>");
+
+        DataStore.DecompressCloudData(CloudFixture.Dump(("Vehicle_A", "String", "x")));
+
+        Assert.True(cloud.Menu!.ImportCloudDataBoxShown);
+        Assert.Equal("Vehicles: 2", cloud.Menu.ImportCloudDataLabels[4]);
+        Assert.True(DataStore.HasKey("Vehicle_Mine"));
+    }
+
+    [Fact]
+    public void ImportThatCannotBeWritten_LeavesNoSecondPass_AndLaterWritesStand()
+    {
+        using var cloud = new CloudFixture();
+        GameState.AddCurrency(1, Currency.Gold);
+        DataStore.SetString("Vehicle_Mine", "<VehicleData />");
+        DataStore.uncompressedData = DataStore.DecompressDump(CloudFixture.Dump(("Stats", "String", CloudFixture.StatsEntry(5, 5)),
+            ("Vehicle_A", "String", new string('x', 200))));
+
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Preferences.FilePath};Pooling=False"))
+        {
+            other.Open();
+            using var lockIt = other.CreateCommand();
+            lockIt.CommandText = "BEGIN IMMEDIATE";
+            lockIt.ExecuteNonQuery(); // another process holds the write lock
+            DataStore.ImportCloudData();
+        }
+        Assert.Contains(cloud.Store.Errors, e => e.Contains("could not be written"));
+        Assert.False(DataStore.needToCompareDataSize);
+        Assert.Equal(0, DataStore.importedDataLength);
+
+        DataStore.SetInt("Later", 9);
+        Assert.False(DataStore.RunSecondImportPass());
+        Assert.Equal(9, DataStore.GetInt("Later"));
+        Assert.True(DataStore.HasKey("Vehicle_Mine"));
+        Assert.False(DataStore.HasKey("Vehicle_A"));
+        Assert.Equal(1, GameState.LoadStatsData().Gold);
+    }
+
+    [Fact]
     public void KeepingLocalData_ArmsTheUploads_AndImportsNothing()
     {
         using var cloud = new CloudFixture();
@@ -217,6 +273,7 @@ public class CloudSaveTests
             return new()
             {
                 { "bad Base64", "this is not base64 at all!!" },
+                { "zlib asking for a preset dictionary", Convert.ToBase64String(new byte[] { 0x78, 0x20, 0, 0, 0, 1, 0x4B, 0x4C, 0x4A, 6, 0, 2, 0x4D, 1, 0x27 }) },
                 { "bad zlib", Convert.ToBase64String(Encoding.UTF8.GetBytes("not a zlib stream, just bytes")) },
                 { "cut compressed text", good[..(good.Length / 2 / 4 * 4)] },
                 { "bad Int entry", CloudFixture.Dump(("n", "Int", "three")) },

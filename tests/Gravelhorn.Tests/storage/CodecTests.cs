@@ -80,6 +80,7 @@ public class CodecTests
         XmlSerialization.SerializeData(new StatsData { Money = 5 })[..60],
         "<StatsData><Money>lots</Money></StatsData>",
         "<!DOCTYPE StatsData [<!ENTITY big \"xxxxxxxx\">]><StatsData><Money>&big;</Money></StatsData>",
+        $"<StatsData xsi:nil=\"true\" {Namespaces} />",
     };
 
     [Theory]
@@ -132,11 +133,74 @@ public class CodecTests
         { "prefix smaller than the data", WithPrefix(2, "abc"u8.ToArray()) },
         { "damaged gzip", Convert.ToBase64String(new byte[] { 3, 0, 0, 0, 0x1F, 0x8B, 8, 0, 9, 9, 9, 9, 9, 9, 9 }) },
         { "inflates beyond 16 MiB", WithPrefix(StringCompression.MaxBytes, new byte[StringCompression.MaxBytes + 10]) },
+        { "trailer cut by 1 byte", CutTail(StringCompression.Compress("a record text, long enough to deflate"), 1) },
+        { "trailer cut by 4 bytes", CutTail(StringCompression.Compress("a record text, long enough to deflate"), 4) },
+        { "trailer cut by 8 bytes", CutTail(StringCompression.Compress("a record text, long enough to deflate"), 8) },
+        { "trailer with a wrong check", FlipByte(StringCompression.Compress("a record text, long enough to deflate"), 8) },
     };
+
+    static string CutTail(string compressed, int bytes) => Convert.ToBase64String(Convert.FromBase64String(compressed)[..^bytes]);
+
+    /// <summary>Flips one byte counted from the end.</summary>
+    static string FlipByte(string compressed, int fromEnd)
+    {
+        byte[] b = Convert.FromBase64String(compressed);
+        b[^fromEnd] ^= 0x5A;
+        return Convert.ToBase64String(b);
+    }
 
     [Theory]
     [MemberData(nameof(DamagedTexts))]
     public void Decompress_OfADamagedText_IsEmpty(string _, string text) => Assert.Equal("", StringCompression.Decompress(text));
+
+    // Built in code: attribute arguments can't carry half a surrogate pair.
+    public static TheoryData<string, string> TextFields => new()
+    {
+        { "a\uD800b", "a\uFFFDb" },               // a lone high surrogate
+        { "end\uDC00", "end\uFFFD" },             // a lone low surrogate
+        { "\uDE99\uD83D", "\uFFFD\uFFFD" },       // halves in the wrong order
+        { "ok \U0001F699", "ok \U0001F699" },      // a whole pair stays
+        { "cr\rlf\ncrlf\r\n", "cr\rlf\ncrlf\r\n" }, // line ends come back as written
+    };
+
+    [Theory]
+    [MemberData(nameof(TextFields))]
+    public void TextField_RoundTrips_AndAnUnpairedSurrogateIsReplaced(string text, string readBack)
+    {
+        using var store = new StoreFixture();
+        var sample = new CodecSample { Empty = text, Names = { text } };
+        string xml = XmlSerialization.SerializeData(sample);
+        var back = XmlSerialization.DeserializeData<CodecSample>(xml)!;
+        Assert.Equal((readBack, readBack), (back.Empty, back.Names.Single()));
+        Assert.Equal(xml, XmlSerialization.SerializeData(back));
+        Assert.Empty(store.Errors);
+    }
+
+    [Fact]
+    public void StatsHoldingAReadInSurrogate_KeepSaving()
+    {
+        using var store = new StoreFixture();
+        var stats = new StatsData { Money = 10 };
+        string text = XmlSerialization.SerializeData(stats).Replace("<receivedAchievements />",
+            "<receivedAchievements><string>&#xD800;</string></receivedAchievements>");
+        DataStore.SetString(GameState.StatsKey, text);
+        DataStore.SetString(GameState.StatsDigestKey, Utility.MD5(stats.Dump()));
+
+        GameState.AddXP(3);
+        GameState.AddCurrency(5, Currency.Money);
+        GameState.SaveAchievement("next");
+        var saved = GameState.LoadStatsData();
+        Assert.Equal((15, 3), (saved.Money, saved.XP));
+        Assert.Equal(new[] { "\uFFFD", "next" }, saved.receivedAchievements);
+    }
+
+    [Fact]
+    public void XmlTokens_OfNone_AreTheEmptyText()
+    {
+        Assert.Equal("", Utility.CompressXMLData(null));
+        Assert.Equal("", Utility.DecompressXMLData(null));
+        Assert.False(Utility.IsXMLDataCompressed(null));
+    }
 
     [Fact]
     public void XmlTokens_ReplaceTheFiveNames_AndBack()

@@ -39,6 +39,19 @@ public class DataStoreTests
     }
 
     [Fact]
+    public void SavedIndex_SkipsNamesAWriteWouldRefuse_WithAWarning()
+    {
+        using var store = new StoreFixture();
+        Preferences.SetString("UsedKeys", "x}5}0}1|}5}0}1|a<;>b}5}0}0|y}6}0}0|");
+        Preferences.SetInt("x", 7);
+        DataStore.Restart();
+
+        Assert.Equal(new[] { "x", "y" }, DataStore.usedKeys.Select(k => k.Name));
+        Assert.Equal(2, store.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.StartsWith("DataStore: skipped")));
+        Assert.Equal("x<;>Int<;>7<{-_-}>y<;>String<;><{-_-}>", DataStore.DumpData(false));
+    }
+
+    [Fact]
     public void Index_KeepsOneRecordPerNameAndType_AndDeleteKeyRemovesTheFirst()
     {
         using var store = new StoreFixture();
@@ -77,6 +90,8 @@ public class DataStoreTests
     [InlineData("a|b")]
     [InlineData("a}b")]
     [InlineData("<{-_-}>")]
+    [InlineData("Stats<;>String")] // the dump could not carry it: a restore would reset the stats
+    [InlineData("a<;>b")]
     public void KeyNamesTheIndexCannotHold_AreRefused(string name)
     {
         using var store = new StoreFixture();

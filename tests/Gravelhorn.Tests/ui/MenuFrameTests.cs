@@ -30,7 +30,7 @@ public class MenuFrameTests
 
         InputFeed.SetMousePosition(YardPoint);
         InputFeed.SetMouseButton(0, true);
-        f.Runner.Step(1); // the press goes down on the yard; "Swipe" is held from the next frame
+        f.Runner.Step(1); // the press goes down on the yard and holds "Swipe"
         if (press is Press.MovesTwoPixels or Press.MovesOnePixel)
         {
             InputFeed.SetMousePosition(YardPoint + new Vector2(press == Press.MovesTwoPixels ? 2 : 1, 0));

@@ -64,9 +64,9 @@ public class MenuUtilityTests
     public void IsMenuScene_OnlyInTheMenu()
     {
         using var f = new MenuFixture();
-        Assert.False(Utility.IsMenuScene);
+        Assert.False(Utility.IsMenuScene());
         f.Launch();
-        Assert.True(Utility.IsMenuScene);
+        Assert.True(Utility.IsMenuScene());
     }
 
     [Fact]
