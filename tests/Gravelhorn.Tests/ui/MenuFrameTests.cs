@@ -50,21 +50,22 @@ public class MenuFrameTests
     }
 
     [Fact]
-    public void PressOnAButton_IsNoYardTap()
+    public void PressOnTheUI_IsNoYardTap()
     {
         using var f = new MenuFixture();
         f.SeedFleet(1);
         var menu = f.LaunchAndSettle();
         menu.HideMainMenuUI();
-        menu.PanelOf(MenuState.MainMenu)!.SetActive(true);
-        var logo = menu.Logo!.GetComponent<RectTransform>()!;
-        InputFeed.SetMousePosition(new Vector2(60, 600)); // over the logo
+        f.Runner.Step(60);
+        var onButton = new Vector2(1160, 500); // the side bar's car menu button
+        Assert.Same(menu.carMenuButton, EventSystem.RaycastUI(onButton)?.GetComponentInParent<Button>()?.GameObject);
+        InputFeed.SetMousePosition(onButton);
         InputFeed.SetMouseButton(0, true);
         f.Runner.Step(2);
+        Assert.False(VirtualInput.GetButton("Swipe"));
         InputFeed.SetMouseButton(0, false);
         f.Runner.Step(2);
-        Assert.False(VirtualInput.GetButton("Swipe"));
-        Assert.NotNull(logo);
+        Assert.False(menu.uiShown);
     }
 
     [Theory]
@@ -92,6 +93,25 @@ public class MenuFrameTests
             Assert.DoesNotContain(f.Store.Lines, l => configured is not null && l.Text.Contains(configured));
         }
         finally { Environment.SetEnvironmentVariable(DevSettings.DeveloperCodeVariable, previous); }
+    }
+
+    [Fact]
+    public void EscapeCancelsAnOpenKeyboard_BeforeItQuits()
+    {
+        using var f = new MenuFixture();
+        f.SeedFleet(0);
+        f.LaunchAndSettle();
+        var keyboard = ScreenKeyboard.Open("Trail");
+        f.Runner.Step(1);
+        InputFeed.SetKey(KeyCode.Escape, true);
+        f.Runner.Step(1);
+        Assert.False(keyboard.Visible);
+        Assert.False(Application.QuitRequested);
+        InputFeed.SetKey(KeyCode.Escape, false);
+        f.Runner.Step(1);
+        InputFeed.SetKey(KeyCode.Escape, true);
+        f.Runner.Step(1);
+        Assert.True(Application.QuitRequested);
     }
 
     [Fact]
