@@ -51,6 +51,7 @@ public sealed class RaylibHost
         bool? screenshotOk = null;
         Renderer.ScreenshotTaken += (path, ok) => { if (path == options.ScreenshotPath) screenshotOk = ok; };
         UpdateScreen();
+        Application.UrlOpener ??= DesktopBrowser.Open;
         boot();
 
         int frames = 0;

@@ -14,7 +14,7 @@ public class HidingPanel : Behaviour
     public CanvasGroup? separateOpenButton, separateCloseButton;
     public Action? onStateChanged;
     public bool open;
-    bool enabledOnce;
+    [DontCopy] bool enabledOnce; // a copy wakes afresh
 
     RectTransform? _rt => rt ??= GetComponent<RectTransform>();
 

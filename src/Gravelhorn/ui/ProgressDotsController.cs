@@ -12,7 +12,7 @@ public class ProgressDotsController : Behaviour
     public bool setupOnlyOnce;
     public bool wasSetup;
     public List<Image> spawnedDots = new();
-    bool enabledOnce;
+    [DontCopy] bool enabledOnce; // a copy wakes afresh
 
     public int DotsCount => spawnedDots.Count;
 

@@ -10,7 +10,7 @@ public class SliderController : Behaviour
     public float step = 1f;
     public Text? valueDisplayText;
     public int digitsAfterPoint = 1;
-    bool enabledOnce;
+    [DontCopy] bool enabledOnce; // a copy wakes afresh
 
     public override void OnEnable()
     {

@@ -8,7 +8,7 @@ public class SmoothProgressBar : Behaviour
     public Image? bar;
     /// <summary>The target fill, 0 to 1.</summary>
     public float amount;
-    bool enabledOnce;
+    [DontCopy] bool enabledOnce; // a copy wakes afresh
 
     static readonly Color Empty = new(1f, 0f, 0f, 1f), Full = new(0f, 1f, 0f, 1f);
 

@@ -51,13 +51,13 @@ public sealed class MenuFixture : IDisposable
         return menu;
     }
 
-    /// <summary>Leaves the menu for another scene and comes back, as a return from a map does.</summary>
+    /// <summary>Leaves the menu for a driving scene and comes back through its HUD's exit, as a return from a map does.</summary>
     public MenuManager Revisit()
     {
-        SceneManager.Register("Away", () => { });
+        SceneManager.Register("Away", () => new GameObject("HUD").AddComponent<CarUIControl>());
         SceneManager.LoadScene("Away");
-        Runner.Step(1);
-        SceneManager.LoadScene(MenuScene.Name);
+        Runner.Step(2);
+        CarUIControl.Instance!.Unpause(true);
         Runner.Step(2);
         return Menu;
     }
