@@ -30,6 +30,9 @@ public partial class MenuManager
         }
         StaticFieldFinds?.SetActive(state != MenuState.YardCustomization);
         LogoTaps = 0;
+        if (state == MenuState.MainMenu) MultiplayerManager.MessageQueueRunning = false;
+        else if (state == MenuState.Play) MultiplayerManager.MessageQueueRunning = true;
+        if (SelectedVehicleType is CustomVP.VehicleType.TurnKey or CustomVP.VehicleType.LimitedEdition) dealershipCarsArray = carArrays.trucks;
         if (state == MenuState.MainMenu)
         {
             Sidebar?.SetActive(true);

@@ -53,6 +53,17 @@ public sealed class MenuSmokeTests : IDisposable
         Assert.True(Luminance(png, 300, 1000, 200, 620, 4).spread > 0.05f, "the view is uniform");
     }
 
+    [SkippableFact]
+    public void Escape_QuitsTheGameFromTheMenu()
+    {
+        RequireVirtualDisplay();
+        var env = new Dictionary<string, string> { [Preferences.DataFolderVariable] = folder };
+        var (code, log) = Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--drive", "None:1,Escape:0.2" }, null, env);
+        output.WriteLine(log);
+        Assert.Equal(0, code);
+        Assert.Contains("Application.Quit - quitting", log);
+    }
+
     /// <summary>A store that has been opened before, with trucks saved under the given number of ids.</summary>
     static void SeedFleet(string folder, int vehicles)
     {
