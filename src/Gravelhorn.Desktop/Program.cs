@@ -12,6 +12,14 @@ if (options is null)
     return 2;
 }
 
+// A second game on the same data folder would fight the first for its saved data.
+if (Preferences.InUseElsewhere)
+{
+    Console.Error.WriteLine($"Gravelhorn: another Gravelhorn is already running on the data folder {Preferences.DataFolder}; "
+        + $"close it first, or give this one its own folder with {Preferences.DataFolderVariable}");
+    return 1;
+}
+
 DemoScene.Register();
 UIDemoScene.Register();
 GameContent.Register();

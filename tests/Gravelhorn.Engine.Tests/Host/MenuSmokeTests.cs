@@ -58,7 +58,7 @@ public sealed class MenuSmokeTests : IDisposable
     {
         RequireVirtualDisplay();
         var env = new Dictionary<string, string> { [Preferences.DataFolderVariable] = folder };
-        var (code, log) = Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--drive", "None:1,Escape:0.2" }, null, env);
+        var (code, log) = RunUnderXvfb(new[] { "dotnet", DesktopDll(), "--drive", "None:1,Escape:0.2" }, null, env);
         output.WriteLine(log);
         Assert.Equal(0, code);
         Assert.Contains("Application.Quit - quitting", log);

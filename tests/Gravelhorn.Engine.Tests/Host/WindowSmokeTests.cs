@@ -41,6 +41,29 @@ public class WindowSmokeTests
         Assert.True(red > 500, $"the red truck should fill the middle of the view, found {red} red samples");
     }
 
+    [SkippableFact]
+    public void WithoutASoundDevice_StartsSilent_WithOneLine()
+    {
+        RequireVirtualDisplay();
+        bool card = File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards");
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        bool server = !string.IsNullOrEmpty(runtime) && File.Exists(Path.Combine(runtime, "pulse", "native"));
+        Skip.If(card || server, "this machine has a sound device");
+        string home = Directory.CreateTempSubdirectory("gravelhorn-home").FullName; // no sound configuration of the user's
+        var (code, log) = RunUnderXvfb(new[] { "dotnet", DesktopDll(), "--frames", "3", "--scene", "UIDemo" },
+            unset: new[] { "PULSE_SERVER" }, environment: new Dictionary<string, string>
+            {
+                ["HOME"] = home,
+                ["DOTNET_CLI_HOME"] = Environment.GetEnvironmentVariable("DOTNET_CLI_HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            });
+        output.WriteLine(log);
+        Assert.Equal(0, code);
+        var lines = log.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(lines, l => l.Contains("ALSA") || l.Contains("AUDIO:"));
+        Assert.Single(lines, l => l.Contains("no audio device"));
+        Directory.Delete(home, true);
+    }
+
     [Fact]
     public void UnknownScene_ExitsWithUsageErrorBeforeOpeningAWindow()
     {
@@ -52,10 +75,30 @@ public class WindowSmokeTests
     }
 
     [Fact]
-    public void WithoutADisplay_ExitsWithAMessageInsteadOfCrashing()
+    public void SecondGameOnTheSameDataFolder_ExitsAtOnceWithAMessage()
     {
-        var (code, log) = Run("dotnet", new[] { DesktopDll(), "--frames", "5" }, unset: new[] { "DISPLAY", "WAYLAND_DISPLAY" });
-        Assert.Equal(1, code);
-        Assert.Contains("no display", log);
+        string folder = Directory.CreateTempSubdirectory("gravelhorn-shared").FullName;
+        using (var holder = Services.PreferencesProcessTests.StartHolder(folder))
+        {
+            var (code, log) = Run("dotnet", new[] { DesktopDll(), "--frames", "5" }, null,
+                new Dictionary<string, string> { [Preferences.DataFolderVariable] = folder });
+            Assert.Equal(1, code);
+            Assert.Contains("already running", log);
+            holder.StandardInput.Close();
+            holder.WaitForExit(60_000);
+        }
+        Directory.Delete(folder, true);
+    }
+
+    [Theory]
+    [InlineData(null)]       // none named
+    [InlineData(":987")]     // one named that isn't there
+    [InlineData("nowhere:0")]
+    public void WithoutADisplay_ExitsWithAMessageInsteadOfCrashing(string? display)
+    {
+        var (code, log) = Run("dotnet", new[] { DesktopDll(), "--frames", "5" }, unset: new[] { "DISPLAY", "WAYLAND_DISPLAY" },
+            display is null ? null : new Dictionary<string, string> { ["DISPLAY"] = display });
+        Assert.True(code == 1, $"exit code {code}\n{log}");
+        Assert.Contains("no display to open a window on", log);
     }
 }
