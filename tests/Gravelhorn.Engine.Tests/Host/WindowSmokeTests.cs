@@ -14,7 +14,7 @@ public class WindowSmokeTests
     [SkippableFact]
     public void DemoScene_RunsUnderXvfb_AndScreenshotShowsSkyAndGround()
     {
-        var png = Screenshot(output, 120);
+        var png = Screenshot(output, 120, "--scene", "Demo");
         var sky = Average(png, 0, png.Width, png.Height - 80, png.Height - 60, 4); // a band near the top, under the text strip
         var ground = Average(png, 0, png.Width, 0, 60, 4);                         // the bottom band
         output.WriteLine($"sky {sky}, ground {ground}");
