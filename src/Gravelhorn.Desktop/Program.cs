@@ -23,7 +23,8 @@ if (Preferences.InUseElsewhere)
 DemoScene.Register();
 UIDemoScene.Register();
 GameContent.Register();
-string scene = options.Scene ?? DemoScene.Name;
+if (options.Ground is { } ground) TestDriveScene.Register(ground);
+string scene = options.Scene ?? LoadingScene.Name;
 if (!SceneManager.IsRegistered(scene))
 {
     Log.Error($"Program - scene '{scene}' is not registered; known scenes: {string.Join(", ", SceneManager.RegisteredScenes)}");

@@ -3,7 +3,7 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>The driving HUD's single instance. Stand-in: it keeps the drivetrain selections, the flip button state,
-/// the gear text and the notification line that the vehicle asks it to show.</summary>
+/// the gear text and the notification line that the vehicle asks it to show, and the way out of the pause.</summary>
 public class CarUIControl : Behaviour
 {
     static CarUIControl() => GameLoop.ResetHooks += () => Instance = null;
@@ -57,5 +57,13 @@ public class CarUIControl : Behaviour
             if (NotificationBlinking && age > 1f) age %= 1f;
             return Mathf.Clamp01(1f - age);
         }
+    }
+
+    /// <summary>Leaves the pause; with <paramref name="exit"/> it is the way back home. Stand-in: time runs again and
+    /// the exit loads the menu.</summary>
+    public void Unpause(bool exit)
+    {
+        Time.TimeScale = 1f;
+        if (exit) SceneManager.LoadScene("Menu");
     }
 }
