@@ -5,7 +5,8 @@ using Gravelhorn.Engine;
 namespace Gravelhorn.Bench;
 
 /// <summary>One physics step of a vehicle-sized body held up by four sphere-cast springs, plus a hundred ray casts, on a
-/// 513 x 513 terrain; resting, or driven round a circle at 12 m/s.</summary>
+/// 513 x 513 terrain; resting, or driven round a circle at 12 m/s. On the terrain collider, and on the same triangles as a
+/// mesh collider (the reference).</summary>
 [MemoryDiagnoser]
 public class TerrainVehicleStepBench
 {
@@ -15,15 +16,17 @@ public class TerrainVehicleStepBench
     float sink, angle;
 
     [Params(false, true)] public bool Driving;
+    [Params(GroundForm.TerrainTiles, GroundForm.TriangleMesh)] public GroundForm Form;
 
     [GlobalSetup]
     public void Setup()
     {
         new HeadlessRunner();
         world = PhysicsWorld.Current;
-        var terrain = Terrain.CreateTerrainGameObject(TerrainBenchData.Hills(513)).GetComponent<Terrain>()!;
+        var data = TerrainBenchData.Hills(513);
+        TerrainBenchData.Ground(data, Form);
         var start = new Vector3(500.3f, 0f, 500.1f);
-        start.Y = terrain.SampleHeight(start) + 1.2f;
+        start.Y = data.GetInterpolatedHeight(start.X / data.Size.X, start.Z / data.Size.Z) + 1.2f;
         car = new BenchVehicle(start);
         for (int i = 0; i < 200; i++) StepWithCasts();
     }

@@ -23,12 +23,15 @@ if (Preferences.InUseElsewhere)
 DemoScene.Register();
 UIDemoScene.Register();
 GameContent.Register();
-string scene = options.Scene ?? DemoScene.Name;
+if (options.Ground is { } ground) TestDriveScene.Register(ground);
+string scene = options.Scene ?? LoadingScene.Name;
 if (!SceneManager.IsRegistered(scene))
 {
     Log.Error($"Program - scene '{scene}' is not registered; known scenes: {string.Join(", ", SceneManager.RegisteredScenes)}");
     return 2;
 }
 
-var host = new RaylibHost(new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot });
+var hostOptions = new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
+if (options.Drive is { } drive) hostOptions.BeforeFrame = () => drive.Feed(Time.UnscaledElapsed);
+var host = new RaylibHost(hostOptions);
 return host.Run(() => SceneManager.LoadScene(scene));

@@ -11,6 +11,8 @@ public sealed class HostOptions
     public int Frames { get; set; }
     /// <summary>Save a PNG of the last frame here before quitting.</summary>
     public string? ScreenshotPath { get; set; }
+    /// <summary>Called before each frame, after the window's input is fed: scripted input feeds the engine here.</summary>
+    public Action? BeforeFrame { get; set; }
     /// <summary>4x multisampling. Off by default: on software GL (Xvfb, Mesa) it costs about a third of the frame.</summary>
     public bool Antialiasing { get; set; }
 }

@@ -9,11 +9,13 @@ public sealed partial class RaylibRenderer
 
     void DrawCamera(Camera cam, RenderWorld world)
     {
+        cam.NotifyPreRender();
         var target = cam.TargetTexture is { IsCreated: true } t && !t.IsDestroyed ? t : null;
         int tw, th;
         if (target is not null)
         {
             Rl.Raylib.BeginTextureMode(textures.GetTarget(target));
+            if (target.ConsumeDiscard()) Rl.Raylib.ClearBackground(new Rl.Color(0, 0, 0, 0));
             tw = target.Width; th = target.Height;
         }
         else { tw = Rl.Raylib.GetRenderWidth(); th = Rl.Raylib.GetRenderHeight(); }

@@ -141,6 +141,11 @@ public sealed class GameLoop
             FixedStep((float)step);
         }
         LastFixedSteps = steps;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try { s.AfterFixedSteps(); } catch (Exception e) { ReportException(e, s, "AfterFixedSteps"); }
+        }
     }
 
     void FixedStep(float dt)

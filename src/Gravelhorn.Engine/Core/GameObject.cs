@@ -53,6 +53,9 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Marked as never moving (static batching combines such objects' meshes).</summary>
+    public bool IsStatic { get; set; }
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy => activeInHierarchy && !destroyed;

@@ -9,6 +9,9 @@ public interface IEngineSystem
     /// <summary>One physics step of <paramref name="dt"/> seconds, after the behaviours' FixedUpdate calls.</summary>
     void FixedStep(float dt) { }
 
+    /// <summary>After the frame's physics steps (none or several), before the first-frame calls and updates.</summary>
+    void AfterFixedSteps() { }
+
     /// <summary>After the late updates: draw the frame.</summary>
     void Render() { }
 

@@ -44,8 +44,18 @@ public static class InputFeed
     public static void SetMouseButton(int button, bool down)
     {
         if ((uint)button >= 3) return;
+        bool was = S.MouseButtons[button].Raw;
         S.MouseButtons[button].Set(down);
         if (button == 0 && Input.SimulateMouseWithTouches) FeedTouch(ref S.MouseTouch, 0, S.MouseRaw, down);
+        if (InputBindings.MouseButtons.TryGetValue(button, out var name)) UpdateMouseBinding(name, was, down);
+    }
+
+    /// <summary>Held from a press that the UI doesn't take until the button is let go.</summary>
+    static void UpdateMouseBinding(string name, bool was, bool down)
+    {
+        var b = VirtualInput.GetOrRegisterButton(name);
+        if (!down) b.SetSource(VirtualButton.MouseSource, false);
+        else if (!was) b.SetSource(VirtualButton.MouseSource, EventSystem.RaycastUI(S.MouseRaw) is null);
     }
 
     /// <summary>Characters typed (the window's text input, after the keyboard layout); read as <see cref="Input.InputString"/>.</summary>

@@ -1,10 +1,10 @@
 namespace Gravelhorn.Engine;
 
 /// <summary>A named button of the shared virtual layer. It is held while any of its sources holds it (an on-screen
-/// control or test, a bound key, a bound gamepad button); went down / released show for one frame.</summary>
+/// control or test, a bound key, a bound gamepad or mouse button); went down / released show for one frame.</summary>
 public sealed class VirtualButton
 {
-    internal const int ControlSource = 1, KeySource = 2, GamepadSource = 4;
+    internal const int ControlSource = 1, KeySource = 2, GamepadSource = 4, MouseSource = 8;
 
     internal readonly ButtonState State = new();
     int sources;

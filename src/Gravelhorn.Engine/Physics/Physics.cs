@@ -52,6 +52,17 @@ public static partial class Physics
         return buffer[..n];
     }
 
+    static readonly Collider[] checkBuffer = new Collider[1];
+
+    /// <summary>Whether a sphere of <paramref name="radius"/> at <paramref name="position"/> touches any collider; allocates nothing.</summary>
+    public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        bool any = World.OverlapSphere(position, radius, checkBuffer, layerMask, triggers) > 0;
+        checkBuffer[0] = null!;
+        return any;
+    }
+
     public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => World.OverlapSphere(position, radius, results, layerMask, triggers);

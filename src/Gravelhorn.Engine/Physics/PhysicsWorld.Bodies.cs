@@ -8,6 +8,7 @@ namespace Gravelhorn.Engine;
 public sealed partial class PhysicsWorld
 {
     readonly List<Collider> allColliders = new();
+    readonly List<TerrainCollider> terrainColliders = new();
     readonly List<Rigidbody> dirtyBodies = new();
     readonly List<Collider> dirtyStatics = new();
 
@@ -52,6 +53,7 @@ public sealed partial class PhysicsWorld
         if (c.inWorld || disposed) return;
         c.inWorld = true;
         allColliders.Add(c);
+        if (c is TerrainCollider t) terrainColliders.Add(t);
         Attach(c);
     }
 
@@ -61,6 +63,7 @@ public sealed partial class PhysicsWorld
         Detach(c);
         c.inWorld = false;
         allColliders.Remove(c);
+        if (c is TerrainCollider t) terrainColliders.Remove(t);
         dirtyStatics.Remove(c);
     }
 
@@ -247,6 +250,7 @@ public sealed partial class PhysicsWorld
         rb.body.Position = (t.Position + Vector3.Transform(rb.ComUsed, rot)).ToJ();
         rb.body.Orientation = rot.ToJ();
         rb.body.SetActivationState(true);
+        rb.interpFresh = true;
         rb.seenVersion = t.Version;
         foreach (var c in rb.colliders) c.seenVersion = c.Transform.Version;
     }

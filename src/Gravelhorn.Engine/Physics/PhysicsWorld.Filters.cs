@@ -86,14 +86,41 @@ public sealed partial class PhysicsWorld
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a, b));
     }
 
+    /// <summary>Applies the layers, and answers pairs with a terrain tile itself (the tile is not convex, so the library's
+    /// narrow phase must not see it).</summary>
     sealed class LayerBroadPhaseFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
             var a = BodyTag.ColliderOf(sa); var b = BodyTag.ColliderOf(sb);
-            return a is null || b is null || owner.ShouldCollide(a, b);
+            bool collide = a is null || b is null || owner.ShouldCollide(a, b);
+            if (sa is TerrainTileShape ta) { if (collide) owner.CollideTerrain(ta, sb, a, b); return false; }
+            if (sb is TerrainTileShape tb) { if (collide) owner.CollideTerrain(tb, sa, b, a); return false; }
+            return collide;
         }
+    }
+
+    void CollideTerrain(TerrainTileShape tile, RigidBodyShape other, Collider? terrain, Collider? collider)
+    {
+        if (other is TerrainTileShape) return;
+        var body = other.RigidBody;
+        if (body is null || tile.RigidBody is null || !body.IsActive || body.MotionType == Jitter2.Dynamics.MotionType.Static) return;
+        if (terrain is not null && collider is not null && (terrain.IsTrigger || collider.IsTrigger))
+        {
+            if (tile.Collide(world, other, register: false)) RecordTriggerOverlap(terrain, collider);
+            return;
+        }
+        tile.Collide(world, other, register: true);
+    }
+
+    /// <summary>The solver leaves the allowed penetration uncorrected; counting it in advance makes bodies rest on the surface.</summary>
+    internal static void AddContactSkin(ref JVector pointA, ref JVector pointB, in JVector normal, ref float penetration)
+    {
+        const float skin = Jitter2.Dynamics.ContactData.Contact.AllowedPenetration;
+        pointA += normal * (0.5f * skin);
+        pointB -= normal * (0.5f * skin);
+        penetration += skin;
     }
 
     /// <summary>Turns trigger overlaps into trigger records, drops pairs the layers rule out, and smooths mesh edges.</summary>
@@ -114,11 +141,7 @@ public sealed partial class PhysicsWorld
                 }
             }
             if (!edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
-            // The solver leaves the allowed penetration uncorrected; counting it in advance makes bodies rest on the surface.
-            const float skin = Jitter2.Dynamics.ContactData.Contact.AllowedPenetration;
-            pointA += normal * (0.5f * skin);
-            pointB -= normal * (0.5f * skin);
-            penetration += skin;
+            AddContactSkin(ref pointA, ref pointB, normal, ref penetration);
             return true;
         }
     }

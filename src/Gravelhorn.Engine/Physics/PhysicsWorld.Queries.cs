@@ -25,14 +25,16 @@ public sealed partial class PhysicsWorld
     void InitQueries()
     {
         rayPre = Accept;
-        sweepPre = Accept;
+        sweepPre = AcceptSwept;
     }
 
-    bool Accept(IDynamicTreeProxy proxy)
+    bool Accept(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s && BodyTag.ColliderOf(s) is { } c && Accept(c);
+
+    // Terrain tiles are not convex: sphere casts meet the heights through the terrain colliders themselves.
+    bool AcceptSwept(IDynamicTreeProxy proxy) => proxy is not TerrainTileShape && Accept(proxy);
+
+    bool Accept(Collider c)
     {
-        if (proxy is not RigidBodyShape s) return false;
-        var c = BodyTag.ColliderOf(s);
-        if (c is null) return false;
         if (queryOnly is not null) return ReferenceEquals(c, queryOnly);
         if ((queryMask & (1 << c.GameObject.Layer)) == 0) return false;
         if (c.IsTrigger && !queryHitsTriggers) return false;
@@ -67,11 +69,29 @@ public sealed partial class PhysicsWorld
         return CastRay(origin, direction, maxDistance, out hit);
     }
 
+    /// <summary>The nearest hit; like the platform's casts, colliders the ray starts inside are not hit.</summary>
     bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
+        int excludedBefore = queryExcluded.Count;
+        bool found = CastRayPastInside(origin, direction, maxDistance, out hit);
+        queryExcluded.RemoveRange(excludedBefore, queryExcluded.Count - excludedBefore);
+        return found;
+    }
+
+    bool CastRayPastInside(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
         hit = default;
-        if (!world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, null,
-                out var proxy, out var normal, out float lambda)) return false;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        while (true)
+        {
+            if (!world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, null,
+                    out proxy, out normal, out lambda)) return false;
+            if (proxy is not RigidBodyShape inside || BodyTag.ColliderOf(inside) is not { } ic) return false;
+            if (lambda > 0f || inside is TriangleShape) break;
+            queryExcluded.Add(ic); // the origin is inside this one: look past it
+        }
         if (proxy is not RigidBodyShape s || BodyTag.ColliderOf(s) is not { } c) return false;
         hit.Point = origin + direction * lambda;
         hit.Normal = SafeNormal(normal.ToV(), -direction);
@@ -115,15 +135,27 @@ public sealed partial class PhysicsWorld
         if (!PrepareCast(ref direction, ref maxDistance) || !JitterConvert.IsFinite(origin) || !(radius > 0f)) return false;
         BeginQuery(layerMask, triggers);
         var o = origin.ToJ(); var d = direction.ToJ();
-        if (!world.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, null,
-                out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
-        if (proxy is not RigidBodyShape s || BodyTag.ColliderOf(s) is not { } c) return false;
-        hit.Point = pointB.ToV();
-        hit.Normal = SafeNormal(-normal.ToV(), -direction);
-        hit.Distance = MathF.Max(0f, lambda);
-        hit.Collider = c;
-        hit.TriangleIndex = c.TriangleIndexOf(s);
-        return true;
+        bool found = false;
+        if (world.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, null,
+                out var proxy, out _, out var pointB, out var normal, out float lambda)
+            && proxy is RigidBodyShape s && BodyTag.ColliderOf(s) is { } c)
+        {
+            hit.Point = pointB.ToV();
+            hit.Normal = SafeNormal(-normal.ToV(), -direction);
+            hit.Distance = MathF.Max(0f, lambda);
+            hit.Collider = c;
+            hit.TriangleIndex = c.TriangleIndexOf(s);
+            found = true;
+        }
+        for (int i = 0; i < terrainColliders.Count; i++)
+        {
+            var t = terrainColliders[i];
+            if (!Accept(t) || !t.SphereCastHeights(origin, radius, direction, found ? hit.Distance : maxDistance, out var th)) continue;
+            if (found && th.Distance >= hit.Distance) continue;
+            hit = th;
+            found = true;
+        }
+        return found;
     }
 
     /// <summary>Colliders touching or inside a sphere, each once, into <paramref name="results"/>; returns the count.</summary>
@@ -144,6 +176,12 @@ public sealed partial class PhysicsWorld
             if (!Accept(p) || p is not RigidBodyShape s || s.RigidBody is null) continue;
             var c = BodyTag.ColliderOf(s)!;
             if (Contains(results[..n], c)) continue;
+            if (c is TerrainCollider terrain)
+            {
+                if (!terrain.OverlapsSphere(center, radius)) continue;
+                results[n++] = c;
+                continue;
+            }
             var q = s.RigidBody.Orientation; var bp = s.RigidBody.Position;
             if (!NarrowPhase.Overlap(sphere, s, identity, q, pos, bp)) continue;
             results[n++] = c;
@@ -160,6 +198,7 @@ public sealed partial class PhysicsWorld
 
     internal Vector3 ClosestPoint(Collider c, Vector3 worldPoint)
     {
+        if (c is TerrainCollider terrain) return terrain.ClosestSurfacePoint(worldPoint);
         var best = worldPoint; float bestDistance = float.PositiveInfinity;
         var point = SupportPrimitives.CreatePoint();
         var identity = JQuaternion.Identity;

@@ -104,6 +104,7 @@ public sealed partial class PhysicsWorld
                 rb.seenVersion = rb.Transform.Version;
                 foreach (var c in rb.colliders) c.seenVersion = c.Transform.Version;
             }
+        RecordInterpolationPoses();
     }
 
     static int BodiesAbove(Rigidbody rb)

@@ -26,9 +26,16 @@ public sealed partial class Rigidbody : Behaviour
     [DontCopy] internal int syncDepth;              // bodies above this one in the tree, for the write-back order; -1: not written
     [DontCopy] internal Vector3 syncPosition;
     [DontCopy] internal Quaternion syncRotation;
+    [DontCopy] internal Vector3 interpPrevPosition, interpPosition;
+    [DontCopy] internal Quaternion interpPrevRotation = Quaternion.Identity, interpRotation = Quaternion.Identity;
+    [DontCopy] internal int interpVersion = -1;     // the transform's version when the physics last wrote it
+    [DontCopy] internal bool interpFresh = true;    // no simulated pose to blend from yet (new, moved by the game)
     [DontCopy] internal Vector3 comLocal;           // in the transform's rotation frame, unscaled
     [DontCopy] internal Matrix4x4 inertiaLocal = Matrix4x4.Identity; // about the centre of mass, body frame
     [DontCopy] internal Matrix4x4 inertiaInverseLocal = Matrix4x4.Identity;
+
+    /// <summary>Whether the transform shows a pose blended between the last two steps during the frame.</summary>
+    public RigidbodyInterpolation Interpolation { get; set; }
 
     /// <summary>kg (at least 1e-7).</summary>
     public float Mass

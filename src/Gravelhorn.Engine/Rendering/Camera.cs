@@ -55,6 +55,16 @@ public sealed partial class Camera : Behaviour
 
     public static IReadOnlyList<Camera> AllCameras => RenderWorld.Current.Cameras;
 
+    /// <summary>Raised by the host just before it draws this camera.</summary>
+    public event Action<Camera>? PreRender;
+
+    /// <summary>The host calls this just before drawing the camera; a failing listener is logged and drawing goes on.</summary>
+    public void NotifyPreRender()
+    {
+        try { PreRender?.Invoke(this); }
+        catch (Exception e) { Log.Error($"Camera.NotifyPreRender - a listener of '{Name}' failed: {e.Message}"); }
+    }
+
     /// <summary>Asks the host to draw this camera once this frame, even while disabled (off-screen cameras).</summary>
     public void Render() => RenderWorld.Add(RenderWorld.Current.RenderRequests, this);
 

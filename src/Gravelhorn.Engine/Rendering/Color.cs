@@ -27,6 +27,23 @@ public struct Color : IEquatable<Color>
     /// <summary>Channel as a byte, clamped and rounded.</summary>
     public static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
 
+    /// <summary>From hue, saturation and value, each 0..1 (hue 0 and 1 are red); alpha 1.</summary>
+    public static Color HSVToRGB(float h, float s, float v)
+    {
+        h = Math.Clamp(h, 0f, 1f) * 6f; s = Math.Clamp(s, 0f, 1f); v = Math.Clamp(v, 0f, 1f);
+        int sector = Math.Min((int)h, 5);
+        float f = h - sector, p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
+        return sector switch
+        {
+            0 => new(v, t, p),
+            1 => new(q, v, p),
+            2 => new(p, v, t),
+            3 => new(p, q, v),
+            4 => new(t, p, v),
+            _ => new(v, p, q),
+        };
+    }
+
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
     /// <summary>Perceived brightness, 0..1.</summary>

@@ -27,6 +27,19 @@ public sealed class RenderTexture : Texture
 
     public void Release() { IsCreated = false; Version++; }
 
+    bool discardPending;
+
+    /// <summary>The next draw into the texture needn't keep what it holds: the host starts it from transparent black.</summary>
+    public void DiscardContents() => discardPending = true;
+
+    /// <summary>Whether the contents were discarded since the last call (the host asks once per draw).</summary>
+    public bool ConsumeDiscard()
+    {
+        bool was = discardPending;
+        discardPending = false;
+        return was;
+    }
+
     /// <summary>A render texture from the pool: a released one of the same size, depth and format if there is one.</summary>
     public static RenderTexture GetTemporary(int width, int height, int depthBits = 0, RenderTextureFormat format = RenderTextureFormat.ARGB32)
         => RenderTexturePool.Current.Get(width, height, depthBits, format);

@@ -5,9 +5,10 @@ using Jitter2.LinearMath;
 
 namespace Gravelhorn.Engine;
 
-/// <summary>The collider of a terrain: the height map's triangles (split as <see cref="Terrain.SampleHeight"/> assumes), built in
-/// tiles of <see cref="TileCells"/> cells. A refresh of changed heights moves only the touched tiles' vertices.
-/// The object's rotation and scale are not applied, as for the <see cref="Terrain"/> itself.</summary>
+/// <summary>The collider of a terrain: its own copy of the heights (a <see cref="HeightField"/>, split into triangles as
+/// <see cref="Terrain.SampleHeight"/> assumes) entered in the broad phase as one shape per tile of <see cref="TileCells"/>
+/// cells. Contacts, ray casts and sphere casts are answered from the heights; a refresh of changed heights copies them in
+/// place. The object's rotation and scale are not applied, as for the <see cref="Terrain"/> itself.</summary>
 public sealed partial class TerrainCollider : Collider
 {
     /// <summary>Cells per side of a collider tile.</summary>
@@ -16,8 +17,8 @@ public sealed partial class TerrainCollider : Collider
     TerrainData? terrainData;
 
     [DontCopy] TerrainData? watched;
-    [DontCopy] readonly List<ColliderTile> tiles = new();
-    [DontCopy] int builtResolution;
+    [DontCopy] HeightField? field;
+    [DontCopy] readonly List<TerrainTileShape> tiles = new();
     [DontCopy] readonly List<IDynamicTreeProxy> proxyScratch = new();
     [DontCopy] readonly List<Arbiter> arbiterScratch = new();
 
@@ -50,41 +51,66 @@ public sealed partial class TerrainCollider : Collider
     protected internal override void CreateShapes(in ShapeFrame frame, List<RigidBodyShape> into)
     {
         tiles.Clear();
-        builtResolution = 0;
+        field = null;
         var data = terrainData;
         if (data is null) return;
-        builtResolution = data.HeightmapResolution;
-        int cells = builtResolution - 1;
+        int resolution = data.HeightmapResolution, cells = resolution - 1;
+        var scale = data.HeightmapScale;
+        var (firstId, _) = Jitter2.World.RequestId(cells * cells * 2);
+        field = new HeightField(resolution, scale.X, scale.Z) { Origin = frame.Translation.ToJ(), FirstId = firstId };
+        CopyHeights(data, data.Whole);
         for (int y = 0; y < cells; y += TileCells)
             for (int x = 0; x < cells; x += TileCells)
             {
-                var tile = new ColliderTile(new HeightRegion(x, y, Math.Min(TileCells, cells - x), Math.Min(TileCells, cells - y)));
-                tile.Build(data, frame, cells);
+                var tile = new TerrainTileShape(field, new HeightRegion(x, y, Math.Min(TileCells, cells - x), Math.Min(TileCells, cells - y)));
                 tiles.Add(tile);
-                into.AddRange(tile.Shapes);
+                into.Add(tile);
             }
     }
 
     protected internal override void ShapesAttached()
     {
-        foreach (var tile in tiles) tile.TightenShapes();
+        foreach (var tile in tiles) tile.Tighten();
     }
 
     protected internal override int TriangleIndexOf(RigidBodyShape shape)
-        => shape is TerrainTriangleShape t ? t.CellTriangle : -1;
+        => shape is TerrainTileShape t ? t.LastTriangle : -1;
+
+    void CopyHeights(TerrainData data, HeightRegion samples)
+    {
+        var f = field!;
+        float height = data.Size.Y;
+        int x1 = Math.Min(samples.XMax, f.Resolution), y1 = Math.Min(samples.YMax, f.Resolution);
+        for (int y = Math.Max(samples.Y, 0); y < y1; y++)
+        {
+            int row = y * f.Resolution;
+            for (int x = Math.Max(samples.X, 0); x < x1; x++) f.Heights[row + x] = data.RawHeight(x, y) * height;
+        }
+    }
 
     void OnHeightsRefreshed(HeightRegion samples)
     {
         if (!inWorld) return;
         var data = terrainData;
-        if (data is null || ownBody is null || builtResolution != data.HeightmapResolution || tiles.Count == 0) { MarkShapeDirty(); return; }
+        var f = field;
+        if (data is null || ownBody is null || f is null || f.Resolution != data.HeightmapResolution || tiles.Count == 0
+            || f.CellX != data.HeightmapScale.X || f.CellZ != data.HeightmapScale.Z)
+        {
+            MarkShapeDirty();
+            return;
+        }
+        CopyHeights(data, samples);
         var tree = ownBody.World.DynamicTree;
+        // A tile stands on the samples of its cells and the row and column after them.
         foreach (var tile in tiles)
-            if (tile.SampleRegion.Overlaps(samples)) tile.MoveVertices(data, frame, samples, ownBody, tree);
+        {
+            var c = tile.Cells;
+            if (new HeightRegion(c.X, c.Y, c.Width + 1, c.Height + 1).Overlaps(samples)) tile.Refit(tree);
+        }
         WakeBodiesOver(samples, data);
     }
 
-    // Bodies resting here sleep and keep contact points cached against the old triangles: wake them and drop those contacts.
+    // Bodies resting here sleep and keep contact points cached against the old heights: wake them and drop those contacts.
     void WakeBodiesOver(HeightRegion samples, TerrainData data)
     {
         var scale = data.HeightmapScale;

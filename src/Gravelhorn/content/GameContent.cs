@@ -7,6 +7,10 @@ public static class GameContent
     {
         PhysicsMaterials.Register();
         TruckTemplate.Register();
+        SixWheelTruckTemplate.Register();
         TestDriveScene.Register();
+        LoadingScene.Register();
+        MenuScene.Register();
+        BodyPartsScene.Register();
     }
 }

@@ -5,6 +5,6 @@ public static class SaleLists
 {
     public static CarArrays Create() => new()
     {
-        trucks = [new CarPrefab("Vehicles/Truck")],
+        trucks = [new CarPrefab(TruckTemplate.Path), new CarPrefab(SixWheelTruckTemplate.Path)],
     };
 }

@@ -4,34 +4,39 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The truck on the flat test ground, ready to drive, with a camera riding behind it.</summary>
+/// <summary>The truck on a test ground (flat unless registered with another), ready to drive, with the driving camera following it.</summary>
 public static class TestDriveScene
 {
     public const string Name = "TestDrive";
 
-    public static void Register() => SceneManager.Register(Name, () => Build());
+    public static void Register() => Register(TestGroundKind.Flat);
 
-    public static CarController Build()
+    /// <summary>Registers the scene on that ground, replacing an earlier registration.</summary>
+    public static void Register(TestGroundKind ground) => SceneManager.Register(Name, () => Build(ground));
+
+    public static CarController Build(TestGroundKind ground = TestGroundKind.Flat)
     {
-        TestGround.Build();
+        TestGround.Build(ground);
         var template = Resources.Load<GameObject>(TruckTemplate.Path)!;
         var truck = EngineObject.Instantiate(template);
         truck.Transform.Position = Vector3.Zero;
         var car = truck.GetComponent<CarController>()!;
         car.vehicleIsActive = true;
-        AddChaseCamera(car);
+        AddDrivingCamera(car);
         return car;
     }
 
-    /// <summary>A camera fixed behind and above the truck at its follow distance and angle.</summary>
-    static void AddChaseCamera(CarController car)
+    /// <summary>The driving camera behind the truck, which it finds through the scene's vehicle loader.</summary>
+    static void AddDrivingCamera(CarController car)
     {
-        var go = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
+        loader.playerCarController = car;
+        loader.playerDriver = car.Driver;
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.AddComponent<Camera>();
-        go.Transform.SetParent(car.Transform, false);
-        float a = car.FollowYAngle * MathF.PI / 180f;
-        float d = car.FollowDistance + 3f;
-        go.Transform.LocalPosition = new Vector3(0f, 1f + d * MathF.Sin(a), -d * MathF.Cos(a));
-        go.Transform.LookAt(car.Transform.TransformPoint(new Vector3(0f, 1f, 0f)));
+        go.AddComponent<CameraController>();
+        float a = car.FollowYAngle * Rotations.Deg2Rad;
+        go.Transform.Position = car.Transform.Position + new Vector3(0f, car.FollowDistance * MathF.Sin(a), -car.FollowDistance * MathF.Cos(a));
+        go.Transform.LookAt(car.Transform.Position);
     }
 }

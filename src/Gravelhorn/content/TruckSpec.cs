@@ -37,6 +37,10 @@ public static class TruckSpec
     public const float SteeringWheelMaxAngle = 450f;
     public static readonly Vector3 DamageWaterline = new(0f, 1.1f, 1.2f);
 
+    // Follow camera: distance from the origin (m) and pitch (degrees).
+    public const float FollowDistance = 7f;
+    public const float FollowYAngle = 18f;
+
     // Drive (the controller's defaults stand unless set here).
     public const float BaseTorque = 500f;
     public const float BaseMaxSpeed = 70f;

@@ -5,24 +5,29 @@ using static Gravelhorn.TruckSpec;
 
 namespace Gravelhorn;
 
-/// <summary>The pickup truck built from primitives: body colliders, four wheel mounts with visible wheels,
-/// the markers the controller uses. Registered at "Vehicles/Truck".</summary>
+/// <summary>The pickup truck built from primitives: body colliders, its front and rear suspension rigs carrying the
+/// wheels, the markers the controller uses. Registered at "Vehicles/Truck".</summary>
 public static class TruckTemplate
 {
     public const string Path = "Vehicles/" + TruckSpec.Name;
 
     public static void Register() => Resources.Register(Path, Build);
 
-    public static GameObject Build()
+    public static GameObject Build() => Build(TruckSpec.Name, sixWheels: false);
+
+    /// <summary>The truck body on a solid front axle and a solid rear axle, or on the tandem rear axles.</summary>
+    public static GameObject Build(string name, bool sixWheels)
     {
-        var root = new GameObject(TruckSpec.Name);
+        var root = new GameObject(name);
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = Mass;
+        body.Mass = sixWheels ? TruckRigSpec.SixWheelMass : Mass;
         body.AngularDrag = AngularDrag;
+        body.Interpolation = RigidbodyInterpolation.Interpolate; // the camera follows it smoothly at any time scale
         var car = root.AddComponent<CarController>();
         root.AddComponent<EngineController>();
-        root.AddComponent<SuspensionController>();
+        var suspension = root.AddComponent<SuspensionController>();
         root.AddComponent<VehicleDataManager>().vehicleType = VehicleType.Truck;
+        root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
 
@@ -35,13 +40,11 @@ public static class TruckTemplate
         Visual(PrimitiveType.Cube, root, "Bonnet", BonnetCentre, BonnetSize, paint);
 
         var tyre = Lit(new Engine.Color(0.08f, 0.08f, 0.08f));
-        car.wheels =
-        [
-            Wheel(root, "FrontLeft", new Vector3(-TrackHalfWidth, MountHeight, FrontAxleZ), tyre),
-            Wheel(root, "FrontRight", new Vector3(TrackHalfWidth, MountHeight, FrontAxleZ), tyre),
-            Wheel(root, "RearLeft", new Vector3(-TrackHalfWidth, MountHeight, RearAxleZ), tyre),
-            Wheel(root, "RearRight", new Vector3(TrackHalfWidth, MountHeight, RearAxleZ), tyre),
-        ];
+        for (int i = 0; i < (sixWheels ? 6 : 4); i++) car.wheels.Add(new _Wheel());
+        SolidAxleFrontRig.Build(root.Transform, FrontAxleZ, tyre);
+        if (sixWheels) SolidAxleDoubleRearRig.Build(root.Transform, TruckRigSpec.TandemFirstAxleZ, TruckRigSpec.TandemSecondAxleZ, tyre);
+        else SolidAxleRearRig.Build(root.Transform, RearAxleZ, tyre);
+        suspension.FindSuspensions(); // installs rig 0 of each axle: wheels 0 front left, 1 front right, then the rear pairs
 
         car.FirstPersonPoint = Marker(root, "FirstPersonPoint", TruckSpec.FirstPersonPoint);
         car.DamageWaterline = Marker(root, "DamageWaterline", TruckSpec.DamageWaterline);
@@ -50,6 +53,8 @@ public static class TruckTemplate
             new Vector3(2f * SteeringWheelRadius, 0.02f, 2f * SteeringWheelRadius), tyre);
         rim.LocalRotation = Rotations.Euler(90f, 0f, 0f); // face the driver: the wheel turns about its z axis
         car.SteeringWheelMaxAngle = SteeringWheelMaxAngle;
+        car.FollowDistance = FollowDistance;
+        car.FollowYAngle = FollowYAngle;
 
         car.BaseTorque = BaseTorque;
         car.BaseMaxSpeed = BaseMaxSpeed;
@@ -57,6 +62,7 @@ public static class TruckTemplate
         car.maxSteeringAngle = MaxSteeringAngle;
         car.RWD = true;
         car.SetupFrictionValues(); // the wheels carry their grip from the start
+        TruckBody.Build(root);
         return root;
     }
 
@@ -68,27 +74,6 @@ public static class TruckTemplate
         go.AddComponent<BoxCollider>().Size = size;
         Visual(PrimitiveType.Cube, go, "Mesh", Vector3.Zero, size, paint);
         return go.GetComponent<BoxCollider>()!;
-    }
-
-    /// <summary>Holder at the mount / hub / mount with the wheel component; the bump-stop sphere goes on the holder.</summary>
-    static _Wheel Wheel(GameObject root, string name, Vector3 mount, Material tyre)
-    {
-        var holder = Child(root.Transform, name + "Wheel", mount);
-        var hub = Child(holder, "Hub", Vector3.Zero);
-        var mountObj = Child(hub, "Mount", Vector3.Zero);
-        var wc = mountObj.GameObject.AddComponent<WheelComponent>();
-        wc.wheelRadius = WheelRadius;
-        wc.wheelMass = WheelMass;
-        wc.travel = Travel;
-        wc.spring = Spring;
-        wc.damper = Damper;
-
-        var visual = Child(holder, "VisualWheel", new Vector3(0f, -Travel, 0f));
-        var t = Visual(PrimitiveType.Cylinder, visual.GameObject, "Tyre", Vector3.Zero,
-            new Vector3(2f * WheelRadius, WheelWidth / 2f, 2f * WheelRadius), tyre);
-        t.LocalRotation = Rotations.Euler(0f, 0f, 90f); // cylinder axis along the axle
-        wc.VisualWheel = visual;
-        return new _Wheel { wc = wc };
     }
 
     static Transform Marker(GameObject root, string name, Vector3 at) => Child(root.Transform, name, at);

@@ -5,7 +5,7 @@ namespace Gravelhorn;
 
 /// <summary>Base of every suspension rig. The object's name keys the limits table and the catalogue;
 /// <see cref="SuspensionName"/> keys the rig's entry in the saved record.</summary>
-public class Suspension : Behaviour
+public partial class Suspension : Behaviour
 {
     public string SuspensionName = "";
     /// <summary>Bought upgrade stage, 0 to 4.</summary>

@@ -1,6 +1,7 @@
 namespace Gravelhorn;
 
 /// <summary>Base of every rig's control set: the five values all rigs have. Rig control sets add their own.</summary>
+[Serializable]
 public class SuspensionControls
 {
     /// <summary>Suspension travel, m.</summary>

@@ -2,6 +2,7 @@ namespace Gravelhorn;
 
 /// <summary>One named tunable number. Value objects are shared by reference between a rig, the tuning
 /// screens and records, so a change through any holder is seen by all.</summary>
+[Serializable]
 public class SuspensionValue
 {
     public string ValueName = "";

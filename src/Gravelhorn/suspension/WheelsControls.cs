@@ -1,6 +1,7 @@
 namespace Gravelhorn;
 
 /// <summary>The wheel set-up of one axle.</summary>
+[Serializable]
 public partial class WheelsControls
 {
     /// <summary>Wheel collider radius at wheel size 1, m.</summary>

@@ -23,4 +23,12 @@ public class CarUIControl : Behaviour
     public void SetupDriveButton(int position) => DriveButton = position;
     public void HideAllDrivetrainOptions() => GearButton = DiffLockButton = DriveButton = -1;
     public void SwitchFlipButton(bool show) => FlipButtonShown = show;
+
+    /// <summary>Leaves the pause; with <paramref name="exit"/> it is the way back home. Stand-in: time runs again and
+    /// the exit loads the menu.</summary>
+    public void Unpause(bool exit)
+    {
+        Time.TimeScale = 1f;
+        if (exit) SceneManager.LoadScene("Menu");
+    }
 }

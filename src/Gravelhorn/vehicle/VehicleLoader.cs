@@ -1,8 +1,10 @@
+using CustomVP;
 using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The driving scene's vehicle spawner. Stand-in: the instance and the drone flag.</summary>
+/// <summary>The driving scene's vehicle spawner. Stand-in: the instance, the drone flag and the player's vehicle
+/// parts that the driving camera reads; the scene sets them where it places the vehicle.</summary>
 public class VehicleLoader : Behaviour
 {
     static VehicleLoader() => GameLoop.ResetHooks += () => Instance = null;
@@ -11,6 +13,12 @@ public class VehicleLoader : Behaviour
 
     /// <summary>The player flies the camera drone.</summary>
     public bool droneMode { get; set; }
+
+    /// <summary>The player's vehicle controller; none until the vehicle is spawned.</summary>
+    public CarController? playerCarController;
+
+    /// <summary>The driver figure of the player's vehicle.</summary>
+    public IKDriverController? playerDriver;
 
     public override void Awake() => Instance = this;
 

@@ -14,7 +14,7 @@ public class WindowSmokeTests
     [SkippableFact]
     public void DemoScene_RunsUnderXvfb_AndScreenshotShowsSkyAndGround()
     {
-        var png = Screenshot(output, 120);
+        var png = Screenshot(output, 120, "--scene", "Demo");
         var sky = Average(png, 0, png.Width, png.Height - 80, png.Height - 60, 4); // a band near the top, under the text strip
         var ground = Average(png, 0, png.Width, 0, 60, 4);                         // the bottom band
         output.WriteLine($"sky {sky}, ground {ground}");
@@ -62,6 +62,28 @@ public class WindowSmokeTests
         Assert.DoesNotContain(lines, l => l.Contains("ALSA") || l.Contains("AUDIO:"));
         Assert.Single(lines, l => l.Contains("no audio device"));
         Directory.Delete(home, true);
+    }
+
+    [SkippableFact]
+    public void TestDriveScene_OnBumps_ShowsTheRearAxleTwisted()
+    {
+        var png = Screenshot(output, 120, "--scene", "TestDrive", "--ground", "bumps");
+        var ground = Average(png, 0, png.Width, 0, 60, 4);
+        Assert.True(ground.r > ground.b + 0.05f, $"the bump field's dirt should show at the bottom, is {ground}");
+        // The rear tyres seen from behind: on the twisted axle one stands lower than the other.
+        int left = LowestDarkRow(png, png.Width / 3, png.Width / 2), right = LowestDarkRow(png, png.Width / 2, png.Width * 2 / 3);
+        output.WriteLine($"lowest tyre rows: left {left}, right {right}");
+        Assert.True(left >= 0 && right >= 0, "both rear tyres should show");
+        Assert.True(Math.Abs(left - right) > 12, $"the rear tyres should stand at different heights, rows {left} and {right}");
+    }
+
+    /// <summary>The lowest row (from the bottom) of tyre-dark pixels between the columns; -1 when there is none.</summary>
+    static int LowestDarkRow(Texture2D png, int x0, int x1)
+    {
+        for (int y = 0; y < png.Height / 2; y++)
+            for (int x = x0; x < x1; x++)
+                if (png.GetPixel(x, y).Grayscale < 0.15f) return y;
+        return -1;
     }
 
     [Fact]

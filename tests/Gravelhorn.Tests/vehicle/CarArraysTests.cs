@@ -6,7 +6,7 @@ namespace Gravelhorn.Tests.Vehicle;
 public class CarArraysTests
 {
     [Fact]
-    public void SaleLists_OfferTheTruck()
+    public void SaleLists_OfferBothTrucks()
     {
         new HeadlessRunner();
         var truck = new GameObject("Truck");
@@ -14,7 +14,7 @@ public class CarArraysTests
 
         var lists = SaleLists.Create();
 
-        Assert.Equal("Vehicles/Truck", Assert.Single(lists.trucks).path);
+        Assert.Equal(["Vehicles/Truck", "Vehicles/Truck6x6"], lists.trucks.Select(t => t.path));
         Assert.Same(truck, lists.trucks[0].GetPrefab());
     }
 

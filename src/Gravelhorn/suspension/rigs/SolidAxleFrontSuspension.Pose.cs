@@ -1,0 +1,83 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+public partial class SolidAxleFrontSuspension
+{
+    /// <summary>The step pose: the axle follows the simulated wheels and the steering.</summary>
+    public override void FixedUpdate()
+    {
+        if (!PassLatch(ref NoWheelColliders)) return;
+        float steer = carController != null ? carController.Steering : 0f;
+        var left = wheelColliders[0]!;
+        var right = wheelColliders[1]!;
+        var forward = Transform.Forward;
+
+        float aL = WheelTurn(left);
+        PlaceByXZ(FLWheel.Dummy!, left.GetVisualWheelPosition());
+        SlopeCorrection(FLWheel.Dummy!, FLWheel.Dummy!.Forward, Controls.AxisWidth.FloatValue);
+        SpinDisk(FLWheel.BrakeDisk, -aL);
+        FLWheel.Knuckle!.LocalEulerAngles = new Vector3(-steer, 90f, 90f);
+        Aim(FLWheel.TieRodBone, FRWheel.TieRodBone, forward);
+        FLWheel.Driveshaft?.Rotate(0f, 0f, -aL);
+
+        float aR = WheelTurn(right);
+        SpinDisk(FRWheel.BrakeDisk, -aR);
+        PlaceByXZ(FRWheel.Dummy!, right.GetVisualWheelPosition());
+        FRWheel.Knuckle!.LocalEulerAngles = new Vector3(-steer, 90f, 90f);
+        Aim(FRWheel.TieRodBone, FLWheel.TieRodBone, forward);
+        FRWheel.Driveshaft?.Rotate(0f, 0f, -aR);
+
+        DriveshaftStart?.Rotate(aR, 0f, 0f);
+        PoseHousing(FrontAxleDummy, FLWheel.Dummy, FRWheel.Dummy);
+        Aim(TieRodEnd, TieRodStart, forward);
+        if (carController != null && SteeringRack)
+        {
+            float m = carController.maxSteeringAngle;
+            float t = Mathf.Clamp01((steer + m) / (2f * m));
+            SteeringRack!.LocalPosition = new Vector3(0f, 0f, Mathf.Lerp(0.02f, -0.02f, t));
+        }
+        PoseShaftAndTrackBar();
+        DoShocks();
+        DoLeafSprings();
+    }
+
+    /// <summary>The ray-cast pose for vehicles without wheel physics: wheel centres from the ground probes.</summary>
+    public override void UpdateSuspension(float SteerAngle, float WheelRadius, float rpm)
+    {
+        var forward = Transform.Forward;
+        float travel = Controls.Travel.FloatValue;
+        SpinDisk(FLWheel.BrakeDisk, -rpm);
+        SpinDisk(FRWheel.BrakeDisk, -rpm);
+
+        PlaceByXZ(FLWheel.Dummy!, GroundProbe(0, travel, WheelRadius, travel + 0.2f));
+        FLWheel.Knuckle!.LocalEulerAngles = new Vector3(-SteerAngle, 90f, 90f);
+        Aim(FLWheel.TieRodBone, FRWheel.TieRodBone, forward);
+
+        PlaceByXZ(FRWheel.Dummy!, GroundProbe(1, travel, WheelRadius, travel + 0.2f));
+        FRWheel.Knuckle!.LocalEulerAngles = new Vector3(-SteerAngle, 90f, 90f);
+        Aim(FRWheel.TieRodBone, FLWheel.TieRodBone, forward);
+
+        DriveshaftStart?.Rotate(-rpm, 0f, 0f);
+        PoseHousing(FrontAxleDummy, FLWheel.Dummy, FRWheel.Dummy);
+        Aim(TieRodEnd, TieRodStart, forward);
+        PoseShaftAndTrackBar();
+        DoShocks();
+        DoLeafSprings();
+    }
+
+    void PoseShaftAndTrackBar()
+    {
+        if (DriveshaftStart) Aim(DriveshaftEnd, DriveshaftTarget, DriveshaftStart!.Up);
+        var forward = Transform.Forward;
+        Aim(TrackBarEnd, TrackBarStart, forward);
+        Aim(TrackBarStart, TrackBarEnd, forward);
+    }
+
+    /// <summary>Spins a brake disk about its own forward axis.</summary>
+    static void SpinDisk(Transform? disk, float degrees)
+    {
+        if (disk) disk!.Rotate(disk.Forward, degrees, Space.World);
+    }
+}

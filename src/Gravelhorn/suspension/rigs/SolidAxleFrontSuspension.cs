@@ -1,0 +1,47 @@
+using CustomVP;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>Leaf-sprung solid front axle: one housing for both wheels, knuckles, tie rods, drag link, steering rack,
+/// track bar and drive shafts, posed from the wheels each physics step or from ray casts without wheel physics.</summary>
+public partial class SolidAxleFrontSuspension : Suspension
+{
+    [DontCopy] public CarController? carController;
+    public SolidAxleFrontWheel FLWheel = new();
+    public SolidAxleFrontWheel FRWheel = new();
+    /// <summary>The axle housing.</summary>
+    public Transform? FrontAxleDummy;
+    public Transform? DriveshaftStart, DriveshaftEnd, DriveshaftTarget;
+    /// <summary>The drag link.</summary>
+    public Transform? TieRodStart, TieRodEnd;
+    /// <summary>Slides along its local z with the steering, ±0.02 m.</summary>
+    public Transform? SteeringRack;
+    public Transform? TrackBarStart, TrackBarEnd;
+    public SolidAxleFrontSuspensionControls Controls = new();
+    /// <summary>Set for good once a wheel component is missing: the step pose stops.</summary>
+    public bool NoWheelColliders;
+
+    public override void Start() => carController = FindCarController();
+
+    public override SuspensionValue[] GetControlValues() => Controls.Sorted();
+
+    public override void SetControlValues(SuspensionValue[]? values) => ReceiveControlValues(values);
+
+    public override void OnValidate()
+    {
+        if (!ActiveForValidation) return;
+        side = Side.Front;
+        DoHeavyDuty();
+        DoWidth();
+        DoSpringBrackets();
+        DoFramesWidth();
+        DoLeafSprings();
+        DoLeafSpringMountHeight();
+        DoPerchWidth();
+        DoShocks();
+        ChangeShocks(FLWheel.Shocks?.Count ?? 0, Controls.ShocksGroup.IntValue, FLWheel.Shocks, FRWheel.Shocks);
+        DoWheelColliderParameters(Controls);
+        PushWheels();
+    }
+}
