@@ -39,6 +39,8 @@ public class WindowSmokeTests
                 if (c.r > 0.4f && c.r > 2f * c.g && c.r > 2f * c.b) red++;
             }
         Assert.True(red > 500, $"the red truck should fill the middle of the view, found {red} red samples");
+        var gauges = Luminance(png, 20, 330, png.Height - 48, png.Height - 16, 2); // speed, gear and rpm on a dark strip
+        Assert.True(gauges.mean < sky.Grayscale - 0.1f && gauges.spread > 0.1f, $"the gauges should show as text on a dark strip: {gauges}");
     }
 
     [SkippableFact]
