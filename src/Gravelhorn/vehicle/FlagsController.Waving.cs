@@ -53,7 +53,7 @@ public partial class FlagsController
         flag.cloth!.ExternalAcceleration = -direction * force * GetBiasedNoise(a) + side * speedSideForce * speed2 * (2f * b - 1f);
     }
 
-    /// <summary>Stand-in for "the menu shows the customization screen on its Flags state": the menu's screen state
-    /// is not readable yet, so the customization controller's state alone decides.</summary>
-    bool FlagScreenOpen => CustomizationController.Instance is { } c && c.state == CustomizationState.Flags;
+    /// <summary>The menu shows the customization screen on its Flags state.</summary>
+    bool FlagScreenOpen => menu is { menuState: MenuState.Customization }
+        && CustomizationController.Instance is { state: CustomizationState.Flags };
 }

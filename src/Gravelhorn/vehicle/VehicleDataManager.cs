@@ -8,6 +8,10 @@ public class VehicleDataManager : Behaviour
 {
     public string VehicleID = "";
     public VehicleType vehicleType;
+    /// <summary>The yard place the vehicle stands on.</summary>
+    public int GaragePlaceID;
+    /// <summary>A car-show winner car.</summary>
+    public bool isShowWinnerCar;
 
     /// <summary>Stand-in: the body record the last <see cref="SaveVehicleData"/> took, held in memory until the whole
     /// vehicle record is written to the store.</summary>

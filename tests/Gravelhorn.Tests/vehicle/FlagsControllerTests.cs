@@ -181,6 +181,12 @@ public class FlagsControllerTests : IDisposable
             max5 = MathF.Max(max5, -a.Z);
         }
         new GameObject("Customization").AddComponent<CustomizationController>().state = CustomizationState.Flags;
+        for (int i = 0; i < 10; i++)
+        {
+            f.Runner.Step();
+            Assert.True(-flags.flag0!.cloth!.ExternalAcceleration.Z <= 5f, "the flag screen counts only on the customization menu");
+        }
+        MenuManager.Instance!.menuState = MenuState.Customization;
         for (int i = 0; i < 60; i++)
         {
             f.Runner.Step();
