@@ -29,6 +29,7 @@ public sealed class Cloth : Behaviour
     [DontCopy] float[] restLength = Array.Empty<float>();
     [DontCopy] bool seeded;
     [DontCopy] float weight = 1f, targetWeight = 1f, fadeTime;
+    [DontCopy] Matrix4x4 stepWorldToLocal = Matrix4x4.Identity;
 
     /// <summary>How much of the simulation shows over the skinned pose, 0..1.</summary>
     public float Weight => weight;
@@ -52,6 +53,15 @@ public sealed class Cloth : Behaviour
     {
         if (!seeded || vertex < 0 || vertex >= particleOf.Length) { world = default; return false; }
         world = pos[particleOf[vertex]];
+        return true;
+    }
+
+    /// <summary>The simulated position of mesh vertex <paramref name="vertex"/> in the renderer's space as it was at the
+    /// last step, so the cloth stays on its mount however the object is drawn between steps.</summary>
+    public bool TryGetLocalVertex(int vertex, out Vector3 local)
+    {
+        if (!TryGetWorldVertex(vertex, out var world)) { local = default; return false; }
+        local = Vector3.Transform(world, stepWorldToLocal);
         return true;
     }
 
@@ -92,6 +102,7 @@ public sealed class Cloth : Behaviour
         }
         for (int it = 0; it < Iterations; it++)
             for (int e = 0; e < edgeA.Length; e++) Relax(edgeA[e], edgeB[e], restLength[e]);
+        stepWorldToLocal = skin!.Transform.WorldToLocalMatrix;
     }
 
     void Relax(int a, int b, float rest)
@@ -111,6 +122,7 @@ public sealed class Cloth : Behaviour
     {
         for (int p = 0; p < pos.Length; p++) pos[p] = prev[p] = skin!.SkinnedWorldVertex(firstVertex[p]);
         for (int e = 0; e < edgeA.Length; e++) restLength[e] = Vector3.Distance(pos[edgeA[e]], pos[edgeB[e]]); // world lengths, scale included
+        stepWorldToLocal = skin.Transform.WorldToLocalMatrix;
         seeded = true;
     }
 

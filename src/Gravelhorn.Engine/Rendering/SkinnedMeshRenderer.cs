@@ -65,9 +65,9 @@ public sealed class SkinnedMeshRenderer : Renderer
         var verts = posed.Vertices;
         for (int i = 0; i < verts.Length; i++)
         {
-            var world = SkinnedWorldVertex(i);
-            if (clothWeight > 0f && c!.TryGetWorldVertex(i, out var simulated)) world = Vector3.Lerp(world, simulated, clothWeight);
-            verts[i] = Vector3.Transform(world, toLocal);
+            var local = Vector3.Transform(SkinnedWorldVertex(i), toLocal);
+            if (clothWeight > 0f && c!.TryGetLocalVertex(i, out var simulated)) local = Vector3.Lerp(local, simulated, clothWeight);
+            verts[i] = local;
         }
         posed.Vertices = verts;
         posed.RecalculateNormals();

@@ -50,6 +50,15 @@ public partial class FlagsController : Behaviour
         if (flag0 || flag1) DoWaving();
     }
 
+    /// <summary>Authoring: values changed on the component while the game runs (from its second frame) rebuild the
+    /// flags and the antenna.</summary>
+    public void OnValidate()
+    {
+        if (Time.FrameCount < 2 || !IsActiveAndEnabled) return;
+        UpdateFlags();
+        UpdateAntenna();
+    }
+
     /// <summary>Rebuilds flags and antenna from a saved flags text. An empty text keeps the template's settings and
     /// moves both flags and the antenna to the default markers; a text that does not parse keeps the current record.</summary>
     public void ApplyXmlData(string? xml)

@@ -64,6 +64,17 @@ public class ClothTests
     }
 
     [Fact]
+    public void DrawnBetweenSteps_TheClothStaysOnItsMount()
+    {
+        var (runner, cloth) = Sheet();
+        runner.Run(0.5f);
+        var skin = cloth.GameObject.GetComponent<SkinnedMeshRenderer>()!;
+        var before = skin.UpdatePose()!.Vertices.ToArray();
+        cloth.Transform.Position += new Vector3(10f, 0f, 0f); // an interpolated pose, before the next step
+        Assert.Equal(before, skin.UpdatePose()!.Vertices);
+    }
+
+    [Fact]
     public void Step_AllocatesNothing_OnceBuilt()
     {
         var (_, cloth) = Sheet();
