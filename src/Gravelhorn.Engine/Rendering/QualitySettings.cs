@@ -1,16 +1,19 @@
 namespace Gravelhorn.Engine;
 
-/// <summary>The graphics quality level, 0 (lowest) up; the game's settings pick it.</summary>
-public sealed class QualitySettings : IEngineSystem
+/// <summary>The graphics quality level the player chose, an index into <see cref="Names"/>. Reset with the engine.</summary>
+public static class QualitySettings
 {
-    /// <summary>The level a fresh engine starts at.</summary>
-    public const int DefaultLevel = 2;
+    public static readonly string[] Names = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
+    public const int DefaultLevel = 3;
 
-    int level = DefaultLevel;
+    static int level = DefaultLevel;
 
-    static QualitySettings Current => GameLoop.Current.GetOrAddSystem<QualitySettings>();
+    static QualitySettings() => GameLoop.ResetHooks += () => level = DefaultLevel;
 
-    public static int GetQualityLevel() => Current.level;
+    /// <summary>Clamped to the known levels.</summary>
+    public static int Level { get => level; set => level = Math.Clamp(value, 0, Names.Length - 1); }
 
-    public static void SetQualityLevel(int index) => Current.level = index;
+    public static int GetQualityLevel() => level;
+
+    public static void SetQualityLevel(int index) => Level = index;
 }
