@@ -14,14 +14,15 @@ public sealed partial class RaylibRenderer
     readonly GpuCubemapCache cubemaps = new();
     readonly List<RenderTexture> pendingDraws = new();
     readonly ConditionalWeakTable<RenderTexture, DrawState> drawStates = new();
-    GpuShader body = null!;
+    GpuShader? body;
     Rl.Texture2D clearTexture;
 
     sealed class DrawState { public int ContentVersion = -1; public int Drawn; public uint TargetId; }
 
-    unsafe void InitBody()
+    /// <summary>Made on the first vehicle draw.</summary>
+    unsafe GpuShader InitBody()
     {
-        body = new GpuShader(BodyShaderSources.Vertex, BodyShaderSources.Fragment, 0);
+        var body = new GpuShader(BodyShaderSources.Vertex, BodyShaderSources.Fragment, 0);
         for (int i = 0; i <= BodyTextures.Length; i++)
             body.Shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo + i] = Rl.Raylib.GetShaderLocation(body.Shader, "texture" + i);
         body.Shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo + CubeSlot] = Rl.Raylib.GetShaderLocation(body.Shader, "cubeMap");
@@ -29,13 +30,17 @@ public sealed partial class RaylibRenderer
         clearTexture = Rl.Raylib.LoadTextureFromImage(img);
         Rl.Raylib.UnloadImage(img);
         cubemaps.Init();
+        return body;
     }
 
     void DisposeBody()
     {
+        if (body is null) return;
         body.Unload();
+        body = null;
         cubemaps.Clear();
         if (clearTexture.Id != 0) Rl.Raylib.UnloadTexture(clearTexture);
+        clearTexture = default;
     }
 
     static bool IsVehicleShader(string name) => name.StartsWith(VehicleShaderPrefix, StringComparison.Ordinal);
@@ -43,7 +48,8 @@ public sealed partial class RaylibRenderer
     /// <summary>Sets a vehicle material's values, with the renderer's overrides, on the vehicle shader.</summary>
     GpuShader BindBody(Material mat, MaterialPropertyBlock? block)
     {
-        var s = body;
+        var s = body ??= InitBody();
+        lighting.Apply(s); // the camera's lights, fog and eye
         string name = mat.Shader.Name;
         int mode = name == VehicleShaderPrefix + "Rim new" ? 1 : name == VehicleShaderPrefix + "Lights" ? 3 : name.StartsWith(VehicleShaderPrefix + "Body", StringComparison.Ordinal) ? 0 : 2;
         s.Set("u_mode", mode);

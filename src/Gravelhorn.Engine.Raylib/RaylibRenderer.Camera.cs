@@ -55,7 +55,6 @@ public sealed partial class RaylibRenderer
             lighting.Gather(world, camPos);
             lighting.Apply(surface);
             lighting.Apply(terrain);
-            lighting.Apply(body);
 
             Sort(world, cam, camPos, view * projection);
             foreach (var (rend, _) in opaque) DrawRenderer(rend, cam, false);

@@ -29,7 +29,6 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         textures.Init();
         surface = new GpuShader(ShaderSources.Vertex, ShaderSources.SurfaceFragment, 1);
         terrain = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment, 5);
-        InitBody();
         LoadFont();
         MakeParticleTexture();
         ui.Init(textures);
@@ -121,8 +120,8 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         meshes.Clear();
         textures.Clear();
         surface.Unload(); terrain.Unload();
-        DisposeBody();
         if (ownsFont) Rl.Raylib.UnloadFont(font);
         ui.Dispose();
+        DisposeBody();
     }
 }
