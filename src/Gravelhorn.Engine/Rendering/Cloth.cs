@@ -102,6 +102,8 @@ public sealed class Cloth : Behaviour
         }
         for (int it = 0; it < Iterations; it++)
             for (int e = 0; e < edgeA.Length; e++) Relax(edgeA[e], edgeB[e], restLength[e]);
+        for (int p = 0; p < pos.Length; p++)
+            if (!float.IsFinite(pos[p].X + pos[p].Y + pos[p].Z)) { Seed(); return; } // a numeric fault: start over from the pose
         stepWorldToLocal = skin!.Transform.WorldToLocalMatrix;
     }
 

@@ -71,7 +71,8 @@ public partial class BodyPartsSwitcher
 
     void WashStep()
     {
-        data.Dirtiness = Mathf.MoveTowards(data.Dirtiness, 0f, Time.DeltaTime);
+        float dirt = float.IsFinite(data.Dirtiness) ? data.Dirtiness : 0f; // a damaged record's dirt washes off at once
+        data.Dirtiness = Mathf.MoveTowards(dirt, 0f, Time.DeltaTime);
         UpdateMud();
         if (data.Dirtiness == 0f) washing = false;
     }

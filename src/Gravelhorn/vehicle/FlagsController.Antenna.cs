@@ -18,6 +18,9 @@ public partial class FlagsController
             DestroyImmediate(antenna!.GameObject);
             antenna = null;
         }
+        d.antennaLocalPos = Finite(d.antennaLocalPos);
+        d.length = Finite(d.length, 1f);
+        d.topperSize = Finite(d.topperSize, 1f);
         if (defaultAntennaPosition && IsZero(d.antennaLocalPos)) d.antennaLocalPos = DefaultPosition(defaultAntennaPosition!);
         if (!antenna) return;
         var a = antenna!;

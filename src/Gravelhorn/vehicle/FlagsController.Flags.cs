@@ -21,6 +21,9 @@ public partial class FlagsController
 
     void ApplyFlag(CarFlag flag, FlagData d)
     {
+        d.localPosition = Finite(d.localPosition);
+        d.flagstockExtraLength = Finite(d.flagstockExtraLength, 0f);
+        d.angle = Finite(d.angle, 0f);
         if (IsZero(d.localPosition) && defaultFlagPosition) d.localPosition = DefaultPosition(defaultFlagPosition!);
         var info = FlagInfo(d);
         flag.Transform.LocalPosition = d.localPosition;
@@ -46,6 +49,7 @@ public partial class FlagsController
         var template = Resources.Load<GameObject>(FlagPath);
         if (template == null) return null;
         var copy = Instantiate(template, Transform.Position, Transform.Rotation, Transform);
+        d.sizeModifier = Finite(d.sizeModifier, 0f);
         float s = copy.Transform.LocalScale.X * perCarFlagScaleMult * (1f + d.sizeModifier);
         copy.Transform.LocalScale = new System.Numerics.Vector3(s, s, s);
         var flag = copy.GetComponent<CarFlag>();

@@ -106,6 +106,11 @@ public partial class FlagsController : Behaviour
         return sign * v * 0.5f;
     }
 
+    /// <summary>A record's number, or <paramref name="fallback"/> when it is not a finite number (a damaged or foreign record).</summary>
+    static float Finite(float v, float fallback) => float.IsFinite(v) ? v : fallback;
+
+    static XmlVector3 Finite(XmlVector3 v) => float.IsFinite(v.x) && float.IsFinite(v.y) && float.IsFinite(v.z) ? v : default;
+
     /// <summary>The quintic smoothing curve n³(n(6n − 15) + 10).</summary>
     public static float GetBiasedNoise(float linearNoise)
     {

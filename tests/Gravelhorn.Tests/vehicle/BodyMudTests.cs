@@ -56,6 +56,16 @@ public class BodyMudTests : IDisposable
     }
 
     [Fact]
+    public void Wash_OfDirtThatIsNoNumber_EndsAtOnce()
+    {
+        f.Body.data.Dirtiness = float.NaN;
+        f.Body.WashVehicle();
+        f.Runner.Step(2, 0.02f);
+        Assert.False(f.Body.IsWashing);
+        Assert.Equal(0f, f.Body.data.Dirtiness);
+    }
+
+    [Fact]
     public void AfterTheMerge_TheMuddyListStays()
     {
         f.Body.ApplyWrapsDecalsAsync(); // nothing to bake: merges at once

@@ -86,6 +86,23 @@ public class FlagsControllerTests : IDisposable
     }
 
     [Fact]
+    public void NumbersThatAreNoNumbers_FallBackToTheDefaults()
+    {
+        string text = f.Flags.ExportData()
+            .Replace("<flagEnabled>false</flagEnabled>", "<flagEnabled>true</flagEnabled>")
+            .Replace("<sizeModifier>0</sizeModifier>", "<sizeModifier>NaN</sizeModifier>")
+            .Replace("<angle>0</angle>", "<angle>INF</angle>")
+            .Replace("<length>1</length>", "<length>NaN</length>")
+            .Replace("<antennaEnabled>false</antennaEnabled>", "<antennaEnabled>true</antennaEnabled>");
+        f.Flags.ApplyXmlData(text);
+        f.Runner.Run(0.5f, 0.02f);
+        Assert.Equal(CarFlagTemplate.Scale, f.Flags.flag0!.Transform.LocalScale.X, 5);
+        Assert.Equal((0f, 1f), (Flag0.angle, Antenna.length));
+        Assert.True(f.Flags.flag0.cloth!.TryGetWorldVertex(0, out var p) && float.IsFinite(p.X + p.Y + p.Z));
+        Assert.True(float.IsFinite(f.Flags.antenna!.up!.Position.Y));
+    }
+
+    [Fact]
     public void Export_WithoutAnAntennaRecord_WritesLengthOneAndTopperSizeOne()
     {
         f.Flags.data.antennaData = null;
