@@ -8,7 +8,9 @@ public static class GameContent
         PhysicsMaterials.Register();
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
+        IndependentFrontTruckTemplate.Register();
         TestDriveScene.Register();
         BodyPartsScene.Register();
+        ProvingGroundScene.Register();
     }
 }
