@@ -1,24 +1,26 @@
 using System.Globalization;
+using Gravelhorn;
 using Gravelhorn.Engine;
 
 namespace Gravelhorn.Desktop;
 
 /// <summary>Command-line options: --frames N, --screenshot FILE, --scene NAME, --drive SCRIPT (keys held over time,
-/// see <see cref="KeyScript"/>).</summary>
-public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive)
+/// see <see cref="KeyScript"/>), --ground flat|slope|bumps (the test drive's ground).</summary>
+public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps]";
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static DesktopArgs? Parse(string[] args, out string? error)
     {
         int frames = 0; string? shot = null, scene = null; KeyScript? drive = null;
+        TestGroundKind? ground = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -28,9 +30,15 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 drive = KeyScript.Parse(value, out var why);
                 if (drive is null) { error = $"--drive: {why}"; return null; }
             }
+            else if (a == "--ground")
+            {
+                if (!value.All(char.IsLetter) || !Enum.TryParse<TestGroundKind>(value, ignoreCase: true, out var kind))
+                { error = $"--ground needs flat, slope or bumps, not '{value}'"; return null; }
+                ground = kind;
+            }
             else if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
             { error = $"--frames needs a whole number above 0, not '{value}'"; return null; }
         }
-        return new DesktopArgs(frames, shot, scene, drive);
+        return new DesktopArgs(frames, shot, scene, drive, ground);
     }
 }

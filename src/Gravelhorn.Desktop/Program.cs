@@ -12,10 +12,19 @@ if (options is null)
     return 2;
 }
 
+// A second game on the same data folder would fight the first for its saved data.
+if (Preferences.InUseElsewhere)
+{
+    Console.Error.WriteLine($"Gravelhorn: another Gravelhorn is already running on the data folder {Preferences.DataFolder}; "
+        + $"close it first, or give this one its own folder with {Preferences.DataFolderVariable}");
+    return 1;
+}
+
 DemoScene.Register();
 UIDemoScene.Register();
 GameContent.Register();
-string scene = options.Scene ?? DemoScene.Name;
+if (options.Ground is { } ground) TestDriveScene.Register(ground);
+string scene = options.Scene ?? LoadingScene.Name;
 if (!SceneManager.IsRegistered(scene))
 {
     Log.Error($"Program - scene '{scene}' is not registered; known scenes: {string.Join(", ", SceneManager.RegisteredScenes)}");

@@ -18,9 +18,14 @@ public sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
 
     public void Init()
     {
+        if (AudioDeviceProbe.Missing() is { } why)
+        {
+            Log.Info($"RaylibAudio.Init - no audio device ({why}); the game runs silent");
+            return;
+        }
         Rl.Raylib.InitAudioDevice();
         ready = Rl.Raylib.IsAudioDeviceReady();
-        Log.Info(ready ? "RaylibAudio.Init - sound device ready" : "RaylibAudio.Init - no sound device, playing silently");
+        Log.Info(ready ? "RaylibAudio.Init - sound device ready" : "RaylibAudio.Init - no audio device could be opened; the game runs silent");
     }
 
     public void EndFrame()

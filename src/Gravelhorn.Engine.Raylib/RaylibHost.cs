@@ -23,17 +23,30 @@ public sealed class RaylibHost
     public int Run(Action boot)
     {
         // Without a display the window library fails and the GPU set-up after it would crash the process.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        IntPtr probe = IntPtr.Zero;
+        if (NoDisplay(ref probe) is { } why)
         {
-            Log.Error("RaylibHost.Run - no display to open a window on; run it under xvfb-run -a -s \"-screen 0 1280x720x24\" on a machine without one");
+            Log.Error($"RaylibHost.Run - no display to open a window on ({why}); run it under xvfb-run -a -s \"-screen 0 1280x720x24\" on a machine without one");
             return 1;
         }
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (options.Antialiasing) flags |= Rl.ConfigFlags.Msaa4xHint;
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(flags);
-        Rl.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // The window library saves its own "screenshotNNN.png" on F12 into the folder that is current when the window
+        // opens, numbering from 0 each run. Open it in a scratch folder (removed at the end), so the game's own
+        // screenshot is the one file a press leaves and no earlier shot is overwritten.
+        var scratch = Directory.CreateTempSubdirectory("gravelhorn-window-");
+        string workingFolder = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = scratch.FullName;
+        try { Rl.Raylib.InitWindow(options.Width, options.Height, options.Title); }
+        finally { Environment.CurrentDirectory = workingFolder; X11Display.Close(probe); }
+        try { return RunWindow(boot); }
+        finally { try { scratch.Delete(recursive: true); } catch (IOException) { } }
+    }
+
+    int RunWindow(Action boot)
+    {
         if (!Rl.Raylib.IsWindowReady()) { Log.Error("RaylibHost.Run - could not open a window"); return 1; }
         Rl.Raylib.SetWindowMinSize(320, 180);
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null); // Escape belongs to the game
@@ -51,6 +64,7 @@ public sealed class RaylibHost
         bool? screenshotOk = null;
         Renderer.ScreenshotTaken += (path, ok) => { if (path == options.ScreenshotPath) screenshotOk = ok; };
         UpdateScreen();
+        Application.UrlOpener ??= DesktopBrowser.Open;
         boot();
 
         int frames = 0;
@@ -58,7 +72,7 @@ public sealed class RaylibHost
         double budget = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0;
         long frameStart = Stopwatch.GetTimestamp();
         double due = 0; // seconds on the clock when the next frame is due
-        while (!Rl.Raylib.WindowShouldClose())
+        while (!Rl.Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             long now = Stopwatch.GetTimestamp();
             UpdateScreen();
@@ -85,12 +99,25 @@ public sealed class RaylibHost
             Log.Error($"RaylibHost.Run - the window closed before the screenshot for {options.ScreenshotPath} was taken");
             screenshotOk = false;
         }
+        Application.NotifyQuitting();
         Log.Info($"RaylibHost.Run - {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s, median frame time {MedianFrameMilliseconds():0.0} ms");
         Audio.Dispose();
         Renderer.Dispose();
         loop.RemoveSystem(Renderer); loop.RemoveSystem(Audio);
         Rl.Raylib.CloseWindow();
         return screenshotOk is false ? 1 : 0;
+    }
+
+    /// <summary>Why no window can open here, or null when a display is there to open one on.</summary>
+    /// <param name="probe">Set to the connection that found the X display; close it once the window is open.</param>
+    static string? NoDisplay(ref IntPtr probe)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        string? x = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(x))
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "DISPLAY is not set" : null;
+        probe = X11Display.Open();
+        return probe != IntPtr.Zero ? null : $"the display \"{x}\" cannot be opened";
     }
 
     /// <summary>Median work time of a frame so far, in milliseconds (the first frames, with uploads, count too).</summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Gravelhorn.Engine;
 
-// Usage: Gravelhorn.PrefsChild loop | once. The data folder comes from GRAVELHORN_DATA_DIR.
+// Usage: Gravelhorn.PrefsChild loop | once | hold. The data folder comes from GRAVELHORN_DATA_DIR.
 Log.WriteToConsole = false;
 switch (args.FirstOrDefault())
 {
@@ -24,8 +24,15 @@ switch (args.FirstOrDefault())
         Preferences.Close();
         Console.Out.WriteLine("done");
         return 0;
+    case "hold":
+        // Keeps the preferences open until its standard input closes.
+        Preferences.SetInt("held", 1);
+        Console.Out.WriteLine("holding");
+        Console.In.ReadToEnd();
+        Preferences.Close();
+        return 0;
     default:
-        Console.Error.WriteLine("usage: loop | once");
+        Console.Error.WriteLine("usage: loop | once | hold");
         return 2;
 }
 

@@ -69,11 +69,29 @@ public sealed partial class PhysicsWorld
         return CastRay(origin, direction, maxDistance, out hit);
     }
 
+    /// <summary>The nearest hit; like the platform's casts, colliders the ray starts inside are not hit.</summary>
     bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
+        int excludedBefore = queryExcluded.Count;
+        bool found = CastRayPastInside(origin, direction, maxDistance, out hit);
+        queryExcluded.RemoveRange(excludedBefore, queryExcluded.Count - excludedBefore);
+        return found;
+    }
+
+    bool CastRayPastInside(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
         hit = default;
-        if (!world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, null,
-                out var proxy, out var normal, out float lambda)) return false;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        while (true)
+        {
+            if (!world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, null,
+                    out proxy, out normal, out lambda)) return false;
+            if (proxy is not RigidBodyShape inside || BodyTag.ColliderOf(inside) is not { } ic) return false;
+            if (lambda > 0f || inside is TriangleShape) break;
+            queryExcluded.Add(ic); // the origin is inside this one: look past it
+        }
         if (proxy is not RigidBodyShape s || BodyTag.ColliderOf(s) is not { } c) return false;
         hit.Point = origin + direction * lambda;
         hit.Normal = SafeNormal(normal.ToV(), -direction);

@@ -25,16 +25,22 @@ public static partial class Preferences
 
     static void Open()
     {
-        string path;
+        string path, folder;
         try
         {
-            var folder = DataFolder;
+            folder = DataFolder;
             Directory.CreateDirectory(folder);
             path = Path.Combine(folder, FileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             OpenInMemory($"the data folder cannot be used ({e.Message})");
+            return;
+        }
+        if (!TryLockFolder(folder))
+        {
+            inUseElsewhere = true;
+            OpenInMemory($"another Gravelhorn process is using the data folder {folder}");
             return;
         }
         try
@@ -63,6 +69,7 @@ public static partial class Preferences
 
     static void Connect(string path)
     {
+        CheckHeader(path);
         var c = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -74,6 +81,9 @@ public static partial class Preferences
         c.Open();
         Pragma(c, "PRAGMA journal_mode=WAL");
         Pragma(c, "PRAGMA synchronous=FULL");
+        // Fold a journal left by a crash into the file first, so the check reads the file itself and not the
+        // journal's newer copies of some of its pages.
+        Pragma(c, "PRAGMA wal_checkpoint(TRUNCATE)");
         var check = Pragma(c, "PRAGMA quick_check");
         if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
             throw new InvalidDataException($"integrity check: {check}");
@@ -81,6 +91,29 @@ public static partial class Preferences
         Reload(c);
         PrepareCommands(c);
         FilePath = path;
+    }
+
+    static ReadOnlySpan<byte> SqliteMagic => "SQLite format 3\0"u8;
+
+    /// <summary>A file that is not empty must start with SQLite's header. Checked before SQLite opens it: with a
+    /// journal beside it, SQLite would read its first page from the journal and never see the damage.</summary>
+    static void CheckHeader(string path)
+    {
+        if (!File.Exists(path)) return;
+        Span<byte> head = stackalloc byte[16];
+        int read;
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (f.Length == 0) return; // a new, empty database
+            read = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return; // not readable at all: SQLite reports it
+        }
+        if (read < head.Length || !head.SequenceEqual(SqliteMagic))
+            throw new InvalidDataException("not a database file (its header is not SQLite's)");
     }
 
     static void OpenInMemory(string reason)

@@ -8,12 +8,15 @@ namespace Gravelhorn.Engine;
 
 internal sealed partial class TerrainTileShape
 {
-    /// <summary>Penetration past which the convex test refines its answer (the library's own default), m.</summary>
-    const float EpaThreshold = 0.02f;
+    /// <summary>Gap, m, within which a triangle already gives contacts: a body resting on the surface touches it only just,
+    /// and a triangle that dropped out one step and back the next would rock it. Kept small: a contact that is not touching
+    /// yet holds its corner up as if it were.</summary>
+    const float Margin = 0.001f;
 
     /// <summary>Tests a convex shape against the tile's triangles under its box. With <paramref name="register"/>, each
-    /// touching triangle's contact goes to the world under its own arbiter (the triangle's id and the shape's), with the
-    /// contact manifold when the world builds them; otherwise the first touch answers. Returns whether any triangle touches.</summary>
+    /// triangle touching it or within <see cref="Margin"/> of it gives a contact to the world under its own arbiter (the
+    /// triangle's id and the shape's), with the contact manifold when the world builds them; otherwise the first overlap
+    /// answers. Returns whether any triangle came that close.</summary>
     public bool Collide(World world, RigidBodyShape other, bool register)
     {
         var pose = Pose;
@@ -33,10 +36,14 @@ internal sealed partial class TerrainTileShape
                 {
                     grid.Triangle(cx, cy, k, out var a, out var b, out var c);
                     var tri = new TriangleSupport(pose.PointToWorld(a), pose.PointToWorld(b), pose.PointToWorld(c));
-                    if (!NarrowPhase.MprEpa(tri, other, identity, q, zero, p, out var pointA, out var pointB, out var normal,
-                            out float penetration, EpaThreshold)) continue;
+                    if (!NarrowPhase.Collision(tri, other, identity, q, zero, p, out var pointA, out var pointB, out var normal,
+                            out float penetration) || penetration < -Margin) continue;
+                    if (!register)
+                    {
+                        if (penetration >= 0f) return true;
+                        continue;
+                    }
                     touched = true;
-                    if (!register) return true;
                     SmoothEdge(cx, cy, k, a, b, c, pose, pointA, ref normal);
                     PhysicsWorld.AddContactSkin(ref pointA, ref pointB, normal, ref penetration);
                     ulong id = grid.FirstId + (ulong)HeightField.TriangleNumber(grid.Cells, cx, cy, k);
@@ -51,7 +58,7 @@ internal sealed partial class TerrainTileShape
                     for (int e = 0; e < manifold.Count; e++)
                     {
                         var ma = manifold.ManifoldA[e]; var mb = manifold.ManifoldB[e];
-                        if (JVector.Dot(ma - mb, normal) < 0f) continue;
+                        if (JVector.Dot(ma - mb, normal) < -Margin) continue;
                         world.RegisterContact(arbiter, ma, mb, normal, ContactData.SolveMode.None);
                     }
                 }
@@ -59,38 +66,37 @@ internal sealed partial class TerrainTileShape
         return touched;
     }
 
-    /// <summary>A contact found at an edge or corner of a triangle may get a sideways normal from the convex test. The normal
-    /// stands only where no neighbouring sample rises past the contact along it (a ridge or a peak); on flat ground or in a
-    /// hollow it becomes the face's normal, so nothing snags on the seams between triangles.</summary>
+    /// <summary>The convex test may give a contact a sideways normal, where the shape meets an edge or corner of a triangle or
+    /// leans on its face. The normal stands only where no sample near the contact rises past it along the normal (on a ridge
+    /// or a peak); anywhere else it becomes the face's normal, so nothing snags on the seams between triangles.</summary>
     void SmoothEdge(int cx, int cy, int k, in JVector a, in JVector b, in JVector c, in FieldPose pose, in JVector worldPoint, ref JVector normal)
     {
         var face = JVector.Normalize(JVector.Cross(b - a, c - a));
         var n = pose.DirectionToField(normal);
         if (JVector.Dot(n, face) > 0.9995f) return;
         var point = pose.PointToField(worldPoint);
-        Barycentric(point, a, b, c, out float wa, out float wb, out float wc);
-        const float onFeature = 0.02f;
-        int small = (wa < onFeature ? 1 : 0) + (wb < onFeature ? 1 : 0) + (wc < onFeature ? 1 : 0);
-        if (small == 0) return;
-        bool stands;
-        if (small >= 2)
+        bool stands = Below(a, point, n) && Below(b, point, n) && Below(c, point, n);
+        for (int corner = 0; stands && corner < 3; corner++)
+            if (OppositeSample(cx, cy, k, corner, out int ox, out int oy)) stands = Below(grid.Vertex(ox, oy), point, n);
+        if (stands)
         {
-            // at a corner: the sample with the largest weight
-            Corner(cx, cy, k, wa >= wb && wa >= wc ? 0 : wb >= wc ? 1 : 2, out int sx, out int sy);
-            stands = CornerStands(sx, sy, n);
-        }
-        else
-        {
-            int across = wa < onFeature ? 0 : wb < onFeature ? 1 : 2; // the edge opposite this corner
-            stands = !OppositeSample(cx, cy, k, across, out int ox, out int oy)
-                     || JVector.Dot(grid.Vertex(ox, oy) - point, n) <= 1e-4f;
+            // At a corner its other neighbours count too.
+            Barycentric(point, a, b, c, out float wa, out float wb, out float wc);
+            const float onCorner = 0.02f;
+            int near = wa > 1f - onCorner ? 0 : wb > 1f - onCorner ? 1 : wc > 1f - onCorner ? 2 : -1;
+            if (near >= 0)
+            {
+                Corner(cx, cy, k, near, out int sx, out int sy);
+                stands = CornerStands(sx, sy, point, n);
+            }
         }
         if (!stands) normal = pose.DirectionToWorld(face);
     }
 
-    bool CornerStands(int sx, int sy, in JVector n)
+    static bool Below(in JVector sample, in JVector point, in JVector n) => JVector.Dot(sample - point, n) <= 1e-4f;
+
+    bool CornerStands(int sx, int sy, in JVector point, in JVector n)
     {
-        var v = grid.Vertex(sx, sy);
         // the six samples joined to this one by triangle edges
         ReadOnlySpan<int> dx = [1, -1, 0, 0, 1, -1];
         ReadOnlySpan<int> dy = [0, 0, 1, -1, -1, 1];
@@ -98,7 +104,7 @@ internal sealed partial class TerrainTileShape
         {
             int x = sx + dx[i], y = sy + dy[i];
             if ((uint)x > (uint)grid.Cells || (uint)y > (uint)grid.Cells) continue;
-            if (JVector.Dot(grid.Vertex(x, y) - v, n) > 1e-4f) return false;
+            if (!Below(grid.Vertex(x, y), point, n)) return false;
         }
         return true;
     }

@@ -10,6 +10,8 @@ public static class GameContent
         SixWheelTruckTemplate.Register();
         IndependentFrontTruckTemplate.Register();
         TestDriveScene.Register();
+        LoadingScene.Register();
+        MenuScene.Register();
         BodyPartsScene.Register();
         ProvingGroundScene.Register();
     }

@@ -22,10 +22,10 @@ public static class SolidAxleDoubleRearRig
 
         rig.RearAxleDummy = SolidAxleRearRig.Housing(b, "RearAxleDummy", firstZ);
         rig.RearRearAxleDummy = SolidAxleRearRig.Housing(b, "RearRearAxleDummy", secondZ);
-        rig.RLWheel = SolidAxleRearRig.Wheel(b, rig, "RL", -1, firstZ, tyre, tandem: true);
-        rig.RRWheel = SolidAxleRearRig.Wheel(b, rig, "RR", 1, firstZ, tyre, tandem: true);
-        rig.RRLWheel = SolidAxleRearRig.Wheel(b, rig, "RRL", -1, secondZ, tyre, tandem: true);
-        rig.RRRWheel = SolidAxleRearRig.Wheel(b, rig, "RRR", 1, secondZ, tyre, tandem: true);
+        rig.RLWheel = SolidAxleRearRig.Wheel(b, rig, rig.RearAxleDummy, "RL", -1, firstZ, tyre, tandem: true);
+        rig.RRWheel = SolidAxleRearRig.Wheel(b, rig, rig.RearAxleDummy, "RR", 1, firstZ, tyre, tandem: true);
+        rig.RRLWheel = SolidAxleRearRig.Wheel(b, rig, rig.RearRearAxleDummy, "RRL", -1, secondZ, tyre, tandem: true);
+        rig.RRRWheel = SolidAxleRearRig.Wheel(b, rig, rig.RearRearAxleDummy, "RRR", 1, secondZ, tyre, tandem: true);
 
         (rig.DriveshaftStart, rig.DriveshaftTarget, rig.DriveshaftEnd) = SolidAxleRearRig.PropShaft(b, rig.RearAxleDummy, firstZ);
         var outlet = new Vector3(DiffX, DroopY, firstZ - DiffShaftZ);

@@ -47,7 +47,7 @@ public static class SolidAxleFrontRig
         var centre = SideAt(s, t, DroopY, axleZ);
         var w = new SolidAxleFrontWheel();
         w.Dummy = Node(b.Armature, n + "Dummy", centre, DummyRotation);
-        var mount = Node(w.Dummy, n + "KnuckleMount", centre, KnuckleMountRotation);
+        var mount = Node(rig.FrontAxleDummy!, n + "KnuckleMount", centre, KnuckleMountRotation); // the wheel leans with the housing
         w.Knuckle = Node(mount, n + "Knuckle", centre, Quaternion.Identity);
         w.Knuckle.LocalEulerAngles = new Vector3(0f, 90f, 90f);
         Block(w.Knuckle, SideAt(s, t - KnuckleInset - 0.04f, DroopY, axleZ), new Vector3(0.08f, 0.3f, 0.14f), b.Steel);

@@ -29,8 +29,8 @@ public static class SolidAxleRearRig
         rig.Controls.Damping.FloatValue = TruckSpec.Damper;
 
         rig.RearAxleDummy = Housing(b, "RearAxleDummy", axleZ);
-        rig.RLWheel = Wheel(b, rig, "RL", -1, axleZ, tyre, tandem: false);
-        rig.RRWheel = Wheel(b, rig, "RR", 1, axleZ, tyre, tandem: false);
+        rig.RLWheel = Wheel(b, rig, rig.RearAxleDummy, "RL", -1, axleZ, tyre, tandem: false);
+        rig.RRWheel = Wheel(b, rig, rig.RearAxleDummy, "RR", 1, axleZ, tyre, tandem: false);
 
         (rig.DriveshaftStart, rig.DriveshaftTarget, rig.DriveshaftEnd) = PropShaft(b, rig.RearAxleDummy, axleZ);
         rig.TrackBarStart = Node(b.Rig, "TrackBarStart", new Vector3(TrackBarFrameX, FrameY - 0.1f, axleZ - TrackBarZ), Quaternion.Identity);
@@ -62,15 +62,15 @@ public static class SolidAxleRearRig
         return (start, target, end);
     }
 
-    /// <summary>One wheel's bones: the dummy on the housing line, the steering axle carrying disk and tyre, frame parts,
+    /// <summary>One wheel's bones: the dummy on the housing line, the steering axle on the housing carrying disk and tyre, frame parts,
     /// leaf spring and shock. The tandem axle's wheels have a single leaf mount and no frame ends.</summary>
-    internal static SolidAxleRearWheel Wheel(RigBuilder b, Suspension rig, string n, int s, float axleZ, Material tyre, bool tandem)
+    internal static SolidAxleRearWheel Wheel(RigBuilder b, Suspension rig, Transform housing, string n, int s, float axleZ, Material tyre, bool tandem)
     {
         float t = TruckSpec.TrackHalfWidth;
         var centre = SideAt(s, t, DroopY, axleZ);
         var w = new SolidAxleRearWheel();
         w.Dummy = Node(b.Armature, n + "Dummy", centre, DummyRotation);
-        var mount = Node(w.Dummy, n + "SteeringMount", centre, ArmatureRotation);
+        var mount = Node(housing, n + "SteeringMount", centre, ArmatureRotation); // the wheel leans with the housing
         w.SteeringAxle = Node(mount, n + "SteeringAxle", centre, ArmatureRotation);
         Block(w.SteeringAxle, SideAt(s, t - KnuckleInset - 0.04f, DroopY, axleZ), new Vector3(0.08f, 0.26f, 0.14f), b.Steel);
         w.BrakeDisk = Node(w.SteeringAxle, n + "BrakeDisk", SideAt(s, t - KnuckleInset, DroopY, axleZ), Quaternion.Identity);

@@ -17,8 +17,7 @@ public partial class SuspensionController
         rearSuspension = 0;
         SetFrontSuspension(0);
         SetRearSuspension(0);
-        var body = GetComponent<BodyPartsSwitcher>();
-        if (body != null)
+        if (this.body is { } body)
         {
             body.CheckDynamicParts();
             body.CheckTriggerPartGroups();

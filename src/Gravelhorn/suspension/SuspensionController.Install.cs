@@ -5,8 +5,11 @@ namespace Gravelhorn;
 
 public partial class SuspensionController
 {
-    /// <summary>The vehicle's car controller; none on copies of other players' vehicles and on menu cars.</summary>
-    CarController? carController => GetComponent<CarController>();
+    /// <summary>The vehicle's car controller, through the hub when the vehicle has one; none on copies of other players'
+    /// vehicles and on menu cars.</summary>
+    CarController? carController => components is { } hub ? hub.carController : GetComponent<CarController>();
+
+    BodyPartsSwitcher? body => components is { } hub ? hub.bodyPartsSwitcher : GetComponent<BodyPartsSwitcher>();
 
     /// <summary>Installs front rig <paramref name="ID"/>: shows it alone, binds its wheels to entries 0 and 1.</summary>
     public void SetFrontSuspension(int ID)
@@ -30,8 +33,7 @@ public partial class SuspensionController
         if (rig) rig!.OnValidate();
         LoadWheels();
         DoWheelsSize();
-        var body = GetComponent<BodyPartsSwitcher>();
-        if (body != null)
+        if (this.body is { } body)
         {
             body.GenerateRimsTexture();
             body.CheckTriggerPartGroups();
@@ -53,8 +55,7 @@ public partial class SuspensionController
         if (rig) rig!.OnValidate();
         LoadWheels();
         DoWheelsSize();
-        var body = GetComponent<BodyPartsSwitcher>();
-        if (body != null)
+        if (this.body is { } body)
         {
             body.GenerateRimsTexture();
             body.CheckDynamicParts();

@@ -6,6 +6,8 @@ namespace Gravelhorn;
 /// resets them to stock, poses them without wheel physics and strips the physics of other players' copies.</summary>
 public partial class SuspensionController : Behaviour
 {
+    /// <summary>The vehicle's hub, cached on first use.</summary>
+    [DontCopy] public CarComponents? _comp;
     /// <summary>Pose the rigs each frame when the vehicle has no car controller.</summary>
     public bool UpdateSuspensionInUpdate;
     public Suspension? CurrentFrontSuspension;
@@ -24,6 +26,9 @@ public partial class SuspensionController : Behaviour
     public bool multiplayerTraileredCar;
     /// <summary>The conversion to a physics-free copy has run.</summary>
     public bool multiplayerCar;
+
+    /// <summary>The hub on the same object, looked up on first use.</summary>
+    public CarComponents? components => _comp ? _comp : _comp = GetComponent<CarComponents>();
 
     public override void Update()
     {

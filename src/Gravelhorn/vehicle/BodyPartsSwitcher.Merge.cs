@@ -14,7 +14,9 @@ public partial class BodyPartsSwitcher
 
         var list = CollectMergeList();
         var merged = MeshCombiner.Combine(list, Transform, "BakedBody");
+        merged.Layer = PaintableLayer;
         bakedMesh = merged.GetComponent<MeshRenderer>()!;
+        mergedMesh = merged.GetComponent<MeshFilter>()!.SharedMesh;
         GameObject.SetActive(wasActive);
         meshesMerged = true;
 

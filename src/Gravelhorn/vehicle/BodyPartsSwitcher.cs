@@ -35,6 +35,7 @@ public partial class BodyPartsSwitcher : Behaviour
     [DontCopy] CarComponents? cachedComponents;
     [DontCopy] bool meshesMerged;
     [DontCopy] MeshRenderer? bakedMesh;
+    [DontCopy] Mesh? mergedMesh; // owned by the body, destroyed with it
     [DontCopy] Renderer?[] muddyRenderers = [];
     [DontCopy] public bool WinchInstalled;
     [DontCopy] public bool RepairPackInstalled;
@@ -75,6 +76,6 @@ public partial class BodyPartsSwitcher : Behaviour
     public override void OnDestroy()
     {
         ReleaseLookTextures();
-        if (bakedMesh) Destroy(bakedMesh!.Filter?.SharedMesh);
+        Destroy(mergedMesh);
     }
 }

@@ -14,6 +14,8 @@ public static class DesktopRun
 
     public static bool HasVirtualDisplayOn(string? path) => OnPath("xvfb-run", path);
 
+    public static bool IsOnPath(string program) => OnPath(program, Environment.GetEnvironmentVariable("PATH"));
+
     /// <summary>Ends the calling test as skipped, with the reason, when there is no virtual X server on
     /// <paramref name="path"/> (the process's PATH by default).</summary>
     public static void RequireVirtualDisplay(string? path = null)
@@ -22,13 +24,19 @@ public static class DesktopRun
     /// <summary>Runs the program under a virtual X server for <paramref name="frames"/> frames with the extra arguments
     /// and returns its last frame; skips the test where there is no virtual X server.</summary>
     public static Texture2D Screenshot(ITestOutputHelper output, int frames, params string[] extra)
+        => ScreenshotIn(output, frames, null, extra);
+
+    /// <summary>As <see cref="Screenshot"/>, with the program's data folder set to <paramref name="dataFolder"/>
+    /// (a fresh one when none is given).</summary>
+    public static Texture2D ScreenshotIn(ITestOutputHelper output, int frames, string? dataFolder, params string[] extra)
     {
         RequireVirtualDisplay();
         string dir = Directory.CreateTempSubdirectory("gravelhorn-smoke").FullName;
         string shot = Path.Combine(dir, "shot.png");
-        var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--frames", frames.ToString(), "--screenshot", shot };
+        var args = new List<string> { "dotnet", DesktopDll(), "--frames", frames.ToString(), "--screenshot", shot };
         args.AddRange(extra);
-        var (code, log) = Run("xvfb-run", args.ToArray());
+        var env = dataFolder is null ? null : new Dictionary<string, string> { [Preferences.DataFolderVariable] = dataFolder };
+        var (code, log) = RunUnderXvfb(args.ToArray(), null, env);
         output.WriteLine(log);
         Assert.True(code == 0, $"exit code {code}\n{log}");
         Assert.True(File.Exists(shot), "no screenshot written");
@@ -72,6 +80,15 @@ public static class DesktopRun
     }
 
     public static (int code, string log) Run(string file, params string[] args) => Run(file, args, null);
+
+    /// <summary>Runs the command under a virtual X server of 1280×720. The server's number is looked for from a random
+    /// start: the one a run before has just stopped may not be free again yet.</summary>
+    public static (int code, string log) RunUnderXvfb(string[] command, string[]? unset = null, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var args = new List<string> { "-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", "-screen 0 1280x720x24" };
+        args.AddRange(command);
+        return Run("xvfb-run", args.ToArray(), unset, environment);
+    }
 
     /// <summary>Runs the program in a fresh data folder (deleted afterwards) unless <paramref name="environment"/> names
     /// one; <paramref name="unset"/> names environment variables it must not see, <paramref name="environment"/> sets others.</summary>

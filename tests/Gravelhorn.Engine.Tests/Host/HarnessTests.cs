@@ -30,7 +30,7 @@ public class HarnessTests
     {
         RequireVirtualDisplay();
         string home = Directory.CreateTempSubdirectory("gravelhorn-home").FullName;
-        var (code, log) = Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--frames", "3", "--scene", "TestDrive" },
+        var (code, log) = RunUnderXvfb(new[] { "dotnet", DesktopDll(), "--frames", "3", "--scene", "TestDrive" },
             unset: new[] { Preferences.DataFolderVariable }, environment: new Dictionary<string, string>
             {
                 ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data"),

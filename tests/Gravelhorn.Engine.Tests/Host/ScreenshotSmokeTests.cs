@@ -20,7 +20,7 @@ public class ScreenshotSmokeTests
         RequireVirtualDisplay();
         string dir = Directory.CreateTempSubdirectory("gravelhorn-shot").FullName;
         string path = Path.IsPathRooted(name) ? name : Path.Combine(dir, name);
-        var (code, log) = Run("xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll(), "--frames", "3", "--scene", "UIDemo", "--screenshot", path);
+        var (code, log) = RunUnderXvfb(new[] { "dotnet", DesktopDll(), "--frames", "3", "--scene", "UIDemo", "--screenshot", path });
         output.WriteLine(log);
         if (writable)
         {

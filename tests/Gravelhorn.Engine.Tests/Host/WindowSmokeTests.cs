@@ -14,7 +14,7 @@ public class WindowSmokeTests
     [SkippableFact]
     public void DemoScene_RunsUnderXvfb_AndScreenshotShowsSkyAndGround()
     {
-        var png = Screenshot(output, 120);
+        var png = Screenshot(output, 120, "--scene", "Demo");
         var sky = Average(png, 0, png.Width, png.Height - 80, png.Height - 60, 4); // a band near the top, under the text strip
         var ground = Average(png, 0, png.Width, 0, 60, 4);                         // the bottom band
         output.WriteLine($"sky {sky}, ground {ground}");
@@ -39,6 +39,54 @@ public class WindowSmokeTests
                 if (c.r > 0.4f && c.r > 2f * c.g && c.r > 2f * c.b) red++;
             }
         Assert.True(red > 500, $"the red truck should fill the middle of the view, found {red} red samples");
+        var gauges = Luminance(png, 20, 330, png.Height - 48, png.Height - 16, 2); // speed, gear and rpm on a dark strip
+        Assert.True(gauges.mean < sky.Grayscale - 0.1f && gauges.spread > 0.1f, $"the gauges should show as text on a dark strip: {gauges}");
+    }
+
+    [SkippableFact]
+    public void WithoutASoundDevice_StartsSilent_WithOneLine()
+    {
+        RequireVirtualDisplay();
+        bool card = File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards");
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        bool server = !string.IsNullOrEmpty(runtime) && File.Exists(Path.Combine(runtime, "pulse", "native"));
+        Skip.If(card || server, "this machine has a sound device");
+        string home = Directory.CreateTempSubdirectory("gravelhorn-home").FullName; // no sound configuration of the user's
+        var (code, log) = RunUnderXvfb(new[] { "dotnet", DesktopDll(), "--frames", "3", "--scene", "UIDemo" },
+            unset: new[] { "PULSE_SERVER" }, environment: new Dictionary<string, string>
+            {
+                ["HOME"] = home,
+                ["DOTNET_CLI_HOME"] = Environment.GetEnvironmentVariable("DOTNET_CLI_HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            });
+        output.WriteLine(log);
+        Assert.Equal(0, code);
+        var lines = log.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(lines, l => l.Contains("ALSA") || l.Contains("AUDIO:"));
+        Assert.Single(lines, l => l.Contains("no audio device"));
+        Directory.Delete(home, true);
+    }
+
+    [Fact]
+    public void TestDriveScene_OnBumps_ShowsTheRearAxleTwisted()
+    {
+        var png = Screenshot(output, 120, "--scene", "TestDrive", "--ground", "bumps");
+        if (png is null) return;
+        var ground = Average(png, 0, png.Width, 0, 60, 4);
+        Assert.True(ground.r > ground.b + 0.05f, $"the bump field's dirt should show at the bottom, is {ground}");
+        // The rear tyres seen from behind: on the twisted axle one stands lower than the other.
+        int left = LowestDarkRow(png, png.Width / 3, png.Width / 2), right = LowestDarkRow(png, png.Width / 2, png.Width * 2 / 3);
+        output.WriteLine($"lowest tyre rows: left {left}, right {right}");
+        Assert.True(left >= 0 && right >= 0, "both rear tyres should show");
+        Assert.True(Math.Abs(left - right) > 12, $"the rear tyres should stand at different heights, rows {left} and {right}");
+    }
+
+    /// <summary>The lowest row (from the bottom) of tyre-dark pixels between the columns; -1 when there is none.</summary>
+    static int LowestDarkRow(Texture2D png, int x0, int x1)
+    {
+        for (int y = 0; y < png.Height / 2; y++)
+            for (int x = x0; x < x1; x++)
+                if (png.GetPixel(x, y).Grayscale < 0.15f) return y;
+        return -1;
     }
 
     [Fact]
@@ -52,10 +100,30 @@ public class WindowSmokeTests
     }
 
     [Fact]
-    public void WithoutADisplay_ExitsWithAMessageInsteadOfCrashing()
+    public void SecondGameOnTheSameDataFolder_ExitsAtOnceWithAMessage()
     {
-        var (code, log) = Run("dotnet", new[] { DesktopDll(), "--frames", "5" }, unset: new[] { "DISPLAY", "WAYLAND_DISPLAY" });
-        Assert.Equal(1, code);
-        Assert.Contains("no display", log);
+        string folder = Directory.CreateTempSubdirectory("gravelhorn-shared").FullName;
+        using (var holder = Services.PreferencesProcessTests.StartHolder(folder))
+        {
+            var (code, log) = Run("dotnet", new[] { DesktopDll(), "--frames", "5" }, null,
+                new Dictionary<string, string> { [Preferences.DataFolderVariable] = folder });
+            Assert.Equal(1, code);
+            Assert.Contains("already running", log);
+            holder.StandardInput.Close();
+            holder.WaitForExit(60_000);
+        }
+        Directory.Delete(folder, true);
+    }
+
+    [Theory]
+    [InlineData(null)]       // none named
+    [InlineData(":987")]     // one named that isn't there
+    [InlineData("nowhere:0")]
+    public void WithoutADisplay_ExitsWithAMessageInsteadOfCrashing(string? display)
+    {
+        var (code, log) = Run("dotnet", new[] { DesktopDll(), "--frames", "5" }, unset: new[] { "DISPLAY", "WAYLAND_DISPLAY" },
+            display is null ? null : new Dictionary<string, string> { ["DISPLAY"] = display });
+        Assert.True(code == 1, $"exit code {code}\n{log}");
+        Assert.Contains("no display to open a window on", log);
     }
 }

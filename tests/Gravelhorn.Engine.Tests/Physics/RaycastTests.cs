@@ -53,6 +53,31 @@ public class RaycastTests
         if (hit) Assert.Equal(expected, h.Collider.Name);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ray_StartingInsideACollider_PassesIt_AndHitsWhatLiesBeyond(bool all)
+    {
+        PhysicsKit.NewRunner();
+        PhysicsKit.FlatGround().Name = "Floor";
+        var ball = new GameObject("Ball");
+        ball.Transform.Position = new Vector3(0, 1, 0);
+        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        var box = new GameObject("Box");
+        box.Transform.Position = new Vector3(0, 1, 0);
+        box.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.4f);
+
+        if (all)
+            Assert.Equal(new[] { "Floor" }, Physics.RaycastAll(new Vector3(0, 1, 0), -Vector3.UnitY, 10f).Select(h => h.Collider.Name));
+        else
+        {
+            Assert.True(Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out var hit, 10f));
+            Assert.Equal(("Floor", 1f), (hit.Collider.Name, MathF.Round(hit.Distance, 3)));
+        }
+        Assert.True(Physics.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, out var above, 10f)); // from outside it is hit
+        Assert.Equal("Ball", above.Collider.Name);
+    }
+
     [Fact]
     public void RaycastAll_ReturnsEveryCollider_NearestFirst()
     {

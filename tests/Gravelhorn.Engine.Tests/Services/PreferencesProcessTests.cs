@@ -6,10 +6,11 @@ namespace Gravelhorn.Engine.Tests.Services;
 /// <summary>Runs the helper process Gravelhorn.PrefsChild (built beside the tests) against the test's data folder.</summary>
 public class PreferencesProcessTests
 {
-    static Process StartChild(string mode, string folder)
+    internal static Process StartChild(string mode, string folder)
     {
         var start = new ProcessStartInfo("dotnet")
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -32,6 +33,35 @@ public class PreferencesProcessTests
         Assert.Equal(-42, Preferences.GetInt("count"));
         Assert.Equal(0.1f, Preferences.GetFloat("ratio"));
         Assert.Equal(3, Preferences.GetInt("batched-a") + Preferences.GetInt("batched-b"));
+    }
+
+    /// <summary>A second process holding the data folder's preferences until its input closes.</summary>
+    internal static Process StartHolder(string folder)
+    {
+        var holder = StartChild("hold", folder);
+        Assert.Equal("holding", holder.StandardOutput.ReadLine());
+        return holder;
+    }
+
+    [Fact]
+    public void SecondProcessOnTheFolder_IsToldAtOnce_AndKeepsToMemory()
+    {
+        using var temp = new TempPreferences();
+        using var holder = StartHolder(temp.Folder);
+        var watch = Stopwatch.StartNew();
+        Preferences.SetInt("mine", 2);
+        Preferences.SetString("also", "x");
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"the writes waited {watch.Elapsed.TotalSeconds:0.0} s for the lock");
+        Assert.True(Preferences.InUseElsewhere);
+        Assert.Equal(2, Preferences.GetInt("mine"));
+        Assert.Contains(temp.Errors, e => e.Contains("another Gravelhorn process is using the data folder"));
+
+        holder.StandardInput.Close();
+        Assert.True(holder.WaitForExit(60_000));
+        Preferences.Close();
+        Assert.False(Preferences.InUseElsewhere);
+        Assert.Equal(1, Preferences.GetInt("held"));
+        Assert.False(Preferences.HasKey("mine"));
     }
 
     [Fact]

@@ -128,6 +128,37 @@ public class PreferencesTests
         Assert.Equal(3, Preferences.GetInt("after"));
     }
 
+    [Theory]
+    [InlineData(0, 3)]     // over the whole file: it is not a database, and its journals go with it untouched
+    [InlineData(4096, 1)]  // past the first page: the journal is folded in first, so the check reads the file itself
+    public void RandomBytesOverAFileWithJournals_AreNoticed_AndMovedAside(int from, int filesMoved)
+    {
+        using var temp = new TempPreferences();
+        for (int i = 0; i < 300; i++) Preferences.SetString("key" + i, new string('x', 200));
+        Preferences.Close(); // folded into the file
+        Preferences.SetString("recent", "r");
+        // The files as a crash leaves them: a journal beside the database, not yet folded in.
+        string crashed = Directory.CreateTempSubdirectory("gravelhorn-crashed-").FullName;
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+            File.Copy(temp.DatabasePath + suffix, Path.Combine(crashed, Preferences.FileName + suffix));
+        Preferences.Close();
+        string db = Path.Combine(crashed, Preferences.FileName);
+        var bytes = File.ReadAllBytes(db);
+        new Random(7).NextBytes(bytes.AsSpan(from));
+        File.WriteAllBytes(db, bytes);
+
+        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, crashed);
+        Assert.False(Preferences.HasKey("key1"));
+        Assert.False(Preferences.HasKey("recent"));
+        Assert.Contains(temp.Errors, e => e.Contains("unreadable") && e.Contains("moved it to"));
+        Assert.Equal(filesMoved, Directory.GetFiles(crashed, Preferences.FileName + ".corrupt-*").Length);
+        Preferences.SetInt("after", 3);
+        Preferences.Close();
+        Assert.Equal(3, Preferences.GetInt("after"));
+        Preferences.Close();
+        Directory.Delete(crashed, true);
+    }
+
     [Fact]
     public void UnusableFolder_KeepsValuesInMemoryForTheRun()
     {

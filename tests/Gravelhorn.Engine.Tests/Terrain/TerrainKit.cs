@@ -34,4 +34,31 @@ internal static class TerrainKit
             for (int c = 0; c < width; c++) a[r, c] = value;
         return a;
     }
+
+    /// <summary>The same triangles as <paramref name="terrain"/>'s collider, as a mesh collider (one physics shape per triangle)
+    /// on <paramref name="layer"/>: a reference to hold the terrain collider's answers against.</summary>
+    public static MeshCollider TriangleTwin(Terrain terrain, int layer)
+    {
+        var data = terrain.TerrainData!;
+        int n = data.HeightmapResolution;
+        var scale = data.HeightmapScale;
+        var vertices = new Vector3[n * n];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+                vertices[y * n + x] = new Vector3(x * scale.X, data.GetHeight(x, y), y * scale.Z);
+        var triangles = new int[(n - 1) * (n - 1) * 6];
+        int t = 0;
+        for (int y = 0; y < n - 1; y++)
+            for (int x = 0; x < n - 1; x++)
+            {
+                int a = y * n + x, b = a + 1, c = a + n, d = c + 1;
+                triangles[t++] = a; triangles[t++] = c; triangles[t++] = b;
+                triangles[t++] = b; triangles[t++] = c; triangles[t++] = d;
+            }
+        var go = new GameObject("TriangleTwin") { Layer = layer };
+        go.Transform.Position = terrain.Transform.Position;
+        var mesh = go.AddComponent<MeshCollider>();
+        mesh.SetMesh(vertices, triangles);
+        return mesh;
+    }
 }

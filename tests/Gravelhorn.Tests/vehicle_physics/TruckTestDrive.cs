@@ -4,15 +4,16 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn.Tests.VehiclePhysics;
 
-/// <summary>The truck on the flat test ground, headless, with an empty store in a temporary folder.
-/// Frames of one physics step each; the player's hands are the keyboard keys and the on-screen buttons.</summary>
+/// <summary>The truck on the flat test ground (or, asked for, on a flat terrain at the same height), headless, with an empty
+/// store in a temporary folder. Frames of one physics step each; the player's hands are the keyboard keys and the on-screen
+/// buttons.</summary>
 public sealed class TruckTestDrive : IDisposable
 {
     public const float Frame = 0.02f;
     readonly string? previous = Environment.GetEnvironmentVariable(Preferences.DataFolderVariable);
     readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-car-").FullName;
 
-    public TruckTestDrive()
+    public TruckTestDrive(bool onTerrain = false)
     {
         Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
         Runner = new HeadlessRunner();
@@ -20,9 +21,24 @@ public sealed class TruckTestDrive : IDisposable
         DataStore.Restart();
         GameContent.Register();
         SceneManager.LoadScene(TestDriveScene.Name);
-        Runner.Step(2, Frame); // load, then the first frame of the truck
+        Runner.Step(1, Frame); // load
+        if (onTerrain) LayFlatTerrain();
+        Runner.Step(1, Frame); // the first frame of the truck
         Car = EngineObject.FindObjectOfType<CarController>()!;
         Body = Car.GetComponent<Rigidbody>()!;
+    }
+
+    /// <summary>Swaps the test ground for a 2 km square terrain of 513² samples whose surface is at height 0.</summary>
+    static void LayFlatTerrain()
+    {
+        EngineObject.DestroyImmediate(GameObject.Find("Ground"));
+        const int resolution = 513;
+        var data = new TerrainData { HeightmapResolution = resolution, Size = new Vector3(2000f, 20f, 2000f) };
+        var heights = new float[resolution, resolution];
+        for (int r = 0; r < resolution; r++)
+            for (int c = 0; c < resolution; c++) heights[r, c] = 0.5f;
+        data.SetHeights(0, 0, heights);
+        Terrain.CreateTerrainGameObject(data).Transform.Position = new Vector3(-1000f, -10f, -1000f);
     }
 
     public HeadlessRunner Runner { get; }
