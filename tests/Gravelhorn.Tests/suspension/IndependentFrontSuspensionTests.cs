@@ -21,10 +21,7 @@ public class IndependentFrontSuspensionTests : IDisposable
     {
         var vehicle = new GameObject("Vehicle");
         var rig = IndependentFrontRig.Build(vehicle.Transform, 0f, new Material(Shader.Lit));
-        runner.Step(1, Frame);
-        // the wheels' guard spheres sit on the ray origins: without wheel physics they are not there
-        foreach (var guard in vehicle.GetComponentsInChildren<SphereCollider>()) guard.GameObject.SetActive(false);
-        runner.Step(1, Frame);
+        runner.Step(2, Frame);
         return rig;
     }
 
@@ -233,5 +230,41 @@ public class IndependentFrontSuspensionTests : IDisposable
         rig.OnValidate();
         Assert.Equal(Side.Rear, rig.side);
         Assert.Equal(Vector3.Zero, rig.FLWheel.Frame!.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(3, -1)] // as many as there are variants: none shown
+    [InlineData(-1, -1)]
+    public void Shocks_ShowsTheChosenVariantOnBothSides(int value, int shown)
+    {
+        var rig = BareRig();
+        rig.Controls.ShocksGroup.IntValue = value;
+        rig.OnValidate();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(i == shown, rig.FLWheel.Shocks![i]!.GameObject.ActiveSelf);
+            Assert.Equal(i == shown, rig.FRWheel.Shocks![i]!.GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Deviation_MirrorShiftsOfTheDiscsGiveOneSign_AndMoveTheWheelMountsScaledByTheRig()
+    {
+        var rig = BareRig();
+        rig.Transform.Parent!.LocalScale = new Vector3(2f, 2f, 2f);
+        for (int i = 0; i < 20; i++) rig.UpdateSuspension(0f, 0.4f, 0f); // settled: each pose now repeats the last
+        float leftX = rig.FLWheel.Frame!.InverseTransformPoint(rig.FLWheel.BrakeDisk!.Position).X;
+        float rightX = rig.FRWheel.Frame!.InverseTransformPoint(rig.FRWheel.BrakeDisk!.Position).X;
+        rig.FLWheel.DefBrakeDiskPosition = new Vector3(leftX + 0.01f, 0f, 0f);   // the left disc has moved 0.01 inward (+x)
+        rig.FRWheel.DefBrakeDiskPosition = new Vector3(rightX - 0.01f, 0f, 0f);  // the right one 0.01 outward (+x)
+
+        rig.UpdateSuspension(0f, 0.4f, 0f);
+
+        Assert.Equal(0.01f, rig.FLWheel.Deviation, 4);
+        Assert.Equal(0.01f, rig.FRWheel.Deviation, 4);
+        Assert.Equal(-0.02f, rig.FLWheel.WheelCollidersHolder!.LocalPosition.X, 4);
+        Assert.Equal(0.02f, rig.FRWheel.WheelCollidersHolder!.LocalPosition.X, 4);
     }
 }
