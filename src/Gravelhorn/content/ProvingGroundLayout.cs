@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Gravelhorn;
 
 /// <summary>Where everything of the proving ground lies, in world m (x right, z forward; the terrain centred on the
-/// origin). Pads of each ground kind in a row ahead of the spawn, the slopes to the right, the bump track to the left,
-/// the pond beyond the pads.</summary>
+/// origin). The pond straight ahead of the spawn, the pads of each ground kind in a row beyond it, the slopes to the
+/// right, the bump track to the left.</summary>
 public static class ProvingGroundLayout
 {
     public const int HeightmapResolution = 513;
@@ -18,7 +18,7 @@ public static class ProvingGroundLayout
     public static readonly string[] LayerNames = ["Grass", "Rock", "Dirt", "Sand", "Snow", "Mud"];
 
     /// <summary>Pads of rock, dirt, sand, snow and mud side by side, each 16 m wide, from z = PadsStartZ for PadsLength.</summary>
-    public const float PadWidth = 16f, PadsStartZ = -170f, PadsLength = 60f;
+    public const float PadWidth = 16f, PadsStartZ = -120f, PadsLength = 60f;
     public static readonly int[] PadLayers = [Rock, Dirt, Sand, Snow, Mud];
     public static float PadCentreX(int i) => (i - 2) * PadWidth;
 
@@ -31,8 +31,8 @@ public static class ProvingGroundLayout
     public const float BumpTrackX = -60f, BumpTrackStartZ = -150f, BumpTrackLength = 80f, BumpTrackWidth = 8f;
     public const float BumpHeight = 0.18f, BumpWave = 3.2f;
 
-    /// <summary>The pond: its water rectangle and how deep the ground dips under it.</summary>
-    public const float PondMinX = -40f, PondMinZ = -90f, PondSizeX = 40f, PondSizeZ = 30f, PondDepth = 1.2f;
+    /// <summary>The pond: its water rectangle, how deep the ground dips under it and over how far from its edge.</summary>
+    public const float PondMinX = -20f, PondMinZ = -180f, PondSizeX = 40f, PondSizeZ = 30f, PondDepth = 4f, PondShore = 8f;
     public const float WaterLevel = GroundLevel - 0.05f;
 
     /// <summary>Where the player's vehicle starts, facing +z, and the other spawn points.</summary>

@@ -50,13 +50,17 @@ public static class ProvingGroundProps
         go.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Name = "Concrete", Color = new Color(0.62f, 0.62f, 0.6f) };
     }
 
-    /// <summary>The pond's water surface; its material marks it as water.</summary>
+    /// <summary>The pond's water surface, its material marking it as water, and the same surface seen from below.</summary>
     public static Material BuildPond()
     {
-        var water = new Material(Shader.Transparent) { Name = "Water", Color = new Color(0.15f, 0.35f, 0.55f, 0.7f) };
+        var colour = new Color(0.15f, 0.35f, 0.55f, 0.7f);
+        var water = new Material(Shader.Transparent) { Name = "Water", Color = colour };
         var plane = Primitives.Create(PrimitiveType.Plane, "Water", water);
         plane.Transform.Position = new Vector3(PondMinX + PondSizeX / 2f, WaterLevel, PondMinZ + PondSizeZ / 2f);
         plane.Transform.LocalScale = new Vector3(PondSizeX / 10f, 1f, PondSizeZ / 10f);
+        var below = Primitives.Create(PrimitiveType.Plane, "Underside", new Material(Shader.Transparent) { Name = "WaterUnderside", Color = colour });
+        below.Transform.SetParent(plane.Transform, false);
+        below.Transform.LocalRotation = Rotations.Euler(180f, 0f, 0f);
         return water;
     }
 

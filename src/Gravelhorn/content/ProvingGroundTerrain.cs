@@ -32,7 +32,24 @@ public static class ProvingGroundTerrain
         go.Transform.Position = new Vector3(-TerrainSize / 2f, 0f, -TerrainSize / 2f);
         var terrain = go.GetComponent<Terrain>()!;
         terrain.MaterialTemplate = new Material(Shader.TerrainSplat) { Name = "ProvingGround" };
+        CoverPads(layers);
         return terrain;
+    }
+
+    /// <summary>The terrain draws its first four layers; the pads of the later ones (snow, mud) get a cover of their
+    /// texture just above the ground so they look like what they are.</summary>
+    static void CoverPads(TerrainLayer[] layers)
+    {
+        for (int i = 0; i < PadLayers.Length; i++)
+        {
+            int layer = PadLayers[i];
+            if (layer < 4) continue;
+            var material = new Material(Shader.Lit) { Name = LayerNames[layer] + "Cover", MainTexture = layers[layer].DiffuseTexture };
+            material.MainTextureScale = new Vector2(PadWidth / layers[layer].TileSize.X, PadsLength / layers[layer].TileSize.Y);
+            var cover = Primitives.Create(PrimitiveType.Plane, LayerNames[layer] + "Pad", material);
+            cover.Transform.Position = new Vector3(PadCentreX(i), GroundLevel + 0.03f, PadsStartZ + PadsLength / 2f);
+            cover.Transform.LocalScale = new Vector3(PadWidth / 10f, 1f, PadsLength / 10f);
+        }
     }
 
     /// <summary>World x or z of sample or cell index i.</summary>
@@ -50,10 +67,8 @@ public static class ProvingGroundTerrain
             if (along > 0f && along < run + RampTop) h += along < run ? along / run * RampRise : RampRise;
             else if (along >= run + RampTop && along < run + RampTop + run) h += RampRise * (1f - (along - run - RampTop) / run);
         }
-        float px = MathF.Max(MathF.Max(PondMinX - x, x - (PondMinX + PondSizeX)), 0f);
-        float pz = MathF.Max(MathF.Max(PondMinZ - z, z - (PondMinZ + PondSizeZ)), 0f);
-        float edge = MathF.Sqrt(px * px + pz * pz);
-        if (edge < 4f) h -= PondDepth * (1f - edge / 4f);
+        float inside = MathF.Min(MathF.Min(x - PondMinX, PondMinX + PondSizeX - x), MathF.Min(z - PondMinZ, PondMinZ + PondSizeZ - z));
+        if (inside > 0f) h -= PondDepth * Mathf.Clamp01(inside / PondShore);
         return h;
     }
 
@@ -75,7 +90,7 @@ public static class ProvingGroundTerrain
         if (z >= PadsStartZ && z < PadsStartZ + PadsLength)
             for (int i = 0; i < PadLayers.Length; i++)
                 if (MathF.Abs(x - PadCentreX(i)) < PadWidth / 2f) return PadLayers[i];
-        if (x > PondMinX - 5f && x < PondMinX + PondSizeX + 5f && z > PondMinZ - 5f && z < PondMinZ + PondSizeZ + 5f) return Mud;
+        if (x > PondMinX - 5f && x < PondMinX + PondSizeX + 5f && z > PondMinZ - 5f && z < PondMinZ + PondSizeZ + 5f) return Dirt;
         if (MathF.Abs(x) < 6f && z < PadsStartZ) return Dirt; // the lane from the spawn
         return Grass;
     }

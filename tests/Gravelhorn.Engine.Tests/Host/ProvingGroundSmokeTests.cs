@@ -30,4 +30,26 @@ public class ProvingGroundSmokeTests
         Assert.True(grass > n / 10, "grass should lie around the lane");
         Assert.True(dirt > n / 20, "the dirt lane should run under the truck");
     }
+
+    [Fact]
+    public void DrivingIntoThePond_BlursAndTintsTheView()
+    {
+        var png = Screenshot(output, 240, "--scene", "ProvingGround", "--drive", "UpArrow:4.5,Space:60");
+        if (png is null) return;
+        int sharp = 0, blue = 0, n = 0;
+        for (int y = 8; y < png.Height - 8; y += 4)
+            for (int x = 8; x < png.Width - 8; x += 4)
+            {
+                var c = png.GetPixel(x, y);
+                var d = png.GetPixel(x + 2, y);
+                var e = png.GetPixel(x, y + 2);
+                n++;
+                if (MathF.Abs(c.r - d.r) + MathF.Abs(c.g - d.g) + MathF.Abs(c.b - d.b) > 0.25f
+                    || MathF.Abs(c.r - e.r) + MathF.Abs(c.g - e.g) + MathF.Abs(c.b - e.b) > 0.25f) sharp++;
+                if (y > png.Height * 2 / 3 && c.b > c.r * 1.3f && c.b > c.g * 1.2f) blue++; // the upper third (rows count from the bottom): the water surface above
+            }
+        output.WriteLine($"sharp {sharp}, water above {blue} of {n} samples");
+        Assert.True(sharp < n / 200, $"the view under water should be blurred, {sharp} sharp samples");
+        Assert.True(blue > n / 20, "the water's surface should show above the truck");
+    }
 }
