@@ -46,7 +46,8 @@ public partial class SurfaceManager
     {
         var car = carController;
         if (car == null || car.WheelsCount == 0) return;
-        if (car != lastCarController)
+        // a new car, or a wheel list that grew or shrank since the records were made
+        if (car != lastCarController || m_fxData is null || m_fxData.Length != car.WheelsCount)
         {
             InitializeTireFxData();
             lastCarController = car;

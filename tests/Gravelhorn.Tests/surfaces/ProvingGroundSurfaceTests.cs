@@ -163,4 +163,18 @@ public class ProvingGroundSurfaceTests : IDisposable
         Assert.True(manager.IsCarInWater());
         Assert.Equal(0, manager.WhatWaterMeshIsCarOn());
     }
+
+    [Fact]
+    public void AWheelListThatChanges_GetsFreshRecords()
+    {
+        OnPad(0);
+        var records = manager.m_fxData!;
+        runner.Step(2, Frame);
+        Assert.Same(records, manager.m_fxData); // the same car: the records stay
+        car.wheels.Add(new _Wheel());
+        runner.Step(2, Frame);
+        Assert.Equal(5, manager.m_fxData!.Length);
+        Assert.Equal("Rock", manager.m_fxData[3].surfaceMaterial?.name);
+        Assert.Null(manager.m_fxData[4].surfaceMaterial); // no simulated wheel: skipped
+    }
 }
