@@ -30,6 +30,9 @@ public static class TruckTemplate
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
+        var framing = root.AddComponent<CarCameraSettings>();
+        framing.menuBaseDistance = sixWheels ? SixWheelMenuBaseDistance : MenuBaseDistance;
+        framing.roofHeight = RoofHeight;
 
         var paint = Lit(new Engine.Color(0.72f, 0.16f, 0.1f));
         car.BodyColliders =

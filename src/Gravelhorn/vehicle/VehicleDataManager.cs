@@ -12,4 +12,20 @@ public class VehicleDataManager : Behaviour
     public int GaragePlaceID;
     /// <summary>A car-show winner car.</summary>
     public bool isShowWinnerCar;
+
+    /// <summary>Freezes the rigid body's movement: the yard's resting constraint. Nothing without a rigid body.</summary>
+    public void ConstraintRigidbody()
+    {
+        if (GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    /// <summary>Frees the rigid body's movement. Nothing without a rigid body.</summary>
+    public void UnconstraintRigidbody()
+    {
+        if (GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.None;
+    }
+
+    /// <summary>Applies the record stored under <see cref="VehicleID"/>. Stand-in until the vehicle record is built:
+    /// the record is not read, so the vehicle keeps its template's form.</summary>
+    public void LoadVehicleData(bool bakeMesh) { }
 }
