@@ -120,6 +120,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         meshes.Clear();
         textures.Clear();
         surface.Unload(); terrain.Unload();
+        UnloadBlur();
         if (ownsFont) Rl.Raylib.UnloadFont(font);
         ui.Dispose();
         DisposeBody();

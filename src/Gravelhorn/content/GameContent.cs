@@ -14,10 +14,12 @@ public static class GameContent
         AntennaTemplate.Register();
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
+        IndependentFrontTruckTemplate.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
         BodyPartsScene.Register();
         BodyPaintScene.Register();
+        ProvingGroundScene.Register();
     }
 }
