@@ -5,22 +5,25 @@ using Gravelhorn.Engine;
 namespace Gravelhorn.Desktop;
 
 /// <summary>Command-line options: --frames N, --screenshot FILE, --scene NAME, --drive SCRIPT (keys held over time,
-/// see <see cref="KeyScript"/>), --ground flat|slope|bumps (the test drive's ground).</summary>
-public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null)
+/// see <see cref="KeyScript"/>), --ground flat|slope|bumps (the test drive's ground), --start X,Z,HEADING (where the
+/// player's vehicle starts in a driving scene: world x and z in m, heading in degrees from +z).</summary>
+public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
+    System.Numerics.Vector3? Start = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps] [--start X,Z,HEADING]";
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static DesktopArgs? Parse(string[] args, out string? error)
     {
         int frames = 0; string? shot = null, scene = null; KeyScript? drive = null;
         TestGroundKind? ground = null;
+        System.Numerics.Vector3? start = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--start")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -29,6 +32,15 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
             {
                 drive = KeyScript.Parse(value, out var why);
                 if (drive is null) { error = $"--drive: {why}"; return null; }
+            }
+            else if (a == "--start")
+            {
+                var parts = value.Split(',');
+                var numbers = new float[3];
+                if (parts.Length != 3 || !parts.Select((t, k) => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[k])
+                        && float.IsFinite(numbers[k]) && MathF.Abs(numbers[k]) < 100000f).All(ok => ok))
+                { error = $"--start needs X,Z,HEADING as three numbers, not '{value}'"; return null; }
+                start = new System.Numerics.Vector3(numbers[0], numbers[1], numbers[2]);
             }
             else if (a == "--ground")
             {
@@ -39,6 +51,6 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
             else if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
             { error = $"--frames needs a whole number above 0, not '{value}'"; return null; }
         }
-        return new DesktopArgs(frames, shot, scene, drive, ground);
+        return new DesktopArgs(frames, shot, scene, drive, ground, start);
     }
 }

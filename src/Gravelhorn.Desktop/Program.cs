@@ -32,6 +32,13 @@ if (!SceneManager.IsRegistered(scene))
 }
 
 var hostOptions = new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
-if (options.Drive is { } drive) hostOptions.BeforeFrame = () => drive.Feed(Time.UnscaledElapsed);
+var drive = options.Drive;
+var start = options.Start is { } at ? new StartPlacement(at) : null;
+if (drive is not null || start is not null)
+    hostOptions.BeforeFrame = () =>
+    {
+        start?.TryPlace();
+        drive?.Feed(Time.UnscaledElapsed);
+    };
 var host = new RaylibHost(hostOptions);
 return host.Run(() => SceneManager.LoadScene(scene));

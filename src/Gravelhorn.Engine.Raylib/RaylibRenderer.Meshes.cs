@@ -12,6 +12,7 @@ public sealed partial class RaylibRenderer
     {
         switch (rend)
         {
+            case MeshRenderer mr when IsVertexAlpha(mr): DrawVertexAlpha(mr, transparentPass); break;
             case MeshRenderer mr: DrawMesh(mr, transparentPass); break;
             case SkinnedMeshRenderer sr: DrawSkinned(sr, transparentPass); break;
             case LineRenderer lr: DrawLine(lr, cam); break;

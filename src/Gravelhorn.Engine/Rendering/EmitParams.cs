@@ -12,6 +12,8 @@ public struct EmitParams
     public float? StartSize;
     public Color? StartColor;
     public float? Rotation;
+    /// <summary>Euler angles in degrees: the particle lies as a quad turned so, instead of facing the camera.</summary>
+    public Vector3? Rotation3D;
     public float? AngularVelocity;
     public float? StartLifetime;
 }

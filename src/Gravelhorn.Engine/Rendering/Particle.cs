@@ -11,6 +11,9 @@ public struct Particle
     public Color StartColor;
     /// <summary>Degrees about the view axis.</summary>
     public float Rotation;
+    /// <summary>Euler angles in degrees of a particle that lies as a turned quad; used when <see cref="HasRotation3D"/>.</summary>
+    public Vector3 Rotation3D;
+    public bool HasRotation3D;
     /// <summary>Degrees per second.</summary>
     public float AngularVelocity;
     public float StartLifetime;

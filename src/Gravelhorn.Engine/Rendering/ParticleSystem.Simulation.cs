@@ -21,16 +21,20 @@ public sealed partial class ParticleSystem
         Reserve(count + 1);
         var (shapePos, dir) = ShapePoint();
         var pos = p.Position ?? ToSimulationSpace(shapePos, true);
-        var vel = p.Velocity ?? ToSimulationSpace(dir * StartSpeed, false);
+        var vel = p.Velocity ?? ToSimulationSpace(dir * Pick(StartSpeedMin, StartSpeedMax), false);
         float life = p.StartLifetime ?? StartLifetime;
         particles[count++] = new Particle
         {
             Position = pos, Velocity = vel,
-            StartSize = p.StartSize ?? StartSize, StartColor = p.StartColor ?? StartColor,
+            StartSize = p.StartSize ?? Pick(StartSizeMin, StartSizeMax), StartColor = p.StartColor ?? StartColor,
             Rotation = p.Rotation ?? StartRotation, AngularVelocity = p.AngularVelocity ?? 0f,
+            Rotation3D = p.Rotation3D ?? default, HasRotation3D = p.Rotation3D.HasValue,
             StartLifetime = life, RemainingLifetime = life,
         };
     }
+
+    /// <summary>A random value in the range; no random number is drawn for an empty range.</summary>
+    static float Pick(float min, float max) => min == max ? min : min + (max - min) * EngineRandom.Value;
 
     (Vector3 pos, Vector3 dir) ShapePoint()
     {

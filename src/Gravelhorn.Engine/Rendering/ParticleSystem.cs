@@ -16,9 +16,16 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Seconds of one cycle of emission when not looping.</summary>
     public float Duration { get; set; } = 5f;
     public float StartLifetime { get; set; } = 5f;
-    /// <summary>m/s along the emitted direction.</summary>
-    public float StartSpeed { get; set; } = 5f;
-    public float StartSize { get; set; } = 1f;
+    /// <summary>m/s along the emitted direction; setting it sets both ends of the range.</summary>
+    public float StartSpeed { get => StartSpeedMax; set => StartSpeedMin = StartSpeedMax = value; }
+    /// <summary>Lower and upper start speed, m/s: each emitted particle picks between them.</summary>
+    public float StartSpeedMin { get; set; } = 5f;
+    public float StartSpeedMax { get; set; } = 5f;
+    /// <summary>m; setting it sets both ends of the range.</summary>
+    public float StartSize { get => StartSizeMax; set => StartSizeMin = StartSizeMax = value; }
+    /// <summary>Lower and upper start size, m: each emitted particle picks between them.</summary>
+    public float StartSizeMin { get; set; } = 1f;
+    public float StartSizeMax { get; set; } = 1f;
     public Color StartColor { get; set; } = Color.White;
     public float StartRotation { get; set; }
     /// <summary>Times the world's gravity (9.81 m/s² down).</summary>
@@ -36,6 +43,9 @@ public sealed partial class ParticleSystem : Behaviour
     public float EndAlphaMultiplier { get; set; } = 1f;
     public ParticleSystemSimulationSpace SimulationSpace { get; set; } = ParticleSystemSimulationSpace.Local;
     public Material? Material { get; set; }
+
+    /// <summary>A handle to the start values, for emitters that read them.</summary>
+    public ParticleMainModule Main => new(this);
 
     public bool IsPlaying => playing;
     public bool IsAlive => playing || count > 0;

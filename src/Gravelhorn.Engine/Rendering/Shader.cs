@@ -9,6 +9,9 @@ public sealed class Shader
     public const string TerrainSplat = "Terrain";
     public const string Particles = "Particles";
     public const string Lines = "Lines";
+    /// <summary>Unlit, blended: the material's colour and texture faded by the vertex colour's alpha; the vertex colour's
+    /// red, green and blue are not used (tyre marks).</summary>
+    public const string VertexAlpha = "VertexAlpha";
 
     static readonly Dictionary<string, Shader> byName = new();
 

@@ -15,6 +15,8 @@ public static class GameContent
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
         IndependentFrontTruckTemplate.Register();
+        WheelParticleTemplates.Register();
+        TireMarkTemplates.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();

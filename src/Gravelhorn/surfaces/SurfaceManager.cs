@@ -55,7 +55,12 @@ public partial class SurfaceManager : Behaviour
     [DontCopy] public MudTerrain?[] MudTerrains = [];
     [DontCopy] public MudTerrain? CurrentMudTerrain;
     [DontCopy] public TireMarksRenderer? SnowMarksRenderer, SandMarksRenderer, MudMarksRenderer, SkidMarksRenderer;
-    [DontCopy] public TireMarksRenderer?[]? SnowTracksRenderers;
+    /// <summary>One raised track renderer per wheel; none when no kind leaves snow tracks or on a tracked vehicle.</summary>
+    [DontCopy] public VolumetricTireTrackRenderer?[]? SnowTracksRenderers;
+    [DontCopy] public MudParticlesController? mudParticleController;
+    [DontCopy] public ParticleSystem? SandDustParticles, SkidSmokeParticles, WaterSplashParticles, RippleParticles, SnowParticles;
+    /// <summary>Scratch of one wheel's particles.</summary>
+    [DontCopy] public ParticleSystem? CurrentParticles, SecondaryParticles;
     [DontCopy] public List<GameObject> WaterMeshes = [];
     [DontCopy] public List<Rect> WaterMeshesRects = [];
     [DontCopy] public CarController? lastCarController;

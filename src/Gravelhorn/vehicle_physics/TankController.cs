@@ -8,6 +8,8 @@ public class TankController : Behaviour
     /// <summary>The four end road wheels, front pair first.</summary>
     public TankWheelCollider?[] borderWheelColliders = [];
     public List<TankWheelCollider?> wheelColliders = [];
+    /// <summary>Throttle input, -1..1.</summary>
+    public float gasInput;
 
     /// <summary>World height of the ground under the tracks, m. Stand-in: the road wheels carry no suspension geometry
     /// yet, so it reports 0 (no ground level).</summary>

@@ -20,4 +20,12 @@ public class TankWheelCollider : Behaviour
     public float rpmLimit;
     /// <summary>m, suspension compression.</summary>
     public float correctedSuspensionCompression;
+    /// <summary>World contact point used for the forces; zero in the air.</summary>
+    public System.Numerics.Vector3 hitPoint;
+    /// <summary>Lateral and longitudinal slip, and the spin's surface speed minus the forward speed (m/s).</summary>
+    public float sLat, sLong, slipVelocity;
+    /// <summary>Velocity at the contact in wheel space (z forward), and in the world, m/s.</summary>
+    public System.Numerics.Vector3 localVelocity, worldVelocity;
+    /// <summary>rad/s, positive rolling forward.</summary>
+    public float currentAngularVelocity;
 }

@@ -1,0 +1,34 @@
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>The tyre mark templates of the terrain-based ground system ("TireTracks/SnowMark", "SandMark", "MudMark",
+/// "SkidMark": a mark renderer with a tread drawn in its tint, faded by the marks' vertex alpha) and the raised snow
+/// track "TireTracks/SnowTrack".</summary>
+public static class TireMarkTemplates
+{
+    public static void Register()
+    {
+        Resources.Register(SurfaceManager.SnowMarkPath, () => Marks("SnowMark", new Color(0.72f, 0.76f, 0.84f, 0.75f)));
+        Resources.Register(SurfaceManager.SandMarkPath, () => Marks("SandMark", new Color(0.5f, 0.4f, 0.26f, 0.7f)));
+        Resources.Register(SurfaceManager.MudMarkPath, () => Marks("MudMark", new Color(0.2f, 0.13f, 0.07f, 0.85f)));
+        Resources.Register(SurfaceManager.SkidMarkPath, () => Marks("SkidMark", new Color(0.04f, 0.04f, 0.04f, 0.6f)));
+        Resources.Register(SurfaceManager.SnowTrackPath, SnowTrack);
+    }
+
+    static GameObject Marks(string name, Color tint)
+    {
+        var go = new GameObject(name);
+        var marks = go.AddComponent<TireMarksRenderer>();
+        marks.material = new Material(Shader.VertexAlpha) { Name = name, Color = tint, MainTexture = SurfaceFxTextures.Tread(), RenderQueue = 3000 };
+        return go;
+    }
+
+    static GameObject SnowTrack()
+    {
+        var go = new GameObject("SnowTrack");
+        var track = go.AddComponent<VolumetricTireTrackRenderer>();
+        track.material = new Material(Shader.Lit) { Name = "SnowTrack", Color = new Color(0.93f, 0.95f, 1f), MainTexture = SurfaceFxTextures.Snow() };
+        return go;
+    }
+}

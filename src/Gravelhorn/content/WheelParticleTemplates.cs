@@ -1,0 +1,102 @@
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>The wheel particle templates of the terrain-based ground system: "MudWheelParticles" (the mud emitter with
+/// clods and spray) and the plain systems of "ParticleEffects/": sand dust, skid smoke, water splash, ripples and snow.
+/// Every system simulates in the world and emits only when asked.</summary>
+public static class WheelParticleTemplates
+{
+    public static void Register()
+    {
+        Resources.Register(SurfaceManager.MudParticlesPath, BuildMud);
+        Resources.Register(SurfaceManager.SandDustPath, () => Plain("SandDust", SurfaceFxTextures.Puff(), s =>
+        {
+            s.StartColor = new Color(0.78f, 0.68f, 0.5f, 0.55f);
+            s.StartSizeMin = 0.8f; s.StartSizeMax = 1.6f;
+            s.StartSpeedMin = 0.6f; s.StartSpeedMax = 1.6f;
+            s.StartLifetime = 2.2f; s.EndSizeMultiplier = 2.5f; s.EndAlphaMultiplier = 0f;
+            s.GravityModifier = -0.02f; s.ShapeAngle = 35f;
+        }));
+        Resources.Register(SurfaceManager.SkidSmokePath, () => Plain("SkidSmoke", SurfaceFxTextures.Puff(), s =>
+        {
+            s.StartColor = new Color(0.9f, 0.9f, 0.9f, 0.5f);
+            s.StartSizeMin = 0.6f; s.StartSizeMax = 1.2f;
+            s.StartSpeedMin = 1f; s.StartSpeedMax = 2.5f;
+            s.StartLifetime = 2.5f; s.EndSizeMultiplier = 3f; s.EndAlphaMultiplier = 0f;
+            s.GravityModifier = -0.03f; s.ShapeAngle = 30f;
+        }));
+        Resources.Register(SurfaceManager.WaterSplashPath, () => Plain("WaterSplash", SurfaceFxTextures.Drop(), s =>
+        {
+            s.StartColor = new Color(0.8f, 0.9f, 1f, 0.7f);
+            s.StartSizeMin = 0.12f; s.StartSizeMax = 0.3f;
+            s.StartSpeedMin = 2.5f; s.StartSpeedMax = 4.5f;
+            s.StartLifetime = 1f; s.EndAlphaMultiplier = 0.2f;
+            s.GravityModifier = 1f; s.ShapeAngle = 35f;
+        }));
+        Resources.Register(SurfaceManager.RipplePath, () => Plain("RippleParticles", SurfaceFxTextures.Ring(), s =>
+        {
+            s.StartColor = new Color(0.85f, 0.92f, 1f, 0.5f);
+            s.StartSize = 1.2f; s.StartSpeed = 0f;
+            s.StartLifetime = 1.6f; s.EndSizeMultiplier = 4f; s.EndAlphaMultiplier = 0f;
+            s.ShapeAngle = 0f; s.ShapeRadius = 0.5f;
+        }));
+        Resources.Register(SurfaceManager.SnowPath, () => Plain("Snow", SurfaceFxTextures.Drop(), s =>
+        {
+            s.StartColor = new Color(0.97f, 0.98f, 1f, 0.9f);
+            s.StartSizeMin = 0.08f; s.StartSizeMax = 0.22f;
+            s.StartSpeedMin = 2f; s.StartSpeedMax = 4.5f;
+            s.StartLifetime = 1.4f; s.EndAlphaMultiplier = 0.3f;
+            s.GravityModifier = 0.6f; s.ShapeAngle = 40f; s.ShapeRadius = 0.3f;
+        }));
+    }
+
+    static GameObject Plain(string name, Texture2D texture, Action<ParticleSystem> setUp)
+    {
+        var go = new GameObject(name);
+        AddSystem(go, texture, setUp);
+        return go;
+    }
+
+    static ParticleSystem AddSystem(GameObject go, Texture2D texture, Action<ParticleSystem> setUp)
+    {
+        var system = go.AddComponent<ParticleSystem>();
+        system.SimulationSpace = ParticleSystemSimulationSpace.World;
+        system.EmissionRate = 0f;
+        system.MaxParticles = 600;
+        system.Material = new Material(Shader.Particles) { Name = go.Name, MainTexture = texture };
+        setUp(system);
+        return system;
+    }
+
+    static GameObject BuildMud()
+    {
+        var root = new GameObject("MudWheelParticles");
+        var mud = root.AddComponent<MudParticlesController>();
+        mud.minSpeed = 2f; mud.maxSpeed = 6f; mud.randomationSpeed = 1.5f;
+        mud.particles =
+        [
+            Entry(root, "MudClods", 1f, s =>
+            {
+                s.StartColor = new Color(0.26f, 0.17f, 0.09f);
+                s.StartSizeMin = 0.12f; s.StartSizeMax = 0.26f;
+                s.StartLifetime = 1.4f; s.GravityModifier = 1f;
+            }),
+            Entry(root, "MudSpray", 0.7f, s =>
+            {
+                s.StartColor = new Color(0.36f, 0.26f, 0.15f, 0.85f);
+                s.StartSizeMin = 0.06f; s.StartSizeMax = 0.14f;
+                s.StartLifetime = 1f; s.GravityModifier = 0.8f; s.EndAlphaMultiplier = 0.3f;
+            }),
+        ];
+        return root;
+    }
+
+    static UsedParticleSystem Entry(GameObject root, string name, float speedMult, Action<ParticleSystem> setUp)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, false);
+        var system = AddSystem(go, SurfaceFxTextures.Clod(), setUp);
+        return new UsedParticleSystem { name = name, system = system, speedMult = speedMult };
+    }
+}
