@@ -11,7 +11,7 @@ public static class TireMarkTemplates
     {
         Resources.Register(SurfaceManager.SnowMarkPath, () => Marks("SnowMark", new Color(0.72f, 0.76f, 0.84f, 0.75f)));
         Resources.Register(SurfaceManager.SandMarkPath, () => Marks("SandMark", new Color(0.5f, 0.4f, 0.26f, 0.7f)));
-        Resources.Register(SurfaceManager.MudMarkPath, () => Marks("MudMark", new Color(0.2f, 0.13f, 0.07f, 0.85f)));
+        Resources.Register(SurfaceManager.MudMarkPath, () => Marks("MudMark", new Color(0.1f, 0.07f, 0.04f, 0.9f)));
         Resources.Register(SurfaceManager.SkidMarkPath, () => Marks("SkidMark", new Color(0.04f, 0.04f, 0.04f, 0.6f)));
         Resources.Register(SurfaceManager.SnowTrackPath, SnowTrack);
     }

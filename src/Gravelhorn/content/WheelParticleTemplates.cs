@@ -12,8 +12,8 @@ public static class WheelParticleTemplates
         Resources.Register(SurfaceManager.MudParticlesPath, BuildMud);
         Resources.Register(SurfaceManager.SandDustPath, () => Plain("SandDust", SurfaceFxTextures.Puff(), s =>
         {
-            s.StartColor = new Color(0.78f, 0.68f, 0.5f, 0.55f);
-            s.StartSizeMin = 0.8f; s.StartSizeMax = 1.6f;
+            s.StartColor = new Color(0.82f, 0.72f, 0.52f, 0.8f);
+            s.StartSizeMin = 1f; s.StartSizeMax = 2f;
             s.StartSpeedMin = 0.6f; s.StartSpeedMax = 1.6f;
             s.StartLifetime = 2.2f; s.EndSizeMultiplier = 2.5f; s.EndAlphaMultiplier = 0f;
             s.GravityModifier = -0.02f; s.ShapeAngle = 35f;
