@@ -17,6 +17,9 @@ public class VehicleLoader : Behaviour
     /// <summary>The player's vehicle controller; none until the vehicle is spawned.</summary>
     public CarController? playerCarController;
 
+    /// <summary>The engine of the player's vehicle; none until the vehicle is spawned.</summary>
+    public EngineController? playerEngine;
+
     /// <summary>The driver figure of the player's vehicle.</summary>
     public IKDriverController? playerDriver;
 
