@@ -11,6 +11,7 @@ public static partial class DrivingHud
         h.NotificationText = Label(root, "NotificationText", "", 28, Top, new Vector2(0, -80), new Vector2(440, 44),
             color: new Color(1f, 0.85f, 0.2f, 0f));
         var password = Label(root, "MapPassword", "", 18, Top, new Vector2(0, -184), new Vector2(360, 28));
+        password.SupportRichText = false; // the room's password is typed by a player
         h.MapPassword = password;
         h.PasswordPanel = password.GameObject;
         h.RaceBetText = Label(root, "RaceBet", "", 18, Top, new Vector2(0, -216), new Vector2(360, 28));
