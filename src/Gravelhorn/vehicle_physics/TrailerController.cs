@@ -10,4 +10,8 @@ public class TrailerController : Behaviour
 
     /// <summary>Hitched to its car.</summary>
     public bool connected;
+
+    /// <summary>World height of the ground under the trailer's wheels, m. Stand-in: the trailer has no wheels yet, so
+    /// it reports 0 (no ground level).</summary>
+    public float GetGroundLevel => 0f;
 }
