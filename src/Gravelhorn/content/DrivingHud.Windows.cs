@@ -61,8 +61,8 @@ public static partial class DrivingHud
         {
             h.RepairVehicle();
             repair.GameObject.SetActive(false);
-        }, KeyCode.Return);
-        Button(repair, "RepairNo", "NO", Bottom, new Vector2(70, 16), new Vector2(120, 44), () => repair.GameObject.SetActive(false), KeyCode.Escape);
+        }, KeyCode.Y);
+        Button(repair, "RepairNo", "NO", Bottom, new Vector2(70, 16), new Vector2(120, 44), () => repair.GameObject.SetActive(false), KeyCode.N);
         h.RepairWindow = repair.GameObject;
 
         h.ReadyToRaceWindow = Window(root, "ReadyToRaceWindow", new Vector2(420, 160)).GameObject;

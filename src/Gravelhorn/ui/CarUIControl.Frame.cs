@@ -15,6 +15,7 @@ public partial class CarUIControl
         UpdateTrailerArrow();
         // no room: no arrows toward other players
         Show(DirectionalArrow, false);
+        foreach (var arrow in DirectionalArrows) Show(arrow, false);
     }
 
     void UpdateNotification()
@@ -31,11 +32,18 @@ public partial class CarUIControl
         if (NotificationText != null) NotificationText.Color = NotificationText.Color with { a = alpha };
     }
 
+    int shownSpeed = -1;
+
     void UpdateGauges()
     {
         var v = carController!;
         var e = engine!;
-        if (SpeedText != null) SpeedText.Value = ((int)MathF.Abs(v.Speed)).ToString(CultureInfo.InvariantCulture);
+        int speed = (int)MathF.Abs(v.Speed);
+        if (SpeedText != null && (speed != shownSpeed || SpeedText.Value.Length == 0))
+        {
+            shownSpeed = speed;
+            SpeedText.Value = speed.ToString(CultureInfo.InvariantCulture);
+        }
         if (RevsPointer != null)
             RevsPointer.Transform.LocalEulerAngles = new Vector3(0f, 0f, Mathf.Lerp(TachoMinAngle, TachoMaxAngle, Mathf.InverseLerp(MinRevs, MaxRevs, MathF.Abs(e.RPM))));
         if (HPBar != null) HPBar.FillAmount = v.CarHealth / 100f;

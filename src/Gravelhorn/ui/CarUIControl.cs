@@ -37,7 +37,8 @@ public partial class CarUIControl : Behaviour
     public Image? DirectionalArrow;
     public Transform? DirectionalArrowTarget;
     public Text? swapButtonText;
-    public List<Image> DirectionalArrowsPool = new();
+    /// <summary>Arrows in use toward other players in a room, and the prepared ones.</summary>
+    public List<Image> DirectionalArrows = new(), DirectionalArrowsPool = new();
     public Image? LockboxArrow;
     public GameObject? MainGauge;
     public Text? SpeedText;

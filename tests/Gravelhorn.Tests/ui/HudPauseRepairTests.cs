@@ -71,6 +71,29 @@ public class HudPauseRepairTests
     }
 
     [Fact]
+    public void Escape_PausesAndResumes_AndKeysOfButtonsUnderThePausePanelDoNothing()
+    {
+        using var f = new HudFixture();
+        var cam = new GameObject("Camera").AddComponent<CameraController>();
+        void Press(KeyCode key)
+        {
+            InputFeed.SetKey(key, true);
+            f.Runner.Step(1, Frame);
+            InputFeed.SetKey(key, false);
+            f.Runner.Step(1, Frame);
+        }
+        Press(KeyCode.Escape);
+        Assert.Equal((0f, true), (Time.TimeScale, Shown(f.Hud.PausePanel)));
+        var mode = cam.cameraMode;
+        Press(KeyCode.C);
+        Assert.Equal(mode, cam.cameraMode);
+        Press(KeyCode.Escape);
+        Assert.Equal((1f, false), (Time.TimeScale, Shown(f.Hud.PausePanel)));
+        Press(KeyCode.C);
+        Assert.NotEqual(mode, cam.cameraMode);
+    }
+
+    [Fact]
     public void Unpause_WithGameSoundOff_KeepsTheVolumeAtZero()
     {
         using var f = new HudFixture(() => DataStore.SetInt("GameSound", 0));
