@@ -55,4 +55,16 @@ public class HudSmokeTests
             }
         Assert.True(yellow > 20, $"the camera's name should show in the top middle, {yellow} yellow pixels");
     }
+
+    [SkippableFact]
+    public void EscapeHeldByTheScript_PausesOnce_ThePausePanelStays()
+    {
+        // a key held over many frames is one press: the panel opens and is not closed again by the same key
+        var png = ScreenshotSized(output, 150, 800, 450, "--scene", "TestDrive", "--drive", "UpArrow:0.5,Escape:0.3,None:5");
+        var (sky, _) = Luminance(png, 300, 700, 410, 430, 2);
+        var (_, title) = Luminance(png, 330, 470, 290, 320, 1); // "PAUSED" over the middle
+        output.WriteLine($"sky {sky:0.00}, title spread {title:0.00}");
+        Assert.True(sky < 0.45f, $"the pause panel should dim the view, the sky is {sky}");
+        Assert.True(title > 0.1f, $"the pause title should show, spread {title}");
+    }
 }
