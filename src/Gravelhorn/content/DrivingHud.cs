@@ -19,7 +19,8 @@ public static partial class DrivingHud
     static readonly Color GaugeColor = new(0.05f, 0.05f, 0.06f, 0.7f);
 
     /// <summary>Builds the HUD (and the scene's event system when there is none). With the player's vehicle, the e-brake
-    /// button and the manual shifter follow what the vehicle has.</summary>
+    /// button (when bought) and the manual shifter (with a manual box) follow what the vehicle has, as the vehicle loader
+    /// will set them when it loads a vehicle.</summary>
     public static CarUIControl Build(CarController? car = null)
     {
         UIFactory.EventSystem();
@@ -45,7 +46,7 @@ public static partial class DrivingHud
         });
         if (car != null)
         {
-            hud.ToggleEbrake(true);
+            hud.ToggleEbrake(car.Ebrake == 1);
             hud.ToggleGearShifter(car.transmissionType == TransmissionType.Manual);
         }
         return hud;

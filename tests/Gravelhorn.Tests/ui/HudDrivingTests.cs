@@ -90,6 +90,15 @@ public class HudDrivingTests
     }
 
     [Fact]
+    public void TheTestDriveTruck_AutomaticWithoutABoughtEbrake_ShowsNeitherShifterNorEbrakeButton()
+    {
+        using var d = new TruckTestDrive();
+        var hud = CarUIControl.Instance!;
+        Assert.Equal((0, TransmissionType.AT), (d.Car.Ebrake, d.Car.transmissionType));
+        Assert.DoesNotContain(hud.GearShifters.Concat(hud.EbrakeButtons), b => b != null && b.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ManualShifter_ShiftsAsTheKeysDo_AndTheHandBrakeHolds()
     {
         using var d = new TruckTestDrive();
@@ -97,6 +106,7 @@ public class HudDrivingTests
         var engine = d.Car.engine!;
         d.Car.transmissionType = TransmissionType.Manual;
         hud.ToggleGearShifter(true);
+        hud.ToggleEbrake(true);
         d.Seconds(0.5f);
 
         HudPointer.Click(d.Runner, "ShiftDownButton", Frame);
