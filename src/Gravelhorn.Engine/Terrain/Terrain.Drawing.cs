@@ -5,6 +5,7 @@ namespace Gravelhorn.Engine;
 public sealed partial class Terrain
 {
     [DontCopy] readonly List<MeshFilter> chunkViews = new();
+    [DontCopy] TerrainRenderChunk? viewedFirst; // the chunk list the views were made for starts with this one
     [DontCopy] Material? drawMaterial;
 
     static readonly string[] splatNames = { "_Splat0", "_Splat1", "_Splat2", "_Splat3" };
@@ -17,7 +18,7 @@ public sealed partial class Terrain
     internal void SyncChunkViews()
     {
         var chunkList = GetRenderChunks();
-        if (chunkViews.Count != chunkList.Count || (chunkViews.Count > 0 && chunkViews[0].SharedMesh != chunkList[0].Mesh))
+        if (chunkViews.Count != chunkList.Count || (chunkList.Count > 0 && viewedFirst != chunkList[0]))
             RebuildChunkViews(chunkList);
         if (terrainData is null || chunkList.Count == 0) return;
         UpdateDrawMaterial();
@@ -29,6 +30,7 @@ public sealed partial class Terrain
         foreach (var view in GetComponentsInChildren<TerrainChunkView>(includeInactive: true))
             if (view.Transform.Parent == Transform) DestroyImmediate(view.GameObject);
         chunkViews.Clear();
+        viewedFirst = chunkList.Count > 0 ? chunkList[0] : null;
         foreach (var chunk in chunkList)
         {
             var go = new GameObject($"Chunk {chunk.Cells.X},{chunk.Cells.Y}") { Layer = GameObject.Layer };
