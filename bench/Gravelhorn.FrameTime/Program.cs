@@ -18,6 +18,7 @@ DemoScene.Register();
 UIDemoScene.Register();
 GameContent.Register();
 FloorScene.Register();
+TerrainHillsScene.Register();
 if (!SceneManager.IsRegistered(options.Scene))
 {
     Console.WriteLine($"frame-time {options.Scene} not-registered");

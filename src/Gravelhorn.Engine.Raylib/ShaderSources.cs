@@ -140,7 +140,8 @@ internal static class ShaderSources
         void main() { finalColor = fragColor; }
         """;
 
-    /// <summary>Particles without a texture: the soft round dot worked out from the quad's coordinates instead of sampled.</summary>
+    /// <summary>Particles without a texture: the soft round dot worked out from the quad's coordinates instead of sampled;
+    /// pixels too faint to show are dropped before blending.</summary>
     public const string DotVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -159,8 +160,9 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main() {
             float a = clamp(1.0 - length(fragUv), 0.0, 1.0);
-            if (a <= 0.0) discard;
-            finalColor = vec4(fragColor.rgb, fragColor.a * a * a);
+            float alpha = fragColor.a * a * a;
+            if (alpha < 0.002) discard; // would round to no change of an 8-bit pixel
+            finalColor = vec4(fragColor.rgb, alpha);
         }
         """;
 }

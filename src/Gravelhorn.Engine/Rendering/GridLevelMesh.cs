@@ -71,9 +71,11 @@ public static class GridLevelMesh
     {
         var xs = Samples(columns, level); var ys = Samples(rows, level);
         int w = xs.Length, h = ys.Length;
-        var src = new List<int>(w * h + 2 * (w + h));
+        var gv = grid.Vertices;
+        var src = new List<int>(w * h + 2 * (w + h) + 16);
+        var offsets = new List<Vector3>(src.Capacity); // skirt vertices sit below (and past the ends of) their edge samples
         for (int r = 0; r < h; r++)
-            for (int c = 0; c < w; c++) src.Add(ys[r] * columns + xs[c]);
+            for (int c = 0; c < w; c++) { src.Add(ys[r] * columns + xs[c]); offsets.Add(Vector3.Zero); }
         var tris = new List<int>((w - 1) * (h - 1) * 6 + 12 * (w + h));
         for (int r = 0; r + 1 < h; r++)
             for (int c = 0; c + 1 < w; c++)
@@ -83,18 +85,17 @@ public static class GridLevelMesh
                 else tris.AddRange(new[] { a, d, b, b, d, e });
             }
         // Each skirt strip faces away from the grid: clockwise seen from outside.
-        if ((skirts & GridEdges.South) != 0) Skirt(Enumerable.Range(0, w).Select(c => c), outsideOnLeft: false);
-        if ((skirts & GridEdges.North) != 0) Skirt(Enumerable.Range(0, w).Select(c => (h - 1) * w + c), outsideOnLeft: true);
-        if ((skirts & GridEdges.West) != 0) Skirt(Enumerable.Range(0, h).Select(r => r * w), outsideOnLeft: true);
-        if ((skirts & GridEdges.East) != 0) Skirt(Enumerable.Range(0, h).Select(r => r * w + w - 1), outsideOnLeft: false);
+        if ((skirts & GridEdges.South) != 0) Skirt(Enumerable.Range(0, w).Select(c => c), -Vector3.UnitZ, outsideOnLeft: false);
+        if ((skirts & GridEdges.North) != 0) Skirt(Enumerable.Range(0, w).Select(c => (h - 1) * w + c), Vector3.UnitZ, outsideOnLeft: true);
+        if ((skirts & GridEdges.West) != 0) Skirt(Enumerable.Range(0, h).Select(r => r * w), -Vector3.UnitX, outsideOnLeft: true);
+        if ((skirts & GridEdges.East) != 0) Skirt(Enumerable.Range(0, h).Select(r => r * w + w - 1), Vector3.UnitX, outsideOnLeft: false);
 
-        var gv = grid.Vertices;
         var gn = grid.Normals.Length == gv.Length ? grid.Normals : null;
         var guv = grid.Uv.Length == gv.Length ? grid.Uv : null;
         var gc = grid.Colors.Length == gv.Length ? grid.Colors : null;
-        int n = src.Count, top = w * h;
+        int n = src.Count;
         var vertices = new Vector3[n];
-        for (int i = 0; i < n; i++) vertices[i] = gv[src[i]] - (i >= top ? new Vector3(0, skirtDepth, 0) : Vector3.Zero);
+        for (int i = 0; i < n; i++) vertices[i] = gv[src[i]] + offsets[i];
         target.Triangles = Array.Empty<int>();
         target.Vertices = vertices;
         target.Normals = gn is null ? Array.Empty<Vector3>() : src.Select(i => gn[i]).ToArray();
@@ -102,18 +103,32 @@ public static class GridLevelMesh
         target.Colors = gc is null ? Array.Empty<Color>() : src.Select(i => gc[i]).ToArray();
         target.Triangles = tris.ToArray();
 
-        // outsideOnLeft: walking the edge in index order, the outside is on the left seen from above.
-        void Skirt(IEnumerable<int> edge, bool outsideOnLeft)
+        // outsideOnLeft: walking the edge in index order, the outside is on the left seen from above. Each strip leans a
+        // little outward under the neighbour (so it still covers the seam seen edge-on, from an eye above the seam) and
+        // runs a tenth of a cell past both ends, steeply down, so the strips of neighbours overlap where corners meet.
+        void Skirt(IEnumerable<int> edge, Vector3 outward, bool outsideOnLeft)
         {
             var along = edge.ToArray();
-            int first = src.Count;
-            foreach (int t in along) src.Add(src[t]);
-            for (int i = 0; i + 1 < along.Length; i++)
+            var down = outward * (skirtDepth * 0.25f) - new Vector3(0, skirtDepth, 0);
+            var pairs = new List<(int top, int bottom)>(along.Length + 2);
+            pairs.Add(Extension(along[0], along[1], down));
+            foreach (int t in along) pairs.Add((t, Add(src[t], down)));
+            pairs.Add(Extension(along[^1], along[^2], down));
+            for (int i = 0; i + 1 < pairs.Count; i++)
             {
-                int e0 = along[i], e1 = along[i + 1], s0 = first + i, s1 = first + i + 1;
+                var (e0, s0) = pairs[i]; var (e1, s1) = pairs[i + 1];
                 if (outsideOnLeft) tris.AddRange(new[] { e1, e0, s0, e1, s0, s1 });
                 else tris.AddRange(new[] { e0, e1, s1, e0, s1, s0 });
             }
         }
+
+        (int top, int bottom) Extension(int end, int inner, Vector3 down)
+        {
+            var a = gv[src[end]]; var b = gv[src[inner]];
+            var past = new Vector3(a.X - b.X, 0, a.Z - b.Z) * 0.1f;
+            return (Add(src[end], past + down * 0.5f), Add(src[end], past + down));
+        }
+
+        int Add(int sample, Vector3 offset) { src.Add(sample); offsets.Add(offset); return src.Count - 1; }
     }
 }

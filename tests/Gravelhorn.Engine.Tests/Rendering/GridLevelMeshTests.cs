@@ -25,9 +25,8 @@ public class GridLevelMeshTests
         var v = mesh.Vertices; var t = mesh.Triangles;
         // samples 0, 4, 8, 12, 16 and the last (18): 6 a side, so edges line up with a neighbour at any level
         Assert.Equal(new[] { 0, 4, 8, 12, 16, 18 }, GridLevelMesh.Samples(19, 2));
-        Assert.Equal(6 * 6 + 4 * 6, v.Length);
-        Assert.Equal((5 * 5 * 2 + 4 * 5 * 2) * 3, t.Length);
-        var centre = new Vector3(9, 0, 9);
+        Assert.Equal(6 * 6 + 4 * (6 + 4), v.Length);              // each skirt: a vertex under each edge sample and two past each end
+        Assert.Equal((5 * 5 * 2 + 4 * 7 * 2) * 3, t.Length);
         for (int i = 0; i < t.Length; i += 3)
         {
             // clockwise seen from outside: the right-handed cross product points away from the surface
@@ -36,12 +35,13 @@ public class GridLevelMeshTests
             if (i < 5 * 5 * 2 * 3) Assert.True(n.Y > 0f, $"top triangle {i / 3} faces down");
             else
             {
-                var outward = new Vector3(mid.X - centre.X, 0, mid.Z - centre.Z);
-                Assert.True(MathF.Abs(n.Y) < 1e-3f && Vector3.Dot(n, outward) > 0f, $"skirt triangle {i / 3} faces inward");
+                // the face points away from the middle of the grid
+                var outward = new Vector3(mid.X - 9, 0, mid.Z - 9);
+                Assert.True(Vector3.Dot(n with { Y = 0 }, outward) > 0f, $"skirt triangle {i / 3} faces inward");
             }
         }
-        // skirts hang from the edge samples, as deep as asked
-        Assert.Equal(grid.Vertices[18].Y - 1f, v.Where(p => p.X == 18 && p.Z == 0).Min(p => p.Y), 4);
+        // skirts hang from the edge samples, as deep as asked, leaning out under the neighbour
+        Assert.Contains(v, p => p.X == 18 && MathF.Abs(p.Z + 0.25f) < 1e-4f && MathF.Abs(p.Y - (grid.Vertices[18].Y - 1f)) < 1e-4f);
     }
 
     [Fact]
