@@ -61,7 +61,7 @@ public sealed partial class RaylibRenderer
             lighting.Apply(plain);
             lighting.Apply(surface);
             lighting.Apply(opaqueSurface);
-            lighting.Apply(terrain);
+            foreach (var t in terrain) lighting.Apply(t);
 
             Sort(world, cam, camPos, view * projection);
             Mark(cam, "set-up and culling");

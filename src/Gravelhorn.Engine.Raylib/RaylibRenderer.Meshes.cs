@@ -54,7 +54,7 @@ public sealed partial class RaylibRenderer
         var gpuTexture = texture is null || isTerrain ? default : textures.Get(texture);
         bool isPlain = !isTerrain && texture is null && visible;
         bool isOpaqueTextured = !isTerrain && texture is not null && visible && textures.IsOpaque(texture);
-        var s = isTerrain ? terrain : isPlain ? plain : isOpaqueTextured ? opaqueSurface : surface;
+        var s = isTerrain ? terrain[LayerCount(mat, block) - 1] : isPlain ? plain : isOpaqueTextured ? opaqueSurface : surface;
         solid = isTerrain || ((isPlain || isOpaqueTextured) && color.a >= 1f && minVertexAlpha >= 1f);
         s.Set("u_color", color.ToVec4());
         string name = mat.Shader.Name;
@@ -66,7 +66,7 @@ public sealed partial class RaylibRenderer
             s.SetTexture(0, textures.Get(GetTexture(mat, block, "_Control")));
             for (int i = 0; i < 4; i++)
             {
-                s.SetTexture(i + 1, textures.Get(GetTexture(mat, block, "_Splat" + i)));
+                s.SetTexture(i + 1, textures.Get(GetTexture(mat, block, splatNames[i])));
                 splatSt[i] = GetVector(mat, block, $"_Splat{i}_ST", new Vector4(1, 1, 0, 0));
             }
             s.Set("u_splatSt", splatSt);
@@ -74,6 +74,12 @@ public sealed partial class RaylibRenderer
         else s.SetTexture(0, texture is null ? textures.White : gpuTexture);
         return s;
     }
+
+    /// <summary>Layers the terrain says carry weight (all four when it doesn't say).</summary>
+    static int LayerCount(Material mat, MaterialPropertyBlock? block)
+        => mat.HasProperty(Terrain.LayerCountProperty) ? Math.Clamp((int)mat.GetFloat(Terrain.LayerCountProperty), 1, 4) : 4;
+
+    static readonly string[] splatNames = { "_Splat0", "_Splat1", "_Splat2", "_Splat3" };
 
     void SetBlending(bool on)
     {

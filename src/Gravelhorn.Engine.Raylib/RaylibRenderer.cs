@@ -10,7 +10,8 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     readonly GpuTextureCache textures = new();
     readonly SceneLighting lighting = new();
     readonly RaylibUIPainter ui = new();
-    GpuShader plain = null!, surface = null!, opaqueSurface = null!, terrain = null!, vertexColor = null!, dot = null!;
+    GpuShader plain = null!, surface = null!, opaqueSurface = null!, vertexColor = null!, dot = null!;
+    readonly GpuShader[] terrain = new GpuShader[4]; // by the number of layers blended
     Rl.Font font;
     bool ownsFont, initialised;
     string? pendingScreenshot;
@@ -33,7 +34,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         plain = new GpuShader(ShaderSources.Vertex, ShaderSources.PlainFragment, 0);
         surface = new GpuShader(ShaderSources.Vertex, ShaderSources.SurfaceFragment, 1);
         opaqueSurface = new GpuShader(ShaderSources.Vertex, ShaderSources.OpaqueSurfaceFragment, 1);
-        terrain = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment, 5);
+        for (int i = 0; i < terrain.Length; i++) terrain[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment(i + 1), 5);
         vertexColor = new GpuShader(ShaderSources.ColorVertex, ShaderSources.ColorFragment, 0);
         dot = new GpuShader(ShaderSources.DotVertex, ShaderSources.DotFragment, 0);
         LoadFont();
@@ -146,7 +147,8 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         initialised = false;
         meshes.Clear();
         textures.Clear();
-        plain.Unload(); surface.Unload(); opaqueSurface.Unload(); terrain.Unload(); vertexColor.Unload(); dot.Unload();
+        plain.Unload(); surface.Unload(); opaqueSurface.Unload(); foreach (var t in terrain) t.Unload();
+        vertexColor.Unload(); dot.Unload();
         if (ownsFont) Rl.Raylib.UnloadFont(font);
         ui.Dispose();
     }

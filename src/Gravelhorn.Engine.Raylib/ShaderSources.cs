@@ -100,28 +100,34 @@ internal static class ShaderSources
         void main() { finalColor = vec4(texture(texture0, fragUv).rgb * fragMul.rgb + fragAdd, fragMul.a); }
         """;
 
-    public const string TerrainFragment = """
-        #version 330
-        in vec2 fragUvRaw;
-        in vec4 fragMul;
-        in vec3 fragAdd;
-        uniform sampler2D texture0;
-        uniform sampler2D texture1;
-        uniform sampler2D texture2;
-        uniform sampler2D texture3;
-        uniform sampler2D texture4;
-        uniform vec4 u_splatSt[4];
-        out vec4 finalColor;
-        void main() {
-            vec4 w = texture(texture0, fragUvRaw);
-            float sum = max(w.r + w.g + w.b + w.a, 1e-4);
-            vec3 c = texture(texture1, fragUvRaw * u_splatSt[0].xy + u_splatSt[0].zw).rgb * w.r
-                   + texture(texture2, fragUvRaw * u_splatSt[1].xy + u_splatSt[1].zw).rgb * w.g
-                   + texture(texture3, fragUvRaw * u_splatSt[2].xy + u_splatSt[2].zw).rgb * w.b
-                   + texture(texture4, fragUvRaw * u_splatSt[3].xy + u_splatSt[3].zw).rgb * w.a;
-            finalColor = vec4(c / sum * fragMul.rgb + fragAdd, 1.0);
-        }
-        """;
+    /// <summary>The splat terrain blending its first <paramref name="layers"/> layers (1 to 4) by the control texture's
+    /// channels; the weights of layers past those are 0, so they need no samples.</summary>
+    public static string TerrainFragment(int layers)
+    {
+        string[] channel = { "r", "g", "b", "a" };
+        var sum = string.Join(" + ", Enumerable.Range(0, layers).Select(i => "w." + channel[i]));
+        var blend = string.Join("\n               + ", Enumerable.Range(0, layers)
+            .Select(i => $"texture(texture{i + 1}, fragUvRaw * u_splatSt[{i}].xy + u_splatSt[{i}].zw).rgb * w.{channel[i]}"));
+        return $$"""
+            #version 330
+            in vec2 fragUvRaw;
+            in vec4 fragMul;
+            in vec3 fragAdd;
+            uniform sampler2D texture0;
+            uniform sampler2D texture1;
+            uniform sampler2D texture2;
+            uniform sampler2D texture3;
+            uniform sampler2D texture4;
+            uniform vec4 u_splatSt[4];
+            out vec4 finalColor;
+            void main() {
+                vec4 w = texture(texture0, fragUvRaw);
+                float sum = max({{sum}}, 1e-4);
+                vec3 c = {{blend}};
+                finalColor = vec4(c / sum * fragMul.rgb + fragAdd, 1.0);
+            }
+            """;
+    }
 
     /// <summary>Immediate-mode shapes that carry their colour per vertex and need no texture (the sky, lines).</summary>
     public const string ColorVertex = """

@@ -8,6 +8,9 @@ public sealed partial class Terrain
     [DontCopy] TerrainRenderChunk? viewedFirst; // the chunk list the views were made for starts with this one
     [DontCopy] Material? drawMaterial;
 
+    /// <summary>Material property: how many of the four splat layers carry weight.</summary>
+    public const string LayerCountProperty = "_LayerCount";
+
     static readonly string[] splatNames = { "_Splat0", "_Splat1", "_Splat2", "_Splat3" };
     static readonly string[] splatStNames = { "_Splat0_ST", "_Splat1_ST", "_Splat2_ST", "_Splat3_ST" };
 
@@ -52,6 +55,8 @@ public sealed partial class Terrain
         var data = terrainData!;
         if (ControlTextureCount > 0) mat.SetTexture("_Control", GetControlTexture(0));
         var layers = data.TerrainLayers;
+        // The host blends only this many layers: the control weights of the others are 0.
+        mat.SetFloat(LayerCountProperty, Math.Clamp(layers.Length, 1, 4));
         for (int i = 0; i < 4; i++)
         {
             var layer = i < layers.Length ? layers[i] : null;
