@@ -18,6 +18,7 @@ dotnet build -c Release bench/Gravelhorn.FrameTime -v q -nologo >/dev/null
 dll=bench/Gravelhorn.FrameTime/bin/Release/net10.0/Gravelhorn.FrameTime.dll
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
+export GRAVELHORN_DATA_DIR="$out/data" # the scenes never see the player's saved data
 
 export dll frames out
 xvfb-run -a -s "-screen 0 1280x720x24" bash -c '

@@ -24,7 +24,7 @@ DemoScene.Register();
 UIDemoScene.Register();
 GameContent.Register();
 if (options.Ground is { } ground) TestDriveScene.Register(ground);
-string scene = options.Scene ?? DemoScene.Name;
+string scene = options.Scene ?? LoadingScene.Name;
 if (!SceneManager.IsRegistered(scene))
 {
     Log.Error($"Program - scene '{scene}' is not registered; known scenes: {string.Join(", ", SceneManager.RegisteredScenes)}");

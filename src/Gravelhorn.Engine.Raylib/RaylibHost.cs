@@ -64,6 +64,7 @@ public sealed class RaylibHost
         bool? screenshotOk = null;
         Renderer.ScreenshotTaken += (path, ok) => { if (path == options.ScreenshotPath) screenshotOk = ok; };
         UpdateScreen();
+        Application.UrlOpener ??= DesktopBrowser.Open;
         boot();
 
         int frames = 0;
@@ -71,7 +72,7 @@ public sealed class RaylibHost
         double budget = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0;
         long frameStart = Stopwatch.GetTimestamp();
         double due = 0; // seconds on the clock when the next frame is due
-        while (!Rl.Raylib.WindowShouldClose())
+        while (!Rl.Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             long now = Stopwatch.GetTimestamp();
             UpdateScreen();
@@ -98,6 +99,7 @@ public sealed class RaylibHost
             Log.Error($"RaylibHost.Run - the window closed before the screenshot for {options.ScreenshotPath} was taken");
             screenshotOk = false;
         }
+        Application.NotifyQuitting();
         Log.Info($"RaylibHost.Run - {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s, median frame time {MedianFrameMilliseconds():0.0} ms");
         Audio.Dispose();
         Renderer.Dispose();

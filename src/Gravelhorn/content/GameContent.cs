@@ -9,6 +9,8 @@ public static class GameContent
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
         TestDriveScene.Register();
+        LoadingScene.Register();
+        MenuScene.Register();
         BodyPartsScene.Register();
     }
 }

@@ -21,7 +21,7 @@ public static partial class Utility
     }
 
     /// <summary>The <c>VehicleName</c> element of a stored vehicle record, or null.</summary>
-    static string? ReadVehicleName(string record)
+    internal static string? ReadVehicleName(string record)
     {
         if (string.IsNullOrEmpty(record)) return null;
         try

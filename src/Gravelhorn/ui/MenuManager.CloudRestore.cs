@@ -12,9 +12,19 @@ public partial class MenuManager
     /// <summary>The choice box's six labels: local gold, cloud gold, local money, cloud money, local and cloud vehicles.</summary>
     public string[] ImportCloudDataLabels { get; } = new string[6];
 
-    public void ShowWaiting(string message) => WaitingText = message;
+    /// <summary>The loading overlay with a message.</summary>
+    public void ShowWaiting(string message)
+    {
+        WaitingText = message;
+        if (SceneLoadingText is not null && SceneLoadingText) SceneLoadingText.Value = message;
+        SceneLoading?.SetActive(true);
+    }
 
-    public void HideWaiting() => WaitingText = null;
+    public void HideWaiting()
+    {
+        WaitingText = null;
+        SceneLoading?.SetActive(false);
+    }
 
     public void ShowImportCloudDataBox(int localGold, int cloudGold, int localMoney, int cloudMoney, int localVehicles, int cloudVehicles)
     {

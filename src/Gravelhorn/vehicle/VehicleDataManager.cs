@@ -8,4 +8,8 @@ public class VehicleDataManager : Behaviour
 {
     public string VehicleID = "";
     public VehicleType vehicleType;
+    /// <summary>The yard place the vehicle stands on.</summary>
+    public int GaragePlaceID;
+    /// <summary>A car-show winner car.</summary>
+    public bool isShowWinnerCar;
 }

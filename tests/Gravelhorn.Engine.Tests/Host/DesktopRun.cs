@@ -24,13 +24,19 @@ public static class DesktopRun
     /// <summary>Runs the program under a virtual X server for <paramref name="frames"/> frames with the extra arguments
     /// and returns its last frame; skips the test where there is no virtual X server.</summary>
     public static Texture2D Screenshot(ITestOutputHelper output, int frames, params string[] extra)
+        => ScreenshotIn(output, frames, null, extra);
+
+    /// <summary>As <see cref="Screenshot"/>, with the program's data folder set to <paramref name="dataFolder"/>
+    /// (a fresh one when none is given).</summary>
+    public static Texture2D ScreenshotIn(ITestOutputHelper output, int frames, string? dataFolder, params string[] extra)
     {
         RequireVirtualDisplay();
         string dir = Directory.CreateTempSubdirectory("gravelhorn-smoke").FullName;
         string shot = Path.Combine(dir, "shot.png");
         var args = new List<string> { "dotnet", DesktopDll(), "--frames", frames.ToString(), "--screenshot", shot };
         args.AddRange(extra);
-        var (code, log) = RunUnderXvfb(args.ToArray());
+        var env = dataFolder is null ? null : new Dictionary<string, string> { [Preferences.DataFolderVariable] = dataFolder };
+        var (code, log) = RunUnderXvfb(args.ToArray(), null, env);
         output.WriteLine(log);
         Assert.True(code == 0, $"exit code {code}\n{log}");
         Assert.True(File.Exists(shot), "no screenshot written");

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>The menu scene "Menu": the yard with its six places and the dealership stand, the garage camera, and the
+/// menu canvas, all wired to the menu controller.</summary>
+public static partial class MenuScene
+{
+    public const string Name = "Menu";
+
+    // Values set with the scene.
+    public const int WashPrice = 300;
+    public const int FullRepairPrice = 5000;
+    public const int UnlockDesertXP = 1000, UnlockStuntParkXP = 2500, UnlockRockParkXP = 5000;
+
+    /// <summary>The yard places: a row across the yard, each vehicle turned three-quarters toward the camera.</summary>
+    public static readonly Vector3[] PlacePositions =
+    {
+        new(0f, 0f, 0f), new(6f, 0f, 0f), new(12f, 0f, 0f), new(18f, 0f, 0f), new(24f, 0f, 0f), new(30f, 0f, 0f),
+    };
+    public const float PlaceYaw = 160f;
+    public static readonly Vector3 StandPosition = new(0f, 0f, 14f);
+
+    public static void Register() => SceneManager.Register(Name, () => Build());
+
+    public static MenuManager Build()
+    {
+        UIFactory.EventSystem();
+        var yard = BuildYard();
+        var menuGo = new GameObject("MenuManager");
+        var menu = menuGo.AddComponent<MenuManager>();
+        menuGo.AddComponent<QuitOnEscapeOrBack>();
+        menu.WashPrice = WashPrice;
+        menu.FullRepairPrice = FullRepairPrice;
+        menu.UnlockDesertXP = UnlockDesertXP;
+        menu.UnlockStuntParkXP = UnlockStuntParkXP;
+        menu.UnlockRockParkXP = UnlockRockParkXP;
+        menu.carArrays = SaleLists.Create();
+        menu.dealershipCarsArray = menu.carArrays.trucks;
+        menu.GarageVehiclePoints = yard.places;
+        menu.TruckSelectorSpawnPoint = yard.stand;
+        menu.StaticFieldFinds = yard.fieldFinds;
+        menu.carShowPodium = yard.podium;
+        BuildCanvas(menu);
+        return menu;
+    }
+
+    static (Transform[] places, Transform stand, GameObject fieldFinds, GameObject podium) BuildYard()
+    {
+        RenderSettings.SkyColor = new Color(0.55f, 0.7f, 0.88f);
+        RenderSettings.HorizonColor = new Color(0.82f, 0.85f, 0.86f);
+        var ground = new GameObject("Yard");
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 2f, 200f);
+        ground.Transform.Position = new Vector3(15f, -1f, 0f);
+        var gravel = Primitives.Create(PrimitiveType.Plane, "Gravel", Lit(new Color(0.55f, 0.52f, 0.46f)));
+        gravel.Transform.SetParent(ground.Transform, false);
+        gravel.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        gravel.Transform.LocalScale = new Vector3(20f, 1f, 20f);
+
+        var shed = Primitives.Create(PrimitiveType.Cube, "Shed", Lit(new Color(0.42f, 0.36f, 0.3f)));
+        shed.Transform.Position = new Vector3(15f, 3f, 12f);
+        shed.Transform.LocalScale = new Vector3(40f, 6f, 1f);
+        var roof = Primitives.Create(PrimitiveType.Cube, "Roof", Lit(new Color(0.25f, 0.26f, 0.28f)));
+        roof.Transform.Position = new Vector3(15f, 6.2f, 10f);
+        roof.Transform.LocalScale = new Vector3(42f, 0.4f, 6f);
+
+        var places = new Transform[PlacePositions.Length];
+        var placesRoot = new GameObject("GarageVehiclePoints");
+        for (int i = 0; i < places.Length; i++)
+        {
+            var point = new GameObject("GarageVehiclePoint" + i);
+            point.Transform.SetParent(placesRoot.Transform, false);
+            point.Transform.Position = PlacePositions[i];
+            point.Transform.Rotation = Rotations.Euler(0f, PlaceYaw, 0f);
+            var pad = Primitives.Create(PrimitiveType.Cube, "Pad", Lit(new Color(0.4f, 0.4f, 0.42f)));
+            pad.Transform.SetParent(point.Transform, false);
+            pad.Transform.LocalScale = new Vector3(3.4f, 0.04f, 6.4f);
+            places[i] = point.Transform;
+        }
+        var stand = new GameObject("TruckSelectorSpawnPoint");
+        stand.Transform.Position = StandPosition;
+        stand.Transform.Rotation = Rotations.Euler(0f, PlaceYaw, 0f);
+
+        var fieldFinds = new GameObject("StaticFieldFinds");
+        var podium = Primitives.Create(PrimitiveType.Cylinder, "CarShowPodium", Lit(new Color(0.75f, 0.62f, 0.2f)));
+        podium.Transform.Position = new Vector3(-8f, 0.1f, 6f);
+        podium.Transform.LocalScale = new Vector3(5f, 0.1f, 5f);
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>().Intensity = 1.1f;
+        sun.Transform.Rotation = Rotations.Euler(50f, -40f, 0f);
+
+        var rig = new GameObject("MenuCamera");
+        rig.AddComponent<MenuCamera>();
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = MenuCamera.defFov;
+        camera.Transform.SetParent(rig.Transform, false);
+        return (places, stand.Transform, fieldFinds, podium);
+    }
+
+    static Material Lit(Color color) => new(Shader.Lit) { Color = color };
+}

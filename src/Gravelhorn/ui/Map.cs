@@ -1,0 +1,7 @@
+namespace Gravelhorn;
+
+public sealed class Map
+{
+    public string Name = "";
+    public bool IsCurrent;
+}

@@ -1,0 +1,36 @@
+namespace Gravelhorn;
+
+/// <summary>The screen the menu shows.</summary>
+public enum MenuState
+{
+    MainMenu = 0,
+    DealershipCategory = 1,
+    Dealership = 2,
+    Customization = 3,
+    Tuning = 4,
+    SwitchSuspension = 5,
+    TuneSuspension = 6,
+    TuneWheels = 7,
+    TestSuspension = 8,
+    TuneGearing = 9,
+    Dyno = 10,
+    BuyingDynoRuns = 11,
+    DynoResult = 12,
+    Upgrade = 13,
+    Play = 14,
+    Map = 15,
+    MultiplayerGameType = 16,
+    PrivateMultiplayer = 17,
+    TrailRaceLobby = 18,
+    TrailSelectorScreen = 19,
+    TrailRaceBetScreen = 20,
+    StorageArea = 21,
+    EnterPIN = 22,
+    CommunityMaps = 23,
+    Drones = 24,
+    CarShow = 25,
+    Admin = 26,
+    PhotoMode = 27,
+    YardCustomization = 28,
+    TestFlex = 29,
+}
