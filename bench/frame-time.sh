@@ -33,13 +33,13 @@ xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
 median() { sort -g | awk '{a[NR]=$1} END {if (NR) print a[int((NR+1)/2)]}'; }
 floor=$(grep -h "^frame-time" "$out/Floor.txt" | awk '{print $4}' | median)
 echo "renderer threads: $LP_NUM_THREADS, $rounds rounds of $frames frames, median of the rounds"
-printf '| %-14s | %9s | %7s | %5s |\n' scene "median ms" "x floor" fps
-printf '|%s|%s|%s|%s|\n' ---------------- ----------- --------- -------
-printf '| %-14s | %9.2f | %7s | %5.0f |\n' "floor (1 cube)" "$floor" "1.0" "$(echo "1000 / $floor" | bc -l)"
+printf '| %-16s | %9s | %7s | %5s |\n' scene "median ms" "x floor" fps
+printf '|%s|%s|%s|%s|\n' ------------------ ----------- --------- -------
+printf '| %-16s | %9.2f | %7s | %5.0f |\n' "floor (1 cube)" "$floor" "1.0" "$(echo "1000 / $floor" | bc -l)"
 for s in "${scenes[@]}"; do
-    if grep -q not-registered "$out/$s.txt"; then printf '| %-14s | %9s | %7s | %5s |\n' "$s" "not yet" "" ""; continue; fi
+    if grep -q not-registered "$out/$s.txt"; then printf '| %-16s | %9s | %7s | %5s |\n' "$s" "not yet" "" ""; continue; fi
     ms=$(grep -h "^frame-time" "$out/$s.txt" | awk '{print $4}' | median)
-    printf '| %-14s | %9.2f | %7.1f | %5.0f |\n' "$s" "$ms" "$(echo "$ms / $floor" | bc -l)" "$(echo "1000 / $ms" | bc -l)"
+    printf '| %-16s | %9.2f | %7.1f | %5.0f |\n' "$s" "$ms" "$(echo "$ms / $floor" | bc -l)" "$(echo "1000 / $ms" | bc -l)"
 done
 if [ "${PROFILE:-}" = 1 ]; then
     for s in Floor "${scenes[@]}"; do [ -s "$out/$s.profile" ] && { echo; echo "$s (profiled: the GPU is made to finish at each mark, so totals read high)"; cat "$out/$s.profile"; }; done

@@ -30,6 +30,7 @@ internal static class ShaderSources
         out vec2 fragUvRaw;
         out vec4 fragMul;             // albedo times this ...
         out vec3 fragAdd;             // ... plus this (the fog)
+        out vec4 fragPlain;           // the two summed, for surfaces without a texture
         void main() {
             vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 light = vec3(1.0);
@@ -58,19 +59,19 @@ internal static class ShaderSources
             vec4 tint = u_color * vertexColor;
             fragMul = vec4(tint.rgb * light * (1.0 - f), tint.a);
             fragAdd = u_fogColor * f;
+            fragPlain = vec4(fragMul.rgb + fragAdd, fragMul.a);
             fragUvRaw = vertexTexCoord;
             fragUv = vertexTexCoord * u_st.xy + u_st.zw;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>Untextured surfaces: the colour worked out per vertex is the pixel.</summary>
+    /// <summary>Untextured surfaces: the colour worked out per vertex is the pixel (one input to interpolate).</summary>
     public const string PlainFragment = """
         #version 330
-        in vec4 fragMul;
-        in vec3 fragAdd;
+        in vec4 fragPlain;
         out vec4 finalColor;
-        void main() { finalColor = vec4(fragMul.rgb + fragAdd, fragMul.a); }
+        void main() { finalColor = fragPlain; }
         """;
 
     /// <summary>Textured surfaces; pixels that are all but clear are dropped so they leave no depth behind.</summary>
