@@ -14,6 +14,7 @@ public sealed partial class RaylibRenderer
         switch (rend)
         {
             case MeshRenderer mr: DrawMesh(mr, transparentPass); break;
+            case SkinnedMeshRenderer sr: DrawSkinned(sr, transparentPass); break;
             case LineRenderer lr: DrawLine(lr, cam); break;
         }
     }
@@ -42,11 +43,13 @@ public sealed partial class RaylibRenderer
         }
     }
 
-    /// <summary>Sets the material's values (with the renderer's overrides) on its shader. Untextured surfaces draw with the plain shader, textured ones whose texture has no clear pixels with one
-    /// that drops none; surfaces that could turn clear keep the shader that drops all-but-clear pixels. <paramref name="solid"/>:
+    /// <summary>Sets the material's values (with the renderer's overrides) on its shader. Untextured surfaces draw with the
+    /// plain shader, textured ones whose texture has no clear pixels with one that drops none; surfaces that could turn clear keep the shader that drops all-but-clear pixels. <paramref name="solid"/>:
     /// every pixel comes out with alpha 1, so blending can be left off.</summary>
     GpuShader Bind(Material mat, MaterialPropertyBlock? block, float minVertexAlpha, out bool solid)
     {
+        solid = false; // the vehicle shader's alpha isn't known here
+        if (IsVehicleShader(mat.Shader.Name)) return BindBody(mat, block);
         bool isTerrain = mat.Shader.Name == Shader.TerrainSplat;
         var color = Get(mat, block, Material.ColorProperty, Color.White);
         var texture = isTerrain ? null : GetTexture(mat, block, Material.MainTexProperty);

@@ -67,6 +67,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     {
         var world = RenderWorld.Current;
         RenderWorld.Current.TextMeasurer = MeasureText;
+        PlayTextureDraws();
         var requests = world.RenderRequests.ToArray();
         world.RenderRequests.Clear();
         foreach (var cam in requests) if (cam) DrawCameraSafely(cam, world);
@@ -149,7 +150,9 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         textures.Clear();
         plain.Unload(); surface.Unload(); opaqueSurface.Unload(); foreach (var t in terrain) t.Unload();
         vertexColor.Unload(); dot.Unload();
+        UnloadBlur();
         if (ownsFont) Rl.Raylib.UnloadFont(font);
         ui.Dispose();
+        DisposeBody();
     }
 }

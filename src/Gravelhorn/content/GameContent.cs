@@ -6,11 +6,20 @@ public static class GameContent
     public static void Register()
     {
         PhysicsMaterials.Register();
+        DecalSettingsAsset.Register();
+        WrapTextures.Register();
+        FlagTextures.Register();
+        CarFlagTemplate.Register();
+        AntennaCatalogue.Register();
+        AntennaTemplate.Register();
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
+        IndependentFrontTruckTemplate.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
         BodyPartsScene.Register();
+        BodyPaintScene.Register();
+        ProvingGroundScene.Register();
     }
 }
