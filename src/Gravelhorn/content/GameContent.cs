@@ -8,6 +8,9 @@ public static class GameContent
         PhysicsMaterials.Register();
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
+        HotRodTemplate.Register();
+        CrawlerTemplate.Register();
+        DragATVTemplate.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
