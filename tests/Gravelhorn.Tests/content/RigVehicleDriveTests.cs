@@ -91,4 +91,36 @@ public class RigVehicleDriveTests
         Assert.True(d.Transform.Up.Y > 0.95f, $"up {d.Transform.Up}");
         Assert.InRange(d.Heading - heading, -8f, 8f);
     }
+
+    [Fact]
+    public void Crawler_OnItsLinkLocatedFrontAxle_SettlesAndTurnsRight()
+    {
+        using var d = new DriveKit(CrawlerTemplate.Path, prepare: car => car.GetComponent<SuspensionController>()!.SetFrontSuspension(1));
+        Assert.IsType<AssetFrontSuspension>(d.Vehicle.GetComponent<SuspensionController>()!.CurrentFrontSuspension);
+        d.Seconds(3f);
+        Assert.InRange(d.RideHeight, -0.15f, 0.1f);
+        Assert.InRange(d.Pitch, -1.5f, 1.5f);
+        d.Script((2f, k => k.Pedal(1f)), (2f, k => k.Steer(0.6f)));
+        Assert.True(d.Heading > 20f, $"heading {d.Heading}");
+        Assert.True(d.Transform.Up.Y > 0.95f);
+    }
+
+    [Theory]
+    [InlineData(CrawlerTemplate.Path, 0)]
+    [InlineData(CrawlerTemplate.Path, 1)]
+    [InlineData(HotRodTemplate.Path, 0)]
+    [InlineData(DragATVTemplate.Path, 0)]
+    public void DrawnFrontWheels_TurnTheWayTheCarSteers(string path, int frontRig)
+    {
+        using var d = new DriveKit(path, prepare: car => car.GetComponent<SuspensionController>()!.SetFrontSuspension(frontRig));
+        var rig = d.Vehicle.GetComponent<SuspensionController>()!.CurrentFrontSuspension!;
+        foreach (float steer in new[] { 1f, -1f })
+        {
+            d.Car!.Steering = steer * d.Car.maxSteeringAngle;
+            rig.FixedUpdate();
+            float expected = -steer * MathF.Sin(d.Car.maxSteeringAngle * Mathf.Deg2Rad); // the axle's z: a right turn swings it back
+            foreach (var wheel in rig.wheelColliders)
+                Assert.InRange(wheel!.VisualWheel!.Right.Z, expected - 0.05f, expected + 0.05f);
+        }
+    }
 }
