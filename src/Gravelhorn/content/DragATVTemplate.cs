@@ -35,6 +35,7 @@ public static class DragATVTemplate
         FrontDrive = false,
         RearDrive = true,
         FollowDistance = 4.5f,
+        MenuBaseDistance = 4f,
         CentreOfMassY = 0.3f, // low: the short wheelbase would tip its weight onto the front wheels under braking
     };
 

@@ -6,8 +6,15 @@ public static class GameContent
     public static void Register()
     {
         PhysicsMaterials.Register();
+        DecalSettingsAsset.Register();
+        WrapTextures.Register();
+        FlagTextures.Register();
+        CarFlagTemplate.Register();
+        AntennaCatalogue.Register();
+        AntennaTemplate.Register();
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
+        IndependentFrontTruckTemplate.Register();
         HotRodTemplate.Register();
         CrawlerTemplate.Register();
         DragATVTemplate.Register();
@@ -15,5 +22,7 @@ public static class GameContent
         LoadingScene.Register();
         MenuScene.Register();
         BodyPartsScene.Register();
+        BodyPaintScene.Register();
+        ProvingGroundScene.Register();
     }
 }

@@ -37,6 +37,8 @@ public sealed record RigVehicleSpec
     public float AngularDrag { get; init; } = 0.05f;
     public float FollowDistance { get; init; } = 7f;
     public float FollowYAngle { get; init; } = 18f;
+    /// <summary>Base orbit distance of the garage camera, m.</summary>
+    public float MenuBaseDistance { get; init; } = 6f;
 
     /// <summary>The wheels' travel, m.</summary>
     public float Travel => RigTravel + 0.2f;

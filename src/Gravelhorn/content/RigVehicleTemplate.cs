@@ -22,6 +22,9 @@ public static class RigVehicleTemplate
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
+        var framing = root.AddComponent<CarCameraSettings>();
+        framing.menuBaseDistance = spec.MenuBaseDistance;
+        framing.roofHeight = spec.BodyBoxes.Max(b => b.centre.Y + b.size.Y / 2f);
 
         var shell = new Material(Shader.Lit) { Color = paint };
         var colliders = new List<Collider>();
