@@ -35,6 +35,8 @@ public static class RigVehicleTemplate
         var tyre = RigBuilder.Lit(0.08f, 0.08f, 0.08f);
         for (int i = 0; i < 4; i++) car.wheels.Add(new _Wheel());
         addRigs(root.Transform, tyre);
+        suspension.FrontWheelsControls.DefaultWheelColliderRadius = spec.WheelRadius; // the ray-cast pose's wheel size
+        suspension.RearWheelsControls.DefaultWheelColliderRadius = spec.WheelRadius;
         suspension.FindSuspensions(); // wheels 0 front left, 1 front right, 2 rear left, 3 rear right
 
         float top = spec.BodyBoxes[0].centre.Y + spec.BodyBoxes[0].size.Y / 2f;

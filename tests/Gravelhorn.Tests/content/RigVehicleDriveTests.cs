@@ -123,4 +123,26 @@ public class RigVehicleDriveTests
                 Assert.InRange(wheel!.VisualWheel!.Right.Z, expected - 0.05f, expected + 0.05f);
         }
     }
+
+    [Theory]
+    [InlineData(CrawlerTemplate.Path)]
+    [InlineData(DragATVTemplate.Path)]
+    public void WithoutWheelPhysics_TheWheelCentresStandOnTheGround(string path)
+    {
+        using var d = new DriveKit(path);
+        d.Seconds(2f);
+        var sc = d.Vehicle.GetComponent<SuspensionController>()!;
+        sc.TurnToMultiplayerCar();
+        d.Body.IsKinematic = true;
+        d.Seconds(0.04f);
+        sc.UpdateSuspensions(0f, 0f);
+        var spec = path == CrawlerTemplate.Path ? CrawlerTemplate.Spec : DragATVTemplate.Spec;
+        var dummies = sc.CurrentRearSuspension switch
+        {
+            CrawlerSolidAxleSuspension c => new[] { c.LWheel.Dummy!, c.RWheel.Dummy! },
+            DragATVRearSuspension q => new[] { q.RLWheel.Dummy!, q.RRWheel.Dummy! },
+            _ => throw new InvalidOperationException(),
+        };
+        foreach (var dummy in dummies) Assert.Equal(spec.WheelRadius, dummy.Position.Y, 2);
+    }
 }
