@@ -8,6 +8,8 @@ public static class GameContent
         PhysicsMaterials.Register();
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
+        DirtBikeTemplate.Register();
+        SnowBikeTemplate.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();

@@ -1,0 +1,115 @@
+using System.Numerics;
+using CustomVP;
+using Gravelhorn.Engine;
+using Gravelhorn.Tests.Driving;
+
+namespace Gravelhorn.Tests.Bikes;
+
+/// <summary>Both bikes in the drive kit: they stand on their stand lean, ride straight and through turns upright and
+/// leaning into them, and fall over once the rider is knocked out.</summary>
+public class BikeRideTests
+{
+    static MotorcycleAssistant Assistant(DriveKit d) => d.Vehicle.GetComponent<MotorcycleAssistant>()!;
+
+    [Theory]
+    [InlineData(DirtBikeTemplate.Path)]
+    [InlineData(SnowBikeTemplate.Path)]
+    public void Bike_BindsTwoWheels_FrontThenRear(string template)
+    {
+        using var d = new DriveKit(template);
+        var sc = d.Vehicle.GetComponent<SuspensionController>()!;
+        Assert.Equal(2, d.Car!.wheels.Count);
+        Assert.Same(sc.CurrentFrontSuspension!.wheelColliders[0], d.Car.wheels[0].wc);
+        Assert.Same(sc.CurrentRearSuspension!.wheelColliders[0], d.Car.wheels[1].wc);
+        Assert.True(d.Car.wheels[0].steer && !d.Car.wheels[0].power);
+        Assert.True(d.Car.wheels[1].power && !d.Car.wheels[1].steer);
+        Assert.Same(d.Car.wheels[0].wc, Assistant(d).FrontWC);
+        Assert.Same(d.Car.wheels[1].wc, Assistant(d).RearWC);
+    }
+
+    [Theory]
+    [InlineData(DirtBikeTemplate.Path)]
+    [InlineData(SnowBikeTemplate.Path)]
+    public void Bike_StandsStillOnItsStandLean(string template)
+    {
+        using var d = new DriveKit(template);
+        d.Seconds(2f);
+        var a = Assistant(d);
+        Assert.True(a.fullyGrounded);
+        Assert.Equal(-10f, a.lean, 1);
+        Assert.InRange(d.Roll, -1f, 1f);
+        Assert.InRange(d.RideHeight, -0.1f, 0.1f);
+        Assert.InRange(MathF.Abs(d.Speed), 0f, 0.1f);
+    }
+
+    [Theory]
+    [InlineData(DirtBikeTemplate.Path)]
+    [InlineData(SnowBikeTemplate.Path)]
+    public void Bike_RidesStraightAndThroughTurns_Upright_LeaningIntoThem(string template)
+    {
+        using var d = new DriveKit(template);
+        var a = Assistant(d);
+        float worstRoll = 0f, leanRight = 0f, leanLeft = 0f, turned = 0f, last = 0f;
+        void Ride(float seconds, ref float leanPeak, int sign)
+        {
+            for (float s = 0f; s < seconds; s += 0.1f)
+            {
+                d.Seconds(0.1f);
+                worstRoll = MathF.Max(worstRoll, MathF.Abs(d.Roll));
+                if (sign * a.lean < sign * leanPeak) leanPeak = a.lean;
+                float step = d.Heading - last;
+                turned += step > 180f ? step - 360f : step < -180f ? step + 360f : step; // degrees, unwrapped
+                last = d.Heading;
+            }
+        }
+        float none = 0f;
+        d.Pedal(1f);
+        Ride(1.2f, ref none, 1);
+        Assert.InRange(turned, -1f, 1f);
+        Assert.InRange(d.Speed * 3.6f, 15f, 30f);
+
+        d.Pedal(0f); // round the bends at the speed it has
+        d.Steer(1f);
+        Ride(1f, ref leanRight, 1);
+        Assert.True(turned > 60f, $"turned {turned}° right");
+        float right = turned;
+        d.Steer(-1f);
+        Ride(1.5f, ref leanLeft, -1);
+        Assert.True(turned < right - 60f, $"turned {right - turned}° back left");
+        d.Steer(0f);
+        Ride(1f, ref none, 1);
+
+        Assert.True(worstRoll < 15f, $"rolled {worstRoll}°");
+        Assert.True(leanRight < -10f, $"right turn lean {leanRight}");
+        Assert.True(leanLeft > 10f, $"left turn lean {leanLeft}");
+        Assert.True(a.fullyGrounded);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KnockedOutRider_LetsTheBikeFallOver(bool knockedOut)
+    {
+        using var d = new DriveKit(DirtBikeTemplate.Path);
+        d.Seconds(0.5f);
+        d.Vehicle.GetComponent<IKDriverController>()!.KnockedOut = knockedOut;
+        d.Body.AngularVelocity = d.Transform.Forward * 1f; // a shove to the side
+        d.Seconds(3f);
+        if (knockedOut) Assert.True(MathF.Abs(d.Roll) > 45f, $"roll {d.Roll}");
+        else Assert.InRange(d.Roll, -3f, 3f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void RolledBike_ComesBackUpright_WhicheverWayItFaces(float heading)
+    {
+        using var d = new DriveKit(DirtBikeTemplate.Path);
+        d.Seconds(0.5f);
+        d.Transform.Rotation = Rotations.Euler(0f, heading, 0f) * Rotations.AngleAxis(12f, Vector3.UnitZ);
+        d.Seconds(1.5f);
+        Assert.InRange(d.Roll, -1.5f, 1.5f);
+        Assert.InRange(d.Heading, heading - 2f, heading + 2f);
+    }
+}
