@@ -21,7 +21,7 @@ public class WheelColliderBench
     public void Setup()
     {
         runner = new HeadlessRunner();
-        BuildGround();
+        BenchGround.Triangles(Cells, 0.6f);
         var body = new GameObject("Vehicle") { Layer = 26 };
         body.Transform.Position = new Vector3(0f, 1.5f, 0f);
         body.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
@@ -56,26 +56,6 @@ public class WheelColliderBench
 
     [Benchmark]
     public void EngineStepWithVehicle() => runner.Step(1, 0.02f);
-
-    static void BuildGround()
-    {
-        int n = Cells + 1;
-        float half = Cells * 0.5f;
-        var vertices = new Vector3[n * n];
-        for (int z = 0; z < n; z++)
-            for (int x = 0; x < n; x++)
-                vertices[z * n + x] = new Vector3(x - half, 0.6f * Mathf.PerlinNoise(x * 0.05f, z * 0.05f), z - half);
-        var triangles = new int[Cells * Cells * 6];
-        int t = 0;
-        for (int z = 0; z < Cells; z++)
-            for (int x = 0; x < Cells; x++)
-            {
-                int a = z * n + x, b = a + 1, c = a + n, d = c + 1;
-                triangles[t++] = a; triangles[t++] = c; triangles[t++] = b;
-                triangles[t++] = b; triangles[t++] = c; triangles[t++] = d;
-            }
-        new GameObject("Ground").AddComponent<MeshCollider>().SetMesh(vertices, triangles);
-    }
 
     sealed class Stepper : Behaviour
     {

@@ -4,7 +4,8 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The truck on a test ground (flat unless registered with another), ready to drive, with the driving camera following it.</summary>
+/// <summary>The truck on a test ground (flat unless registered with another), ready to drive, with the driving camera
+/// following it and the gauges.</summary>
 public static class TestDriveScene
 {
     public const string Name = "TestDrive";
@@ -17,12 +18,18 @@ public static class TestDriveScene
     public static CarController Build(TestGroundKind ground = TestGroundKind.Flat)
     {
         TestGround.Build(ground);
+        var hudObject = new GameObject("Hud");
+        var hud = hudObject.AddComponent<CarUIControl>();
         var template = Resources.Load<GameObject>(TruckTemplate.Path)!;
         var truck = EngineObject.Instantiate(template);
         truck.Transform.Position = Vector3.Zero;
+        truck.AddComponent<IKDriverController>(); // a driver aboard: jumps count as stunts only with one
         var car = truck.GetComponent<CarController>()!;
         car.vehicleIsActive = true;
         AddDrivingCamera(car);
+        var gauges = hudObject.AddComponent<TestDriveHud>();
+        gauges.car = car;
+        gauges.hud = hud;
         return car;
     }
 
@@ -31,7 +38,7 @@ public static class TestDriveScene
     {
         var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
         loader.playerCarController = car;
-        loader.playerDriver = car.Driver;
+        loader.playerDriver = car.GetComponent<IKDriverController>();
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.AddComponent<Camera>();
         go.AddComponent<CameraController>();

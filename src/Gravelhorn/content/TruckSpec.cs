@@ -41,11 +41,15 @@ public static class TruckSpec
     public const float FollowDistance = 7f;
     public const float FollowYAngle = 18f;
 
-    // Drive (the controller's defaults stand unless set here).
-    public const float BaseTorque = 500f;
+    // Drive (the controller's defaults stand unless set here). The engine's torque sets the final drive (about 6.2
+    // here), which spreads the five gears over the truck's speed range: third gear near the top speed.
+    public const float BaseTorque = 250f;
     public const float BaseMaxSpeed = 70f;
     public const float BrakeTorque = 1000f;
     public const float MaxSteeringAngle = 30f;
+
+    // Air control: its share grows from none at take-off to full after this many seconds of flight.
+    public const float AirControlRampSeconds = 0.5f;
 
     // Body colliders' shared material.
     public const float BodyFriction = 0.4f;

@@ -60,6 +60,7 @@ public static class TruckTemplate
         car.BaseMaxSpeed = BaseMaxSpeed;
         car.BrakeTorque = BrakeTorque;
         car.maxSteeringAngle = MaxSteeringAngle;
+        car.AirForceCurve = KeyedCurve.Linear(0f, 0f, AirControlRampSeconds, 1f);
         car.RWD = true;
         car.SetupFrictionValues(); // the wheels carry their grip from the start
         TruckBody.Build(root);

@@ -2,8 +2,8 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The driving HUD's single instance. Stand-in: it keeps the drivetrain selections and the flip
-/// button state that the vehicle asks it to show.</summary>
+/// <summary>The driving HUD's single instance. Stand-in: it keeps the drivetrain selections, the flip button state,
+/// the gear text and the notification line that the vehicle asks it to show, and the way out of the pause.</summary>
 public class CarUIControl : Behaviour
 {
     static CarUIControl() => GameLoop.ResetHooks += () => Instance = null;
@@ -13,6 +13,13 @@ public class CarUIControl : Behaviour
     /// <summary>Shown button of each group; −1 while the group is hidden.</summary>
     public int GearButton = -1, DiffLockButton = -1, DriveButton = -1;
     public bool FlipButtonShown;
+    /// <summary>What the gear texts show: "1".."n", "N" or "R".</summary>
+    public string GearText = "1";
+    /// <summary>The notification line's text, empty until the first one.</summary>
+    public string Notification = "";
+    public bool NotificationBlinking;
+    /// <summary>Game time the notification line last came to full opacity, s.</summary>
+    public float NotificationTime = float.NegativeInfinity;
 
     public override void Awake() => Instance = this;
 
@@ -23,6 +30,34 @@ public class CarUIControl : Behaviour
     public void SetupDriveButton(int position) => DriveButton = position;
     public void HideAllDrivetrainOptions() => GearButton = DiffLockButton = DriveButton = -1;
     public void SwitchFlipButton(bool show) => FlipButtonShown = show;
+
+    /// <summary>−1 shows "N", −2 shows "R", else the number.</summary>
+    public void SetCurrentGear(int number) => GearText = number == -2 ? "R" : number == -1 ? "N" : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void ShowNotification(string text, bool blinking)
+    {
+        Notification = text;
+        NotificationBlinking = blinking;
+        NotificationTime = Time.Elapsed;
+    }
+
+    /// <summary>Stops the blinking; the line fades out from where it is.</summary>
+    public void HideNotification()
+    {
+        if (NotificationBlinking) NotificationTime = Time.Elapsed - (Time.Elapsed - NotificationTime) % 1f;
+        NotificationBlinking = false;
+    }
+
+    /// <summary>Opacity of the notification line: full when shown, faded out over 1 s (again and again while blinking).</summary>
+    public float NotificationAlpha
+    {
+        get
+        {
+            float age = Time.Elapsed - NotificationTime;
+            if (NotificationBlinking && age > 1f) age %= 1f;
+            return Mathf.Clamp01(1f - age);
+        }
+    }
 
     /// <summary>Leaves the pause; with <paramref name="exit"/> it is the way back home. Stand-in: time runs again and
     /// the exit loads the menu.</summary>

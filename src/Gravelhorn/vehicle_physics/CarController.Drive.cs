@@ -15,6 +15,7 @@ public partial class CarController
         FollowCentreOfMass();
         WheelsOffTheGround = NotGroundedWheels();
         Grounded = WheelsOffTheGround < WheelsCount;
+        CheckStunts();
         MeasureSpeed();
         DoInput();
         var loader = VehicleLoader.Instance;

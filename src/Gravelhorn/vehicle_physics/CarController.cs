@@ -129,6 +129,10 @@ public partial class CarController : Behaviour
     public bool DontPreventFromSliding;
     public bool monsterFrontSuspension, monsterRearSuspension;
     public const float extraMonsterTorqueMult = 1.0f;
+    /// <summary>Airborne roll damping only with a monster-truck axle fitted.</summary>
+    public bool zDragOnlyOnMonsters;
+    /// <summary>Airborne roll damping: the roll spin is divided by zDrag + 1 each step.</summary>
+    public float zDrag = 1f;
     public float FinalTorquePercentage;
     [DontCopy] public PowerPart? engineBlock, head, valvetrain, weight, turbo, blower;
     /// <summary>Drive torque per driven wheel before throttle, N·m.</summary>

@@ -39,6 +39,8 @@ public class WindowSmokeTests
                 if (c.r > 0.4f && c.r > 2f * c.g && c.r > 2f * c.b) red++;
             }
         Assert.True(red > 500, $"the red truck should fill the middle of the view, found {red} red samples");
+        var gauges = Luminance(png, 20, 330, png.Height - 48, png.Height - 16, 2); // speed, gear and rpm on a dark strip
+        Assert.True(gauges.mean < sky.Grayscale - 0.1f && gauges.spread > 0.1f, $"the gauges should show as text on a dark strip: {gauges}");
     }
 
     [SkippableFact]
@@ -64,11 +66,10 @@ public class WindowSmokeTests
         Directory.Delete(home, true);
     }
 
-    [Fact]
+    [SkippableFact]
     public void TestDriveScene_OnBumps_ShowsTheRearAxleTwisted()
     {
         var png = Screenshot(output, 120, "--scene", "TestDrive", "--ground", "bumps");
-        if (png is null) return;
         var ground = Average(png, 0, png.Width, 0, 60, 4);
         Assert.True(ground.r > ground.b + 0.05f, $"the bump field's dirt should show at the bottom, is {ground}");
         // The rear tyres seen from behind: on the twisted axle one stands lower than the other.

@@ -5,13 +5,14 @@ namespace Gravelhorn.Tests.VehiclePhysics;
 /// <summary>Drive modes, locks, low range and health through the HUD's buttons.</summary>
 public class TruckDrivetrainTests
 {
-    /// <summary>Motor torque of each wheel on the first frame of full throttle from rest, after the given taps.</summary>
+    /// <summary>Motor torque of each wheel on the first frame of full throttle from rest, after the given taps
+    /// (with the engine settled at idle, so every drive sees the same torque share).</summary>
     static float[] FirstThrottleFrame(params string[] taps)
     {
         using var d = new TruckTestDrive();
         d.Seconds(0.5f);
         foreach (var t in taps) d.Tap(t);
-        d.Seconds(0.5f);
+        d.Seconds(4f);
         d.Pedal(1f);
         d.Seconds(TruckTestDrive.Frame);
         return d.Car.wheels.Select(w => w.wc!.MotorTorque).ToArray();
@@ -108,9 +109,10 @@ public class TruckDrivetrainTests
     }
 
     [Fact]
-    public void FinalDrive_IsThreeForTheStockTruck_AndNeverBelowOneForStrongEngines()
+    public void FinalDrive_IsThreeForA500NmEngine_AndNeverBelowOneForStrongEngines()
     {
         using var d = new TruckTestDrive();
+        d.Car.BaseTorque = 500f;
         d.Car.FuelRatio = d.Car.TimingRatio = 2.5f; // fuel and timing terms 0: no tuning at all
         d.Car.UpdateMotorPower();
         Assert.Equal(0f, d.Car.FinalTorquePercentage, 3);

@@ -12,7 +12,7 @@ public class TruckDrivingTests
         d.Seconds(1f);
         d.Hold(KeyCode.UpArrow);
         float top = d.Car.LeveledMaxSpeed, fastest = 0f;
-        for (int i = 0; i < 25 * 5; i++)
+        for (int i = 0; i < 45 * 5; i++) // the last stretch in third gear is slow: torque fades toward the top speed
         {
             d.Seconds(0.2f);
             fastest = MathF.Max(fastest, d.SpeedMph);
