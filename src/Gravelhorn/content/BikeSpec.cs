@@ -11,6 +11,9 @@ public static class BikeSpec
     /// <summary>Lean of the visible body at full steering.</summary>
     public const float MaxLean = 25f;
 
+    /// <summary>Bike and rider together: low between the wheels.</summary>
+    public static readonly Vector3 CentreOfMass = new(0f, 0.45f, 0f);
+
     public const float FrontAxleZ = 0.72f;
     public const float RearAxleZ = -0.72f;
     public const float WheelMass = 8f;
@@ -31,7 +34,7 @@ public static class BikeSpec
     public const float FollowDistance = 4.5f;
     public const float FollowYAngle = 15f;
 
-    public const float BaseTorque = 20f;
+    public const float BaseTorque = 60f;
     public const float BaseMaxSpeed = 55f;
     public const float BrakeTorque = 400f;
     public const float MaxSteeringAngle = 25f;

@@ -70,6 +70,7 @@ public sealed class BikeTemplate
         Root.GetComponent<SuspensionController>()!.FindSuspensions();
         Car.FirstPersonPoint = Node(Root.Transform, "FirstPersonPoint", BikeSpec.FirstPersonPoint, Quaternion.Identity);
         Car.DamageWaterline = Node(Root.Transform, "DamageWaterline", BikeSpec.FrameCentre, Quaternion.Identity);
+        Car.customCOM = Node(Root.Transform, "CentreOfMass", BikeSpec.CentreOfMass, Quaternion.Identity);
         Car.FollowDistance = BikeSpec.FollowDistance;
         Car.FollowYAngle = BikeSpec.FollowYAngle;
         Car.BaseTorque = BikeSpec.BaseTorque;

@@ -43,9 +43,11 @@ public class BikeRideTests
     }
 
     [Theory]
-    [InlineData(DirtBikeTemplate.Path)]
-    [InlineData(SnowBikeTemplate.Path)]
-    public void Bike_RidesStraightAndThroughTurns_Upright_LeaningIntoThem(string template)
+    [InlineData(DirtBikeTemplate.Path, 0.6f)]
+    [InlineData(DirtBikeTemplate.Path, 1f)]
+    [InlineData(SnowBikeTemplate.Path, 0.6f)]
+    [InlineData(SnowBikeTemplate.Path, 1f)]
+    public void Bike_RidesStraightAndThroughTurns_Upright_LeaningIntoThem(string template, float throttle)
     {
         using var d = new DriveKit(template);
         var a = Assistant(d);
@@ -68,7 +70,7 @@ public class BikeRideTests
         Assert.InRange(turned, -1f, 1f);
         Assert.InRange(d.Speed * 3.6f, 12f, 30f);
 
-        d.Pedal(0.6f); // a little throttle holds the speed round the bends
+        d.Pedal(throttle);
         d.Steer(1f);
         Ride(1f, ref leanRight, 1);
         Assert.True(turned > 60f, $"turned {turned}° right");
@@ -111,5 +113,41 @@ public class BikeRideTests
         d.Seconds(1.5f);
         Assert.InRange(d.Roll, -1.5f, 1.5f);
         Assert.InRange(d.Heading, heading - 2f, heading + 2f);
+    }
+
+    [Fact]
+    public void BackingUp_SteeringRightSwingsTheNoseLeft()
+    {
+        using var d = new DriveKit(DirtBikeTemplate.Path);
+        d.Pedal(-1f);
+        d.Seconds(1.5f);
+        Assert.True(d.Speed * 3.6f < -1f, $"speed {d.Speed * 3.6f} km/h");
+        d.Steer(1f);
+        d.Seconds(1f);
+        Assert.True(d.Heading < -5f, $"heading {d.Heading}");
+        Assert.InRange(d.Roll, -10f, 10f);
+    }
+
+    [Fact]
+    public void RemoteCopy_LeansFromItsMovement_AndTurnsItsForkFromTheReceivedSteering()
+    {
+        using var d = new DriveKit(DirtBikeTemplate.Path);
+        var sc = d.Vehicle.GetComponent<SuspensionController>()!;
+        sc.TurnToMultiplayerCar();
+        var a = Assistant(d);
+        Assert.True(a.multiplayer);
+        d.Body.IsKinematic = true;
+        var rotation = d.Transform.Rotation;
+        for (int i = 0; i < 100; i++)
+        {
+            d.Transform.Position += new Vector3(0f, 0f, 1f * DriveKit.Frame); // 1 m/s
+            a.UpdateMpValues(1f);
+            sc.UpdateSuspensions(1f, 0f);
+            d.Seconds(DriveKit.Frame);
+        }
+        Assert.Equal(MotorcycleAssistant.RemoteLeanTarget(1f, 1f, a.MaxLean), a.lean, 1); // −10 − 1/20 of the steering share
+        Assert.Equal(rotation, d.Transform.Rotation); // no physics step turns a copy
+        var fork = ((DirtBikeFrontSuspension)sc.CurrentFrontSuspension!).fork!;
+        Assert.True(Vector3.Dot(fork.Right, d.Transform.Right) < MathF.Cos(25f * MathF.PI / 180f), "the fork turned toward its lock");
     }
 }
