@@ -105,7 +105,7 @@ public partial class MotorcycleAssistant
             u = up - level * Vector3.Dot(up, level);
         }
         if (u.Y < 0f && !anyWheelGrounded && touching) u = -u;
-        return u;
+        return u.LengthSquared() > 1e-8f ? u : Vector3.UnitY; // lying square on its side: nothing left of up, stand it up
     }
 
     /// <summary>How far each step turns the bike toward upright: the part of its up axis along its level right axis

@@ -27,6 +27,20 @@ public class BikeRideTests
         Assert.Same(d.Car.wheels[1].wc, Assistant(d).RearWC);
     }
 
+    [Fact]
+    public void BikeRigs_BindIntoAnEmptyWheelList_FrontThenRear()
+    {
+        using var d = new DriveKit(DirtBikeTemplate.Path);
+        var sc = d.Vehicle.GetComponent<SuspensionController>()!;
+        d.Car!.wheels.Clear();
+        sc.SetStockSuspension();
+        Assert.Equal(2, d.Car.wheels.Count);
+        Assert.Same(sc.CurrentFrontSuspension!.wheelColliders[0], d.Car.wheels[0].wc);
+        Assert.Same(sc.CurrentRearSuspension!.wheelColliders[0], d.Car.wheels[1].wc);
+        Assert.True(d.Car.wheels[0].steer);
+        Assert.True(d.Car.wheels[1].power && d.Car.wheels[1].handbrake && !d.Car.wheels[1].steer);
+    }
+
     [Theory]
     [InlineData(DirtBikeTemplate.Path)]
     [InlineData(SnowBikeTemplate.Path)]
@@ -97,8 +111,17 @@ public class BikeRideTests
         d.Vehicle.GetComponent<IKDriverController>()!.KnockedOut = knockedOut;
         d.Body.AngularVelocity = d.Transform.Forward * 1f; // a shove to the side
         d.Seconds(3f);
-        if (knockedOut) Assert.True(MathF.Abs(d.Roll) > 45f, $"roll {d.Roll}");
-        else Assert.InRange(d.Roll, -3f, 3f);
+        if (!knockedOut)
+        {
+            Assert.InRange(d.Roll, -3f, 3f);
+            return;
+        }
+        Assert.True(MathF.Abs(d.Roll) > 45f, $"roll {d.Roll}");
+        Assert.True(Assistant(d).touchingGround, "lies on its frame");
+        d.Vehicle.GetComponent<IKDriverController>()!.KnockedOut = false; // back on: the bike is stood up again
+        d.Seconds(2f);
+        Assert.InRange(d.Roll, -5f, 5f);
+        Assert.True(Assistant(d).fullyGrounded);
     }
 
     [Theory]

@@ -108,6 +108,7 @@ public class MotorcycleAssistantTests
         var levelRight = Vector3.UnitX;
         Assert.True(MotorcycleAssistant.UprightUp(up, levelRight, anyWheelGrounded: false, touching: true).Y > 0.9f);
         Assert.True(MotorcycleAssistant.UprightUp(up, levelRight, anyWheelGrounded: true, touching: true).Y < 0f);
+        Assert.Equal(Vector3.UnitY, MotorcycleAssistant.UprightUp(levelRight, levelRight, false, true)); // square on its side
 
         using var f = new AssistantFixture();
         f.Grounded(false, false);

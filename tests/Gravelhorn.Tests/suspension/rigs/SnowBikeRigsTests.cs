@@ -90,4 +90,17 @@ public class SnowBikeRigsTests
         sc.UpdateSuspensions(0f, -40f); // the wheel turning backwards
         Assert.Equal(last + 40f * rear.offsetSpeed, rear.currentOffset, 3);
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void TrackMaterialIndexOutsideTheRenderer_StillPosesTheTrack(int index)
+    {
+        using var d = new DriveKit(SnowBikeTemplate.Path, prepare: g => g.GetComponentInChildren<SnowBikeRearSuspension>()!.tracksMatID = index);
+        var rear = (SnowBikeRearSuspension)Controller(d).CurrentRearSuspension!;
+        d.Pedal(1f);
+        d.Seconds(1f);
+        Assert.Null(rear.trackMat);
+        Assert.True(rear.currentOffset < 0f);
+    }
 }
