@@ -6,13 +6,22 @@ public static class GameContent
     public static void Register()
     {
         PhysicsMaterials.Register();
+        DecalSettingsAsset.Register();
+        WrapTextures.Register();
+        FlagTextures.Register();
+        CarFlagTemplate.Register();
+        AntennaCatalogue.Register();
+        AntennaTemplate.Register();
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
+        IndependentFrontTruckTemplate.Register();
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
         BodyPartsScene.Register();
+        BodyPaintScene.Register();
+        ProvingGroundScene.Register();
     }
 }
