@@ -33,6 +33,8 @@ public static class BikeSpec
 
     public const float FollowDistance = 4.5f;
     public const float FollowYAngle = 15f;
+    public const float MenuBaseDistance = 4f; // garage orbit
+    public const float RoofHeight = 1.6f; // top of the rider's helmet
 
     public const float BaseTorque = 60f;
     public const float BaseMaxSpeed = 55f;

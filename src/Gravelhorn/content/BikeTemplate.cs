@@ -33,6 +33,9 @@ public sealed class BikeTemplate
         Root.AddComponent<CarComponents>();
         Root.AddComponent<TireFrictionController>();
         Assistant = Root.AddComponent<MotorcycleAssistant>();
+        var framing = Root.AddComponent<CarCameraSettings>();
+        framing.menuBaseDistance = BikeSpec.MenuBaseDistance;
+        framing.roofHeight = BikeSpec.RoofHeight;
         Paint = new Material(Shader.Lit) { Color = paint };
 
         var frame = Node(Root.Transform, "Frame", BikeSpec.FrameCentre, Quaternion.Identity);
