@@ -9,5 +9,6 @@ public static class SaleLists
             new CarPrefab(HotRodTemplate.Path)],
         atvs = [new CarPrefab(DragATVTemplate.Path)],
         crawlers = [new CarPrefab(CrawlerTemplate.Path)],
+        bikes = [new CarPrefab(DirtBikeTemplate.Path), new CarPrefab(SnowBikeTemplate.Path)],
     };
 }

@@ -18,6 +18,7 @@ public class CarArraysTests
         Assert.Equal(["Vehicles/DragATV"], lists.atvs.Select(t => t.path));
         Assert.Equal(["Vehicles/Crawler"], lists.crawlers.Select(t => t.path));
         Assert.Same(truck, lists.trucks[0].GetPrefab());
+        Assert.Equal(["Vehicles/DirtBike", "Vehicles/SnowBike"], lists.bikes.Select(t => t.path));
     }
 
     [Fact]
