@@ -36,8 +36,8 @@ public partial class CarController
 
     bool TouchesBody(Collision collision)
     {
-        foreach (var contact in collision.Contacts)
-            if (Array.IndexOf(BodyColliders, contact.ThisCollider) >= 0) return true;
+        for (int i = 0; i < collision.ContactCount; i++)
+            if (Array.IndexOf(BodyColliders, collision.GetContact(i).ThisCollider) >= 0) return true;
         return false;
     }
 

@@ -11,7 +11,7 @@ public partial class CarController
     public override void Update()
     {
         if (Time.Elapsed - lastTouchGroundTime > 0.2f) touchingGround = false;
-        if (DoTrailerRides()) return;
+        if (RideChecks()) return;
         InteraxleDiffLock = InteraxleDiffLock && FrontDiffLock && RearDiffLock;
         FollowCentreOfMass();
         WheelsOffTheGround = NotGroundedWheels();

@@ -20,7 +20,7 @@ public partial class CarController
 
     /// <summary>The trailer-ride checks, buttons and inputs of one frame; true when the car went onto its own trailer
     /// and the rest of the frame's drive loop is to be skipped.</summary>
-    bool DoTrailerRides()
+    internal bool RideChecks()
     {
         var hud = carUIControl;
         if (hud == null) return false;
