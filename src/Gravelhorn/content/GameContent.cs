@@ -6,11 +6,25 @@ public static class GameContent
     public static void Register()
     {
         PhysicsMaterials.Register();
+        DecalSettingsAsset.Register();
+        WrapTextures.Register();
+        FlagTextures.Register();
+        CarFlagTemplate.Register();
+        AntennaCatalogue.Register();
+        AntennaTemplate.Register();
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
+        IndependentFrontTruckTemplate.Register();
+        HotRodTemplate.Register();
+        CrawlerTemplate.Register();
+        DragATVTemplate.Register();
+        DirtBikeTemplate.Register();
+        SnowBikeTemplate.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
         BodyPartsScene.Register();
+        BodyPaintScene.Register();
+        ProvingGroundScene.Register();
     }
 }

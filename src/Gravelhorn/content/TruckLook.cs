@@ -1,0 +1,68 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>What the truck wears beyond its parts: the shared decal settings, rims on the wheels (spokes and
+/// beadlock ring pointing at the rim texture's texels), tyres that take mud, and the flags controller with its
+/// markers (flags in the bed, the antenna on the front of the bed).</summary>
+public static class TruckLook
+{
+    public const string TyreShader = "Gravelhorn/Tire new";
+    public const string RimShader = "Gravelhorn/Rim new";
+
+    public static void Build(GameObject root)
+    {
+        var body = root.GetComponent<BodyPartsSwitcher>()!;
+        body.decalSettings = Resources.Load<DecalSystemSharedSettings>(DecalSettingsAsset.Path);
+        AddRims(root);
+        AddFlags(root);
+        body.GenerateRimsTexture(); // stock look until a record is applied
+        body.UpdateBodyColor();
+    }
+
+    static void AddRims(GameObject root)
+    {
+        var sc = root.GetComponent<SuspensionController>()!;
+        var rimMaterial = new Material(RimShader) { Name = "Rims" };
+        sc.FrontRims = Rims(sc.CurrentFrontSuspension, rimMaterial);
+        sc.RearRims = Rims(sc.CurrentRearSuspension, rimMaterial);
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.GameObject.Name == "Tyre" && r.SharedMaterial is { } m && m.Shader.Name == Shader.Lit) m.Shader = Shader.Find(TyreShader);
+    }
+
+    static GameObject?[] Rims(Suspension? rig, Material material)
+    {
+        if (!rig) return [];
+        var rims = new List<GameObject?>();
+        foreach (var wc in rig!.wheelColliders)
+        {
+            if (!wc || !wc!.VisualWheel) continue;
+            var rim = new GameObject("Rim");
+            rim.Transform.SetParent(wc.VisualWheel!, false);
+            rim.AddComponent<MeshFilter>().SharedMesh = RimMesh.Shared;
+            rim.AddComponent<MeshRenderer>().SharedMaterial = material;
+            rims.Add(rim);
+        }
+        return rims.ToArray();
+    }
+
+    static void AddFlags(GameObject root)
+    {
+        var flags = root.AddComponent<FlagsController>();
+        flags.resources = Resources.Load<FlagsResources>(FlagTextures.ResourcesPath);
+        flags.antennaResources = Resources.Load<AntennaResources>(AntennaCatalogue.ResourcesPath);
+        flags.flagAreaBoundsMarker = Marker(root, "FlagArea", new Vector3(0f, 1.6f, -1.7f), new Vector3(1.6f, 1f, 1.8f));
+        flags.defaultFlagPosition = Marker(root, "DefaultFlagPosition", new Vector3(-0.7f, 1.35f, -2.5f), Vector3.One);
+        flags.defaultAntennaPosition = Marker(root, "DefaultAntennaPosition", new Vector3(0.75f, 1.35f, -0.85f), Vector3.One);
+    }
+
+    static Transform Marker(GameObject root, string name, Vector3 at, Vector3 scale)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalScale = scale;
+        return go.Transform;
+    }
+}
