@@ -13,7 +13,6 @@ public partial class CarController
     public override void Start()
     {
         if (MenuManager.Instance != null) vehicleIsActive = false;
-        KeepStartPose();
         TakeComponents();
         FindLowestColliderPoint();
         if (tankController == null) SetCalculatedCOM();

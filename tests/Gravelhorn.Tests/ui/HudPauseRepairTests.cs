@@ -141,6 +141,9 @@ public class HudPauseRepairTests
         var car = f.Car;
         car.GameObject.SetActive(true);
         var start = car.Transform.Position;
+        var spawn = new GameObject("SpawnPoint").Transform;
+        spawn.Position = start;
+        VehicleLoader.Instance!.spawnPoints.Add(spawn);
         f.Runner.Step(1, Frame);
         car.Transform.Position = start + new Vector3(50, 0, 0);
         GameState.GameType = type;
@@ -148,6 +151,6 @@ public class HudPauseRepairTests
 
         f.Hud.RespawnCar();
         float away = Vector3.Distance(car.Transform.Position, start);
-        Assert.True(respawns ? away < 2f : away > 49f, $"{away} m from the start");
+        Assert.True(respawns ? away < 2f : away > 49f, $"{away} m from the spawn point");
     }
 }
