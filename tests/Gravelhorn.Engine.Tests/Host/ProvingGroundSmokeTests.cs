@@ -16,9 +16,11 @@ public class ProvingGroundSmokeTests
         var png = Screenshot(output, 90, "--scene", "ProvingGround");
         if (png is null) return;
         int red = 0, grass = 0, dirt = 0, n = 0;
-        for (int y = 0; y < png.Height; y += 4)
+        // the view between the driving HUD's controls: above the bottom row, below the top row, beside the button column
+        for (int y = 214; y < 650; y += 4)
             for (int x = 0; x < png.Width; x += 4)
             {
+                if (x >= 1100 && y >= 430) continue;
                 var c = png.GetPixel(x, y);
                 n++;
                 if (c.r > 0.4f && c.r > 2f * c.g && c.r > 2f * c.b) red++;
