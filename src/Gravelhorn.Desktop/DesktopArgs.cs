@@ -5,25 +5,29 @@ using Gravelhorn.Engine;
 namespace Gravelhorn.Desktop;
 
 /// <summary>Command-line options: --frames N, --screenshot FILE, --scene NAME, --drive SCRIPT (keys held over time,
-/// see <see cref="KeyScript"/>), --ground flat|slope|bumps (the test drive's ground), --start X,Z,HEADING (where the
-/// player's vehicle starts in a driving scene: world x and z in m, heading in degrees from +z).</summary>
+/// see <see cref="KeyScript"/>), --ground flat|slope|bumps (the test drive's ground), --size WIDTHxHEIGHT (the window), --start X,Z,HEADING
+/// (where the player's vehicle starts in a driving scene: world x and z in m, heading in degrees from +z).</summary>
 public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
-    System.Numerics.Vector3? Start = null)
+    int Width = 1280, int Height = 720, System.Numerics.Vector3? Start = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps] [--start X,Z,HEADING]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps] [--size WIDTHxHEIGHT] [--start X,Z,HEADING]";
+
+    /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
+    public const int MinSide = 320, MaxSide = 7680;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static DesktopArgs? Parse(string[] args, out string? error)
     {
         int frames = 0; string? shot = null, scene = null; KeyScript? drive = null;
         TestGroundKind? ground = null;
+        int width = 1280, height = 720;
         System.Numerics.Vector3? start = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--start")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--start")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -32,6 +36,12 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
             {
                 drive = KeyScript.Parse(value, out var why);
                 if (drive is null) { error = $"--drive: {why}"; return null; }
+            }
+            else if (a == "--ground")
+            {
+                if (!value.All(char.IsLetter) || !Enum.TryParse<TestGroundKind>(value, ignoreCase: true, out var kind))
+                { error = $"--ground needs flat, slope or bumps, not '{value}'"; return null; }
+                ground = kind;
             }
             else if (a == "--start")
             {
@@ -42,15 +52,24 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 { error = $"--start needs X,Z,HEADING as three numbers, not '{value}'"; return null; }
                 start = new System.Numerics.Vector3(numbers[0], numbers[1], numbers[2]);
             }
-            else if (a == "--ground")
+            else if (a == "--size")
             {
-                if (!value.All(char.IsLetter) || !Enum.TryParse<TestGroundKind>(value, ignoreCase: true, out var kind))
-                { error = $"--ground needs flat, slope or bumps, not '{value}'"; return null; }
-                ground = kind;
+                if (!TryParseSize(value, out width, out height))
+                { error = $"--size needs WIDTHxHEIGHT, each {MinSide} to {MaxSide}, not '{value}'"; return null; }
             }
             else if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
             { error = $"--frames needs a whole number above 0, not '{value}'"; return null; }
         }
-        return new DesktopArgs(frames, shot, scene, drive, ground, start);
+        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, start);
+    }
+
+    static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = value.Split('x');
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width is >= MinSide and <= MaxSide && height is >= MinSide / 2 and <= MaxSide;
     }
 }

@@ -31,7 +31,7 @@ if (!SceneManager.IsRegistered(scene))
     return 2;
 }
 
-var hostOptions = new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
+var hostOptions = new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, Width = options.Width, Height = options.Height };
 var drive = options.Drive;
 var start = options.Start is { } at ? new StartPlacement(at) : null;
 if (drive is not null || start is not null)

@@ -20,10 +20,12 @@ public class TankWheelCollider : Behaviour
     public float rpmLimit;
     /// <summary>m, suspension compression.</summary>
     public float correctedSuspensionCompression;
+    /// <summary>Slip along and across the rolling direction, 0..1.</summary>
+    public float sLong, sLat;
     /// <summary>World contact point used for the forces; zero in the air.</summary>
     public System.Numerics.Vector3 hitPoint;
-    /// <summary>Lateral and longitudinal slip, and the spin's surface speed minus the forward speed (m/s).</summary>
-    public float sLat, sLong, slipVelocity;
+    /// <summary>The spin's surface speed minus the forward speed, m/s.</summary>
+    public float slipVelocity;
     /// <summary>Velocity at the contact in wheel space (z forward), and in the world, m/s.</summary>
     public System.Numerics.Vector3 localVelocity, worldVelocity;
     /// <summary>rad/s, positive rolling forward.</summary>

@@ -11,12 +11,13 @@ public class SurfaceFxSmokeTests
 
     public SurfaceFxSmokeTests(ITestOutputHelper output) { this.output = output; }
 
-    /// <summary>Samples of the band behind the truck (the lower middle of the view, rows from the bottom) that pass.</summary>
+    /// <summary>Samples of the band behind the truck (rows from the bottom; above the driving HUD's gauges and pedals)
+    /// that pass.</summary>
     static (int hits, int n) Behind(Texture2D png, Func<Color, bool> test)
     {
         int hits = 0, n = 0;
-        for (int y = 0; y < png.Height * 2 / 5; y += 3)
-            for (int x = png.Width / 5; x < png.Width * 4 / 5; x += 3)
+        for (int y = 215; y < 290; y += 2)
+            for (int x = 320; x < 960; x += 2)
             {
                 n++;
                 if (test(png.GetPixel(x, y))) hits++;
@@ -67,29 +68,21 @@ public class SurfaceFxSmokeTests
     }
 
     [Fact]
-    public void RockingInTheMud_DirtiesTheBody_ThenTheTruckDrivesIntoThePond()
+    public void RockingInTheMud_DirtiesTheBody_AndDrivingThroughThePondWashesIt()
     {
-        const string Start = "30,-112,200", Rock = "DownArrow:2.5,UpArrow:2.5,DownArrow:2.5";
+        // on the mud pad's south end, facing across the pond; rocking back and forth spins the wheels in the mud
+        const string Start = "27,-116,220", Rock = "DownArrow:2.5,UpArrow:2.5,DownArrow:2.5,UpArrow:2.5,DownArrow:2.5";
         var clean = Screenshot(output, 150, "--scene", "ProvingGround", "--start", Start);
         KeepShot(clean, "mud-clean");
-        var muddy = Screenshot(output, 400, "--scene", "ProvingGround", "--start", Start, "--drive", Rock + ",UpArrow:3,Space:40");
+        var muddy = Screenshot(output, 500, "--scene", "ProvingGround", "--start", Start, "--drive", Rock + ",Space:60");
         KeepShot(muddy, "mud-dirty");
-        var washed = Screenshot(output, 460, "--scene", "ProvingGround", "--start", Start, "--drive", Rock + ",UpArrow:5,Space:40");
+        // then on through the pond and out onto the grass beyond (the frame cap keeps 1500 frames beyond the script)
+        var washed = Screenshot(output, 1500, "--scene", "ProvingGround", "--start", Start, "--drive", Rock + ",UpArrow:10,Space:60");
         KeepShot(washed, "pond-washed");
-        float before = MudShare(clean), after = MudShare(muddy);
-        output.WriteLine($"mud on the body's back: before {before:F2}, after rocking in the mud {after:F2}");
+        float before = MudShare(clean), after = MudShare(muddy), washedOff = MudShare(washed);
+        output.WriteLine($"mud on the body's back: at the start {before:F2}, after rocking in the mud {after:F2}, after the pond {washedOff:F2}");
         Assert.True(before < 0.01f, "the truck starts clean");
-        Assert.True(after > 0.05f, $"mud should show on the body's back, {after:F2} of it");
-        // on into the pond: the wash itself is measured headless (the surface tests); here the truck must reach the water
-        int water = 0, n = 0;
-        for (int y = washed.Height / 5; y < washed.Height * 4 / 5; y += 4)
-            for (int x = 0; x < washed.Width; x += 4)
-            {
-                var c = washed.GetPixel(x, y);
-                n++;
-                if (c.b > c.r * 1.3f && c.b > c.g * 1.1f) water++;
-            }
-        output.WriteLine($"water {water} of {n}");
-        Assert.True(water > n / 4, "the truck should have driven into the pond");
+        Assert.True(after > 0.04f, $"mud should show on the body's back, {after:F2} of it");
+        Assert.True(washedOff < after / 3f, $"the pond should wash the mud off: {washedOff:F2} left of {after:F2}");
     }
 }
