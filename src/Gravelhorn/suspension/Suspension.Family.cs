@@ -61,42 +61,18 @@ public partial class Suspension
                 if (shocks is not null && i < shocks.Count && shocks[i]) shocks[i]!.GameObject.SetActive(i == selected);
     }
 
-    /// <summary>Scale (s, s, 1) on a shock half.</summary>
-    protected static void ScaleShock(Transform? half, float s)
-    {
-        if (half) half!.LocalScale = new Vector3(s, s, 1f);
-    }
-
-    /// <summary>Turns <paramref name="bone"/> so its forward points at <paramref name="target"/> with its up near <paramref name="up"/>.</summary>
-    protected static void Aim(Transform? bone, Transform? target, Vector3 up)
-    {
-        if (!bone || !target) return;
-        bone!.LookAt(target!.Position, up);
-    }
-
     /// <summary>Local position (p.x, own y, p.z) with p the world point in the parent's space.</summary>
     protected static void PlaceByXZ(Transform bone, Vector3 world)
     {
-        var p = ToParentSpace(bone, world);
+        var p = RigBones.InParent(bone, world);
         bone.LocalPosition = new Vector3(p.X, bone.LocalPosition.Y, p.Z);
     }
 
     /// <summary>Local position (own x, own y, p.z) with p the world point in the parent's space.</summary>
     protected static void PlaceByZ(Transform bone, Vector3 world)
     {
-        var p = ToParentSpace(bone, world);
+        var p = RigBones.InParent(bone, world);
         bone.LocalPosition = new Vector3(bone.LocalPosition.X, bone.LocalPosition.Y, p.Z);
-    }
-
-    static Vector3 ToParentSpace(Transform bone, Vector3 world) => bone.Parent is { } parent ? parent.InverseTransformPoint(world) : world;
-
-    /// <summary>An axle housing keeps its x and y, takes the left dummy's local z and aims at the right dummy.</summary>
-    protected void PoseHousing(Transform? housing, Transform? leftDummy, Transform? rightDummy)
-    {
-        if (!housing || !leftDummy) return;
-        var p = housing!.LocalPosition;
-        housing.LocalPosition = new Vector3(p.X, p.Y, leftDummy!.LocalPosition.Z);
-        Aim(housing, rightDummy, Transform.Forward);
     }
 
     /// <summary>Slope correction of the first wheel: (axis width + 0.03) · tan θ added to the dummy's local z, θ the signed

@@ -43,7 +43,7 @@ public class DirtBikeFrontSuspension : Suspension
             PlaceByZ(Dummy, Hub!.Position);
             PlaceByZ(Hub, Dummy.Position);
         }
-        BikeRig.Spin(Holder, BikeRig.WheelTurn(wheel));
+        RigBones.SpinAboutRight(Holder, WheelTurn(wheel));
         BikeRig.TurnFork(fork, carController != null ? carController.xInput : 0f);
     }
 
@@ -57,7 +57,7 @@ public class DirtBikeFrontSuspension : Suspension
             if (Hub) PlaceByZ(Hub!, Dummy.Position);
         }
         BikeRig.TurnFork(fork, SteerAngle);
-        BikeRig.Spin(Holder, rpm);
+        RigBones.SpinAboutRight(Holder, rpm);
     }
 
     Transform? Holder => WheelHolders.Count > 0 ? WheelHolders[0] : null;

@@ -82,7 +82,6 @@ public partial class DragATVRearSuspension : Suspension
     void DoShocks()
     {
         var r = Transform.Right;
-        RigBones.Aim(ShockDowns, ShockUps, r);
-        RigBones.Aim(ShockUps, ShockDowns, r);
+        RigBones.AimEach(ShockDowns, ShockUps, r);
     }
 }

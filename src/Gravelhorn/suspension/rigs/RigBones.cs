@@ -3,7 +3,7 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>Bone moves shared by the link, crawler, arm and quad rigs; each tolerates a missing bone.</summary>
+/// <summary>The bone moves every rig's poses are made of; each tolerates a missing bone.</summary>
 internal static class RigBones
 {
     public static void SetLocal(Transform? bone, Vector3 p)

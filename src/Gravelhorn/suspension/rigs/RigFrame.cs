@@ -69,32 +69,18 @@ public abstract class RigFrame<TControls> : Suspension where TControls : Suspens
     /// then the four ends scaled ("Shocks size", "Shocks size", 1).</summary>
     protected void DoShocks(Transform? leftUp, Transform? leftDown, Transform? rightUp, Transform? rightDown, Vector3 upHint)
     {
-        Aim(rightUp, rightDown, upHint);
-        Aim(rightDown, rightUp, upHint);
-        Aim(leftUp, leftDown, upHint);
-        Aim(leftDown, leftUp, upHint);
+        RigBones.AimEach(rightUp, rightDown, upHint);
+        RigBones.AimEach(leftUp, leftDown, upHint);
         float s = Controls.ShocksSize.FloatValue;
-        ScaleShock(leftUp, s);
-        ScaleShock(leftDown, s);
-        ScaleShock(rightUp, s);
-        ScaleShock(rightDown, s);
+        RigBones.Scale(leftUp, s);
+        RigBones.Scale(leftDown, s);
+        RigBones.Scale(rightUp, s);
+        RigBones.Scale(rightDown, s);
     }
 
     /// <summary>Shock variant i of both sides shown exactly when i is the "Shocks" value, over the right side's list.</summary>
     protected void ChangeShocks(List<Transform?>? left, List<Transform?>? right)
         => ChangeShocks(right?.Count ?? 0, Controls.ShocksGroup.IntValue, left, right);
-
-    /// <summary>Turns a bone about one of its own axes taken in world space.</summary>
-    protected static void TurnAbout(Transform? bone, Vector3 worldAxis, float degrees)
-    {
-        if (bone) bone!.Rotate(worldAxis, degrees, Space.World);
-    }
-
-    /// <summary>Turns a bone about its own z axis.</summary>
-    protected static void TurnOwnZ(Transform? bone, float degrees)
-    {
-        if (bone) bone!.Rotate(0f, 0f, degrees);
-    }
 
     /// <summary>Rack travel: clamped interpolation from <paramref name="from"/> at full left to <paramref name="to"/> at full right.</summary>
     protected static float RackTravel(float steer, float maxSteer, float from, float to)
