@@ -25,6 +25,30 @@ public partial class Suspension
         return true;
     }
 
+    /// <summary>Entries 0 and 1 of <see cref="wheelColliders"/> are both there.</summary>
+    protected bool BothWheelsPresent => wheelColliders.Count >= 2 && wheelColliders[0] && wheelColliders[1];
+
+    /// <summary>Travel, spring and damper into wheels 0 and 1 of the axle; nothing when either is missing.</summary>
+    protected void DoBothWheelParameters(SuspensionControls controls)
+    {
+        if (!BothWheelsPresent) return;
+        for (int i = 0; i < 2; i++)
+        {
+            var wheel = wheelColliders[i]!;
+            wheel.suspensionLength = controls.Travel.FloatValue;
+            wheel.spring = controls.Stiffness.FloatValue;
+            wheel.damper = controls.Damping.FloatValue;
+        }
+    }
+
+    /// <summary>Wheels 0 and 1 take their new values, left then right; nothing when either is missing.</summary>
+    protected void ValidateBothWheels()
+    {
+        if (!BothWheelsPresent) return;
+        wheelColliders[0]!.OnValidate();
+        wheelColliders[1]!.OnValidate();
+    }
+
     /// <summary>Collider latch of the step pose: set for good at the first missing wheel. True when the step may pose.</summary>
     protected bool PassLatch(ref bool noWheelColliders)
     {
@@ -98,6 +122,9 @@ public partial class Suspension
             q = hit.Point + new Vector3(0f, wheelRadius, 0f);
         return q;
     }
+
+    /// <summary>World centre of the drawn wheel: its visual node, or the simulated centre when it has none.</summary>
+    protected static Vector3 DrawnCentre(WheelComponent wheel) => wheel.VisualWheel ? wheel.VisualWheel!.Position : wheel.GetVisualWheelPosition();
 
     /// <summary>Degrees the wheel turned in the current step; 0 before its collider exists.</summary>
     protected static float WheelTurn(WheelComponent wheel) => wheel.wheelCollider != null ? wheel.wheelCollider.perFrameRotation : 0f;

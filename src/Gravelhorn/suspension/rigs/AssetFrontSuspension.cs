@@ -70,15 +70,6 @@ public partial class AssetFrontSuspension : Suspension
     }
 
     /// <summary>Each shock half aims at the other with rig up as up, then takes the size.</summary>
-    void DoShocks()
-    {
-        var up = Transform.Up;
-        RigBones.AimEach(FRWheel.ShockUps, FRWheel.ShockDowns, up);
-        RigBones.AimEach(FLWheel.ShockUps, FLWheel.ShockDowns, up);
-        float s = Controls.ShocksSize.FloatValue;
-        RigBones.Scale(FLWheel.ShockUps, s);
-        RigBones.Scale(FLWheel.ShockDowns, s);
-        RigBones.Scale(FRWheel.ShockUps, s);
-        RigBones.Scale(FRWheel.ShockDowns, s);
-    }
+    void DoShocks() => RigBones.PoseShocks(FLWheel.ShockUps, FLWheel.ShockDowns, FRWheel.ShockUps, FRWheel.ShockDowns, Transform.Up,
+        Controls.ShocksSize.FloatValue);
 }

@@ -11,7 +11,7 @@ public partial class DragATVFrontSuspension
     public override void FixedUpdate()
     {
         if (NoWheelColliders) return;
-        if (!FirstTwoPresent())
+        if (!BothWheelsPresent)
         {
             NoWheelColliders = true;
             return;

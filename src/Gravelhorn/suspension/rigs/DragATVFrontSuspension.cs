@@ -42,36 +42,18 @@ public partial class DragATVFrontSuspension : Suspension
         RigBones.SetLocal(FRWheel.Perch, new Vector3(0f, p, 0f));
         RigBones.SetLocal(FLWheel.Frame, new Vector3(0f, -w, 0f));
         RigBones.SetLocal(FRWheel.Frame, new Vector3(0f, w, 0f));
-        bool wheels = FirstTwoPresent();
-        if (wheels) SetWheelParameters();
+        DoBothWheelParameters(Controls);
         DoWheelsOffset();
         DoShocks();
         ChangeShocks(FRWheel.Shocks?.Count ?? 0, Controls.ShocksGroup.IntValue, FLWheel.Shocks, FRWheel.Shocks);
         side = Side.Front;
-        if (wheels)
-        {
-            wheelColliders[0]!.OnValidate();
-            wheelColliders[1]!.OnValidate();
-        }
-    }
-
-    bool FirstTwoPresent() => wheelColliders.Count >= 2 && wheelColliders[0] && wheelColliders[1];
-
-    void SetWheelParameters()
-    {
-        for (int i = 0; i < 2; i++)
-        {
-            var wheel = wheelColliders[i]!;
-            wheel.travel = Controls.Travel.FloatValue + 0.2f;
-            wheel.spring = Controls.Stiffness.FloatValue;
-            wheel.damper = Controls.Damping.FloatValue;
-        }
+        ValidateBothWheels();
     }
 
     /// <summary>Each wheel holder sideways by its knuckle's deviation times the rig scale; only with both wheels.</summary>
     void DoWheelsOffset()
     {
-        if (!FirstTwoPresent()) return;
+        if (!BothWheelsPresent) return;
         float sx = Transform.LossyScale.X;
         RigBones.SetLocal(FLWheel.WheelColliderHolder, new Vector3(-FLWheel.Deviation * sx, 0f, 0f));
         RigBones.SetLocal(FRWheel.WheelColliderHolder, new Vector3(FRWheel.Deviation * sx, 0f, 0f));
@@ -82,10 +64,6 @@ public partial class DragATVFrontSuspension : Suspension
         var r = Transform.Right;
         RigBones.AimEach(FRWheel.ShockUps, FRWheel.ShockDowns, -r);
         RigBones.AimEach(FLWheel.ShockUps, FLWheel.ShockDowns, r);
-        float s = Controls.ShocksSize.FloatValue;
-        RigBones.Scale(FLWheel.ShockUps, s);
-        RigBones.Scale(FLWheel.ShockDowns, s);
-        RigBones.Scale(FRWheel.ShockUps, s);
-        RigBones.Scale(FRWheel.ShockDowns, s);
+        RigBones.ScaleShocks(Controls.ShocksSize.FloatValue, FLWheel.ShockUps, FLWheel.ShockDowns, FRWheel.ShockUps, FRWheel.ShockDowns);
     }
 }

@@ -9,7 +9,7 @@ public partial class DragATVRearSuspension
     public override void FixedUpdate()
     {
         if (NoWheelColliders) return;
-        if (!FirstTwoPresent())
+        if (!BothWheelsPresent)
         {
             NoWheelColliders = true;
             return;

@@ -46,15 +46,6 @@ public partial class FordAFrontSuspension : Suspension
     }
 
     /// <summary>Right wheel, then left: each half aims at the other with rig forward as up.</summary>
-    void DoShocks()
-    {
-        var forward = Transform.Forward;
-        RigBones.AimEach(FRWheel.ShockUps, FRWheel.ShockDowns, forward);
-        RigBones.AimEach(FLWheel.ShockUps, FLWheel.ShockDowns, forward);
-        float s = Controls.ShocksSize.FloatValue;
-        RigBones.Scale(FLWheel.ShockUps, s);
-        RigBones.Scale(FLWheel.ShockDowns, s);
-        RigBones.Scale(FRWheel.ShockUps, s);
-        RigBones.Scale(FRWheel.ShockDowns, s);
-    }
+    void DoShocks() => RigBones.PoseShocks(FLWheel.ShockUps, FLWheel.ShockDowns, FRWheel.ShockUps, FRWheel.ShockDowns, Transform.Forward,
+        Controls.ShocksSize.FloatValue);
 }

@@ -23,9 +23,9 @@ public partial class IndependentFrontSuspension
         float rotL = WheelTurn(left), rotR = WheelTurn(right);
 
         TurnDisk(FLWheel, -rotL);
-        PoseSide(FLWheel, true, steer, rotL, -rotL, VisualCentre(left), Transform.Forward);
+        PoseSide(FLWheel, true, steer, rotL, -rotL, DrawnCentre(left), Transform.Forward);
         TurnDisk(FRWheel, rotR);
-        PoseSide(FRWheel, false, steer, -rotR, -rotR, VisualCentre(right), Transform.Up);
+        PoseSide(FRWheel, false, steer, -rotR, -rotR, DrawnCentre(right), Transform.Up);
         PoseDriveshaft(rotR);
         if (carController != null && SteeringRack)
         {
@@ -47,9 +47,6 @@ public partial class IndependentFrontSuspension
         DoWheelsOffset();
         DoShocks();
     }
-
-    static Vector3 VisualCentre(WheelComponent wheel)
-        => wheel.VisualWheel != null ? wheel.VisualWheel.Position : wheel.GetVisualWheelPosition();
 
     static void TurnDisk(IndependentFrontWheel w, float degrees) => RigBones.SpinAboutForward(w.BrakeDisk, degrees);
 

@@ -61,6 +61,23 @@ internal static class RigBones
         if (half) half!.LocalScale = new Vector3(s, s, 1f);
     }
 
+    /// <summary>Scale (s, s, 1) on left ups, left downs, right ups, right downs.</summary>
+    public static void ScaleShocks(float s, Transform? leftUp, Transform? leftDown, Transform? rightUp, Transform? rightDown)
+    {
+        Scale(leftUp, s);
+        Scale(leftDown, s);
+        Scale(rightUp, s);
+        Scale(rightDown, s);
+    }
+
+    /// <summary>The halves of each shock aimed at each other, right side first, all with the one up hint; then sized.</summary>
+    public static void PoseShocks(Transform? leftUp, Transform? leftDown, Transform? rightUp, Transform? rightDown, Vector3 up, float s)
+    {
+        AimEach(rightUp, rightDown, up);
+        AimEach(leftUp, leftDown, up);
+        ScaleShocks(s, leftUp, leftDown, rightUp, rightDown);
+    }
+
     /// <summary>Local position (own x, own y, the left dummy's local z), then aimed at the right dummy.</summary>
     public static void Housing(Transform? housing, Transform? leftDummy, Transform? rightDummy, Vector3 up)
     {

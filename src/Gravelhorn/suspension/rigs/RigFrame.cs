@@ -33,29 +33,8 @@ public abstract class RigFrame<TControls> : Suspension where TControls : Suspens
     /// <summary>The car controller's steering, degrees; 0 without one.</summary>
     protected float ControllerSteer => carController != null ? carController.Steering : 0f;
 
-    /// <summary>Entries 0 and 1 of <see cref="Suspension.wheelColliders"/> are both there.</summary>
-    protected bool BothWheelsPresent => wheelColliders.Count >= 2 && wheelColliders[0] && wheelColliders[1];
-
     /// <summary>Travel, spring and damper into both wheels of the axle; nothing when either is missing.</summary>
-    protected void DoWheelColliderParameters()
-    {
-        if (!BothWheelsPresent) return;
-        for (int i = 0; i < 2; i++)
-        {
-            var wheel = wheelColliders[i]!;
-            wheel.suspensionLength = Controls.Travel.FloatValue;
-            wheel.spring = Controls.Stiffness.FloatValue;
-            wheel.damper = Controls.Damping.FloatValue;
-        }
-    }
-
-    /// <summary>Both wheels take the new travel, spring and damper, left then right.</summary>
-    protected void ValidateBothWheels()
-    {
-        if (!BothWheelsPresent) return;
-        wheelColliders[0]!.OnValidate();
-        wheelColliders[1]!.OnValidate();
-    }
+    protected void DoWheelColliderParameters() => DoBothWheelParameters(Controls);
 
     /// <summary>Wheel centre of wheel i without wheel physics: one radius above the ray's hit when it lands within
     /// travel + radius + 0.2 of the ray origin, else hanging travel + 0.2 below it.</summary>
@@ -68,15 +47,7 @@ public abstract class RigFrame<TControls> : Suspension where TControls : Suspens
     /// <summary>Each shock end aimed at the other end of its side (right upper, right lower, left upper, left lower),
     /// then the four ends scaled ("Shocks size", "Shocks size", 1).</summary>
     protected void DoShocks(Transform? leftUp, Transform? leftDown, Transform? rightUp, Transform? rightDown, Vector3 upHint)
-    {
-        RigBones.AimEach(rightUp, rightDown, upHint);
-        RigBones.AimEach(leftUp, leftDown, upHint);
-        float s = Controls.ShocksSize.FloatValue;
-        RigBones.Scale(leftUp, s);
-        RigBones.Scale(leftDown, s);
-        RigBones.Scale(rightUp, s);
-        RigBones.Scale(rightDown, s);
-    }
+        => RigBones.PoseShocks(leftUp, leftDown, rightUp, rightDown, upHint, Controls.ShocksSize.FloatValue);
 
     /// <summary>Shock variant i of both sides shown exactly when i is the "Shocks" value, over the right side's list.</summary>
     protected void ChangeShocks(List<Transform?>? left, List<Transform?>? right)

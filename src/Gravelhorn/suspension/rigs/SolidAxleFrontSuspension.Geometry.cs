@@ -71,10 +71,6 @@ public partial class SolidAxleFrontSuspension
         RigBones.Aim(FRWheel.ShockDowns, FRWheel.ShockUps, right);
         RigBones.Aim(FLWheel.ShockUps, FLWheel.ShockDowns, right);
         RigBones.Aim(FLWheel.ShockDowns, FLWheel.ShockUps, -right);
-        float s = Controls.ShocksSize.FloatValue;
-        RigBones.Scale(FLWheel.ShockUps, s);
-        RigBones.Scale(FLWheel.ShockDowns, s);
-        RigBones.Scale(FRWheel.ShockUps, s);
-        RigBones.Scale(FRWheel.ShockDowns, s);
+        RigBones.ScaleShocks(Controls.ShocksSize.FloatValue, FLWheel.ShockUps, FLWheel.ShockDowns, FRWheel.ShockUps, FRWheel.ShockDowns);
     }
 }

@@ -80,12 +80,7 @@ public partial class SolidAxleRearSuspension
 
     /// <summary>Scale (s, s, 1) on left ups, left downs, right ups, right downs.</summary>
     internal static void ScaleShocks(float s, SolidAxleRearWheel left, SolidAxleRearWheel right)
-    {
-        RigBones.Scale(left.ShockUps, s);
-        RigBones.Scale(left.ShockDowns, s);
-        RigBones.Scale(right.ShockUps, s);
-        RigBones.Scale(right.ShockDowns, s);
-    }
+        => RigBones.ScaleShocks(s, left.ShockUps, left.ShockDowns, right.ShockUps, right.ShockDowns);
 
     static void PoseShocks(Suspension rig, float s, SolidAxleRearWheel left, SolidAxleRearWheel right)
     {
