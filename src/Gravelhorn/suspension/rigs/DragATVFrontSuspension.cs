@@ -6,20 +6,15 @@ namespace Gravelhorn;
 
 /// <summary>The drag quad's independent front: upper and lower arms per side, knuckles riding on the arms, tie rods to a
 /// central rack and a shock per side. The wheels move out and in with their knuckles' height.</summary>
-public partial class DragATVFrontSuspension : Suspension
+public partial class DragATVFrontSuspension : RigFrame<DragATVFrontSuspensionControls>
 {
-    [DontCopy] public CarController? carController;
     public DragATVFrontWheel FLWheel = new();
     public DragATVFrontWheel FRWheel = new();
     /// <summary>Slides along its local y with the steering, ±0.03 m at full lock.</summary>
     public Transform? SteeringRack;
-    public DragATVFrontSuspensionControls Controls = new();
-    /// <summary>Set for good once wheel component 0 or 1 is missing: the step pose stops.</summary>
-    public bool NoWheelColliders;
 
-    public override void Start()
+    protected override void CacheRestPoses()
     {
-        carController = FindCarController();
         RecordKnuckleRest(FLWheel);
         RecordKnuckleRest(FRWheel);
     }
@@ -30,8 +25,6 @@ public partial class DragATVFrontSuspension : Suspension
     }
 
     public override SuspensionValue[] GetControlValues() => Controls.Sorted();
-
-    public override void SetControlValues(SuspensionValue[]? values) => ReceiveControlValues(values);
 
     /// <summary>No heavy-duty switch; the side is marked last.</summary>
     public override void OnValidate()

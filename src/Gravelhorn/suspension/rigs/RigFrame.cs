@@ -4,8 +4,8 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>What the independent, beam and fork rigs share on top of <see cref="Suspension"/>: the car controller found
-/// among the parents, their control set, the latch that stops the step pose once a simulated wheel is gone, values
+/// <summary>What the rigs that find their car controller when they start share on top of <see cref="Suspension"/>: the
+/// car controller found among the parents, their control set, the latch that stops the step pose once a simulated wheel is gone, values
 /// copied in by name, the travel, spring and damper handed to the axle's two wheels, the ground probe of the ray-cast
 /// pose and the default shock pose and choice.</summary>
 public abstract class RigFrame<TControls> : Suspension where TControls : SuspensionControls, new()
