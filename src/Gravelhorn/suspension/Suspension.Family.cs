@@ -58,6 +58,15 @@ public partial class Suspension
         return false;
     }
 
+    /// <summary>The collider latch on wheels 0 and 1 only: set for good once either is missing. True when the step may pose.</summary>
+    protected bool PassBothWheelsLatch(ref bool noWheelColliders)
+    {
+        if (noWheelColliders) return false;
+        if (BothWheelsPresent) return true;
+        noWheelColliders = true;
+        return false;
+    }
+
     /// <summary>Validation step 7: travel, spring and damper into the wheels, only when all are present.</summary>
     protected void DoWheelColliderParameters(SuspensionControls controls)
     {

@@ -63,7 +63,7 @@ public partial class IndependentFrontSuspension
         var p = dummy.LocalPosition;
         dummy.LocalPosition = new Vector3(p.X, p.Y, inParent.Z - w.KnuckleHeight - h);
         RigBones.Aim(w.LowerWishbone, dummy, lowerHint);
-        if (w.Knuckle && w.KnucklePos) w.Knuckle!.Position = w.KnucklePos!.Position;
+        RigBones.MoveTo(w.Knuckle, w.KnucklePos);
         RigBones.Aim(w.UpperWishbone, w.UpperWishboneTarget, forward);
         if (w.Frame && w.BrakeDisk)
         {

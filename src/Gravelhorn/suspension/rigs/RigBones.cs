@@ -37,6 +37,12 @@ internal static class RigBones
         if (bone) bone!.Rotate(bone.Up, degrees, Space.World);
     }
 
+    /// <summary>Puts <paramref name="bone"/> at the world position of <paramref name="onto"/>.</summary>
+    public static void MoveTo(Transform? bone, Transform? onto)
+    {
+        if (bone && onto) bone!.Position = onto!.Position;
+    }
+
     /// <summary>Turns <paramref name="bone"/> to face <paramref name="target"/>, its up near the world direction <paramref name="up"/>.</summary>
     public static void Aim(Transform? bone, Transform? target, Vector3 up)
     {

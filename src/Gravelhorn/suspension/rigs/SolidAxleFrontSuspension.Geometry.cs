@@ -38,13 +38,8 @@ public partial class SolidAxleFrontSuspension
 
     void DoLeafSprings()
     {
-        LeafSpring(FLWheel);
-        LeafSpring(FRWheel);
-    }
-
-    static void LeafSpring(SolidAxleFrontWheel w)
-    {
-        if (w.LeafSpringBone && w.LeafSpringPos) w.LeafSpringBone!.Position = w.LeafSpringPos!.Position;
+        RigBones.MoveTo(FLWheel.LeafSpringBone, FLWheel.LeafSpringPos);
+        RigBones.MoveTo(FRWheel.LeafSpringBone, FRWheel.LeafSpringPos);
     }
 
     void DoLeafSpringMountHeight()

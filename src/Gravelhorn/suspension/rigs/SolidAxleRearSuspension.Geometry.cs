@@ -55,13 +55,8 @@ public partial class SolidAxleRearSuspension
     /// <summary>Each leaf spring bone to its spring seat on the axle.</summary>
     internal static void DoLeafSprings(SolidAxleRearWheel left, SolidAxleRearWheel right)
     {
-        LeafSpring(left);
-        LeafSpring(right);
-    }
-
-    static void LeafSpring(SolidAxleRearWheel w)
-    {
-        if (w.LeafSpringBone && w.LeafSpringPos) w.LeafSpringBone!.Position = w.LeafSpringPos!.Position;
+        RigBones.MoveTo(left.LeafSpringBone, left.LeafSpringPos);
+        RigBones.MoveTo(right.LeafSpringBone, right.LeafSpringPos);
     }
 
     /// <summary>True when the shocks of this axle can be posed: the right wheel's list and three of the four halves exist.</summary>
