@@ -12,6 +12,10 @@ public class VehicleDataManager : Behaviour
     public int GaragePlaceID;
     /// <summary>A car-show winner car.</summary>
     public bool isShowWinnerCar;
+    /// <summary>Dealership prices, set with the template.</summary>
+    public int MoneyPrice, GoldPrice;
+    /// <summary>Owned by the player.</summary>
+    public bool Bought;
 
     /// <summary>Freezes the rigid body's movement: the yard's resting constraint. Nothing without a rigid body.</summary>
     public void ConstraintRigidbody()
@@ -33,11 +37,14 @@ public class VehicleDataManager : Behaviour
     /// vehicle record is written to the store.</summary>
     [DontCopy] public string? lastSavedBodyData;
 
-    /// <summary>Stand-in: takes the body record as it is now; the vehicle record and its store key come with the
+    /// <summary>Stand-in: takes the body record as it is now and stores the record (so far its template name, the
+    /// object's name) under <see cref="VehicleID"/>; nothing is stored without an id. The full record comes with the
     /// vehicle record manager.</summary>
     public void SaveVehicleData()
     {
         var body = GetComponent<BodyPartsSwitcher>();
         lastSavedBodyData = body != null ? body.ExportData() : null;
+        if (VehicleID.Length == 0) return;
+        DataStore.SetString(VehicleID, XmlSerialization.SerializeData(new VehicleData { VehicleName = GameObject.Name }));
     }
 }
