@@ -9,7 +9,7 @@ internal sealed class RaylibInput
 {
     bool focused = true;
 
-    public void Feed()
+    public void Feed(bool mouse = true)
     {
         InputFeed.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         bool nowFocused = Rl.Raylib.IsWindowFocused();
@@ -23,11 +23,14 @@ internal sealed class RaylibInput
         focused = true;
         foreach (var (code, key) in RaylibKeys.Map) InputFeed.SetKey(code, Rl.Raylib.IsKeyDown(key));
 
-        var m = Rl.Raylib.GetMousePosition();
-        InputFeed.SetMousePosition(InputFeed.FromTopLeft(m.X, m.Y));
-        InputFeed.SetMouseButton(0, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
-        InputFeed.SetMouseButton(1, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right));
-        InputFeed.SetMouseButton(2, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle));
+        if (mouse)
+        {
+            var m = Rl.Raylib.GetMousePosition();
+            InputFeed.SetMousePosition(InputFeed.FromTopLeft(m.X, m.Y));
+            InputFeed.SetMouseButton(0, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
+            InputFeed.SetMouseButton(1, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right));
+            InputFeed.SetMouseButton(2, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle));
+        }
         var wheel = Rl.Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) InputFeed.AddScroll(wheel.Y, wheel.X);
 
