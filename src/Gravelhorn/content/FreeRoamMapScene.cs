@@ -25,11 +25,13 @@ public static class FreeRoamMapScene
         RenderSettings.SkyColor = map.Sky;
         var terrain = BuildTerrain(map);
         var spawns = new GameObject("SpawnPoints");
+        var points = new List<Transform>();
         for (int i = 0; i < map.SpawnPoints.Length; i++)
         {
             var p = new GameObject("SpawnPoint" + i);
             p.Transform.SetParent(spawns.Transform, false);
             p.Transform.Position = SpawnPosition(map, i);
+            points.Add(p.Transform);
         }
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();
@@ -43,7 +45,7 @@ public static class FreeRoamMapScene
 
         var car = SpawnPlayerVehicle(SpawnPosition(map, 0));
         if (car is null) return null;
-        AddDrivingCamera(car);
+        AddDrivingCamera(car).spawnPoints = points;
         new GameObject("HUD").AddComponent<CarUIControl>();
         return car;
     }
@@ -80,7 +82,7 @@ public static class FreeRoamMapScene
         return car;
     }
 
-    static void AddDrivingCamera(CarController car)
+    static VehicleLoader AddDrivingCamera(CarController car)
     {
         var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
         loader.playerCarController = car;
@@ -94,6 +96,7 @@ public static class FreeRoamMapScene
         float a = car.FollowYAngle * Rotations.Deg2Rad;
         go.Transform.Position = car.Transform.Position + new Vector3(0f, car.FollowDistance * MathF.Sin(a), -car.FollowDistance * MathF.Cos(a));
         go.Transform.LookAt(car.Transform.Position);
+        return loader;
     }
 
     static Terrain BuildTerrain(FreeRoamMap map)

@@ -6,6 +6,9 @@ public static class GameContent
     public static void Register()
     {
         PhysicsMaterials.Register();
+        EngineSoundTemplates.Register();
+        EffectSoundTemplates.Register();
+        RollCoalParticles.Register();
         DecalSettingsAsset.Register();
         WrapTextures.Register();
         FlagTextures.Register();
@@ -15,6 +18,9 @@ public static class GameContent
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
         IndependentFrontTruckTemplate.Register();
+        HotRodTemplate.Register();
+        CrawlerTemplate.Register();
+        DragATVTemplate.Register();
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
         TestDriveScene.Register();

@@ -10,6 +10,9 @@ public static class VehiclePrices
         [IndependentFrontTruckTemplate.Name] = 24000,
         [DirtBikeTemplate.Name] = 9000,
         [SnowBikeTemplate.Name] = 11500,
+        [HotRodTemplate.Name] = 28000,
+        [DragATVTemplate.Name] = 12000,
+        [CrawlerTemplate.Name] = 36000,
     };
 
     /// <summary>Sets the template's prices; a template without a price is given away for nothing.</summary>

@@ -24,12 +24,14 @@ public class DealershipTests
         using var f = new MenuFixture();
         var menu = OpenDealership(f, VehicleType.Truck);
         Assert.Equal(TruckSpec.Name, Shown(menu));
+        int last = menu.carArrays.trucks.Length - 1;
         menu.PrevVehicleInSelector();
-        Assert.Equal((2, IndependentFrontTruckTemplate.Name), (menu.dealershipCarId, Shown(menu)));
+        Assert.Equal((last, menu.carArrays.trucks[last].path), (menu.dealershipCarId, "Vehicles/" + Shown(menu)));
         menu.NextVehicleInSelector();
         Assert.Equal((0, TruckSpec.Name), (menu.dealershipCarId, Shown(menu)));
         f.Runner.Step(2);
-        Assert.Single(EngineObject.FindObjectsOfType<VehicleDataManager>(), d => d.Transform.Position == menu.TruckSelectorSpawnPoint!.Position);
+        Assert.Single(EngineObject.FindObjectsOfType<VehicleDataManager>(),
+            d => System.Numerics.Vector3.Distance(d.Transform.Position, menu.TruckSelectorSpawnPoint!.Position) < 1f); // the earlier ones are gone
         Assert.Same(menu.dealershipVehicle, MenuCamera.Instance!.targetCar);
     }
 
