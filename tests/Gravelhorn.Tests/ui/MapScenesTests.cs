@@ -62,4 +62,18 @@ public class MapScenesTests
         Assert.Equal("Crawler", Utility.ReadVehicleName(DataStore.GetString("Vehicle_fghij")));
         Assert.Equal("not yet a record", DataStore.GetString("Vehicle_abcde"));
     }
+
+    [Fact]
+    public void SavingARecord_KeepsWhatElseItHolds()
+    {
+        using var f = new MenuFixture();
+        DataStore.SetString("Vehicle_fghij", "<VehicleData><VehicleName>Old</VehicleName><bodyXmlData>paint</bodyXmlData></VehicleData>");
+        GameState.CurrentVehicleID = "Vehicle_fghij";
+        SceneManager.LoadScene("Map1NG");
+        f.Runner.Step(2);
+        var data = VehicleLoader.Instance!.playerCarController!.GetComponent<VehicleDataManager>()!;
+        data.VehicleID = "Vehicle_fghij";
+        data.SaveVehicleData();
+        Assert.Equal("<VehicleData><VehicleName>Truck</VehicleName><bodyXmlData>paint</bodyXmlData></VehicleData>", DataStore.GetString("Vehicle_fghij"));
+    }
 }
