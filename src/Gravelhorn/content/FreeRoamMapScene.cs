@@ -46,7 +46,7 @@ public static class FreeRoamMapScene
         var car = SpawnPlayerVehicle(SpawnPosition(map, 0));
         if (car is null) return null;
         AddDrivingCamera(car).spawnPoints = points;
-        new GameObject("HUD").AddComponent<CarUIControl>();
+        DrivingHud.Build(car);
         return car;
     }
 
@@ -87,12 +87,14 @@ public static class FreeRoamMapScene
         var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
         loader.playerCarController = car;
         loader.playerDriver = car.GetComponent<IKDriverController>();
+        loader.playerEngine = car.engine != null ? car.engine : car.GetComponent<EngineController>();
         loader.playerSuspensionController = car.GetComponent<SuspensionController>();
         loader.playerPartsSwitcher = car.GetComponent<BodyPartsSwitcher>();
         loader.playerRigidbody = car.GetComponent<Rigidbody>();
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.AddComponent<Camera>();
         go.AddComponent<CameraController>();
+        go.AddComponent<AudioListener>(); // the engine and the effects are heard from the camera
         float a = car.FollowYAngle * Rotations.Deg2Rad;
         go.Transform.Position = car.Transform.Position + new Vector3(0f, car.FollowDistance * MathF.Sin(a), -car.FollowDistance * MathF.Cos(a));
         go.Transform.LookAt(car.Transform.Position);

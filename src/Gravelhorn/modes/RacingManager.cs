@@ -14,6 +14,7 @@ public class RacingManager : Behaviour
     /// <summary>The player is in a race or its countdown.</summary>
     public bool IsPlayerBusy;
 
+    /// <summary>The player races a route.</summary>
     public bool InRace { get; set; }
 
     /// <summary>ID of the checkpoint to pass next.</summary>

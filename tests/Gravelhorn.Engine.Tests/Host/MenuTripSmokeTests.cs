@@ -8,7 +8,8 @@ namespace Gravelhorn.Engine.Tests.Host;
 public sealed class MenuTripSmokeTests : IDisposable
 {
     // Pixels from the top-left of the 1280×720 window.
-    const string WelcomeOk = "Mouse0@640x465", PlayButton = "Mouse0@1035x673", SinglePlayer = "Mouse0@310x320", Valley = "Mouse0@250x320";
+    const string WelcomeOk = "Mouse0@640x465", PlayButton = "Mouse0@1035x673", SinglePlayer = "Mouse0@310x320", Valley = "Mouse0@250x320",
+        ExitToMenu = "Mouse0@640x442";
 
     readonly ITestOutputHelper output;
     readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-trip-smoke").FullName;
@@ -66,5 +67,20 @@ public sealed class MenuTripSmokeTests : IDisposable
         output.WriteLine($"truck {red}, grass {grass}");
         Assert.True(red > 200, "the red truck should be in view");
         Assert.True(grass > 2000, "the valley's grass should lie around it");
+    }
+
+    [SkippableFact]
+    public void PauseAndExit_BringTheTruckBackToItsYardPlace()
+    {
+        MenuSmokeTests.SeedFleet(folder, 1);
+        var png = ScreenshotIn(output, 560, folder, "--drive",
+            $"None:1.2,{PlayButton}:0.1,None:0.6,{SinglePlayer}:0.1,None:0.3,{Valley}:0.1,None:1,UpArrow:1.5,None:0.3,Escape:0.1,None:0.5,{ExitToMenu}:0.1");
+        KeepShot(png, "trip-home");
+        // Back on the main menu: the lower bar's dealership (orange) and play (green) buttons, the red truck parked above.
+        var dealership = Average(png, 40, 170, 24, 70);
+        var play = Average(png, 970, 1100, 24, 70);
+        Assert.True(dealership.r > 0.8f && dealership.b < 0.3f, $"the dealership button should be orange, is {dealership}");
+        Assert.True(play.g > play.r + 0.2f && play.g > play.b + 0.2f, $"the play button should be green, is {play}");
+        Assert.True(Count(png, Red, 300, 1000, 200, 620) > 500, "the truck should stand on its yard place again");
     }
 }

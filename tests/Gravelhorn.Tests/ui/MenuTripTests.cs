@@ -46,7 +46,12 @@ public class MenuTripTests
         InputFeed.SetKey(KeyCode.UpArrow, false);
         Assert.True(System.Numerics.Vector3.Distance(start, car.Transform.Position) > 5f, "the truck should drive off");
 
-        CarUIControl.Instance!.Unpause(true);
+        var hud = CarUIControl.Instance!;
+        hud.ShowPause();
+        Assert.True(hud.PausePanel!.ActiveSelf);
+        hud.Unpause(true);
+        Assert.Equal("Going back home!", hud.LoadingScreenLabel!.Value);
+        Assert.Equal(TruckSpec.Name, Utility.ReadVehicleName(DataStore.GetString(id))); // the record saved on leaving
         f.Runner.Step(16);
         Assert.Equal(MenuScene.Name, SceneManager.ActiveScene.Name);
         menu = f.Menu;
