@@ -18,7 +18,7 @@ public static class RigVehicleTemplate
         var car = root.AddComponent<CarController>();
         root.AddComponent<EngineController>();
         var suspension = root.AddComponent<SuspensionController>();
-        root.AddComponent<VehicleDataManager>().vehicleType = spec.Kind;
+        VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), root.Name).vehicleType = spec.Kind;
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
