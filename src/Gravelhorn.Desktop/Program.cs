@@ -40,5 +40,6 @@ if (drive is not null || start is not null)
         start?.TryPlace();
         drive?.Feed(Time.UnscaledElapsed);
     };
+if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;
 var host = new RaylibHost(hostOptions);
 return host.Run(() => SceneManager.LoadScene(scene));

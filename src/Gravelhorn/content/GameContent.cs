@@ -31,5 +31,7 @@ public static class GameContent
         BodyPartsScene.Register();
         BodyPaintScene.Register();
         ProvingGroundScene.Register();
+        DroneTemplates.Register();
+        FreeRoamMaps.Register();
     }
 }
