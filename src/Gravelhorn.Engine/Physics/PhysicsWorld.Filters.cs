@@ -105,7 +105,8 @@ public sealed partial class PhysicsWorld
     {
         if (other is TerrainTileShape) return;
         var body = other.RigidBody;
-        if (body is null || tile.RigidBody is null || !body.IsActive || body.MotionType == Jitter2.Dynamics.MotionType.Static) return;
+        // As the library pairs bodies: a sleeping body keeps its contacts, and kinematic bodies are tested after the step.
+        if (body is null || tile.RigidBody is null || !body.IsActive || body.MotionType != Jitter2.Dynamics.MotionType.Dynamic) return;
         if (terrain is not null && collider is not null && (terrain.IsTrigger || collider.IsTrigger))
         {
             if (tile.Collide(world, other, register: false)) RecordTriggerOverlap(terrain, collider);

@@ -37,8 +37,10 @@ public sealed partial class PhysicsWorld
             if (ReferenceEquals(ob, own) || ob.MotionType == MotionType.Dynamic) continue; // dynamic pairs are Jitter's
             var b = BodyTag.ColliderOf(other);
             if (b is null || !(a.IsTrigger || b.IsTrigger) || !ShouldCollide(a, b)) continue;
-            if (NarrowPhase.Overlap(shape, other, own.Orientation, ob.Orientation, own.Position, ob.Position))
-                RecordTriggerOverlap(a, b);
+            bool overlaps = other is TerrainTileShape tile
+                ? tile.Collide(world, shape, register: false)
+                : NarrowPhase.Overlap(shape, other, own.Orientation, ob.Orientation, own.Position, ob.Position);
+            if (overlaps) RecordTriggerOverlap(a, b);
         }
         kinematicCandidates.Clear();
     }

@@ -169,7 +169,7 @@ internal sealed partial class HeightField
     }
 
     /// <summary>The point of triangle abc nearest to p.</summary>
-    public static JVector ClosestOnTriangle(in JVector p, in JVector a, in JVector b, in JVector c)
+    static JVector ClosestOnTriangle(in JVector p, in JVector a, in JVector b, in JVector c)
     {
         var ab = b - a; var ac = c - a; var ap = p - a;
         float d1 = JVector.Dot(ab, ap), d2 = JVector.Dot(ac, ap);

@@ -49,10 +49,10 @@ public sealed partial class Terrain
         var mat = drawMaterial!;
         var data = terrainData!;
         if (ControlTextureCount > 0) mat.SetTexture("_Control", GetControlTexture(0));
-        var layers = data.TerrainLayers;
+        var layers = data.LayerList;
         for (int i = 0; i < 4; i++)
         {
-            var layer = i < layers.Length ? layers[i] : null;
+            var layer = i < layers.Count ? layers[i] : null;
             mat.SetTexture(splatNames[i], layer?.DiffuseTexture);
             if (layer is null) continue;
             // UV runs 0..1 over the terrain: repeat the layer once per tile.

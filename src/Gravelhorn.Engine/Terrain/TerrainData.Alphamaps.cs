@@ -31,6 +31,9 @@ public sealed partial class TerrainData
 
     /// <summary>The painted layers, in order. Layers kept by index keep their weights; added layers start empty,
     /// except that the first layer of a terrain that had none starts full.</summary>
+    /// <summary>The layers themselves, for the engine's own per-frame reads (callers get a copy).</summary>
+    internal IReadOnlyList<TerrainLayer> LayerList => layers;
+
     public TerrainLayer[] TerrainLayers
     {
         get => (TerrainLayer[])layers.Clone();

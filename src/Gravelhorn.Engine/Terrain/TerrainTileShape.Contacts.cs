@@ -13,6 +13,9 @@ internal sealed partial class TerrainTileShape
     /// yet holds its corner up as if it were.</summary>
     const float Margin = 0.001f;
 
+    /// <summary>Penetration past which the convex test refines its answer (the library's own default), m.</summary>
+    const float EpaThreshold = 0.02f;
+
     /// <summary>Tests a convex shape against the tile's triangles under its box. With <paramref name="register"/>, each
     /// triangle touching it or within <see cref="Margin"/> of it gives a contact to the world under its own arbiter (the
     /// triangle's id and the shape's), with the contact manifold when the world builds them; otherwise the first overlap
@@ -21,7 +24,7 @@ internal sealed partial class TerrainTileShape
     {
         var pose = Pose;
         pose.BoxToField(other.WorldBoundingBox, out var min, out var max);
-        if (max.Y < minHeight || min.Y > maxHeight) return false;
+        if (max.Y + Margin < minHeight || min.Y - Margin > maxHeight) return false;
         if (!grid.CellsUnder(min.X, min.Z, max.X, max.Z, Cells, out int x0, out int y0, out int x1, out int y1)) return false;
         var body = RigidBody; var otherBody = other.RigidBody;
         var q = otherBody.Orientation; var p = otherBody.Position;
@@ -31,13 +34,19 @@ internal sealed partial class TerrainTileShape
             for (int cx = x0; cx <= x1; cx++)
             {
                 grid.CellRange(cx, cy, out float lo, out float hi);
-                if (hi < min.Y || lo > max.Y) continue;
+                if (hi + Margin < min.Y || lo - Margin > max.Y) continue;
                 for (int k = 0; k < 2; k++)
                 {
                     grid.Triangle(cx, cy, k, out var a, out var b, out var c);
-                    var tri = new TriangleSupport(pose.PointToWorld(a), pose.PointToWorld(b), pose.PointToWorld(c));
-                    if (!NarrowPhase.Collision(tri, other, identity, q, zero, p, out var pointA, out var pointB, out var normal,
-                            out float penetration) || penetration < -Margin) continue;
+                    var wa = pose.PointToWorld(a); var wb = pose.PointToWorld(b); var wc = pose.PointToWorld(c);
+                    // The overlap test runs on the triangle raised by the margin, which finds the near misses as cheaply.
+                    var up = JVector.Normalize(JVector.Cross(wb - wa, wc - wa)) * Margin;
+                    var raised = new TriangleSupport(wa + up, wb + up, wc + up);
+                    if (!NarrowPhase.MprEpa(raised, other, identity, q, zero, p, out var pointA, out var pointB, out var normal,
+                            out float penetration, EpaThreshold)) continue;
+                    pointA -= up;
+                    penetration -= JVector.Dot(up, normal);
+                    var tri = new TriangleSupport(wa, wb, wc);
                     if (!register)
                     {
                         if (penetration >= 0f) return true;
@@ -95,14 +104,15 @@ internal sealed partial class TerrainTileShape
 
     static bool Below(in JVector sample, in JVector point, in JVector n) => JVector.Dot(sample - point, n) <= 1e-4f;
 
+    // The six samples joined to a sample by triangle edges.
+    static readonly int[] RingX = [1, -1, 0, 0, 1, -1];
+    static readonly int[] RingY = [0, 0, 1, -1, -1, 1];
+
     bool CornerStands(int sx, int sy, in JVector point, in JVector n)
     {
-        // the six samples joined to this one by triangle edges
-        ReadOnlySpan<int> dx = [1, -1, 0, 0, 1, -1];
-        ReadOnlySpan<int> dy = [0, 0, 1, -1, -1, 1];
         for (int i = 0; i < 6; i++)
         {
-            int x = sx + dx[i], y = sy + dy[i];
+            int x = sx + RingX[i], y = sy + RingY[i];
             if ((uint)x > (uint)grid.Cells || (uint)y > (uint)grid.Cells) continue;
             if (!Below(grid.Vertex(x, y), point, n)) return false;
         }

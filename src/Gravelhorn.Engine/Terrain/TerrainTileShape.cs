@@ -30,8 +30,6 @@ internal sealed partial class TerrainTileShape : RigidBodyShape
     /// <summary>The cells this tile covers.</summary>
     public HeightRegion Cells { get; }
 
-    public HeightField Field => grid;
-
     /// <summary>The triangle the last ray cast against this tile hit.</summary>
     public int LastTriangle { get; private set; } = -1;
 

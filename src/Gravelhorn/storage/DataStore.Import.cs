@@ -86,8 +86,11 @@ public static partial class DataStore
             savingCloudKeys = true;
             importedDataLength = dump.Length;
             needToCompareDataSize = true;
-            foreach (var e in entries) WriteEntry(e);
-            SetInt("GraphicsLevel", 2);
+            WithOneIndexSave(() =>
+            {
+                foreach (var e in entries) WriteEntry(e);
+                SetInt("GraphicsLevel", 2);
+            });
         });
         savingCloudKeys = false;
         if (!kept)

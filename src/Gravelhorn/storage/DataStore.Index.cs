@@ -23,7 +23,7 @@ public static partial class DataStore
         if (record is null)
         {
             record = Key.MakeKey(key, type);
-            usedKeys.Add(record);
+            AddKey(record);
         }
         record.Uploaded = savingCloudKeys;
         bool counts = !cloudExceptions.Contains(key);
@@ -38,31 +38,98 @@ public static partial class DataStore
         => !string.IsNullOrEmpty(key) && key.IndexOf('|') < 0 && key.IndexOf('}') < 0
            && !key.Contains(FieldSeparator, StringComparison.Ordinal);
 
+    /// <summary>The first record of that name and type. Looked up in a map of the index, rebuilt whenever the list
+    /// is no longer the one (or the size) it was built from, so an import of n keys costs n, not n².</summary>
     static Key? FindKey(string name, KeyType type)
     {
-        foreach (var k in usedKeys)
-            if (k.Type == type && k.Name == name) return k;
-        return null;
+        if (!ReferenceEquals(lookupOf, usedKeys) || lookupCount != usedKeys.Count)
+        {
+            lookup.Clear();
+            foreach (var k in usedKeys) lookup.TryAdd((k.Name, k.Type), k);
+            lookupOf = usedKeys;
+            lookupCount = usedKeys.Count;
+        }
+        return lookup.GetValueOrDefault((name, type));
     }
 
-    /// <summary>Writes the index as "UsedKeys": per record Name}ticks}uploaded}type| with the clock read per record.</summary>
+    static readonly Dictionary<(string, KeyType), Key> lookup = new();
+    static List<Key>? lookupOf;
+    static int lookupCount = -1;
+
+    static void AddKey(Key record)
+    {
+        usedKeys.Add(record);
+        if (ReferenceEquals(lookupOf, usedKeys) && lookupCount == usedKeys.Count - 1)
+        {
+            lookup.TryAdd((record.Name, record.Type), record);
+            lookupCount++;
+        }
+    }
+
+    /// <summary>Writes the index as "UsedKeys": per record Name}ticks}uploaded}type|. The clock is read once per save:
+    /// every record of one save carries the same ticks. While an import runs the save waits for its end.</summary>
     public static void SaveKeysToDisk()
     {
         EnsureStarted();
+        if (indexSaveDeferred) { indexSavePending = true; return; }
         Preferences.SetString(UsedKeysKey, BuildIndexText());
     }
 
+    static bool indexSaveDeferred, indexSavePending;
+
+    /// <summary>Runs <paramref name="writes"/> with the index saved once at its end instead of at every write.</summary>
+    static void WithOneIndexSave(Action writes)
+    {
+        indexSaveDeferred = true;
+        indexSavePending = false;
+        try { writes(); }
+        finally { indexSaveDeferred = false; }
+        if (indexSavePending) SaveKeysToDisk();
+    }
+
+    /// <summary>The index text, built straight into the one string it becomes (no growing buffer, no text per record).</summary>
     internal static string BuildIndexText()
     {
-        var sb = new StringBuilder(usedKeys.Count * 40);
-        foreach (var k in usedKeys)
+        long ticks = Clock.Now.Ticks;
+        int tickDigits = DigitCount(ticks);
+        int length = 0;
+        foreach (var k in usedKeys) length += k.Name.Length + tickDigits + DigitCount((int)k.Type) + 5; // three '}', the 0 or 1, the '|'
+        return string.Create(length, ticks, static (span, ticks) =>
         {
-            sb.Append(k.Name).Append('}')
-              .Append(Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture)).Append('}')
-              .Append(k.Uploaded ? '1' : '0').Append('}')
-              .Append(((int)k.Type).ToString(CultureInfo.InvariantCulture)).Append('|');
-        }
-        return sb.ToString();
+            var inv = CultureInfo.InvariantCulture;
+            Span<char> tickText = stackalloc char[20];
+            ticks.TryFormat(tickText, out int tickLength, default, inv);
+            tickText = tickText[..tickLength];
+            int at = 0;
+            foreach (var k in usedKeys)
+            {
+                k.Name.AsSpan().CopyTo(span[at..]);
+                at += k.Name.Length;
+                span[at++] = '}';
+                tickText.CopyTo(span[at..]);
+                at += tickLength;
+                span[at++] = '}';
+                span[at++] = k.Uploaded ? '1' : '0';
+                span[at++] = '}';
+                int type = (int)k.Type;
+                if ((uint)type < 10) span[at++] = (char)('0' + type);
+                else
+                {
+                    type.TryFormat(span[at..], out int n, default, inv);
+                    at += n;
+                }
+                span[at++] = '|';
+            }
+        });
+    }
+
+    /// <summary>Characters of the invariant decimal text of the value, sign included.</summary>
+    static int DigitCount(long value)
+    {
+        int n = value < 0 ? 2 : 1;
+        ulong v = value < 0 ? (ulong)(-(value + 1)) + 1 : (ulong)value;
+        while (v >= 10) { v /= 10; n++; }
+        return n;
     }
 
     static void LoadKeysFromDisk()
@@ -104,6 +171,7 @@ public static partial class DataStore
             if (index < 0) return;
             lastWriteOf.Remove(usedKeys[index]);
             usedKeys.RemoveAt(index);
+            lookupOf = null;
             SaveKeysToDisk();
         });
     }
@@ -120,6 +188,7 @@ public static partial class DataStore
     {
         EnsureStarted();
         usedKeys.Clear();
+        lookupOf = null;
         lastWriteOf.Clear();
     }
 }

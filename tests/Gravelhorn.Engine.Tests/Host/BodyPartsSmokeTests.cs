@@ -10,11 +10,10 @@ public class BodyPartsSmokeTests
 
     public BodyPartsSmokeTests(ITestOutputHelper output) { this.output = output; }
 
-    [Fact]
+    [SkippableFact]
     public void BodyPartsScene_ShowsTheTruckWithItsSwitchedParts()
     {
         var png = Screenshot(output, 60, "--scene", "BodyParts");
-        if (png is null) return;
         int red = 0, orange = 0, blue = 0, steel = 0;
         for (int y = png.Height / 4; y < png.Height * 3 / 4; y += 2)
             for (int x = png.Width / 4; x < png.Width * 3 / 4; x += 2)

@@ -13,19 +13,17 @@ public class DrivingCameraSmokeTests
 
     public DrivingCameraSmokeTests(ITestOutputHelper output) { this.output = output; }
 
-    [Fact]
+    [SkippableFact]
     public void DrivingTheTruck_TheGroundMovesPastAndTheTruckStaysInView()
     {
         var early = Screenshot(output, 150, "--scene", "TestDrive", "--drive", Script);
-        if (early is null) return;
         var late = Screenshot(output, 210, "--scene", "TestDrive", "--drive", Script);
-        Assert.NotNull(late);
 
         // The lower third is ground under the truck and around it: it changes as the truck drives and turns.
-        float changed = ChangedShare(early, late!, 0, early.Width, 0, early.Height / 3);
+        float changed = ChangedShare(early, late, 0, early.Width, 0, early.Height / 3);
         output.WriteLine($"ground changed in {changed:P0} of the samples");
         Assert.True(changed > 0.1f, $"the ground should move past, only {changed:P0} of it changed");
-        foreach (var png in new[] { early, late! })
+        foreach (var png in new[] { early, late })
             Assert.True(RedSamples(png) > 300, "the red truck should stay in the middle of the view");
     }
 

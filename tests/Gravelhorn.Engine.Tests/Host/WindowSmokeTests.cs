@@ -66,11 +66,10 @@ public class WindowSmokeTests
         Directory.Delete(home, true);
     }
 
-    [Fact]
+    [SkippableFact]
     public void TestDriveScene_OnBumps_ShowsTheRearAxleTwisted()
     {
         var png = Screenshot(output, 120, "--scene", "TestDrive", "--ground", "bumps");
-        if (png is null) return;
         var ground = Average(png, 0, png.Width, 0, 60, 4);
         Assert.True(ground.r > ground.b + 0.05f, $"the bump field's dirt should show at the bottom, is {ground}");
         // The rear tyres seen from behind: on the twisted axle one stands lower than the other.

@@ -24,11 +24,19 @@ public class StepAllocationTests
         }
     }
 
-    [Fact]
-    public void FramesWithContactsForcesAndCasts_AllocateNothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FramesWithContactsForcesAndCasts_AllocateNothing(bool onTerrain)
     {
         var runner = PhysicsKit.NewRunner();
-        PhysicsKit.FlatGround();
+        if (onTerrain)
+        {
+            var data = new TerrainData { HeightmapResolution = 65, Size = new Vector3(64, 10, 64) };
+            data.SetHeights(0, 0, new float[65, 65]);
+            Terrain.CreateTerrainGameObject(data).Transform.Position = new Vector3(-32, 0, -32);
+        }
+        else PhysicsKit.FlatGround();
         var body = PhysicsKit.Box(new Vector3(0, 0.55f, 0), new Vector3(2, 1, 4));
         PhysicsKit.Box(new Vector3(0, 1.6f, 0), Vector3.One, name: "Top");
         body.GameObject.AddComponent<Caster>();

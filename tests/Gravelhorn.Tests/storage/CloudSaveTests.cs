@@ -247,6 +247,23 @@ public class CloudSaveTests
     }
 
     [Fact]
+    public void Import_LeavesTheIndexThatWritingKeyByKeyGives()
+    {
+        using var cloud = new CloudFixture();
+        DataStore.SetInt("Local", 1);
+        DataStore.uncompressedData = DataStore.DecompressDump(CloudFixture.Dump(("a", "Int", "1"), ("b", "String", "x"),
+            ("a", "String", "y"), ("a", "Int", "2"), ("c", "Bool", "True")));
+        DataStore.ImportCloudData();
+
+        string t = Clock.Now.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string index = $"a}}{t}}}1}}1|b}}{t}}}1}}0|a}}{t}}}1}}0|c}}{t}}}1}}2|GraphicsLevel}}{t}}}1}}1|";
+        Assert.Equal(index, Preferences.GetString("UsedKeys"));
+        Assert.Equal((2, "x", false), (DataStore.GetInt("a"), DataStore.GetString("b"), DataStore.HasKey("Local")));
+        cloud.Store.NextRun();
+        Assert.Equal(new[] { "a", "b", "a", "c", "GraphicsLevel" }, DataStore.usedKeys.Select(k => k.Name));
+    }
+
+    [Fact]
     public void SecondImportPass_RunsAtMostOncePerRun()
     {
         using var cloud = new CloudFixture();

@@ -18,6 +18,18 @@ public class DataStoreTests
     }
 
     [Fact]
+    public void IndexText_KeepsTypeNumbersOutsideTheFive()
+    {
+        using var store = new StoreFixture();
+        Preferences.SetString("UsedKeys", "x}5}1}-3|long name with ü}6}0}12345|");
+        DataStore.Restart();
+        DataStore.SetInt("z", 1);
+
+        string t = Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal($"x}}{t}}}1}}-3|long name with ü}}{t}}}0}}12345|z}}{t}}}0}}1|", Preferences.GetString("UsedKeys"));
+    }
+
+    [Fact]
     public void FreshInstall_StartsWithAnEmptyIndex()
     {
         using var store = new StoreFixture();
