@@ -303,4 +303,21 @@ public class WheelsBuildTests
         foreach (var holder in sc.CurrentFrontSuspension!.WheelHolders)
             Assert.Equal(2, holder!.ChildCount); // the old rim and tyre are gone: one rim, one tyre
     }
+    [Fact]
+    public void RandomWheels_AreBuiltAsDrawn_AndStockWheelsPutRim0AndTire0Back()
+    {
+        using var d = new DriveKit(TruckTemplate.Path);
+        var sc = Controller(d);
+        EngineRandom.InitState(5);
+        sc.FrontWheelsControls.Stage = 4;
+        sc.SetRandomWheels();
+        var c = sc.FrontWheelsControls;
+        Assert.All(sc.FrontRims!, r => Assert.True(Named(r, "Rim" + c.Rim.IntValue)));
+        Assert.All(sc.FrontTires!, t => Assert.True(Named(t, "Tire" + c.Tire.IntValue)));
+        Assert.All(sc.CurrentFrontSuspension!.wheelColliders, w => Assert.Equal(TruckSpec.WheelRadius * c.WheelsRadius.FloatValue, w!.wheelRadius, 5));
+
+        sc.SetStockWheels();
+        Assert.All(sc.FrontRims!.Concat(sc.RearRims!), r => Assert.True(Named(r, "Rim0")));
+        Assert.All(sc.FrontTires!.Concat(sc.RearTires!), t => Assert.Equal(new Vector3(1f, 1f, 1f), Vector3.Abs(t!.Transform.LocalScale)));
+    }
 }
