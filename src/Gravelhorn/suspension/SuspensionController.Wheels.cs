@@ -7,11 +7,11 @@ public partial class SuspensionController
 {
     /// <summary>Built front tyres (an empty slot where a tyre template is missing).</summary>
     public GameObject?[]? FrontTires;
-    /// <summary>Built front rims, or the front track units.</summary>
-    public GameObject?[]? FrontRims;
+    /// <summary>Built front rims, or the front track units; empty until built.</summary>
+    public GameObject?[] FrontRims = [];
     public List<Transform?>? FrontTireSizeBones;
     public GameObject?[]? RearTires;
-    public GameObject?[]? RearRims;
+    public GameObject?[] RearRims = [];
     public List<Transform?>? RearTireSizeBones;
     public GameObject?[]? SpareTires;
     public GameObject?[]? SpareRims;
@@ -81,9 +81,8 @@ public partial class SuspensionController
     {
         var all = new List<GameObject>();
         foreach (var list in new[] { FrontRims, RearRims })
-            if (list is not null)
-                foreach (var rim in list)
-                    if (rim) all.Add(rim!);
+            foreach (var rim in list)
+                if (rim) all.Add(rim!);
         return all.ToArray();
     }
 }
