@@ -27,8 +27,9 @@ public sealed class MeshBuilder
     public void QuadFace(int a, int b, int c, int d) { Triangle(a, b, c); Triangle(a, c, d); }
 
     /// <summary>Adds every triangle of <paramref name="mesh"/> (all sub-meshes) moved by <paramref name="transform"/>;
-    /// a mirroring transform keeps the faces turned outwards.</summary>
-    public void AddMesh(Mesh mesh, Matrix4x4 transform)
+    /// a mirroring transform keeps the faces turned outwards. With <paramref name="texcoord"/> every added vertex takes
+    /// that texture coordinate (a part pointing at one texel of a palette texture).</summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 transform, Vector2? texcoord = null)
     {
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -40,7 +41,7 @@ public sealed class MeshBuilder
         {
             var nrm = i < ns.Length ? Vector3.TransformNormal(ns[i], normalMatrix) : Vector3.UnitY;
             Add(Vector3.Transform(vs[i], transform), nrm.LengthSquared() > 0 ? Vector3.Normalize(nrm) : Vector3.UnitY,
-                i < uvs.Length ? uvs[i] : Vector2.Zero);
+                texcoord ?? (i < uvs.Length ? uvs[i] : Vector2.Zero));
         }
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {

@@ -27,30 +27,30 @@ public static class RimTemplates
         var size = WheelSpec.Size(kind);
         float rr = size.SeatRadius, hw = size.RimWidth / 2f;
         var b = new MeshBuilder();
-        Sweep(b, [(rr, -hw, 1f, 0f), (rr, hw, 1f, 0f)], 40);                 // barrel, outside
-        Sweep(b, [(rr * 0.93f, -hw, -1f, 0f), (rr * 0.93f, hw, -1f, 0f)], 40); // and inside, seen between the spokes
-        Ring(b, -hw, rr * 1.01f, rr * 0.05f);
-        Ring(b, hw, rr * 1.01f, rr * 0.05f);
+        Sweep(b, [(rr, -hw, 1f, 0f), (rr, hw, 1f, 0f)], 40, WheelSpec.RimTexel);                 // barrel, outside
+        Sweep(b, [(rr * 0.93f, -hw, -1f, 0f), (rr * 0.93f, hw, -1f, 0f)], 40, WheelSpec.RimTexel); // and inside, seen between the spokes
+        Ring(b, -hw, rr * 1.01f, rr * 0.05f, WheelSpec.RimTexel);
+        Ring(b, hw, rr * 1.01f, rr * 0.05f, WheelSpec.RimTexel);
 
         float face = hw * (1f - WheelSpec.Dish(number));
-        Bar(b, -face - 0.1f * hw, face + 0.1f * hw, rr * 0.22f); // hub
+        Bar(b, -face - 0.1f * hw, face + 0.1f * hw, rr * 0.22f, texcoord: WheelSpec.HubTexel); // hub
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * face;
             if (WheelSpec.IsDiscRim(number))
             {
-                Annulus(b, x, rr * 0.2f, rr * 0.94f, side);
+                Annulus(b, x, rr * 0.2f, rr * 0.94f, side, WheelSpec.RimTexel);
                 int holes = WheelSpec.SpokeCount(number);
                 for (int i = 0; i < holes; i++)
-                    Bar(b, x - 0.15f * hw, x + 0.15f * hw, rr * 0.1f, rr * 0.6f, 2f * MathF.PI * i / holes);
+                    Bar(b, x - 0.15f * hw, x + 0.15f * hw, rr * 0.1f, rr * 0.6f, 2f * MathF.PI * i / holes, WheelSpec.HubTexel);
             }
             else
             {
                 int spokes = WheelSpec.SpokeCount(number);
                 float width = 2f * MathF.PI * rr * 0.55f / spokes * 0.45f;
                 for (int i = 0; i < spokes; i++)
-                    Block(b, x, rr * 0.57f, 2f * MathF.PI * i / spokes, new Vector3(0.22f * hw, rr * 0.76f, width));
-                Ring(b, x, rr * 0.9f, rr * 0.04f);
+                    Block(b, x, rr * 0.57f, 2f * MathF.PI * i / spokes, new Vector3(0.22f * hw, rr * 0.76f, width), WheelSpec.RimTexel);
+                Ring(b, x, rr * 0.9f, rr * 0.04f, WheelSpec.RimTexel);
             }
         }
         var color = WheelSpec.RimColors[number % WheelSpec.RimColors.Length];
@@ -66,10 +66,10 @@ public static class RimTemplates
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * t * 1.04f; // over the tyre's bead
-            Annulus(b, x, rr * 0.86f, rr * 1.14f, side);
-            Annulus(b, x - side * 0.1f * t, rr * 0.86f, rr * 1.14f, -side);
+            Annulus(b, x, rr * 0.86f, rr * 1.14f, side, WheelSpec.BeadlockTexel);
+            Annulus(b, x - side * 0.1f * t, rr * 0.86f, rr * 1.14f, -side, WheelSpec.BeadlockTexel);
             for (int i = 0; i < bolts; i++)
-                Bar(b, x - side * 0.05f * t, x + side * 0.12f * t, rr * 0.025f, rr * 1.0f, 2f * MathF.PI * i / bolts);
+                Bar(b, x - side * 0.05f * t, x + side * 0.12f * t, rr * 0.025f, rr * 1.0f, 2f * MathF.PI * i / bolts, WheelSpec.BoltTexel);
         }
         return MeshObject(name, b.ToMesh(name), WheelSpec.BeadlockSteel);
     }

@@ -12,7 +12,7 @@ public static class WheelMeshes
     static readonly Matrix4x4 yOntoX = Matrix4x4.CreateRotationZ(-MathF.PI / 2f);
 
     /// <summary>A surface of revolution about x from (radius, x) profile points with their (radial, axial) normals.</summary>
-    public static void Sweep(MeshBuilder b, IReadOnlyList<(float r, float x, float nr, float nx)> profile, int segments)
+    public static void Sweep(MeshBuilder b, IReadOnlyList<(float r, float x, float nr, float nx)> profile, int segments, Vector2? texcoord = null)
     {
         int first = b.VertexCount;
         for (int i = 0; i <= segments; i++)
@@ -23,7 +23,7 @@ public static class WheelMeshes
             {
                 var (r, x, nr, nx) = profile[j];
                 var n = Vector3.Normalize(new Vector3(nx, nr * cos, nr * sin));
-                b.Add(new Vector3(x, r * cos, r * sin), n, new Vector2((float)i / segments, (float)j / (profile.Count - 1)));
+                b.Add(new Vector3(x, r * cos, r * sin), n, texcoord ?? new Vector2((float)i / segments, (float)j / (profile.Count - 1)));
                 if (i > 0 && j > 0)
                 {
                     int k = first + i * profile.Count + j;
@@ -35,22 +35,22 @@ public static class WheelMeshes
 
     /// <summary>A box of (axial, radial, round-the-wheel) size whose centre lies <paramref name="radius"/> out from the
     /// axle at <paramref name="x"/>, turned <paramref name="angle"/> radians about the axle.</summary>
-    public static void Block(MeshBuilder b, float x, float radius, float angle, Vector3 size)
-        => b.AddMesh(cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(x, radius, 0f) * Matrix4x4.CreateRotationX(angle));
+    public static void Block(MeshBuilder b, float x, float radius, float angle, Vector3 size, Vector2? texcoord = null)
+        => b.AddMesh(cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(x, radius, 0f) * Matrix4x4.CreateRotationX(angle), texcoord);
 
     /// <summary>A round bar along x from <paramref name="x0"/> to <paramref name="x1"/>, <paramref name="radius"/> thick,
     /// its axis <paramref name="offset"/> out from the axle at <paramref name="angle"/>.</summary>
-    public static void Bar(MeshBuilder b, float x0, float x1, float radius, float offset = 0f, float angle = 0f)
+    public static void Bar(MeshBuilder b, float x0, float x1, float radius, float offset = 0f, float angle = 0f, Vector2? texcoord = null)
         => b.AddMesh(cylinder, Matrix4x4.CreateScale(2f * radius, (x1 - x0) / 2f, 2f * radius) * yOntoX
-            * Matrix4x4.CreateTranslation((x0 + x1) / 2f, offset, 0f) * Matrix4x4.CreateRotationX(angle));
+            * Matrix4x4.CreateTranslation((x0 + x1) / 2f, offset, 0f) * Matrix4x4.CreateRotationX(angle), texcoord);
 
     /// <summary>A ring about x at <paramref name="x"/>.</summary>
-    public static void Ring(MeshBuilder b, float x, float radius, float tube)
-        => b.AddMesh(PrimitiveMeshes.Torus(radius, tube, 40, 8), yOntoX * Matrix4x4.CreateTranslation(x, 0f, 0f));
+    public static void Ring(MeshBuilder b, float x, float radius, float tube, Vector2? texcoord = null)
+        => b.AddMesh(PrimitiveMeshes.Torus(radius, tube, 40, 8), yOntoX * Matrix4x4.CreateTranslation(x, 0f, 0f), texcoord);
 
     /// <summary>A flat ring facing +x (or −x) between two radii.</summary>
-    public static void Annulus(MeshBuilder b, float x, float inner, float outer, float facing, int segments = 40)
-        => Sweep(b, [(inner, x, 0f, facing), (outer, x, 0f, facing)], segments);
+    public static void Annulus(MeshBuilder b, float x, float inner, float outer, float facing, Vector2? texcoord = null, int segments = 40)
+        => Sweep(b, [(inner, x, 0f, facing), (outer, x, 0f, facing)], segments, texcoord);
 
     /// <summary>The tyre's carcass: a squarish section (a superellipse) from the rim seat out to the tread, swept round.</summary>
     public static void Carcass(MeshBuilder b, WheelSize size, int segments = 48, int steps = 28)

@@ -32,6 +32,11 @@ public static class WheelSpec
         new(0.15f, 0.3f, 0.7f),   // blue
     ];
 
+    /// <summary>Texture coordinates of the rim parts on the body's 2×2 rim palette (spokes, beadlock, white, dark), so
+    /// the rims take the player's rim paints once the body binds its palette.</summary>
+    public static readonly System.Numerics.Vector2 RimTexel = new(0.25f, 0.75f), BeadlockTexel = new(0.75f, 0.75f),
+        BoltTexel = new(0.75f, 0.25f), HubTexel = new(0.25f, 0.25f);
+
     public static readonly Color Rubber = new(0.07f, 0.07f, 0.075f);
     public static readonly Color Lettering = new(0.9f, 0.9f, 0.88f);
     public static readonly Color BeadlockSteel = new(0.55f, 0.56f, 0.6f);

@@ -49,5 +49,9 @@ public class MeshShapeTests
         Assert.Equal(new Vector3(4f, 0.5f, 0.5f), m.Bounds.Max);
         for (int i = 0; i < m.VertexCount; i++) Assert.Equal(1f, m.Normals[i].Length(), 4);
         AssertFacesOutward(m);
+
+        var texel = new Vector2(0.75f, 0.25f);
+        b.AddMesh(cube, Matrix4x4.Identity, texel);
+        Assert.All(b.ToMesh("Three").Uv.Skip(2 * cube.VertexCount), uv => Assert.Equal(texel, uv));
     }
 }
