@@ -15,7 +15,7 @@ public class SuspensionRigBench
     Suspension?[] rigs = [];
     SuspensionController controller = null!;
 
-    [Params(TruckTemplate.Path, SixWheelTruckTemplate.Path)] public string Template = "";
+    [Params(TruckTemplate.Path, SixWheelTruckTemplate.Path, IndependentFrontTruckTemplate.Path)] public string Template = "";
 
     [GlobalSetup]
     public void Setup()

@@ -20,6 +20,11 @@ public sealed partial class RaylibRenderer
         }
         else { tw = Rl.Raylib.GetRenderWidth(); th = Rl.Raylib.GetRenderHeight(); }
 
+        if (ActiveBlur(cam, target) is { } blur)
+        {
+            DrawBlurredView(cam, world, blur, tw, th);
+            return;
+        }
         try { DrawView(cam, world, tw, th); }
         finally
         {

@@ -13,6 +13,7 @@ public sealed partial class RaylibRenderer
         switch (rend)
         {
             case MeshRenderer mr: DrawMesh(mr, transparentPass); break;
+            case SkinnedMeshRenderer sr: DrawSkinned(sr, transparentPass); break;
             case LineRenderer lr: DrawLine(lr, cam); break;
         }
     }
@@ -46,6 +47,7 @@ public sealed partial class RaylibRenderer
     /// <summary>Sets the material's values (with the renderer's overrides) on its shader.</summary>
     GpuShader Bind(Material mat, MaterialPropertyBlock? block)
     {
+        if (IsVehicleShader(mat.Shader.Name)) return BindBody(mat, block);
         bool isTerrain = mat.Shader.Name == Shader.TerrainSplat;
         var s = isTerrain ? terrain : surface;
         s.Set("u_color", Get(mat, block, Material.ColorProperty, Color.White).ToVec4());

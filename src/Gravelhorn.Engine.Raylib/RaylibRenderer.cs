@@ -58,6 +58,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         Rl.Raylib.ClearBackground(Rl.Color.Black);
         var world = RenderWorld.Current;
         RenderWorld.Current.TextMeasurer = MeasureText;
+        PlayTextureDraws();
         var requests = world.RenderRequests.ToArray();
         world.RenderRequests.Clear();
         foreach (var cam in requests) if (cam) DrawCameraSafely(cam, world);
@@ -119,7 +120,9 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         meshes.Clear();
         textures.Clear();
         surface.Unload(); terrain.Unload();
+        UnloadBlur();
         if (ownsFont) Rl.Raylib.UnloadFont(font);
         ui.Dispose();
+        DisposeBody();
     }
 }

@@ -9,10 +9,11 @@ public static class InputBindings
 
     public static Dictionary<GamepadButtons, string> Gamepad { get; private set; } = DefaultGamepad();
 
-    /// <summary>0 left, 1 right, 2 middle. The left button is the press of the screen ("Swipe") that drags the views.</summary>
+    /// <summary>0 left, 1 right, 2 middle. The left and the right button are the press of the screen ("Swipe") that
+    /// drags the views; each button holds the virtual button on its own.</summary>
     public static Dictionary<int, string> MouseButtons { get; private set; } = DefaultMouse();
 
-    static Dictionary<int, string> DefaultMouse() => new() { [0] = "Swipe" };
+    static Dictionary<int, string> DefaultMouse() => new() { [0] = "Swipe", [1] = "Swipe" };
 
     static Dictionary<KeyCode, string> DefaultKeys() => new()
     {

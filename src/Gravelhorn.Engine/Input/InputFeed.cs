@@ -47,15 +47,16 @@ public static class InputFeed
         bool was = S.MouseButtons[button].Raw;
         S.MouseButtons[button].Set(down);
         if (button == 0 && Input.SimulateMouseWithTouches) FeedTouch(ref S.MouseTouch, 0, S.MouseRaw, down);
-        if (InputBindings.MouseButtons.TryGetValue(button, out var name)) UpdateMouseBinding(name, was, down);
+        if (InputBindings.MouseButtons.TryGetValue(button, out var name)) UpdateMouseBinding(name, button, was, down);
     }
 
-    /// <summary>Held from a press that the UI doesn't take until the button is let go.</summary>
-    static void UpdateMouseBinding(string name, bool was, bool down)
+    /// <summary>Held from a press that the UI doesn't take until the button is let go; each mouse button is its own source.</summary>
+    static void UpdateMouseBinding(string name, int button, bool was, bool down)
     {
         var b = VirtualInput.GetOrRegisterButton(name);
-        if (!down) b.SetSource(VirtualButton.MouseSource, false);
-        else if (!was) b.SetSource(VirtualButton.MouseSource, EventSystem.RaycastUI(S.MouseRaw) is null);
+        int source = VirtualButton.MouseSource << button;
+        if (!down) b.SetSource(source, false);
+        else if (!was) b.SetSource(source, EventSystem.RaycastUI(S.MouseRaw) is null);
     }
 
     /// <summary>Characters typed (the window's text input, after the keyboard layout); read as <see cref="Input.InputString"/>.</summary>

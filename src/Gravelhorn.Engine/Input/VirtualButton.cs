@@ -4,6 +4,7 @@ namespace Gravelhorn.Engine;
 /// control or test, a bound key, a bound gamepad or mouse button); went down / released show for one frame.</summary>
 public sealed class VirtualButton
 {
+    /// <summary>Source bits; mouse button n holds <see cref="MouseSource"/> shifted left by n.</summary>
     internal const int ControlSource = 1, KeySource = 2, GamepadSource = 4, MouseSource = 8;
 
     internal readonly ButtonState State = new();

@@ -2,7 +2,7 @@ namespace Gravelhorn.Engine;
 
 /// <summary>A texture cameras draw into on the GPU. The host makes its buffers on first use and frees them once
 /// <see cref="Release"/> is called. Short-lived ones come from the pool: <see cref="GetTemporary"/> / <see cref="ReleaseTemporary"/>.</summary>
-public sealed class RenderTexture : Texture
+public sealed partial class RenderTexture : Texture
 {
     int width, height;
 

@@ -9,12 +9,21 @@ public static class GameContent
         RimTemplates.Register();
         TyreTemplates.Register();
         TankTracksTemplate.Register();
+        DecalSettingsAsset.Register();
+        WrapTextures.Register();
+        FlagTextures.Register();
+        CarFlagTemplate.Register();
+        AntennaCatalogue.Register();
+        AntennaTemplate.Register();
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
+        IndependentFrontTruckTemplate.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
         BodyPartsScene.Register();
         WheelsScene.Register();
+        BodyPaintScene.Register();
+        ProvingGroundScene.Register();
     }
 }

@@ -54,6 +54,13 @@ public static partial class MenuScene
         menu.XPText = Balance(upperRt, "XPText", "XP", 484, new Color(0.6f, 0.8f, 1f));
         var hideUpper = Button(upperRt, "HideUpper", "Hide", new(1, 0.5f), new Vector2(-20, 0), new Vector2(110, 48), menu.HideMainMenuUI);
         hideUpper.GameObject.GetComponent<Image>()!.Color = new Color(0.3f, 0.32f, 0.36f);
+        // The yard's own screens and the side bar's switch, between the balances and the hide button.
+        var upperLinks = new (string name, Action onClick)[]
+        {
+            ("Yard", menu.LoadYardCustomization), ("Drones", menu.LoadDronesMenu), ("Car show", menu.LoadCarShow), ("Menu", menu.SwitchSideBar),
+        };
+        for (int i = 0; i < upperLinks.Length; i++)
+            Button(upperRt, upperLinks[i].name, upperLinks[i].name, new(0, 0.5f), new Vector2(712 + 108 * i, 0), new Vector2(100, 48), upperLinks[i].onClick);
 
         // Lower bar: the screens reached from the yard.
         var lower = UIFactory.Widget<HidingPanel>(panel, "LowerButtons", h => { h.axis = 1; h.openCoord = 0; h.hiddenCoord = -(LowerBarHeight + 20); });
@@ -68,7 +75,10 @@ public static partial class MenuScene
         row.ChildControlWidth = row.ChildControlHeight = true;
         row.ChildForceExpandWidth = row.ChildForceExpandHeight = true;
         menu.lowerButtonsPanel = buttons.GameObject;
-        UIFactory.Button(buttons, "Dealership", Accent, UIFactory.DarkText).OnClick.AddListener(() => menu.LoadMenu(MenuState.DealershipCategory, true, true));
+        UIFactory.Button(buttons, "Dealership", Accent, UIFactory.DarkText).OnClick.AddListener(() => menu.LoadVehicleTypeSelector(true));
+        UIFactory.Button(buttons, "Customize").OnClick.AddListener(() => menu.OpenCustomization(true));
+        UIFactory.Button(buttons, "Tuning").OnClick.AddListener(() => menu.LoadDrivetrain(true));
+        UIFactory.Button(buttons, "Power").OnClick.AddListener(() => menu.LoadPower(true));
         UIFactory.Button(buttons, "Storage").OnClick.AddListener(menu.ShowStorage);
         UIFactory.Button(buttons, "Play", new Color(0.2f, 0.65f, 0.3f)).OnClick.AddListener(() => menu.LoadMenu(MenuState.Play, true, true));
         Button(lowerRt, "HideLower", "Hide", new(1, 0.5f), new Vector2(-20, 0), new Vector2(110, 48), menu.HideMainMenuUI)
@@ -88,10 +98,11 @@ public static partial class MenuScene
         column.ChildForceExpandWidth = true;
         menu.Sidebar = side.GameObject;
         menu.carMenuButton = SideButton(side, "Car menu");
-        menu.photoModeButton = SideButton(side, "Photo mode");
-        menu.toggleLightsButton = SideButton(side, "Lights");
+        menu.photoModeButton = SideButton(side, "Photo mode", menu.LoadPhotoMode);
+        menu.toggleLightsButton = SideButton(side, "Lights", menu.ToggleLights);
         menu.unequipTrailerButton = SideButton(side, "Unequip trailer");
         menu.bountyTrailButton = SideButton(side, "Bounty trail");
+        BuildSideBarInfo(menu, side);
         return panel.GameObject;
     }
 
@@ -128,9 +139,29 @@ public static partial class MenuScene
         return label;
     }
 
-    static GameObject SideButton(RectTransform side, string label)
+    /// <summary>The side bar's clock and last cloud save, above its buttons and outside their column.</summary>
+    static void BuildSideBarInfo(MenuManager menu, RectTransform side)
+    {
+        var info = UIFactory.Node(side, "SideBarInfo");
+        info.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        info.Set(new(0, 1), new(1, 1), new(0.5f, 0), new Vector2(0, 8), new Vector2(0, 56));
+        var time = UIFactory.Label(info, "", 18, TextAnchor.UpperRight);
+        time.GameObject.Name = "TimeStamp";
+        time.RectTransform.Set(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new Vector2(0, 26));
+        time.RaycastTarget = false;
+        var save = UIFactory.Label(info, "", 18, TextAnchor.UpperRight, new Color(0.75f, 0.85f, 1f));
+        save.GameObject.Name = "LastCloudSave";
+        save.RectTransform.Set(new(0, 0), new(1, 0), new(0.5f, 0), Vector2.Zero, new Vector2(0, 26));
+        save.RaycastTarget = false;
+        save.GameObject.SetActive(false);
+        menu.TimeStamp = time;
+        menu.LastCloudSave = save;
+    }
+
+    static GameObject SideButton(RectTransform side, string label, Action? onClick = null)
     {
         var b = UIFactory.Button(side, label, new Color(0.16f, 0.18f, 0.22f, 0.9f));
+        if (onClick is not null) b.OnClick.AddListener(onClick);
         b.GameObject.Name = label;
         b.GameObject.SetActive(false);
         return b.GameObject;

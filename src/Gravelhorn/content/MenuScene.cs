@@ -91,12 +91,35 @@ public static partial class MenuScene
         sun.AddComponent<Light>().Intensity = 1.1f;
         sun.Transform.Rotation = Rotations.Euler(50f, -40f, 0f);
 
+        BuildGarageCamera(stand.Transform);
+        return (places, stand.Transform, fieldFinds, podium);
+    }
+
+    // The yard editor's look down on the yard, and the decal editor's point over the work spot.
+    public static readonly Vector3 TopViewTarget = new(15f, 0f, 4f);
+    public const float TopViewDistance = 34f, TopViewPitch = 60f, TopViewYaw = 0f, TopViewMoveSpeed = 0.05f;
+    public const float DecalTargetHeight = 1.2f;
+
+    /// <summary>The garage camera: the object carries the pose, its child camera the roll.</summary>
+    static void BuildGarageCamera(Transform stand)
+    {
         var rig = new GameObject("MenuCamera");
-        rig.AddComponent<MenuCamera>();
+        var menuCamera = rig.AddComponent<MenuCamera>();
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = MenuCamera.defFov;
         camera.Transform.SetParent(rig.Transform, false);
-        return (places, stand.Transform, fieldFinds, podium);
+
+        var topView = new GameObject("TopViewCameraTarget");
+        topView.Transform.Position = TopViewTarget;
+        menuCamera.topViewCameraTarget = topView.Transform;
+        menuCamera.topViewDistance = TopViewDistance;
+        menuCamera.topViewX = TopViewYaw;
+        menuCamera.topViewY = TopViewPitch;
+        menuCamera.topViewMoveSpeed = TopViewMoveSpeed;
+        var decals = new GameObject("DecalsCameraTarget");
+        decals.Transform.SetParent(stand, false);
+        decals.Transform.LocalPosition = new Vector3(0f, DecalTargetHeight, 0f);
+        menuCamera.decalsCameraTarget = decals.Transform;
     }
 
     static Material Lit(Color color) => new(Shader.Lit) { Color = color };

@@ -6,7 +6,7 @@ namespace Gravelhorn;
 
 /// <summary>Rims and beadlocks of every number the limits table offers, for trucks, quads and bikes: an open barrel
 /// with lips and a face of spokes (or a plain disc with bolt holes) on each side, so a rim reads right on either side
-/// of the vehicle. Registered at "Rims/Rim0".., "Rims/ATVRim0"..,"Rims/BikeRim0".., "Rims/Beadlock", "Rims/ATVBeadlock".</summary>
+/// of the vehicle. Their colours come from the body's rim paints (the rim shader's palette texture). Registered at "Rims/Rim0".., "Rims/ATVRim0"..,"Rims/BikeRim0".., "Rims/Beadlock", "Rims/ATVBeadlock".</summary>
 public static class RimTemplates
 {
     public static void Register()
@@ -53,8 +53,7 @@ public static class RimTemplates
                 Ring(b, x, rr * 0.9f, rr * 0.04f, WheelSpec.RimTexel);
             }
         }
-        var color = WheelSpec.RimColors[number % WheelSpec.RimColors.Length];
-        return MeshObject(kind + "Rim" + number, b.ToMesh(kind + "Rim" + number), color);
+        return MeshObject(kind + "Rim" + number, b.ToMesh(kind + "Rim" + number), Color.White, TruckLook.RimShader);
     }
 
     /// <summary>A bolted ring on the outer edge of each side of the rim.</summary>
@@ -71,14 +70,15 @@ public static class RimTemplates
             for (int i = 0; i < bolts; i++)
                 Bar(b, x - side * 0.05f * t, x + side * 0.12f * t, rr * 0.025f, rr * 1.0f, 2f * MathF.PI * i / bolts, WheelSpec.BoltTexel);
         }
-        return MeshObject(name, b.ToMesh(name), WheelSpec.BeadlockSteel);
+        return MeshObject(name, b.ToMesh(name), Color.White, TruckLook.RimShader);
     }
 
-    internal static GameObject MeshObject(string name, Mesh mesh, Color color)
+    /// <summary>An object showing the mesh in one material of the shader (lit by default).</summary>
+    internal static GameObject MeshObject(string name, Mesh mesh, Color color, string shader = Shader.Lit)
     {
         var go = new GameObject(name);
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Color = color };
+        go.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find(shader)) { Color = color };
         return go;
     }
 }

@@ -9,6 +9,8 @@ namespace Gravelhorn;
 /// Registered at "TankTracks/TankTracks".</summary>
 public static class TankTracksTemplate
 {
+    public const string TracksShader = "Gravelhorn/Tank tracks";
+
     public static void Register() => Resources.Register(WheelPaths.TankTracks, Build);
 
     public static GameObject Build()
@@ -16,7 +18,7 @@ public static class TankTracksTemplate
         float radius = TruckSpec.WheelRadius * WheelSpec.TrackRadiusFactor, half = WheelSpec.TrackWidth / 2f;
         var root = new GameObject("TankTracks");
         var tracks = root.AddComponent<TankTracksController>();
-        var rubber = new Material(Shader.Lit) { Color = WheelSpec.TrackRubber };
+        var rubber = new Material(Shader.Find(TracksShader)) { Name = "Tracks", Color = WheelSpec.TrackRubber };
         tracks.TracksMaterial = rubber;
 
         tracks.Body = Child(root.Transform, "Body");

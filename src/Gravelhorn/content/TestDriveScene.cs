@@ -34,11 +34,14 @@ public static class TestDriveScene
     }
 
     /// <summary>The driving camera behind the truck, which it finds through the scene's vehicle loader.</summary>
-    static void AddDrivingCamera(CarController car)
+    internal static void AddDrivingCamera(CarController car)
     {
         var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
         loader.playerCarController = car;
         loader.playerDriver = car.GetComponent<IKDriverController>();
+        loader.playerSuspensionController = car.GetComponent<SuspensionController>();
+        loader.playerPartsSwitcher = car.GetComponent<BodyPartsSwitcher>();
+        loader.playerRigidbody = car.GetComponent<Rigidbody>();
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.AddComponent<Camera>();
         go.AddComponent<CameraController>();

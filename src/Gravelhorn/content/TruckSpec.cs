@@ -41,6 +41,10 @@ public static class TruckSpec
     public const float FollowDistance = 7f;
     public const float FollowYAngle = 18f;
 
+    // Garage camera: base orbit distance (m; the longer six-wheeler a metre more) and the roof above the origin (the cab's top).
+    public const float MenuBaseDistance = 6f, SixWheelMenuBaseDistance = 7f;
+    public static readonly float RoofHeight = CabCentre.Y + CabSize.Y / 2f;
+
     // Drive (the controller's defaults stand unless set here). The engine's torque sets the final drive (about 6.2
     // here), which spreads the five gears over the truck's speed range: third gear near the top speed.
     public const float BaseTorque = 250f;

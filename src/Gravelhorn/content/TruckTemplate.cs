@@ -15,8 +15,8 @@ public static class TruckTemplate
 
     public static GameObject Build() => Build(TruckSpec.Name, sixWheels: false);
 
-    /// <summary>The truck body on a solid front axle and a solid rear axle, or on the tandem rear axles.</summary>
-    public static GameObject Build(string name, bool sixWheels)
+    /// <summary>The truck body on a solid front axle (or double wishbones) and a solid rear axle, or on the tandem rear axles.</summary>
+    public static GameObject Build(string name, bool sixWheels, bool independentFront = false)
     {
         var root = new GameObject(name);
         var body = root.AddComponent<Rigidbody>();
@@ -30,6 +30,9 @@ public static class TruckTemplate
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
+        var framing = root.AddComponent<CarCameraSettings>();
+        framing.menuBaseDistance = sixWheels ? SixWheelMenuBaseDistance : MenuBaseDistance;
+        framing.roofHeight = RoofHeight;
 
         var paint = Lit(new Engine.Color(0.72f, 0.16f, 0.1f));
         car.BodyColliders =
@@ -41,7 +44,8 @@ public static class TruckTemplate
 
         var tyre = Lit(new Engine.Color(0.08f, 0.08f, 0.08f));
         for (int i = 0; i < (sixWheels ? 6 : 4); i++) car.wheels.Add(new _Wheel());
-        SolidAxleFrontRig.Build(root.Transform, FrontAxleZ, tyre);
+        if (independentFront) IndependentFrontRig.Build(root.Transform, FrontAxleZ, tyre);
+        else SolidAxleFrontRig.Build(root.Transform, FrontAxleZ, tyre);
         if (sixWheels) SolidAxleDoubleRearRig.Build(root.Transform, TruckRigSpec.TandemFirstAxleZ, TruckRigSpec.TandemSecondAxleZ, tyre);
         else SolidAxleRearRig.Build(root.Transform, RearAxleZ, tyre);
         foreach (var rig in root.GetComponentsInChildren<Suspension>(includeInactive: true))
@@ -69,6 +73,7 @@ public static class TruckTemplate
         car.RWD = true;
         car.SetupFrictionValues(); // the wheels carry their grip from the start
         TruckBody.Build(root);
+        TruckLook.Build(root);
         return root;
     }
 

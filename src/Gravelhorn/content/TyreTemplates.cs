@@ -27,12 +27,12 @@ public static class TyreTemplates
         Carcass(b, size);
         Lugs(b, size, number);
         string name = kind + "Tire" + number;
-        var tyre = RimTemplates.MeshObject(name, b.ToMesh(name), WheelSpec.Rubber);
+        var tyre = RimTemplates.MeshObject(name, b.ToMesh(name), WheelSpec.Rubber, TruckLook.TyreShader);
 
         var bead = new MeshBuilder();
         Ring(bead, -size.TyreWidth * 0.4f, size.SeatRadius * 1.04f, size.TyreWidth * 0.1f);
         Ring(bead, size.TyreWidth * 0.4f, size.SeatRadius * 1.04f, size.TyreWidth * 0.1f);
-        var bone = RimTemplates.MeshObject(WheelPaths.SizeBone, bead.ToMesh("Bead"), WheelSpec.Rubber);
+        var bone = RimTemplates.MeshObject(WheelPaths.SizeBone, bead.ToMesh("Bead"), WheelSpec.Rubber, TruckLook.TyreShader);
         bone.Transform.SetParent(tyre.Transform, false);
 
         if (WheelSpec.HasLettering(number))
@@ -41,7 +41,7 @@ public static class TyreTemplates
             float r = (size.SeatRadius + size.TyreRadius) / 2f, x = size.TyreWidth / 2f * 1.02f;
             Annulus(letters, -x, r - 0.012f, r + 0.012f, -1f);
             Annulus(letters, x, r - 0.012f, r + 0.012f, 1f);
-            var ring = RimTemplates.MeshObject("Lettering", letters.ToMesh("Lettering"), WheelSpec.Lettering);
+            var ring = RimTemplates.MeshObject("Lettering", letters.ToMesh("Lettering"), WheelSpec.Lettering, TruckLook.TyreShader);
             ring.Transform.SetParent(tyre.Transform, false);
         }
 

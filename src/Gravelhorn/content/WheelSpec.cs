@@ -19,19 +19,6 @@ public static class WheelSpec
 
     public static WheelSize Size(string kind) => kind switch { "ATV" => ATV, "Bike" => Bike, _ => Truck };
 
-    /// <summary>Rim paints, picked by rim number.</summary>
-    public static readonly Color[] RimColors =
-    [
-        new(0.78f, 0.79f, 0.82f), // polished
-        new(0.06f, 0.06f, 0.07f), // black
-        new(0.32f, 0.33f, 0.36f), // gunmetal
-        new(0.92f, 0.92f, 0.9f),  // white
-        new(0.62f, 0.44f, 0.2f),  // bronze
-        new(0.75f, 0.1f, 0.08f),  // red
-        new(0.85f, 0.68f, 0.15f), // gold
-        new(0.15f, 0.3f, 0.7f),   // blue
-    ];
-
     /// <summary>Texture coordinates of the rim parts on the body's 2×2 rim palette (spokes, beadlock, white, dark), so
     /// the rims take the player's rim paints once the body binds its palette.</summary>
     public static readonly System.Numerics.Vector2 RimTexel = new(0.25f, 0.75f), BeadlockTexel = new(0.75f, 0.75f),

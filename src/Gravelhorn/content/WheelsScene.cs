@@ -4,13 +4,15 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The truck on the test ground with changed wheels: bronze front rims with beadlocks on lettered mud tyres,
-/// blue rear rims on bigger dual paddle tyres, seen from the front left.</summary>
+/// <summary>The truck on the test ground with changed wheels: bronze-painted front rims with beadlocks on lettered mud
+/// tyres, blue rear rims on bigger dual paddle tyres, seen from the front left.</summary>
 public static class WheelsScene
 {
     public const string Name = "Wheels";
     public const int FrontRim = 4, FrontTire = 3, RearRim = 7, RearTire = 7;
     public const float RearRadius = 1.15f;
+    public static readonly Color FrontRimColor = new(0.62f, 0.44f, 0.2f), RearRimColor = new(0.15f, 0.3f, 0.7f),
+        BeadlockColor = new(0.55f, 0.56f, 0.6f);
 
     public static void Register() => SceneManager.Register(Name, () => Build());
 
@@ -21,6 +23,10 @@ public static class WheelsScene
         truck.Transform.Position = Vector3.Zero;
         truck.GetComponent<CarController>()!.vehicleIsActive = false;
         var sc = truck.GetComponent<SuspensionController>()!;
+        var paints = truck.GetComponent<BodyPartsSwitcher>()!.data;
+        paints.FRimsColor = FrontRimColor;
+        paints.RRimsColor = RearRimColor;
+        paints.FBeadlocksColor = paints.RBeadlocksColor = BeadlockColor;
         sc.FrontWheelsControls.beadlock = true;
         sc.FrontWheelsControls.Tire.IntValue = FrontTire;
         sc.SetFrontRims(FrontRim);

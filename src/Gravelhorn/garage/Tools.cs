@@ -4,7 +4,7 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>Utilities of the decal and wrap system. So far the layer identities.</summary>
-public static class Tools
+public static partial class Tools
 {
     const string Digits = "0123456789";
     const string Symbols = "abcdefghijklmnopqrstuvwxyz0123456789!@#$%^&*()";

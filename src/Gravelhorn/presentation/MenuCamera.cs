@@ -3,62 +3,101 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The menu scene's garage camera, a single instance. Stand-in: it keeps the orbit values and places the
-/// orbit pose once when asked to move at once; no swipes, easing or ground guard yet.</summary>
-public class MenuCamera : Behaviour
+/// <summary>The menu scene's garage camera, a single instance: orbits a point (usually the current vehicle) under
+/// swipes and pinches, keeps above the ground and lines its height up with the vehicle's middle; or sits at a fixed
+/// pose, looks down on a movable point, or orbits a decal target. Every move eases toward its pose by a fixed fraction
+/// per frame. The object carries the position and the view; its child camera only the roll. Angles in degrees
+/// (X names a yaw, Y a pitch), distances in m.</summary>
+public partial class MenuCamera : Behaviour
 {
     static MenuCamera() => GameLoop.ResetHooks += () => Instance = null;
 
     public static MenuCamera? Instance { get; private set; }
 
-    public const float defBaseX = 30f, defBaseY = 15f, defFov = 50f, defAmpX = 360f, defAmpY = 60f, defBaseDist = 6f, defAmpDist = 2f;
+    public const float orbitMoveSpeed = 0.2f;
+    public const float distanceSpeed = 0.02f;
+    public const float defBaseX = 30f, defBaseY = 15f;
+    public const float defFov = 50f;
+    public const float defAmpX = 360f, defAmpY = 60f;
+    public const float defBaseDist = 6f, defAmpDist = 2f;
+    public const float limitDistance = 8f;
+    public const float decalMinDist = 3f, decalMaxDist = 8f;
+    public const float decalMinY = 0f, decalMaxY = 90f;
+    public const float decalFov = 50f;
+    /// <summary>Nearest total orbit distance, m.</summary>
+    public const float minDistance = 0.5f;
+    /// <summary>Highest pitch offset of the orbit.</summary>
+    public const float maxY = 80f;
+    /// <summary>Seconds the height alignment stays paused.</summary>
+    public const float heightAlignmentPause = 2f;
 
     public MenuCameraMode mode;
     public CarComponents? targetCar;
+    /// <summary>The orbited point, world.</summary>
     public Vector3 orbitTargetPos;
     public float baseX = defBaseX, baseY = defBaseY, baseDistance = defBaseDist;
+    /// <summary>The player's offsets from the base yaw, pitch and distance.</summary>
     public float x, y, distance;
+    /// <summary>How far the offsets may swing; <see cref="ampX"/> 360 leaves the yaw free.</summary>
     public float ampX = defAmpX, ampY = defAmpY, ampDistance = defAmpDist;
-    public float targetSideOffset, targetHeightOffset, targetTilt;
+    /// <summary>Current raise of the orbit toward the vehicle's middle, m.</summary>
+    public float extraHeight;
+    /// <summary>Sideways and upward shift of the camera (photo mode), m.</summary>
+    public float targetSideOffset, targetHeightOffset;
+    /// <summary>Wanted and current roll of the child camera.</summary>
+    public float targetTilt, tilt;
     public float targetFov = defFov;
+    public Transform? fixedCameraTarget;
+    public Transform? topViewCameraTarget;
+    public float topViewDistance = 20f, topViewX, topViewY = 60f, topViewMoveSpeed = 0.05f;
+    public Transform? decalsCameraTarget;
+    public float decalX, decalY, decalDist = defBaseDist;
+    public float orbitDistanceShift, orbitDistanceShiftTarget;
+    public bool heightAlignmentByCarPaused;
+    public float heightAlignmentPauseTimer;
+    public bool cameraChangesDisallowed;
+    /// <summary>Raised when the player turns the decal camera.</summary>
+    public Action? OnCameraMoved;
 
-    [NonSerialized] Camera? cam;
+    [DontCopy] Camera? camera;
 
-    /// <summary>The first camera among the object's children.</summary>
-    public Camera? Cam => cam ??= GetComponentInChildren<Camera>();
+    /// <summary>The first camera among the object's children, looked up once.</summary>
+    public Camera? cam => camera ? camera : camera = GetComponentInChildren<Camera>();
 
     public override void Awake() => Instance = this;
 
+    public override void OnEnable()
+    {
+        if (targetFov == 0f) targetFov = defFov;
+    }
+
     public override void OnDestroy() { if (Instance == this) Instance = null; }
 
-    public void SetOrbitCamValues(Vector3 targetPos, float baseDist, bool moveImmediately, CarComponents? car)
+    public override void LateUpdate()
     {
-        orbitTargetPos = targetPos;
-        baseDistance = baseDist;
-        distance = 0;
-        ampX = defAmpX; ampY = defAmpY;
-        if (moveImmediately) DoOrbitCamera(true);
-        targetCar = car;
+        float dt = Time.DeltaTime;
+        tilt = Mathf.Lerp(tilt, targetTilt, 10f * dt);
+        orbitDistanceShift = Mathf.Lerp(orbitDistanceShift, orbitDistanceShiftTarget, 5f * dt);
+        switch (mode)
+        {
+            case MenuCameraMode.Orbit: DoOrbitCamera(false); break;
+            case MenuCameraMode.Fixed: DoFixedCamera(false); break;
+            case MenuCameraMode.TopView: DoTopViewCamera(false); break;
+            case MenuCameraMode.DecalsCam: DoDecalsCamera(); break;
+        }
+        if (heightAlignmentByCarPaused)
+        {
+            heightAlignmentPauseTimer += dt;
+            if (heightAlignmentPauseTimer >= heightAlignmentPause)
+            {
+                heightAlignmentByCarPaused = false;
+                heightAlignmentPauseTimer = 0f;
+            }
+        }
     }
 
-    public void SetOrbitCamValues(Vector3 targetPos, float baseX, float baseY, float baseDist, float ampX, float ampY, float ampDist,
-        bool moveImmediately, float fieldOfView, CarComponents? car)
-    {
-        orbitTargetPos = targetPos;
-        this.baseX = baseX; this.baseY = baseY; baseDistance = baseDist;
-        this.ampX = ampX; this.ampY = ampY; ampDistance = ampDist;
-        x = y = distance = 0;
-        if (moveImmediately) DoOrbitCamera(true);
-        targetCar = car;
-        targetFov = fieldOfView;
-    }
+    /// <summary><see cref="orbitTargetPos"/> raised by <see cref="extraHeight"/>.</summary>
+    public Vector3 OrbitTargetPosition => orbitTargetPos + Vector3.UnitY * extraHeight;
 
-    /// <summary>Puts the camera on its orbit: pitch base + offset, yaw base + offset, at the orbit distance.</summary>
-    public void DoOrbitCamera(bool moveImmediately)
-    {
-        var rotation = Rotations.Euler(baseY + y, baseX + x, 0f);
-        Transform.Rotation = rotation;
-        Transform.Position = orbitTargetPos - Vector3.Transform(Vector3.UnitZ, rotation) * (baseDistance + distance);
-        if (Cam is { } c) c.FieldOfView = targetFov;
-    }
+    public float OrbitDistanceShift => orbitDistanceShift;
 }

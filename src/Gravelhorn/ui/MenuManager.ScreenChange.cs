@@ -5,12 +5,13 @@ namespace Gravelhorn;
 
 public partial class MenuManager
 {
-    // Stand-in of the screen change until the screen states are built: it records the state, shows its panel, runs
-    // the fade, and on the main menu spawns the yard and selects the remembered place. No other entry steps yet.
-
+    /// <summary>Starts the screen change: the entry point of buttons and of the garage screens' leave operations.</summary>
     public void LoadMenu(MenuState state, bool ThroughFade, bool FromMainMenu)
         => StartCoroutine(LoadMenuCoroutine(state, ThroughFade, FromMainMenu));
 
+    /// <summary>The screen change: under the fade cover, records the state, shows its panel, resets the garage camera,
+    /// runs the state's entry step, raises <see cref="OnMenuStateChanged"/> and fades back in. Without the fade every
+    /// step runs in the calling frame, the main menu's second part in the next.</summary>
     public IEnumerator LoadMenuCoroutine(MenuState state, bool ThroughFade, bool FromMainMenu)
     {
         if (ThroughFade)
@@ -20,26 +21,25 @@ public partial class MenuManager
         }
         Logo?.SetActive(false);
         Sidebar?.SetActive(false);
+        var oldState = menuState;
         menuState = state;
         UpdateScreen();
-        if (menuCamera is { } cam)
-        {
-            cam.targetSideOffset = cam.targetHeightOffset = cam.targetTilt = 0;
-            cam.targetFov = MenuCamera.defFov;
-            cam.mode = MenuCameraMode.Orbit;
-        }
+        ResetMenuCamera();
         StaticFieldFinds?.SetActive(state != MenuState.YardCustomization);
         LogoTaps = 0;
         if (state == MenuState.MainMenu) MultiplayerManager.MessageQueueRunning = false;
         else if (state == MenuState.Play) MultiplayerManager.MessageQueueRunning = true;
         if (SelectedVehicleType is CustomVP.VehicleType.TurnKey or CustomVP.VehicleType.LimitedEdition) dealershipCarsArray = carArrays.trucks;
+
         if (state == MenuState.MainMenu)
         {
-            Sidebar?.SetActive(true);
-            yield return null;
             EnterMainMenu();
+            yield return null;
+            EnterYard(oldState);
         }
+        else RunEntryStep(state, oldState, FromMainMenu);
         OnMenuStateChanged?.Invoke();
+
         if (ThroughFade)
         {
             SetFade(1f);
@@ -48,22 +48,15 @@ public partial class MenuManager
         else SetFade(0f);
     }
 
-    /// <summary>The main menu's yard: spawned when marked, the remembered place (clamped to the yard) selected.</summary>
-    void EnterMainMenu()
+    /// <summary>Every screen starts with the plain orbit: no photo offsets or tilt, field of view 50.</summary>
+    void ResetMenuCamera()
     {
-        if (needToLoadYardVehicles) SpawnYardVehicles();
-        if (currentYardVehicleId == 0) currentYardVehicleId = GameState.currentYardVehicleId;
-        if (currentYardVehicleId >= yardVehicles.Count) currentYardVehicleId = yardVehicles.Count - 1;
-        currentYardVehicleId = Math.Max(0, currentYardVehicleId);
-        var car = currentYardVehicleId < yardVehicles.Count ? yardVehicles[currentYardVehicleId] : null;
-        if (PlacePosition(currentYardVehicleId) is { } place)
-            menuCamera?.SetOrbitCamValues(place, 30, 15, 6, 360, 60, 2, true, 50, car);
-        if (car is not null && car && car.vehicleDataManager is { } data) ChangeCurrentVehicle(data, true, true);
-        UpdateSideButtons();
-        UpdateLowerButtons();
-        Logo?.SetActive(true);
-        ToggleMainMenuUI(true, true);
-        LoadRemoteConfigAWS(null);
+        if (menuCamera is not { } cam) return;
+        cam.targetSideOffset = 0f;
+        cam.targetHeightOffset = 0f;
+        cam.targetFov = MenuCamera.defFov;
+        cam.targetTilt = 0f;
+        cam.ChangeMode(MenuCameraMode.Orbit, null, true);
     }
 
     /// <summary>Shows the panel of the current state and hides the others, then refreshes the balances.</summary>
@@ -74,20 +67,6 @@ public partial class MenuManager
         communityMapsButton?.SetActive(GameState.GameType != GameType.CaptureTheFlag);
         UpdateStats();
     }
-
-    public void UpdateSideButtons()
-    {
-        bool current = CurrentVehicle is not null && CurrentVehicle;
-        bool winner = IsWinnerVehicleSelected;
-        bool trailer = current && CurrentVehicle!.vehicleDataManager is { vehicleType: CustomVP.VehicleType.Trailer };
-        unequipTrailerButton?.SetActive(isTrailerEquipped && !winner);
-        carMenuButton?.SetActive(current && !winner);
-        toggleLightsButton?.SetActive(current && !winner);
-        photoModeButton?.SetActive(current);
-        bountyTrailButton?.SetActive(current && !trailer && !winner && GameState.BountyTrailEnabled);
-    }
-
-    public void UpdateLowerButtons() => lowerButtonsPanel?.SetActive(!IsWinnerVehicleSelected);
 
     /// <summary>The first visit of a new player: the dealership on the trucks.</summary>
     void OpenFirstDealershipVisit()

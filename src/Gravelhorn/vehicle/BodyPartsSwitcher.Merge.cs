@@ -25,6 +25,7 @@ public partial class BodyPartsSwitcher
         paintableParts.Add(bakedMesh);
         if (secondaryColorParts != null) paintableParts.AddRange(secondaryColorParts);
         muddyRenderers = GetMuddyRenderers();
+        BindBakedAtlases(bakedMesh);
     }
 
     /// <summary>The shell, the installed parts that bake, and each of those objects' direct children with a mesh

@@ -6,6 +6,8 @@ namespace Gravelhorn;
 public class TankWheelCollider : Behaviour
 {
     public bool grounded;
+    /// <summary>The collider under the wheel; none in the air.</summary>
+    public Collider? hitCollider;
     /// <summary>Degrees turned this frame.</summary>
     public float perFrameRotation;
     /// <summary>When &gt; 0, shown instead of the real turn.</summary>

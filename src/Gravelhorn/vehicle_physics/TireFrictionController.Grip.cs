@@ -39,7 +39,7 @@ public partial class TireFrictionController
             var data = carGroundEffects.wheelDatas[i];
             k = data.groundMaterial != null ? data.groundMaterial.type : data.wheelInMud ? GroundMaterialType.Mud : GroundMaterialType.Solid;
         }
-        if (surfaceManager != null && i < surfaceManager.m_fxData.Count && surfaceManager.m_fxData[i]?.surfaceMaterial is { } m)
+        if (surfaceManager != null && surfaceManager.m_fxData is { } fx && i < fx.Length && fx[i]?.surfaceMaterial is { } m)
         {
             if (m.particlesType == ParticlesType.SandDust) k = GroundMaterialType.Sand;
             else if (m.surfaceType == SurfaceType.Snow) k = GroundMaterialType.Snow;

@@ -7,4 +7,8 @@ public class TrailerController : Behaviour
 {
     /// <summary>Spawned from the network for another player's vehicle.</summary>
     public bool multiplayerTrailer;
+
+    /// <summary>World height of the ground under the trailer's wheels, m. Stand-in: the trailer has no wheels yet, so
+    /// it reports 0 (no ground level).</summary>
+    public float GetGroundLevel => 0f;
 }

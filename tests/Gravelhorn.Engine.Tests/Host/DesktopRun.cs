@@ -47,6 +47,14 @@ public static class DesktopRun
         return png;
     }
 
+    /// <summary>Copies a picture into the folder named by GRAVELHORN_SMOKE_SHOTS, when set, to look at after the run.</summary>
+    public static void KeepShot(Texture2D png, string name)
+    {
+        if (Environment.GetEnvironmentVariable("GRAVELHORN_SMOKE_SHOTS") is not { Length: > 0 } folder) return;
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), png.EncodeToPNG());
+    }
+
     /// <summary>Mean colour of the pixels x0..x1-1 × y0..y1-1 (rows from the bottom), sampling every <paramref name="step"/>.</summary>
     public static Color Average(Texture2D t, int x0, int x1, int y0, int y1, int step = 1)
     {

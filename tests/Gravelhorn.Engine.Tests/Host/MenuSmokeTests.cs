@@ -36,8 +36,8 @@ public sealed class MenuSmokeTests : IDisposable
         SeedFleet(folder, 3);
         var png = ScreenshotIn(output, 60, folder);
         // The lower bar's dealership button (orange) and play button (green).
-        var dealership = Average(png, 40, 340, 24, 70);
-        var play = Average(png, 790, 1090, 24, 70);
+        var dealership = Average(png, 40, 170, 24, 70);
+        var play = Average(png, 970, 1100, 24, 70);
         Assert.True(dealership.r > 0.8f && dealership.b < 0.3f, $"the dealership button should be orange, is {dealership}");
         Assert.True(play.g > play.r + 0.2f && play.g > play.b + 0.2f, $"the play button should be green, is {play}");
         // The current truck (red body) fills the middle of the view.
@@ -65,7 +65,7 @@ public sealed class MenuSmokeTests : IDisposable
     }
 
     /// <summary>A store that has been opened before, with trucks saved under the given number of ids.</summary>
-    static void SeedFleet(string folder, int vehicles)
+    internal static void SeedFleet(string folder, int vehicles)
     {
         string? previous = Environment.GetEnvironmentVariable(Preferences.DataFolderVariable);
         Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);

@@ -30,4 +30,22 @@ public class MouseBindingTests
 
         Assert.Equal(expected, probe.Frames);
     }
+
+    [Fact]
+    public void EachButtonHoldsSwipe_OnItsOwn()
+    {
+        var runner = new HeadlessRunner();
+        runner.Step();
+        var probe = InputProbe.Make(Swipe);
+        InputFeed.SetMousePosition(new Vector2(100, 360));
+        InputFeed.SetMouseButton(1, true);   // the right button alone
+        runner.Step(1);
+        InputFeed.SetMouseButton(0, true);   // both
+        runner.Step(1);
+        InputFeed.SetMouseButton(1, false);  // the left one still holds it
+        runner.Step(1);
+        InputFeed.SetMouseButton(0, false);
+        runner.Step(2);
+        Assert.Equal(new[] { "DH", "H", "H", "U", "-" }, probe.Frames);
+    }
 }

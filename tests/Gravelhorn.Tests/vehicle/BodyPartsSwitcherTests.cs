@@ -182,8 +182,8 @@ public class BodyPartsSwitcherTests : IDisposable
         f.Body.SetStockModification();
         Assert.All(f.Body.partGroups, g => Assert.Equal(0, g.InstalledPart));
         Assert.Equal((Color.Green, true), (d.BodyColor, d.GlossyPaint));
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), d.FRimsColor);
-        Assert.Equal(new Color(0.1f, 0.1f, 0.1f, 1f), d.RBeadlocksColor);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0f), d.FRimsColor); // matte rims carry gloss 0 in the alpha
+        Assert.Equal(new Color(0.1f, 0.1f, 0.1f, 0f), d.RBeadlocksColor);
         Assert.Equal(RimPaintType.Matte, d.rearBeadPaintType);
         Assert.Equal((0f, 0f), (d.windowsTint, d.Dirtiness));
         Assert.Empty(d.Wraps);
@@ -212,7 +212,7 @@ public class BodyPartsSwitcherTests : IDisposable
             f.Body.SetRandomModification();
             Assert.All(f.Body.partGroups, g => Assert.InRange(g.InstalledPart, 0, g.Parts.Length - 1));
             Assert.Equal(1f, f.Body.data.BodyColor.a);
-            Assert.Equal(1f, f.Body.data.RBeadlocksColor.a);
+            Assert.Equal(BodyPartsSwitcher.GetRimTextureAlpha(f.Body.data.rearBeadPaintType), f.Body.data.RBeadlocksColor.a); // the gloss rides in the alpha
         }
     }
 

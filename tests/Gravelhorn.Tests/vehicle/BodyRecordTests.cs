@@ -54,6 +54,7 @@ public class BodyRecordTests : IDisposable
     public void ExportThenImport_ReproducesAll21Fields()
     {
         Customise();
+        f.Body.GenerateRimsTexture(); // the rim colours carry their paints' gloss, as every import writes it
         string text = f.Body.ExportData();
         var root = XDocument.Parse(text.TrimStart('\uFEFF')).Root!;
         Assert.Equal("BodyPartsData", root.Name.LocalName);

@@ -6,7 +6,7 @@ namespace Gravelhorn.Tests.Vehicle;
 public class CarArraysTests
 {
     [Fact]
-    public void SaleLists_OfferBothTrucks()
+    public void SaleLists_OfferEveryTruck()
     {
         new HeadlessRunner();
         var truck = new GameObject("Truck");
@@ -14,7 +14,7 @@ public class CarArraysTests
 
         var lists = SaleLists.Create();
 
-        Assert.Equal(["Vehicles/Truck", "Vehicles/Truck6x6"], lists.trucks.Select(t => t.path));
+        Assert.Equal(["Vehicles/Truck", "Vehicles/Truck6x6", "Vehicles/TruckIFS"], lists.trucks.Select(t => t.path));
         Assert.Same(truck, lists.trucks[0].GetPrefab());
     }
 

@@ -77,7 +77,7 @@ public class TireFrictionTests
 
         // The terrain system's sand-dust material decides over the pool system's dirt.
         var surfaces = new GameObject("Surfaces").AddComponent<SurfaceManager>();
-        surfaces.m_fxData = Enumerable.Range(0, 4).Select(_ => new TireFxData()).ToList();
+        surfaces.m_fxData = Enumerable.Range(0, 4).Select(_ => new TireFxData()).ToArray();
         surfaces.m_fxData[3].surfaceMaterial = new SurfaceMaterial { particlesType = ParticlesType.SandDust };
         var tfc2 = Rig(4, rear: Tyre(sand: 0.6f));
         tfc2.GameObject.AddComponent<CarGroundEffects>().wheelDatas = effects.wheelDatas;
