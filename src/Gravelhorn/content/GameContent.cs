@@ -18,6 +18,8 @@ public static class GameContent
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
         IndependentFrontTruckTemplate.Register();
+        DirtBikeTemplate.Register();
+        SnowBikeTemplate.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();

@@ -6,5 +6,6 @@ public static class SaleLists
     public static CarArrays Create() => new()
     {
         trucks = [new CarPrefab(TruckTemplate.Path), new CarPrefab(SixWheelTruckTemplate.Path), new CarPrefab(IndependentFrontTruckTemplate.Path)],
+        bikes = [new CarPrefab(DirtBikeTemplate.Path), new CarPrefab(SnowBikeTemplate.Path)],
     };
 }

@@ -11,7 +11,7 @@ public static class WheelSpec
     /// <summary>Truck tyres match the truck's wheel collider radius and width at size 1, on the stretched holders.</summary>
     public static readonly WheelSize Truck = new(TruckSpec.WheelRadius, TruckSpec.WheelWidth / TruckHolderWidth, 0.27f, 0.27f / TruckHolderWidth);
     public static readonly WheelSize ATV = new(0.3f, 0.24f, 0.17f, 0.2f);
-    public static readonly WheelSize Bike = new(0.4f, 0.11f, 0.3f, 0.08f);
+    public static readonly WheelSize Bike = new(0.34f, 0.11f, 0.25f, 0.08f);
 
     /// <summary>Highest model number of each kind, as the limits table lists them.</summary>
     public const int TruckMaxRim = 12, ATVMaxRim = 3, BikeMaxRim = 2;

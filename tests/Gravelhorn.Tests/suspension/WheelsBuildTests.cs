@@ -320,4 +320,23 @@ public class WheelsBuildTests
         Assert.All(sc.FrontRims!.Concat(sc.RearRims!), r => Assert.True(Named(r, "Rim0")));
         Assert.All(sc.FrontTires!.Concat(sc.RearTires!), t => Assert.Equal(new Vector3(1f, 1f, 1f), Vector3.Abs(t!.Transform.LocalScale)));
     }
+    [Fact]
+    public void DirtBike_TakesBikeRimsAndTyres_AtItsOwnWheelSize_AndTheSnowBikeKeepsItsSkiAndTrack()
+    {
+        using (var d = new DriveKit(DirtBikeTemplate.Path))
+        {
+            var sc = Controller(d);
+            Assert.True(Named(sc.FrontRims.Single(), "BikeRim0"));
+            Assert.True(Named(sc.RearTires!.Single(), "BikeTire0"));
+            Assert.DoesNotContain(sc.FrontRims[0]!.Transform.Children, c => c.Name.Contains("Beadlock"));
+            Assert.Equal(DirtBikeRigs.Wheel.Radius, sc.CurrentFrontSuspension!.wheelColliders[0]!.wheelRadius, 5);
+            Assert.Equal(DirtBikeRigs.Wheel.Radius, WheelSpec.Bike.TyreRadius, 5);
+        }
+        using (var d = new DriveKit(SnowBikeTemplate.Path))
+        {
+            var sc = Controller(d);
+            Assert.Empty(sc.FrontRims);
+            Assert.Null(sc.FrontTires);
+        }
+    }
 }

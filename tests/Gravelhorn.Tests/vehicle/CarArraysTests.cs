@@ -6,7 +6,7 @@ namespace Gravelhorn.Tests.Vehicle;
 public class CarArraysTests
 {
     [Fact]
-    public void SaleLists_OfferEveryTruck()
+    public void SaleLists_OfferEveryTruckAndBothBikes()
     {
         new HeadlessRunner();
         var truck = new GameObject("Truck");
@@ -16,6 +16,7 @@ public class CarArraysTests
 
         Assert.Equal(["Vehicles/Truck", "Vehicles/Truck6x6", "Vehicles/TruckIFS"], lists.trucks.Select(t => t.path));
         Assert.Same(truck, lists.trucks[0].GetPrefab());
+        Assert.Equal(["Vehicles/DirtBike", "Vehicles/SnowBike"], lists.bikes.Select(t => t.path));
     }
 
     [Fact]

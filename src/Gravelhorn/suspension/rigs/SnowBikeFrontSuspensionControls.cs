@@ -1,0 +1,9 @@
+namespace Gravelhorn;
+
+/// <summary>The snow bike fork's values: the five every rig has, of which three are listed.</summary>
+[Serializable]
+public class SnowBikeFrontSuspensionControls : SuspensionControls
+{
+    /// <summary>Sorted by field name; "Shocks" and "Shocks size" are neither listed nor used.</summary>
+    public SuspensionValue[] Sorted() => [Damping, Stiffness, Travel];
+}
