@@ -15,7 +15,8 @@ public class SuspensionRigBench
     Suspension?[] rigs = [];
     SuspensionController controller = null!;
 
-    [Params(TruckTemplate.Path, SixWheelTruckTemplate.Path, IndependentFrontTruckTemplate.Path)] public string Template = "";
+    [Params(TruckTemplate.Path, SixWheelTruckTemplate.Path, IndependentFrontTruckTemplate.Path, CrawlerTemplate.Path, HotRodTemplate.Path,
+        DragATVTemplate.Path)] public string Template = "";
 
     [GlobalSetup]
     public void Setup()

@@ -71,6 +71,7 @@ public sealed class BikeTemplate
         Assistant.FrontWC = front;
         Assistant.RearWC = rear;
         var suspension = Root.GetComponent<SuspensionController>()!;
+        WheelSpec.FitHolders(Root, front.wheelRadius, WheelSpec.Bike.TyreWidth);
         suspension.FrontWheelsControls.DefaultWheelColliderRadius = front.wheelRadius; // the built wheels keep the bike's size
         suspension.RearWheelsControls.DefaultWheelColliderRadius = rear.wheelRadius;
         suspension.FindSuspensions();

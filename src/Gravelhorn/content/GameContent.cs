@@ -18,6 +18,9 @@ public static class GameContent
         TruckTemplate.Register();
         SixWheelTruckTemplate.Register();
         IndependentFrontTruckTemplate.Register();
+        HotRodTemplate.Register();
+        CrawlerTemplate.Register();
+        DragATVTemplate.Register();
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
         TestDriveScene.Register();

@@ -5,7 +5,10 @@ public static class SaleLists
 {
     public static CarArrays Create() => new()
     {
-        trucks = [new CarPrefab(TruckTemplate.Path), new CarPrefab(SixWheelTruckTemplate.Path), new CarPrefab(IndependentFrontTruckTemplate.Path)],
+        trucks = [new CarPrefab(TruckTemplate.Path), new CarPrefab(SixWheelTruckTemplate.Path), new CarPrefab(IndependentFrontTruckTemplate.Path),
+            new CarPrefab(HotRodTemplate.Path)],
+        atvs = [new CarPrefab(DragATVTemplate.Path)],
+        crawlers = [new CarPrefab(CrawlerTemplate.Path)],
         bikes = [new CarPrefab(DirtBikeTemplate.Path), new CarPrefab(SnowBikeTemplate.Path)],
     };
 }

@@ -8,6 +8,21 @@ public static class WheelSpec
     /// <summary>The truck's wheel holders are stretched this much along the axle, so that dual tyres, set 0.053 either
     /// side of the holder's middle, stand side by side.</summary>
     public const float TruckHolderWidth = 3f;
+
+    /// <summary>Scales every rig's wheel holders so that the rig's kind of rims and tyres, at size 1, show a wheel of the
+    /// vehicle's own radius and width (m); rigs that model their own wheels are left alone. Vehicle templates call it
+    /// before the wheels are first built.</summary>
+    public static void FitHolders(GameObject root, float radius, float width)
+    {
+        foreach (var rig in root.GetComponentsInChildren<Suspension>(includeInactive: true))
+        {
+            if (rig.DontLoadWheels && !rig.DirtBikeWheels && !rig.ATVWheels) continue; // its wheels (a ski, a track) are its own
+            var size = Size(WheelPaths.Kind(rig));
+            var scale = new System.Numerics.Vector3(width / size.TyreWidth, radius / size.TyreRadius, radius / size.TyreRadius);
+            foreach (var holder in rig.WheelHolders)
+                if (holder) holder!.LocalScale = scale;
+        }
+    }
     /// <summary>Truck tyres match the truck's wheel collider radius and width at size 1, on the stretched holders.</summary>
     public static readonly WheelSize Truck = new(TruckSpec.WheelRadius, TruckSpec.WheelWidth / TruckHolderWidth, 0.27f, 0.27f / TruckHolderWidth);
     public static readonly WheelSize ATV = new(0.3f, 0.24f, 0.17f, 0.2f);

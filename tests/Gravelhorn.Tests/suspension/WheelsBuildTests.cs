@@ -339,4 +339,27 @@ public class WheelsBuildTests
             Assert.Null(sc.FrontTires);
         }
     }
+    [Theory]
+    [InlineData(TruckTemplate.Path)]
+    [InlineData(SixWheelTruckTemplate.Path)]
+    [InlineData(IndependentFrontTruckTemplate.Path)]
+    [InlineData(CrawlerTemplate.Path)]
+    [InlineData(HotRodTemplate.Path)]
+    [InlineData(DragATVTemplate.Path)]
+    [InlineData(DirtBikeTemplate.Path)]
+    public void EveryVehiclesBuiltTyres_ShowTheRadiusItsWheelsRollOn(string template)
+    {
+        using var d = new DriveKit(template);
+        var sc = Controller(d);
+        foreach (var (rig, tires) in new[] { (sc.CurrentFrontSuspension!, sc.FrontTires!), (sc.CurrentRearSuspension!, sc.RearTires!) })
+        {
+            Assert.NotEmpty(tires);
+            float modelRadius = WheelSpec.Size(WheelPaths.Kind(rig)).TyreRadius;
+            for (int i = 0; i < tires.Length; i++)
+            {
+                float shown = modelRadius * MathF.Abs(tires[i]!.Transform.LossyScale.Y);
+                Assert.Equal(rig.wheelColliders[i]!.wheelRadius, shown, 3);
+            }
+        }
+    }
 }

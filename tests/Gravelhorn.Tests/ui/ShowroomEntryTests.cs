@@ -8,7 +8,9 @@ public class ShowroomEntryTests
 {
     [Theory]
     [InlineData(VehicleType.Truck, true)]
-    [InlineData(VehicleType.ATV, false)]              // nothing of that kind on sale
+    [InlineData(VehicleType.ATV, true)]
+    [InlineData(VehicleType.Crawler, true)]
+    [InlineData(VehicleType.SideBySide, false)]       // nothing of that kind on sale
     [InlineData(VehicleType.LimitedEdition, false)]   // no limited editions downloaded
     public void Dealership_ShowsTheList_OrTheEmptyListPanel(VehicleType kind, bool any)
     {

@@ -6,7 +6,7 @@ namespace Gravelhorn.Tests.Vehicle;
 public class CarArraysTests
 {
     [Fact]
-    public void SaleLists_OfferEveryTruckAndBothBikes()
+    public void SaleLists_OfferEachTemplateUnderItsKind()
     {
         new HeadlessRunner();
         var truck = new GameObject("Truck");
@@ -14,7 +14,9 @@ public class CarArraysTests
 
         var lists = SaleLists.Create();
 
-        Assert.Equal(["Vehicles/Truck", "Vehicles/Truck6x6", "Vehicles/TruckIFS"], lists.trucks.Select(t => t.path));
+        Assert.Equal(["Vehicles/Truck", "Vehicles/Truck6x6", "Vehicles/TruckIFS", "Vehicles/HotRod"], lists.trucks.Select(t => t.path));
+        Assert.Equal(["Vehicles/DragATV"], lists.atvs.Select(t => t.path));
+        Assert.Equal(["Vehicles/Crawler"], lists.crawlers.Select(t => t.path));
         Assert.Same(truck, lists.trucks[0].GetPrefab());
         Assert.Equal(["Vehicles/DirtBike", "Vehicles/SnowBike"], lists.bikes.Select(t => t.path));
     }

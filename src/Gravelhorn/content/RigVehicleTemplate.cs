@@ -1,0 +1,115 @@
+using System.Numerics;
+using CustomVP;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>Builds a vehicle from its numbers and a function that adds its rigs: the body boxes, the controllers, the
+/// markers and the drive. The rigs are installed as rig 0 of each axle.</summary>
+public static class RigVehicleTemplate
+{
+    public static GameObject Build(RigVehicleSpec spec, Color paint, Action<Transform, Material> addRigs)
+    {
+        var root = new GameObject(spec.Name);
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = spec.Mass;
+        body.AngularDrag = spec.AngularDrag;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        var car = root.AddComponent<CarController>();
+        root.AddComponent<EngineController>();
+        var suspension = root.AddComponent<SuspensionController>();
+        root.AddComponent<VehicleDataManager>().vehicleType = spec.Kind;
+        root.AddComponent<CarComponents>();
+        root.AddComponent<BodyPartsSwitcher>();
+        root.AddComponent<TireFrictionController>();
+        var framing = root.AddComponent<CarCameraSettings>();
+        framing.menuBaseDistance = spec.MenuBaseDistance;
+        framing.roofHeight = spec.BodyBoxes.Max(b => b.centre.Y + b.size.Y / 2f);
+
+        var shell = new Material(Shader.Lit) { Color = paint };
+        var colliders = new List<Collider>();
+        for (int i = 0; i < spec.BodyBoxes.Length; i++)
+            colliders.Add(BodyBox(root, "Body" + i, spec.BodyBoxes[i].centre, spec.BodyBoxes[i].size, shell));
+        car.BodyColliders = [.. colliders];
+
+        var tyre = RigBuilder.Lit(0.08f, 0.08f, 0.08f);
+        for (int i = 0; i < 4; i++) car.wheels.Add(new _Wheel());
+        addRigs(root.Transform, tyre);
+        WheelSpec.FitHolders(root, spec.WheelRadius, spec.WheelWidth); // the built rims and tyres take the vehicle's size
+        suspension.FrontWheelsControls.DefaultWheelColliderRadius = spec.WheelRadius; // the ray-cast pose's wheel size
+        suspension.RearWheelsControls.DefaultWheelColliderRadius = spec.WheelRadius;
+        suspension.FindSuspensions(); // wheels 0 front left, 1 front right, 2 rear left, 3 rear right
+
+        float top = spec.BodyBoxes[0].centre.Y + spec.BodyBoxes[0].size.Y / 2f;
+        car.FirstPersonPoint = Marker(root, "FirstPersonPoint", new Vector3(0f, top + 0.6f, 0f));
+        car.DamageWaterline = Marker(root, "DamageWaterline", new Vector3(0f, top - 0.1f, spec.FrontAxleZ));
+        car.SteeringWheel = Marker(root, "SteeringWheel", new Vector3(0f, top + 0.3f, 0.3f));
+        if (spec.CentreOfMassY is { } comY) car.customCOM = Marker(root, "CentreOfMass", new Vector3(0f, comY, (spec.FrontAxleZ + spec.RearAxleZ) / 2f));
+        car.FollowDistance = spec.FollowDistance;
+        car.FollowYAngle = spec.FollowYAngle;
+        car.BaseTorque = spec.BaseTorque;
+        car.BaseMaxSpeed = spec.BaseMaxSpeed;
+        car.BrakeTorque = spec.BrakeTorque;
+        car.maxSteeringAngle = spec.MaxSteeringAngle;
+        car.AirForceCurve = KeyedCurve.Linear(0f, 0f, TruckSpec.AirControlRampSeconds, 1f);
+        car.FWD = spec.FrontDrive;
+        car.RWD = spec.RearDrive;
+        car.SetupFrictionValues();
+        return root;
+    }
+
+    /// <summary>Sizes a wheel built with the truck's numbers to the vehicle's: its component and its drawn tyre.</summary>
+    public static WheelComponent Fit(WheelComponent wheel, RigVehicleSpec spec)
+    {
+        wheel.wheelRadius = spec.WheelRadius;
+        wheel.wheelMass = spec.WheelMass;
+        wheel.travel = spec.Travel;
+        wheel.spring = spec.Spring;
+        wheel.damper = spec.Damper;
+        if (wheel.VisualWheel is { } visual && visual.Find("Tyre") is { } t)
+            t.LocalScale = new Vector3(2f * spec.WheelRadius, spec.WheelWidth / 2f, 2f * spec.WheelRadius);
+        if (wheel.VisualWheel?.Find("HubCap") is { } cap) cap.LocalScale = new Vector3(spec.WheelWidth + 0.02f, 0.1f, spec.WheelRadius);
+        return wheel;
+    }
+
+    /// <summary>A rig's wheel: its holder under <paramref name="holderParent"/>, the drawn tyre on <paramref name="carrier"/>,
+    /// registered on the rig with a ray origin at the mount.</summary>
+    public static WheelComponent Wheel(Suspension rig, RigVehicleSpec spec, Transform holderParent, Transform carrier, string name,
+        Vector3 mount, Material tyre)
+    {
+        var wc = Fit(RigBuilder.Wheel(holderParent, carrier, name, mount, spec.Travel - spec.RestCompression, tyre), spec);
+        rig.wheelColliders.Add(wc);
+        rig.Raycasters.Add(RigBuilder.Node(rig.Transform, name + "Raycaster", mount, Quaternion.Identity));
+        rig.WheelHolders.Add(wc.VisualWheel);
+        return wc;
+    }
+
+    /// <summary>The rig's three stock values: travel, spring, damper.</summary>
+    public static void StockValues(SuspensionControls controls, RigVehicleSpec spec)
+    {
+        controls.Travel.FloatValue = spec.RigTravel;
+        controls.Stiffness.FloatValue = spec.Spring;
+        controls.Damping.FloatValue = spec.Damper;
+    }
+
+    static Collider BodyBox(GameObject root, string name, Vector3 centre, Vector3 size, Material paint)
+    {
+        var go = new GameObject(name) { Layer = CarController.BodyLayer };
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = centre;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        var mesh = Primitives.Create(PrimitiveType.Cube, "Mesh", paint);
+        mesh.Transform.SetParent(go.Transform, false);
+        mesh.Transform.LocalScale = size;
+        return box;
+    }
+
+    static Transform Marker(GameObject root, string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = at;
+        return go.Transform;
+    }
+}

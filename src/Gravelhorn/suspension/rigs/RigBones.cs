@@ -1,0 +1,75 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>Bone moves shared by the link, crawler, arm and quad rigs; each tolerates a missing bone.</summary>
+internal static class RigBones
+{
+    public static void SetLocal(Transform? bone, Vector3 p)
+    {
+        if (bone) bone!.LocalPosition = p;
+    }
+
+    public static void SetEuler(Transform? bone, Vector3 euler)
+    {
+        if (bone) bone!.LocalEulerAngles = euler;
+    }
+
+    /// <summary>Rotates a bone in its own space by Euler angles, degrees.</summary>
+    public static void Turn(Transform? bone, float x, float y, float z)
+    {
+        if (bone) bone!.Rotate(x, y, z);
+    }
+
+    public static void SpinAboutForward(Transform? bone, float degrees)
+    {
+        if (bone) bone!.Rotate(bone.Forward, degrees, Space.World);
+    }
+
+    public static void SpinAboutRight(Transform? bone, float degrees)
+    {
+        if (bone) bone!.Rotate(bone.Right, degrees, Space.World);
+    }
+
+    public static void SpinAboutUp(Transform? bone, float degrees)
+    {
+        if (bone) bone!.Rotate(bone.Up, degrees, Space.World);
+    }
+
+    /// <summary>Turns <paramref name="bone"/> to face <paramref name="target"/>, its up near the world direction <paramref name="up"/>.</summary>
+    public static void Aim(Transform? bone, Transform? target, Vector3 up)
+    {
+        if (bone && target) bone!.LookAt(target!.Position, up);
+    }
+
+    /// <summary>Two ends of a bar: <paramref name="a"/> aims at <paramref name="b"/>, then <paramref name="b"/> at <paramref name="a"/>.</summary>
+    public static void AimEach(Transform? a, Transform? b, Vector3 up)
+    {
+        Aim(a, b, up);
+        Aim(b, a, up);
+    }
+
+    /// <summary>Shows a switchable model exactly when <paramref name="shown"/>.</summary>
+    public static void Show(Transform? model, bool shown)
+    {
+        if (model) model!.GameObject.SetActive(shown);
+    }
+
+    public static void Scale(Transform? half, float s)
+    {
+        if (half) half!.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    /// <summary>Local position (own x, own y, the left dummy's local z), then aimed at the right dummy.</summary>
+    public static void Housing(Transform? housing, Transform? leftDummy, Transform? rightDummy, Vector3 up)
+    {
+        if (!housing || !leftDummy) return;
+        var p = housing!.LocalPosition;
+        housing.LocalPosition = new Vector3(p.X, p.Y, leftDummy!.LocalPosition.Z);
+        Aim(housing, rightDummy, up);
+    }
+
+    /// <summary>The world point in the space of the bone's parent.</summary>
+    public static Vector3 InParent(Transform bone, Vector3 world) => bone.Parent is { } parent ? parent.InverseTransformPoint(world) : world;
+}
