@@ -3,7 +3,8 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>The driving HUD's single instance. Stand-in: it keeps the drivetrain selections, the flip button state,
-/// the gear text and the notification line that the vehicle asks it to show, and the way out of the pause.</summary>
+/// the gear text and the notification line that the vehicle asks it to show, the thermometer, the control sets and the
+/// trailer-ride buttons and windows the vehicle shows and hides, and the way out of the pause.</summary>
 public class CarUIControl : Behaviour
 {
     static CarUIControl() => GameLoop.ResetHooks += () => Instance = null;
@@ -21,6 +22,13 @@ public class CarUIControl : Behaviour
     /// <summary>Game time the notification line last came to full opacity, s.</summary>
     public float NotificationTime = float.NegativeInfinity;
 
+    public GameObject? FlipButton, CarExtras, WinchControls;
+    public GameObject? loadOnOtherPlayerTrailerButton, unloadFromOtherPlayerTrailerButton;
+    public GameObject? waitingForLoadOnTrailerResponseWindow, traileringRequestWindow;
+    public float ThermometerMinAngle = 60f, ThermometerMaxAngle = -60f;
+    public RectTransform? TemperatureArrow;
+    public bool CarControlsEnabled;
+
     public override void Awake() => Instance = this;
 
     public override void OnDestroy() { if (Instance == this) Instance = null; }
@@ -29,7 +37,27 @@ public class CarUIControl : Behaviour
     public void SetupDiffLockButton(int position) => DiffLockButton = position;
     public void SetupDriveButton(int position) => DriveButton = position;
     public void HideAllDrivetrainOptions() => GearButton = DiffLockButton = DriveButton = -1;
-    public void SwitchFlipButton(bool show) => FlipButtonShown = show;
+    public void SwitchFlipButton(bool show)
+    {
+        FlipButtonShown = show;
+        Show(FlipButton, show);
+    }
+
+    /// <summary>Shows or hides the driving controls. Stand-in: one flag for every control type.</summary>
+    public void ToggleCarControls(bool Show) => CarControlsEnabled = Show;
+
+    public void ToggleCarExtras(bool Show) => CarUIControl.Show(CarExtras, Show);
+
+    public void ToggleWinchControls(bool Show) => CarUIControl.Show(WinchControls, Show);
+
+    /// <summary>Turns the temperature needle; 0 is cold, 1 overheating.</summary>
+    public void UpdateThermometer(float TemperatureRatio)
+    {
+        if (TemperatureArrow != null)
+            TemperatureArrow.Transform.EulerAngles = new System.Numerics.Vector3(0f, 0f, Mathf.Lerp(ThermometerMinAngle, ThermometerMaxAngle, TemperatureRatio));
+    }
+
+    static void Show(GameObject? go, bool show) { if (go != null) go.SetActive(show); }
 
     /// <summary>−1 shows "N", −2 shows "R", else the number.</summary>
     public void SetCurrentGear(int number) => GearText = number == -2 ? "R" : number == -1 ? "N" : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
