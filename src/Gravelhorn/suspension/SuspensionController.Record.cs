@@ -47,8 +47,9 @@ public partial class SuspensionController
 
     /// <summary>Applies a record: wheel controls (the template's collider radii kept), every rig's values clamped into
     /// the limits table by name, the saved rigs installed, the wheels rebuilt and their sizes clamped.</summary>
-    public void SetSuspensionControllerData(SuspensionControllerData sData)
+    public void SetSuspensionControllerData(SuspensionControllerData? sData)
     {
+        if (sData is null) return;
         frontSuspension = sData.SelectedFrontSuspension;
         rearSuspension = sData.SelectedRearSuspension;
         FrontWheelsControls = TakeWheelsControls(sData.FrontWheelsControls, FrontWheelsControls);

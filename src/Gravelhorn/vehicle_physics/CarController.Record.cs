@@ -59,8 +59,9 @@ public partial class CarController
     }
 
     /// <summary>Applies a record. Stages are held to 0..4; numbers that are not finite keep the controller's value.</summary>
-    public void SetCarControllerData(CarControllerData cData)
+    public void SetCarControllerData(CarControllerData? cData)
     {
+        if (cData is null) return;
         if (float.IsFinite(cData.CarHealth)) CarHealth = Math.Clamp(cData.CarHealth, 0f, 100f);
         EngineBlockStage = UpgradeStages.Clamp(cData.EngineBlockStage);
         GripStage = UpgradeStages.Clamp(cData.GripStage);
