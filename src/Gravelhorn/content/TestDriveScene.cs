@@ -45,6 +45,7 @@ public static class TestDriveScene
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.AddComponent<Camera>();
         go.AddComponent<CameraController>();
+        go.AddComponent<AudioListener>(); // the engine and the effects are heard from the camera
         float a = car.FollowYAngle * Rotations.Deg2Rad;
         go.Transform.Position = car.Transform.Position + new Vector3(0f, car.FollowDistance * MathF.Sin(a), -car.FollowDistance * MathF.Cos(a));
         go.Transform.LookAt(car.Transform.Position);
