@@ -6,6 +6,9 @@ public static class GameContent
     public static void Register()
     {
         PhysicsMaterials.Register();
+        RimTemplates.Register();
+        TyreTemplates.Register();
+        TankTracksTemplate.Register();
         DecalSettingsAsset.Register();
         WrapTextures.Register();
         FlagTextures.Register();
@@ -24,6 +27,7 @@ public static class GameContent
         LoadingScene.Register();
         MenuScene.Register();
         BodyPartsScene.Register();
+        WheelsScene.Register();
         BodyPaintScene.Register();
         ProvingGroundScene.Register();
     }

@@ -48,6 +48,11 @@ public static class TruckTemplate
         else SolidAxleFrontRig.Build(root.Transform, FrontAxleZ, tyre);
         if (sixWheels) SolidAxleDoubleRearRig.Build(root.Transform, TruckRigSpec.TandemFirstAxleZ, TruckRigSpec.TandemSecondAxleZ, tyre);
         else SolidAxleRearRig.Build(root.Transform, RearAxleZ, tyre);
+        foreach (var rig in root.GetComponentsInChildren<Suspension>(includeInactive: true))
+            foreach (var holder in rig.WheelHolders)
+                if (holder) holder!.LocalScale = new Vector3(WheelSpec.TruckHolderWidth, 1f, 1f);
+        suspension.FrontWheelsControls.DefaultWheelColliderRadius = WheelRadius;
+        suspension.RearWheelsControls.DefaultWheelColliderRadius = WheelRadius;
         suspension.FindSuspensions(); // installs rig 0 of each axle: wheels 0 front left, 1 front right, then the rear pairs
 
         car.FirstPersonPoint = Marker(root, "FirstPersonPoint", TruckSpec.FirstPersonPoint);
