@@ -21,6 +21,7 @@ public static class GameContent
         HotRodTemplate.Register();
         CrawlerTemplate.Register();
         DragATVTemplate.Register();
+        RipsawTemplate.Register();
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
         TestDriveScene.Register();
