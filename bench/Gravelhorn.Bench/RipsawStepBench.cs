@@ -38,7 +38,7 @@ public class RipsawStepBench
         runner.Step(50, Frame);
         InputFeed.SetTouch(0, new Vector2(100f, 100f), true);
         VirtualInput.SetAxis("Vertical", 0.6f);
-        VirtualInput.SetAxis("Horizontal", 0.5f);
+        VirtualInput.SetAxis("Horizontal", 0.15f); // the inner track barely pulls: wide circles
         runner.Step(250, Frame);
         if (!car.Grounded || car.Speed < 2f) throw new InvalidOperationException($"the tank is not driving: {car.Speed} mph");
     }

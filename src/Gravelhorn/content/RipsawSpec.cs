@@ -21,12 +21,12 @@ public static class RipsawSpec
     public const float MaxSpringForce = 9000f;
     /// <summary>The load each wheel's grip rests on: its share of the weight.</summary>
     public const float ConstantDownforce = Mass * 9.81f / (2 * WheelsPerSide);
-    public const float BaseTorque = 450f;
+    public const float BaseTorque = 600f;
     public const float BaseMaxSpeed = 40f;
-    public const float BrakeTorque = 1500f;
+    public const float BrakeTorque = 600f;
     public const float MaxSteerTorque = 1200f;
     /// <summary>Coasting brake share of the brake torque.</summary>
-    public const float RollingResistance = 0.8f;
+    public const float RollingResistance = 0.5f;
     public const float HullBottom = 0.55f;
     public const float HullHeight = 0.75f;
     public const float HullLength = 4.6f;
