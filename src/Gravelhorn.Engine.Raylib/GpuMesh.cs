@@ -6,6 +6,8 @@ namespace Gravelhorn.Engine.Raylib;
 internal sealed class GpuMesh
 {
     public int Version = -1;
+    /// <summary>Lowest vertex-colour alpha (1 without vertex colours).</summary>
+    public float MinAlpha = 1f;
     public readonly List<List<Rl.Mesh>> SubMeshes = new();
 
     public void Unload()

@@ -42,6 +42,8 @@ internal sealed class GpuMeshCache
     static void Upload(Mesh mesh, GpuMesh gpu)
     {
         var v = mesh.Vertices;
+        gpu.MinAlpha = 1f;
+        if (mesh.Colors.Length == mesh.VertexCount) foreach (var c in mesh.Colors) gpu.MinAlpha = Math.Min(gpu.MinAlpha, c.a);
         if (v.Length == 0) return;
         var n = mesh.Normals.Length == v.Length ? mesh.Normals : null;
         if (n is null) { var copy = mesh.Copy(); copy.RecalculateNormals(); n = copy.Normals; }

@@ -5,7 +5,7 @@ namespace Gravelhorn.Engine.Raylib;
 /// <summary>GPU copies of engine textures (uploaded again when their version changes) and the buffers of render textures.</summary>
 internal sealed class GpuTextureCache
 {
-    readonly GpuCache<Texture2D, (Rl.Texture2D tex, int version)> textures = new(e => Rl.Raylib.UnloadTexture(e.tex));
+    readonly GpuCache<Texture2D, (Rl.Texture2D tex, int version, bool opaque)> textures = new(e => Rl.Raylib.UnloadTexture(e.tex));
     readonly GpuCache<RenderTexture, (Rl.RenderTexture2D rt, int version)> targets = new(e => Rl.Raylib.UnloadRenderTexture(e.rt));
 
     public Rl.Texture2D White { get; private set; }
@@ -33,8 +33,10 @@ internal sealed class GpuTextureCache
         if (textures.TryGetValue(t, out var e) && e.version == t.Version) return e.tex;
         var rgba = new byte[t.Width * t.Height * 4];
         var px = t.RawPixels;
+        bool opaque = true;
         for (int i = 0; i < px.Length; i++)
         {
+            opaque &= px[i].a >= 1f;
             rgba[4 * i] = Color.ToByte(px[i].r); rgba[4 * i + 1] = Color.ToByte(px[i].g);
             rgba[4 * i + 2] = Color.ToByte(px[i].b); rgba[4 * i + 3] = Color.ToByte(px[i].a);
         }
@@ -52,9 +54,12 @@ internal sealed class GpuTextureCache
         }
         if (t.FilterMode == FilterMode.Trilinear) Rl.Raylib.GenTextureMipmaps(ref tex); // again after new pixels
         Configure(tex, t);
-        textures.Set(t, (tex, t.Version));
+        textures.Set(t, (tex, t.Version, opaque));
         return tex;
     }
+
+    /// <summary>True when every pixel of the texture, as last uploaded, has alpha 1 (none for render textures).</summary>
+    public bool IsOpaque(Texture? texture) => texture is Texture2D t && textures.TryGetValue(t, out var e) && e.opaque;
 
     /// <summary>The framebuffer of a render texture, made on first use.</summary>
     public Rl.RenderTexture2D GetTarget(RenderTexture r)

@@ -97,7 +97,8 @@ public sealed partial class RaylibRenderer
         {
             var mat = mats.Length == 0 ? fallback : mats[Math.Min(s, mats.Length - 1)] ?? fallback;
             if (mat.IsTransparent != transparentPass && mats.Length > 0) continue;
-            var shader = Bind(mat, block);
+            var shader = Bind(mat, block, gpu.MinAlpha, out bool solid);
+            SetBlending(transparentPass || !solid);
             foreach (var chunk in gpu.SubMeshes[s]) Rl.Raylib.DrawMesh(chunk, shader.Material, model);
         }
     }

@@ -10,7 +10,7 @@ public sealed partial class RaylibRenderer
     void DrawCamera(Camera cam, RenderWorld world)
     {
         cam.NotifyPreRender();
-        var target = cam.TargetTexture is { IsCreated: true } t && !t.IsDestroyed ? t : null;
+        var target = TargetOf(cam);
         int tw, th;
         if (target is not null)
         {
@@ -36,12 +36,16 @@ public sealed partial class RaylibRenderer
         }
     }
 
+    /// <summary>The texture the camera draws into, or null for the window (also while its texture isn't created).</summary>
+    static RenderTexture? TargetOf(Camera cam) => cam.TargetTexture is { IsCreated: true } t && !t.IsDestroyed ? t : null;
+
     void DrawView(Camera cam, RenderWorld world, int tw, int th)
     {
         var r = cam.Rect;
         int x = (int)(Math.Clamp(r.X, 0, 1) * tw), y = (int)(Math.Clamp(r.Y, 0, 1) * th);
         int w = Math.Max(1, (int)(Math.Clamp(r.XMax, 0, 1) * tw) - x), h = Math.Max(1, (int)(Math.Clamp(r.YMax, 0, 1) * th) - y);
-        Clear(cam, x, y, w, h, th);
+        Clear(cam, x, y, w, h, tw, th);
+        Mark(cam, "clear and sky");
 
         var dummy = new Rl.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Rl.CameraProjection.Perspective);
         var view = RaylibConvert.ViewMatrix(cam);
@@ -57,19 +61,28 @@ public sealed partial class RaylibRenderer
             Rl.Rlgl.EnableDepthTest();
             Rl.Rlgl.EnableBackfaceCulling();
             var camPos = cam.Transform.Position;
+            world.RaisePreCull(cam);
             lighting.Gather(world, camPos);
+            lighting.Apply(plain);
             lighting.Apply(surface);
-            lighting.Apply(terrain);
+            lighting.Apply(opaqueSurface);
+            foreach (var t in terrain) lighting.Apply(t);
 
             Sort(world, cam, camPos, view * projection);
+            Mark(cam, "set-up and culling");
             foreach (var (rend, _) in opaque) DrawRenderer(rend, cam, false);
+            SetBlending(true);
+            Mark(cam, "opaque");
             DrawParticles(world, cam);
+            Mark(cam, "particles");
             Rl.Rlgl.DisableDepthMask();
             foreach (var (rend, _) in transparent) DrawRenderer(rend, cam, true);
+            Mark(cam, "transparent");
         }
         finally
         {
             opaque.Clear(); transparent.Clear(); // holding them would keep an unloaded scene's meshes alive
+            SetBlending(true);
             Rl.Rlgl.End(); // harmless when nothing was begun
             Rl.Rlgl.SetTexture(0);
             Rl.Rlgl.DrawRenderBatchActive();
@@ -77,6 +90,11 @@ public sealed partial class RaylibRenderer
             Rl.Rlgl.EnableBackfaceCulling();
             Rl.Raylib.EndMode3D();
         }
+    }
+
+    void Mark(Camera cam, string section)
+    {
+        if (Profile is { } p) p.Mark($"{cam.Name}: {section}");
     }
 
     void Sort(RenderWorld world, Camera cam, Vector3 camPos, Matrix4x4 viewProjection)
@@ -121,10 +139,15 @@ public sealed partial class RaylibRenderer
 
     static int Queue(Renderer r) => r.SharedMaterial?.RenderQueue ?? 2000;
 
-    void Clear(Camera cam, int x, int y, int w, int h, int th)
+    void Clear(Camera cam, int x, int y, int w, int h, int tw, int th)
     {
-        Rl.Rlgl.EnableScissorTest();
-        Rl.Rlgl.Scissor(x, y, w, h);
+        // A clear of the whole target is nearly free on software GL; a scissored one is drawn like a quad.
+        bool whole = x == 0 && y == 0 && w == tw && h == th;
+        if (!whole)
+        {
+            Rl.Rlgl.EnableScissorTest();
+            Rl.Rlgl.Scissor(x, y, w, h);
+        }
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Skybox:
@@ -170,7 +193,12 @@ public sealed partial class RaylibRenderer
             float span = Math.Max(horizonY, h * 0.6f);
             var topColor = Color.Lerp(horizon, zenith, (span - 0) / span);
             var cut = Color.Lerp(horizon, zenith, (horizonY - hy) / span);
+            // Behind everything, so it needs no depth; its colour is all in the corners.
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.DisableDepthTest();
+            Rl.Raylib.BeginShaderMode(vertexColor.Shader);
             Rl.Raylib.DrawRectangleGradientV(x, top, w, hy, topColor.ToRl(), cut.ToRl());
+            Rl.Raylib.EndShaderMode();
         }
         Rl.Rlgl.DrawRenderBatchActive();
     }

@@ -67,7 +67,9 @@ public sealed partial class RaylibRenderer
         foreach (var ps in world.ParticleSystems)
         {
             if (!ps.IsActiveAndEnabled || ps.ParticleCount == 0 || (cam.CullingMask & (1 << ps.GameObject.Layer)) == 0) continue;
-            var tex = ps.Material?.MainTexture is { } mt ? textures.Get(mt) : particleDot;
+            var mt = ps.Material?.MainTexture;
+            var tex = mt is not null ? textures.Get(mt) : particleDot;
+            if (mt is null) Rl.Raylib.BeginShaderMode(dot.Shader);
             var tint = ps.Material?.Color ?? Color.White;
             bool local = ps.SimulationSpace == ParticleSystemSimulationSpace.Local;
             var toWorld = ps.Transform.LocalToWorldMatrix;
@@ -88,6 +90,7 @@ public sealed partial class RaylibRenderer
             }
             Rl.Rlgl.End();
             Rl.Rlgl.DrawRenderBatchActive();
+            if (mt is null) Rl.Raylib.EndShaderMode();
         }
         Rl.Rlgl.SetTexture(0);
         Rl.Rlgl.EnableDepthMask();

@@ -7,6 +7,7 @@ public sealed partial class RaylibRenderer
 {
     static readonly Material fallback = new(Shader.Lit);
     readonly Vector4[] splatSt = new Vector4[4];
+    bool blending = true;
 
     void DrawRenderer(Renderer rend, Camera cam, bool transparentPass)
     {
@@ -35,8 +36,14 @@ public sealed partial class RaylibRenderer
         {
             var mat = mats.Length == 0 ? fallback : mats[Math.Min(s, mats.Length - 1)] ?? fallback;
             if (mat.IsTransparent != transparentPass && mats.Length > 0) continue;
-            var shader = Bind(mat, block);
-            foreach (var chunk in gpu.SubMeshes[s]) Rl.Raylib.DrawMesh(chunk, shader.Material, model);
+            var shader = Bind(mat, block, gpu.MinAlpha, out bool solid);
+            // Blending a pixel of alpha 1 changes nothing, but software GL still reads and mixes the target for it.
+            SetBlending(transparentPass || !solid);
+            foreach (var chunk in gpu.SubMeshes[s])
+            {
+                Rl.Raylib.DrawMesh(chunk, shader.Material, model);
+                if (Profile is { } p) { p.DrawCalls++; p.Triangles += chunk.TriangleCount; }
+            }
         }
         if (mirrored) Rl.Rlgl.SetCullFace(CullBack);
     }
@@ -44,28 +51,52 @@ public sealed partial class RaylibRenderer
     /// <summary>The window library's face-culling modes.</summary>
     const int CullFront = 0, CullBack = 1;
 
-    /// <summary>Sets the material's values (with the renderer's overrides) on its shader.</summary>
-    GpuShader Bind(Material mat, MaterialPropertyBlock? block)
+    /// <summary>Sets the material's values (with the renderer's overrides) on its shader. Untextured surfaces draw with the
+    /// plain shader, textured ones whose texture has no clear pixels with one that drops none; surfaces that could turn clear keep the shader that drops all-but-clear pixels. <paramref name="solid"/>:
+    /// every pixel comes out with alpha 1, so blending can be left off.</summary>
+    GpuShader Bind(Material mat, MaterialPropertyBlock? block, float minVertexAlpha, out bool solid)
     {
+        solid = false; // the vehicle shader's alpha isn't known here
         if (IsVehicleShader(mat.Shader.Name)) return BindBody(mat, block);
         bool isTerrain = mat.Shader.Name == Shader.TerrainSplat;
-        var s = isTerrain ? terrain : surface;
-        s.Set("u_color", Get(mat, block, Material.ColorProperty, Color.White).ToVec4());
-        s.Set("u_st", GetVector(mat, block, Material.MainTexStProperty, new Vector4(1, 1, 0, 0)));
+        var color = Get(mat, block, Material.ColorProperty, Color.White);
+        var texture = isTerrain ? null : GetTexture(mat, block, Material.MainTexProperty);
+        bool visible = color.a * minVertexAlpha >= 0.004f;
+        var gpuTexture = texture is null || isTerrain ? default : textures.Get(texture);
+        bool isPlain = !isTerrain && texture is null && visible;
+        bool isOpaqueTextured = !isTerrain && texture is not null && visible && textures.IsOpaque(texture);
+        var s = isTerrain ? terrain[LayerCount(mat, block) - 1] : isPlain ? plain : isOpaqueTextured ? opaqueSurface : surface;
+        solid = isTerrain || ((isPlain || isOpaqueTextured) && color.a >= 1f && minVertexAlpha >= 1f);
+        s.Set("u_color", color.ToVec4());
         string name = mat.Shader.Name;
         s.Set("u_lit", name is Shader.Unlit or Shader.Particles or Shader.Lines ? 0f : 1f);
+        if (isPlain) return s;
+        s.Set("u_st", GetVector(mat, block, Material.MainTexStProperty, new Vector4(1, 1, 0, 0)));
         if (isTerrain)
         {
             s.SetTexture(0, textures.Get(GetTexture(mat, block, "_Control")));
             for (int i = 0; i < 4; i++)
             {
-                s.SetTexture(i + 1, textures.Get(GetTexture(mat, block, "_Splat" + i)));
+                s.SetTexture(i + 1, textures.Get(GetTexture(mat, block, splatNames[i])));
                 splatSt[i] = GetVector(mat, block, $"_Splat{i}_ST", new Vector4(1, 1, 0, 0));
             }
             s.Set("u_splatSt", splatSt);
         }
-        else s.SetTexture(0, textures.Get(GetTexture(mat, block, Material.MainTexProperty)));
+        else s.SetTexture(0, texture is null ? textures.White : gpuTexture);
         return s;
+    }
+
+    /// <summary>Layers the terrain says carry weight (all four when it doesn't say).</summary>
+    static int LayerCount(Material mat, MaterialPropertyBlock? block)
+        => mat.HasProperty(Terrain.LayerCountProperty) ? Math.Clamp((int)mat.GetFloat(Terrain.LayerCountProperty), 1, 4) : 4;
+
+    static readonly string[] splatNames = { "_Splat0", "_Splat1", "_Splat2", "_Splat3" };
+
+    void SetBlending(bool on)
+    {
+        if (on == blending) return;
+        if (on) Rl.Rlgl.EnableColorBlend(); else Rl.Rlgl.DisableColorBlend();
+        blending = on;
     }
 
     static Color Get(Material m, MaterialPropertyBlock? b, string name, Color dflt)

@@ -10,7 +10,8 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     readonly GpuTextureCache textures = new();
     readonly SceneLighting lighting = new();
     readonly RaylibUIPainter ui = new();
-    GpuShader surface = null!, terrain = null!;
+    GpuShader plain = null!, surface = null!, opaqueSurface = null!, vertexColor = null!, dot = null!;
+    readonly GpuShader[] terrain = new GpuShader[4]; // by the number of layers blended
     Rl.Font font;
     bool ownsFont, initialised;
     string? pendingScreenshot;
@@ -23,12 +24,19 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     public double DrawMs { get; private set; }
     public double SwapMs { get; private set; }
 
+    /// <summary>When set, each frame's drawing is timed section by section (slower: the GPU is made to finish at each mark).</summary>
+    public RenderProfile? Profile { get; set; }
+
     public void Init()
     {
         if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("RaylibRenderer needs an open window");
         textures.Init();
+        plain = new GpuShader(ShaderSources.Vertex, ShaderSources.PlainFragment, 0);
         surface = new GpuShader(ShaderSources.Vertex, ShaderSources.SurfaceFragment, 1);
-        terrain = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment, 5);
+        opaqueSurface = new GpuShader(ShaderSources.Vertex, ShaderSources.OpaqueSurfaceFragment, 1);
+        for (int i = 0; i < terrain.Length; i++) terrain[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment(i + 1), 5);
+        vertexColor = new GpuShader(ShaderSources.ColorVertex, ShaderSources.ColorFragment, 0);
+        dot = new GpuShader(ShaderSources.DotVertex, ShaderSources.DotFragment, 0);
         LoadFont();
         MakeParticleTexture();
         ui.Init(textures);
@@ -42,6 +50,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     {
         if (!initialised) return;
         Rl.Raylib.BeginDrawing();
+        Profile?.BeginFrame();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try { DrawFrame(); }
         finally
@@ -50,22 +59,42 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
             if (pendingScreenshot is not null) SaveScreenshot();
             if (++frame % 120 == 0) { meshes.Collect(); textures.Collect(); }
             DrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds; t0 = System.Diagnostics.Stopwatch.GetTimestamp(); Rl.Raylib.EndDrawing(); SwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (Profile is { } p) { p.Mark("swap"); p.EndFrame(); }
         }
     }
 
     void DrawFrame()
     {
-        Rl.Raylib.ClearBackground(Rl.Color.Black);
         var world = RenderWorld.Current;
         RenderWorld.Current.TextMeasurer = MeasureText;
         PlayTextureDraws();
         var requests = world.RenderRequests.ToArray();
         world.RenderRequests.Clear();
         foreach (var cam in requests) if (cam) DrawCameraSafely(cam, world);
-        foreach (var cam in world.SortedCameras()) if (cam.IsActiveAndEnabled) DrawCameraSafely(cam, world);
+        // Cameras with a target texture come first; the window is cleared once they are done (switching targets makes
+        // software GL write out what it has, so a clear before them would be written twice), and not at all when the
+        // first window camera fills it with a colour anyway.
+        bool windowCleared = false;
+        foreach (var cam in world.SortedCameras())
+        {
+            if (!cam.IsActiveAndEnabled) continue;
+            if (!windowCleared && TargetOf(cam) is null)
+            {
+                if (!ClearsWholeWindow(cam)) Rl.Raylib.ClearBackground(Rl.Color.Black);
+                windowCleared = true;
+            }
+            DrawCameraSafely(cam, world);
+        }
+        if (!windowCleared) Rl.Raylib.ClearBackground(Rl.Color.Black);
         DrawOverlay(world.Overlay);
+        Profile?.Mark("overlay");
         ui.Paint();
+        Profile?.Mark("ui");
     }
+
+    static bool ClearsWholeWindow(Camera cam)
+        => cam.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor
+            && cam.Rect.X <= 0 && cam.Rect.Y <= 0 && cam.Rect.XMax >= 1 && cam.Rect.YMax >= 1;
 
     /// <summary>One camera; a failure is logged and the other cameras and the UI still draw.</summary>
     void DrawCameraSafely(Camera cam, RenderWorld world)
@@ -119,7 +148,8 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         initialised = false;
         meshes.Clear();
         textures.Clear();
-        surface.Unload(); terrain.Unload();
+        plain.Unload(); surface.Unload(); opaqueSurface.Unload(); foreach (var t in terrain) t.Unload();
+        vertexColor.Unload(); dot.Unload();
         UnloadBlur();
         if (ownsFont) Rl.Raylib.UnloadFont(font);
         ui.Dispose();

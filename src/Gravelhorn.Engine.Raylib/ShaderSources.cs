@@ -1,7 +1,8 @@
 namespace Gravelhorn.Engine.Raylib;
 
-/// <summary>GLSL 330 sources: one lit/unlit surface shader and the splat terrain. Lights and fog are worked out per vertex
-/// in world space (cheap on software GL); the fragment stage only samples and blends.</summary>
+/// <summary>GLSL 330 sources. On software GL the cost of a frame is mostly per pixel, so everything that can be is worked
+/// out per vertex in world space: lights, fog, the material and vertex colours. The vertex stage hands the fragment stage
+/// one colour to multiply and one to add (the fog), and the fragment stages only sample and blend.</summary>
 internal static class ShaderSources
 {
     public const int MaxLights = 4;
@@ -15,6 +16,8 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 u_color;
+        uniform float u_lit;
         uniform vec4 u_st;
         uniform vec3 u_ambient;
         uniform vec3 u_viewPos;
@@ -22,81 +25,151 @@ internal static class ShaderSources
         uniform vec4 u_lightPos[4];   // w 0: xyz is the direction the light travels; w 1: a point light's position
         uniform vec4 u_lightColor[4]; // rgb times intensity, a: range
         uniform vec4 u_fog;           // start, end, density, mode (0 off, 1 linear, 2 exp, 3 exp2)
+        uniform vec3 u_fogColor;
         out vec2 fragUv;
         out vec2 fragUvRaw;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out float fragFog;
+        out vec4 fragMul;             // albedo times this ...
+        out vec3 fragAdd;             // ... plus this (the fog)
+        out vec4 fragPlain;           // the two summed, for surfaces without a texture
         void main() {
             vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 light = u_ambient;
-            for (int i = 0; i < 4; i++) {
-                if (i >= u_lightCount) break;
-                vec3 l; float att = 1.0;
-                if (u_lightPos[i].w < 0.5) l = -normalize(u_lightPos[i].xyz);
-                else {
-                    vec3 d = u_lightPos[i].xyz - pos;
-                    float dist = length(d);
-                    l = d / max(dist, 1e-4);
-                    att = clamp(1.0 - dist / max(u_lightColor[i].a, 1e-3), 0.0, 1.0);
-                    att *= att;
+            vec3 light = vec3(1.0);
+            if (u_lit > 0.5) {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                light = u_ambient;
+                for (int i = 0; i < 4; i++) {
+                    if (i >= u_lightCount) break;
+                    vec3 l; float att = 1.0;
+                    if (u_lightPos[i].w < 0.5) l = -normalize(u_lightPos[i].xyz);
+                    else {
+                        vec3 d = u_lightPos[i].xyz - pos;
+                        float dist = length(d);
+                        l = d / max(dist, 1e-4);
+                        att = clamp(1.0 - dist / max(u_lightColor[i].a, 1e-3), 0.0, 1.0);
+                        att *= att;
+                    }
+                    light += u_lightColor[i].rgb * max(dot(n, l), 0.0) * att;
                 }
-                light += u_lightColor[i].rgb * max(dot(n, l), 0.0) * att;
             }
             float f = 0.0;
             float d = length(pos - u_viewPos);
             if (u_fog.w > 2.5) f = 1.0 - exp(-(u_fog.z * d) * (u_fog.z * d));
             else if (u_fog.w > 1.5) f = 1.0 - exp(-u_fog.z * d);
             else if (u_fog.w > 0.5) f = clamp((d - u_fog.x) / max(u_fog.y - u_fog.x, 1e-3), 0.0, 1.0);
-            fragLight = light;
-            fragFog = f;
+            vec4 tint = u_color * vertexColor;
+            fragMul = vec4(tint.rgb * light * (1.0 - f), tint.a);
+            fragAdd = u_fogColor * f;
+            fragPlain = vec4(fragMul.rgb + fragAdd, fragMul.a);
             fragUvRaw = vertexTexCoord;
             fragUv = vertexTexCoord * u_st.xy + u_st.zw;
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    const string FragmentHead = """
+    /// <summary>Untextured surfaces: the colour worked out per vertex is the pixel (one input to interpolate).</summary>
+    public const string PlainFragment = """
         #version 330
-        in vec2 fragUv;
-        in vec2 fragUvRaw;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in float fragFog;
-        uniform vec4 u_color;
-        uniform float u_lit;
-        uniform vec3 u_fogColor;
+        in vec4 fragPlain;
         out vec4 finalColor;
-        vec3 finish(vec3 albedo) { return mix(mix(albedo, albedo * fragLight, u_lit), u_fogColor, fragFog); }
-
+        void main() { finalColor = fragPlain; }
         """;
 
-    public const string SurfaceFragment = FragmentHead + """
+    /// <summary>Textured surfaces; pixels that are all but clear are dropped so they leave no depth behind.</summary>
+    public const string SurfaceFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragMul;
+        in vec3 fragAdd;
         uniform sampler2D texture0;
+        out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, fragUv) * u_color * fragColor;
-            if (base.a < 0.004) discard;
-            finalColor = vec4(finish(base.rgb), base.a);
+            vec4 base = texture(texture0, fragUv);
+            float a = base.a * fragMul.a;
+            if (a < 0.004) discard;
+            finalColor = vec4(base.rgb * fragMul.rgb + fragAdd, a);
         }
         """;
 
-    public const string TerrainFragment = FragmentHead + """
+    /// <summary>Textured surfaces whose texture has no clear pixels: nothing to drop.</summary>
+    public const string OpaqueSurfaceFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragMul;
+        in vec3 fragAdd;
         uniform sampler2D texture0;
-        uniform sampler2D texture1;
-        uniform sampler2D texture2;
-        uniform sampler2D texture3;
-        uniform sampler2D texture4;
-        uniform vec4 u_splatSt[4];
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(texture0, fragUv).rgb * fragMul.rgb + fragAdd, fragMul.a); }
+        """;
+
+    /// <summary>The splat terrain blending its first <paramref name="layers"/> layers (1 to 4) by the control texture's
+    /// channels; the weights of layers past those are 0, so they need no samples.</summary>
+    public static string TerrainFragment(int layers)
+    {
+        string[] channel = { "r", "g", "b", "a" };
+        var sum = string.Join(" + ", Enumerable.Range(0, layers).Select(i => "w." + channel[i]));
+        var blend = string.Join("\n               + ", Enumerable.Range(0, layers)
+            .Select(i => $"texture(texture{i + 1}, fragUvRaw * u_splatSt[{i}].xy + u_splatSt[{i}].zw).rgb * w.{channel[i]}"));
+        return $$"""
+            #version 330
+            in vec2 fragUvRaw;
+            in vec4 fragMul;
+            in vec3 fragAdd;
+            uniform sampler2D texture0;
+            uniform sampler2D texture1;
+            uniform sampler2D texture2;
+            uniform sampler2D texture3;
+            uniform sampler2D texture4;
+            uniform vec4 u_splatSt[4];
+            out vec4 finalColor;
+            void main() {
+                vec4 w = texture(texture0, fragUvRaw);
+                float sum = max({{sum}}, 1e-4);
+                vec3 c = {{blend}};
+                finalColor = vec4(c / sum * fragMul.rgb + fragAdd, 1.0);
+            }
+            """;
+    }
+
+    /// <summary>Immediate-mode shapes that carry their colour per vertex and need no texture (the sky, lines).</summary>
+    public const string ColorVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string ColorFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    /// <summary>Particles without a texture: the soft round dot worked out from the quad's coordinates instead of sampled;
+    /// pixels too faint to show are dropped before blending.</summary>
+    public const string DotVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main() { fragUv = vertexTexCoord * 2.0 - 1.0; fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DotFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        out vec4 finalColor;
         void main() {
-            vec4 w = texture(texture0, fragUvRaw);
-            float sum = max(w.r + w.g + w.b + w.a, 1e-4);
-            vec3 c = texture(texture1, fragUvRaw * u_splatSt[0].xy + u_splatSt[0].zw).rgb * w.r
-                   + texture(texture2, fragUvRaw * u_splatSt[1].xy + u_splatSt[1].zw).rgb * w.g
-                   + texture(texture3, fragUvRaw * u_splatSt[2].xy + u_splatSt[2].zw).rgb * w.b
-                   + texture(texture4, fragUvRaw * u_splatSt[3].xy + u_splatSt[3].zw).rgb * w.a;
-            finalColor = vec4(finish(c / sum * u_color.rgb * fragColor.rgb), 1.0);
+            float a = clamp(1.0 - length(fragUv), 0.0, 1.0);
+            float alpha = fragColor.a * a * a;
+            if (alpha < 0.002) discard; // would round to no change of an 8-bit pixel
+            finalColor = vec4(fragColor.rgb, alpha);
         }
         """;
 }

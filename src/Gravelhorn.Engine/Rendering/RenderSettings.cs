@@ -19,6 +19,19 @@ public static class RenderSettings
     public static float FogEndDistance { get; set; }
     /// <summary>For the exponential modes.</summary>
     public static float FogDensity { get; set; }
+
+    /// <summary>How much of the fog colour covers a point <paramref name="distance"/> metres from the eye: 0 (none) to 1,
+    /// as the host's shaders work it out.</summary>
+    public static float FogAmount(float distance)
+    {
+        if (!Fog) return 0f;
+        return FogMode switch
+        {
+            FogMode.Linear => Math.Clamp((distance - FogStartDistance) / Math.Max(FogEndDistance - FogStartDistance, 1e-3f), 0f, 1f),
+            FogMode.Exponential => 1f - MathF.Exp(-FogDensity * distance),
+            _ => 1f - MathF.Exp(-(FogDensity * distance) * (FogDensity * distance)),
+        };
+    }
     public static Color AmbientLight { get; set; }
     public static float AmbientIntensity { get; set; }
 

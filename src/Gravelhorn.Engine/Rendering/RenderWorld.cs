@@ -33,5 +33,11 @@ public sealed class RenderWorld : IEngineSystem
 
     public void BeginFrame() => Overlay.Clear();
 
+    /// <summary>Raised by the host just before it culls and draws each camera, so what is drawn (its level of detail)
+    /// can follow the camera that looks at it.</summary>
+    public event Action<Camera>? PreCull;
+
+    public void RaisePreCull(Camera cam) => PreCull?.Invoke(cam);
+
     internal static void Add<T>(List<T> list, T item) { if (!list.Contains(item)) list.Add(item); }
 }

@@ -5,7 +5,11 @@ namespace Gravelhorn.Engine;
 public sealed partial class Terrain
 {
     [DontCopy] readonly List<MeshFilter> chunkViews = new();
+    [DontCopy] TerrainRenderChunk? viewedFirst; // the chunk list the views were made for starts with this one
     [DontCopy] Material? drawMaterial;
+
+    /// <summary>Material property: how many of the four splat layers carry weight.</summary>
+    public const string LayerCountProperty = "_LayerCount";
 
     static readonly string[] splatNames = { "_Splat0", "_Splat1", "_Splat2", "_Splat3" };
     static readonly string[] splatStNames = { "_Splat0_ST", "_Splat1_ST", "_Splat2_ST", "_Splat3_ST" };
@@ -17,7 +21,7 @@ public sealed partial class Terrain
     internal void SyncChunkViews()
     {
         var chunkList = GetRenderChunks();
-        if (chunkViews.Count != chunkList.Count || (chunkViews.Count > 0 && chunkViews[0].SharedMesh != chunkList[0].Mesh))
+        if (chunkViews.Count != chunkList.Count || (chunkList.Count > 0 && viewedFirst != chunkList[0]))
             RebuildChunkViews(chunkList);
         if (terrainData is null || chunkList.Count == 0) return;
         UpdateDrawMaterial();
@@ -29,6 +33,7 @@ public sealed partial class Terrain
         foreach (var view in GetComponentsInChildren<TerrainChunkView>(includeInactive: true))
             if (view.Transform.Parent == Transform) DestroyImmediate(view.GameObject);
         chunkViews.Clear();
+        viewedFirst = chunkList.Count > 0 ? chunkList[0] : null;
         foreach (var chunk in chunkList)
         {
             var go = new GameObject($"Chunk {chunk.Cells.X},{chunk.Cells.Y}") { Layer = GameObject.Layer };
@@ -50,6 +55,8 @@ public sealed partial class Terrain
         var data = terrainData!;
         if (ControlTextureCount > 0) mat.SetTexture("_Control", GetControlTexture(0));
         var layers = data.LayerList;
+        // The host blends only this many layers: the control weights of the others are 0.
+        mat.SetFloat(LayerCountProperty, Math.Clamp(layers.Count, 1, 4));
         for (int i = 0; i < 4; i++)
         {
             var layer = i < layers.Count ? layers[i] : null;

@@ -10,4 +10,8 @@ public sealed class TerrainRenderChunk
     public HeightRegion Cells { get; }
     public Mesh Mesh { get; }
     internal bool Dirty { get; set; } = true;
+
+    /// <summary>The levels of detail drawn in its place, and the mesh version they were worked out from.</summary>
+    internal GridLevels? Levels { get; set; }
+    internal int LevelsVersion { get; set; } = -1;
 }

@@ -29,7 +29,7 @@ public static class DemoScene
         sun.Color = new Engine.Color(1f, 0.95f, 0.86f);
         sun.Transform.Rotation = Rotations.Euler(50, -30, 0);
 
-        DemoGround.Create(240f, 6, 24);
+        DemoGround.Create(240f, 12, 12);
 
         var car = DemoCar.Build(new Vector3(0, DemoGround.Height(0, 0) + 0.95f, 0));
 

@@ -9,6 +9,9 @@ public static class GameContent
         RimTemplates.Register();
         TyreTemplates.Register();
         TankTracksTemplate.Register();
+        EngineSoundTemplates.Register();
+        EffectSoundTemplates.Register();
+        RollCoalParticles.Register();
         DecalSettingsAsset.Register();
         WrapTextures.Register();
         FlagTextures.Register();

@@ -5,7 +5,7 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>The truck on a test ground (flat unless registered with another), ready to drive, with the driving camera
-/// following it and the gauges.</summary>
+/// following it and the driving HUD.</summary>
 public static class TestDriveScene
 {
     public const string Name = "TestDrive";
@@ -18,8 +18,6 @@ public static class TestDriveScene
     public static CarController Build(TestGroundKind ground = TestGroundKind.Flat)
     {
         TestGround.Build(ground);
-        var hudObject = new GameObject("Hud");
-        var hud = hudObject.AddComponent<CarUIControl>();
         var template = Resources.Load<GameObject>(TruckTemplate.Path)!;
         var truck = EngineObject.Instantiate(template);
         truck.Transform.Position = Vector3.Zero;
@@ -27,9 +25,7 @@ public static class TestDriveScene
         var car = truck.GetComponent<CarController>()!;
         car.vehicleIsActive = true;
         AddDrivingCamera(car);
-        var gauges = hudObject.AddComponent<TestDriveHud>();
-        gauges.car = car;
-        gauges.hud = hud;
+        DrivingHud.Build(car);
         return car;
     }
 
@@ -39,12 +35,14 @@ public static class TestDriveScene
         var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
         loader.playerCarController = car;
         loader.playerDriver = car.GetComponent<IKDriverController>();
+        loader.playerEngine = car.engine != null ? car.engine : car.GetComponent<EngineController>();
         loader.playerSuspensionController = car.GetComponent<SuspensionController>();
         loader.playerPartsSwitcher = car.GetComponent<BodyPartsSwitcher>();
         loader.playerRigidbody = car.GetComponent<Rigidbody>();
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.AddComponent<Camera>();
         go.AddComponent<CameraController>();
+        go.AddComponent<AudioListener>(); // the engine and the effects are heard from the camera
         float a = car.FollowYAngle * Rotations.Deg2Rad;
         go.Transform.Position = car.Transform.Position + new Vector3(0f, car.FollowDistance * MathF.Sin(a), -car.FollowDistance * MathF.Cos(a));
         go.Transform.LookAt(car.Transform.Position);

@@ -11,7 +11,19 @@ public static class MultiplayerManager
 
     static bool connectLogged;
 
-    static MultiplayerManager() => GameLoop.ResetHooks += () => { connectLogged = false; MessageQueueRunning = true; };
+    static MultiplayerManager() => GameLoop.ResetHooks += () =>
+    {
+        connectLogged = false;
+        MessageQueueRunning = true;
+        CurrentPlayerViews = [];
+        traileringRequesterViewID = -1;
+    };
+
+    /// <summary>The network views of the room's player vehicles; entries may be empty.</summary>
+    public static NetworkView?[] CurrentPlayerViews = [];
+
+    /// <summary>View id of the last player who asked for a ride on our trailer; −1 when none.</summary>
+    public static int traileringRequesterViewID = -1;
 
     public static bool IsConnected => false;
 

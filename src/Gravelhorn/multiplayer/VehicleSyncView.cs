@@ -2,8 +2,43 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>A vehicle's network sync component. Stand-in: whether this client owns the vehicle.</summary>
-public class VehicleSyncView : Behaviour
+/// <summary>A vehicle's network sync component: what the room knows of that player's trailer and the remote calls
+/// between players about it. Stand-in for the state stream: nothing is streamed yet.</summary>
+public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
 {
-    public bool IsMine = true;
+    /// <summary>The local copy of that player's trailer; may be empty.</summary>
+    public TrailerController? trailer;
+    /// <summary>A vehicle already on that player's trailer; may be empty.</summary>
+    public GameObject? carOnTrailer;
+    /// <summary>That player's car rides on another player's trailer.</summary>
+    public bool onOtherPlayerTrailer;
+
+    [DontCopy] NetworkView? _view;
+
+    /// <summary>The vehicle's network view; none offline.</summary>
+    public NetworkView? networkView => _view ? _view : _view = GetComponent<NetworkView>();
+
+    /// <summary>This client owns the vehicle (always offline).</summary>
+    public bool IsMine => networkView is not { } view || view.IsMine;
+
+    public void OnRemoteCall(string method, RemoteCallInfo info, object?[] args)
+    {
+        switch (method)
+        {
+            case SendTraileringRequestRPC: OnTraileringRequest(info, args); break;
+            case AcceptTraileringRequestRPC: OnTraileringAnswer(info, accepted: true); break;
+            case DeclineTraileringRequestRPC: OnTraileringAnswer(info, accepted: false); break;
+            case TellEveryoneImOnTrailerRPC: OnCarOnTrailer(info, args); break;
+            case TellEveryoneImOuttaTrailerRPC: OnCarOuttaTrailer(info, args); break;
+        }
+    }
+
+    /// <summary>The first argument as a view id; false when it is missing or not a whole number.</summary>
+    static bool ViewIdArgument(object?[] args, out int viewID)
+    {
+        viewID = 0;
+        if (args.Length == 0 || args[0] is not int id) return false;
+        viewID = id;
+        return true;
+    }
 }

@@ -4,7 +4,7 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>The record holder of an owned vehicle. So far its id, which is also the store key of its record, and its kind.</summary>
-public class VehicleDataManager : Behaviour
+public partial class VehicleDataManager : Behaviour
 {
     public string VehicleID = "";
     public VehicleType vehicleType;

@@ -11,6 +11,7 @@ public partial class CarController
     public override void Update()
     {
         if (Time.Elapsed - lastTouchGroundTime > 0.2f) touchingGround = false;
+        if (RideChecks()) return;
         InteraxleDiffLock = InteraxleDiffLock && FrontDiffLock && RearDiffLock;
         FollowCentreOfMass();
         WheelsOffTheGround = NotGroundedWheels();
@@ -51,5 +52,7 @@ public partial class CarController
             carUIControl.SwitchFlipButton(Transform.Up.Y < 0f && MathF.Abs(Speed) < 2f);
         nextSurfaceManagerDataUpdateTime = Time.Elapsed + SurfaceManagerDataUpdateInterval;
         UpdateMotorPower();
+        CheckOverheating();
+        if (surfaceManager != null) CheckWaterDamage();
     }
 }

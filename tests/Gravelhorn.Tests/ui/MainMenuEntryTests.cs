@@ -49,13 +49,13 @@ public class MainMenuEntryTests
         var car = menu.yardVehicles[1];
         menu.ChangeCurrentVehicle(car.vehicleDataManager!, true, true);
         menu.LoadMenu(state, false, true);
-        Assert.Equal(menu.TruckSelectorSpawnPoint!.Position, car.Transform.Position);
+        MenuFixture.AssertStandsOn(menu.TruckSelectorSpawnPoint!.Position, car.Transform);
         Assert.Equal(RigidbodyConstraints.None, car.rb!.Constraints);
 
         menu.LoadMainMenu(false);
         f.Runner.Step(14);
         Assert.Same(car, menu.yardVehicles[1]);
-        Assert.Equal(menu.GarageVehiclePoints[1].Position, car.Transform.Position);
+        MenuFixture.AssertStandsOn(menu.GarageVehiclePoints[1].Position, car.Transform);
         Assert.Equal(RigidbodyConstraints.FreezeAll, car.rb.Constraints);
         Assert.Same(car, menu.CurrentVehicle);
 

@@ -65,4 +65,14 @@ public sealed class MenuFixture : IDisposable
     public void PressOk() => Menu.messageOkButton!.OnClick.Invoke();
 
     public void Dispose() => Store.Dispose();
+
+    /// <summary>The vehicle stands on the point: exactly over it, its wheels resting on the floor within 5 cm of the
+    /// point's height.</summary>
+    public static void AssertStandsOn(System.Numerics.Vector3 point, Gravelhorn.Engine.Transform vehicle)
+    {
+        var p = vehicle.Position;
+        Assert.InRange(p.X, point.X - 1e-4f, point.X + 1e-4f);
+        Assert.InRange(p.Z, point.Z - 1e-4f, point.Z + 1e-4f);
+        Assert.InRange(p.Y, point.Y - 0.05f, point.Y + 0.05f);
+    }
 }

@@ -93,7 +93,7 @@ public class NavigationTests
         menu.LoadMenu(MenuState.Upgrade, false, true);
         Assert.True(menu.StatsPanel.ActiveSelf);
         Assert.Equal((menu.TruckSelectorSpawnPoint!.Position, -1f), (cam.orbitTargetPos, cam.targetSideOffset));
-        Assert.Equal(menu.TruckSelectorSpawnPoint.Position, car.Transform.Position);
+        MenuFixture.AssertStandsOn(menu.TruckSelectorSpawnPoint.Position, car.Transform);
         Assert.Same(car, cam.targetCar);
     }
 
@@ -125,7 +125,7 @@ public class NavigationTests
         menu.OpenCustomization(true);
         f.Runner.Step(1);
         Assert.Equal(MenuState.Customization, menu.menuState);
-        Assert.Equal(menu.TruckSelectorSpawnPoint!.Position, car.Transform.Position);
+        MenuFixture.AssertStandsOn(menu.TruckSelectorSpawnPoint!.Position, car.Transform);
         Assert.Same(car, screen.car);
         Assert.False(menu.LightsOn);
         Assert.All(menu.yardVehicles, v => Assert.False(v.lightsController!.LightsOn));

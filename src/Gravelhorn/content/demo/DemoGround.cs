@@ -16,11 +16,12 @@ public static class DemoGround
     }
 
     /// <summary>Ground objects: <paramref name="tiles"/> x <paramref name="tiles"/> meshes of <paramref name="cells"/> cells a side
-    /// covering <paramref name="size"/> metres around the origin, so cameras skip the tiles they don't see.</summary>
+    /// covering <paramref name="size"/> metres around the origin, so cameras skip the tiles they don't see and draw far ones coarser.</summary>
     public static GameObject Create(float size, int tiles, int cells)
     {
         var root = new GameObject("Ground");
         var material = new Material(Shader.Lit) { Name = "Ground" };
+        var lod = root.AddComponent<DemoGroundLod>();
         float tile = size / tiles;
         for (int tz = 0; tz < tiles; tz++)
             for (int tx = 0; tx < tiles; tx++)
@@ -28,8 +29,10 @@ public static class DemoGround
                 var go = new GameObject($"Ground {tx},{tz}");
                 go.Transform.SetParent(root.Transform, false);
                 var origin = new Vector2(-size / 2 + (tx + 0.5f) * tile, -size / 2 + (tz + 0.5f) * tile);
-                go.AddComponent<MeshFilter>().SharedMesh = Build(origin, tile, cells);
+                var filter = go.AddComponent<MeshFilter>();
+                filter.SharedMesh = Build(origin, tile, cells);
                 go.AddComponent<MeshRenderer>().SharedMaterial = material;
+                lod.Add(filter, cells + 1, tiles);
             }
         return root;
     }

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Rl = Raylib_cs;
+
+namespace Gravelhorn.Engine.Raylib;
+
+/// <summary>Where a frame's drawing time goes: at each mark the GPU is made to finish what it was given, and the time
+/// since the previous mark is booked under the mark's name. Finishing stalls the pipeline, so totals read higher than
+/// an unprofiled frame; the shares are what it is for. Mesh draw calls and triangles are counted too.</summary>
+public sealed class RenderProfile
+{
+    readonly Dictionary<string, List<double>> sections = new();
+    readonly List<string> order = new();
+    long last;
+    bool canFinish = true;
+
+    public int DrawCalls, Triangles;
+    readonly List<(int draws, int triangles)> counts = new();
+
+    /// <summary>Section names in the order first seen, each with its times in milliseconds, one per frame it ran in.</summary>
+    public IEnumerable<(string name, IReadOnlyList<double> ms)> Sections => order.Select(n => (n, (IReadOnlyList<double>)sections[n]));
+
+    /// <summary>Per frame: mesh draw calls issued and triangles sent.</summary>
+    public IReadOnlyList<(int draws, int triangles)> Counts => counts;
+
+    internal void BeginFrame()
+    {
+        Finish();
+        DrawCalls = Triangles = 0;
+        last = Stopwatch.GetTimestamp();
+    }
+
+    internal void Mark(string name)
+    {
+        Finish();
+        long now = Stopwatch.GetTimestamp();
+        if (!sections.TryGetValue(name, out var list)) { sections[name] = list = new List<double>(); order.Add(name); }
+        list.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+        last = now;
+    }
+
+    internal void EndFrame() => counts.Add((DrawCalls, Triangles));
+
+    void Finish()
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        if (!canFinish) return;
+        try { glFinish(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { canFinish = false; }
+    }
+
+    [DllImport("libGL.so.1")]
+    static extern void glFinish();
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Gravelhorn.Engine;
+
+/// <summary>Coarser copies of a height grid mesh for drawing far away: every step-th sample of each row and column (the
+/// last always kept, so neighbours at the same level share their edges), and skirts hanging from chosen edges so that
+/// neighbours drawn at other levels show no gaps between them. The grid mesh holds one vertex per sample, row by row,
+/// x growing along a row and z from row to row.</summary>
+public static class GridLevelMesh
+{
+    /// <summary>Steps 1, 2, 4 ... while a step leaves at least one cell each way.</summary>
+    public static int LevelCount(int columns, int rows)
+    {
+        int cells = Math.Max(1, Math.Min(columns, rows) - 1), n = 1;
+        while ((1 << n) <= cells) n++;
+        return n;
+    }
+
+    /// <summary>The sample indices kept at <paramref name="level"/>: 0, 2^level, ... and the last.</summary>
+    public static int[] Samples(int count, int level)
+    {
+        int step = 1 << level;
+        var list = new List<int>();
+        for (int i = 0; i < count - 1; i += step) list.Add(i);
+        list.Add(count - 1);
+        return list.ToArray();
+    }
+
+    /// <summary>Largest height difference, metres, between the grid's samples and the surface drawn at <paramref name="level"/>,
+    /// and the largest difference of a vertex colour channel (0 without colours).</summary>
+    public static (float height, float color) Error(Mesh grid, int columns, int rows, bool risingDiagonal, int level)
+    {
+        if (level == 0) return (0f, 0f);
+        var v = grid.Vertices;
+        var col = grid.Colors.Length == v.Length ? grid.Colors : null;
+        var xs = Samples(columns, level); var ys = Samples(rows, level);
+        float worst = 0f, worstColor = 0f;
+        for (int ky = 0; ky + 1 < ys.Length; ky++)
+            for (int kx = 0; kx + 1 < xs.Length; kx++)
+            {
+                int c0 = xs[kx], c1 = xs[kx + 1], r0 = ys[ky], r1 = ys[ky + 1];
+                int i00 = r0 * columns + c0, i10 = r0 * columns + c1, i01 = r1 * columns + c0, i11 = r1 * columns + c1;
+                for (int r = r0; r <= r1; r++)
+                    for (int c = c0; c <= c1; c++)
+                    {
+                        float u = (float)(c - c0) / (c1 - c0), w = (float)(r - r0) / (r1 - r0);
+                        // Weights of the four corners on the triangle of the cell that holds (u, w).
+                        float a00, a10, a01, a11;
+                        if (risingDiagonal)
+                        {
+                            if (u >= w) { a00 = 1 - u; a10 = u - w; a11 = w; a01 = 0; }
+                            else { a00 = 1 - w; a01 = w - u; a11 = u; a10 = 0; }
+                        }
+                        else if (u + w <= 1f) { a00 = 1 - u - w; a10 = u; a01 = w; a11 = 0; }
+                        else { a11 = u + w - 1; a01 = 1 - u; a10 = 1 - w; a00 = 0; }
+                        int i = r * columns + c;
+                        float h = a00 * v[i00].Y + a10 * v[i10].Y + a01 * v[i01].Y + a11 * v[i11].Y;
+                        worst = Math.Max(worst, MathF.Abs(v[i].Y - h));
+                        if (col is null) continue;
+                        var mix = col[i00] * a00 + col[i10] * a10 + col[i01] * a01 + col[i11] * a11;
+                        var d = col[i] - mix;
+                        worstColor = Math.Max(worstColor, Math.Max(Math.Max(MathF.Abs(d.r), MathF.Abs(d.g)), Math.Max(MathF.Abs(d.b), MathF.Abs(d.a))));
+                    }
+            }
+        return (worst, worstColor);
+    }
+
+    /// <summary>Fills <paramref name="target"/> with the grid at <paramref name="level"/>, with skirts <paramref name="skirtDepth"/>
+    /// metres deep on <paramref name="skirts"/>. Normals, UVs and colours are the grid's at the kept samples.</summary>
+    public static void Fill(Mesh target, Mesh grid, int columns, int rows, bool risingDiagonal, int level, GridEdges skirts, float skirtDepth)
+    {
+        var xs = Samples(columns, level); var ys = Samples(rows, level);
+        int w = xs.Length, h = ys.Length;
+        var gv = grid.Vertices;
+        var src = new List<int>(w * h + 2 * (w + h) + 16);
+        var offsets = new List<Vector3>(src.Capacity); // skirt vertices sit below (and past the ends of) their edge samples
+        for (int r = 0; r < h; r++)
+            for (int c = 0; c < w; c++) { src.Add(ys[r] * columns + xs[c]); offsets.Add(Vector3.Zero); }
+        var tris = new List<int>((w - 1) * (h - 1) * 6 + 12 * (w + h));
+        for (int r = 0; r + 1 < h; r++)
+            for (int c = 0; c + 1 < w; c++)
+            {
+                int a = r * w + c, b = a + 1, d = a + w, e = d + 1;
+                if (risingDiagonal) tris.AddRange(new[] { a, d, e, a, e, b });
+                else tris.AddRange(new[] { a, d, b, b, d, e });
+            }
+        // Each skirt strip faces away from the grid: clockwise seen from outside.
+        if ((skirts & GridEdges.South) != 0) Skirt(Enumerable.Range(0, w).Select(c => c), -Vector3.UnitZ, outsideOnLeft: false);
+        if ((skirts & GridEdges.North) != 0) Skirt(Enumerable.Range(0, w).Select(c => (h - 1) * w + c), Vector3.UnitZ, outsideOnLeft: true);
+        if ((skirts & GridEdges.West) != 0) Skirt(Enumerable.Range(0, h).Select(r => r * w), -Vector3.UnitX, outsideOnLeft: true);
+        if ((skirts & GridEdges.East) != 0) Skirt(Enumerable.Range(0, h).Select(r => r * w + w - 1), Vector3.UnitX, outsideOnLeft: false);
+
+        var gn = grid.Normals.Length == gv.Length ? grid.Normals : null;
+        var guv = grid.Uv.Length == gv.Length ? grid.Uv : null;
+        var gc = grid.Colors.Length == gv.Length ? grid.Colors : null;
+        int n = src.Count;
+        var vertices = new Vector3[n];
+        for (int i = 0; i < n; i++) vertices[i] = gv[src[i]] + offsets[i];
+        target.Triangles = Array.Empty<int>();
+        target.Vertices = vertices;
+        target.Normals = gn is null ? Array.Empty<Vector3>() : src.Select(i => gn[i]).ToArray();
+        target.Uv = guv is null ? Array.Empty<Vector2>() : src.Select(i => guv[i]).ToArray();
+        target.Colors = gc is null ? Array.Empty<Color>() : src.Select(i => gc[i]).ToArray();
+        target.Triangles = tris.ToArray();
+
+        // outsideOnLeft: walking the edge in index order, the outside is on the left seen from above. Each strip leans a
+        // little outward under the neighbour (so it still covers the seam seen edge-on, from an eye above the seam) and
+        // runs a tenth of a cell past both ends, steeply down, so the strips of neighbours overlap where corners meet.
+        void Skirt(IEnumerable<int> edge, Vector3 outward, bool outsideOnLeft)
+        {
+            var along = edge.ToArray();
+            var down = outward * (skirtDepth * 0.25f) - new Vector3(0, skirtDepth, 0);
+            var pairs = new List<(int top, int bottom)>(along.Length + 2);
+            pairs.Add(Extension(along[0], along[1], down));
+            foreach (int t in along) pairs.Add((t, Add(src[t], down)));
+            pairs.Add(Extension(along[^1], along[^2], down));
+            for (int i = 0; i + 1 < pairs.Count; i++)
+            {
+                var (e0, s0) = pairs[i]; var (e1, s1) = pairs[i + 1];
+                if (outsideOnLeft) tris.AddRange(new[] { e1, e0, s0, e1, s0, s1 });
+                else tris.AddRange(new[] { e0, e1, s1, e0, s1, s0 });
+            }
+        }
+
+        (int top, int bottom) Extension(int end, int inner, Vector3 down)
+        {
+            var a = gv[src[end]]; var b = gv[src[inner]];
+            var past = new Vector3(a.X - b.X, 0, a.Z - b.Z) * 0.1f;
+            return (Add(src[end], past + down * 0.5f), Add(src[end], past + down));
+        }
+
+        int Add(int sample, Vector3 offset) { src.Add(sample); offsets.Add(offset); return src.Count - 1; }
+    }
+}

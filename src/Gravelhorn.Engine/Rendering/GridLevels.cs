@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Gravelhorn.Engine;
+
+/// <summary>The levels of detail of one height grid mesh: how far each strays from the grid, the drawn mesh of each
+/// (made on first use, with skirts), and the coarsest level whose error a camera would see as no more than a given
+/// number of pixels. Only drawing uses these; whatever collides or casts rays keeps the full grid.</summary>
+public sealed class GridLevels
+{
+    readonly Mesh grid;
+    readonly int columns, rows;
+    readonly bool risingDiagonal;
+    readonly GridEdges innerEdges;
+    readonly float[] errors, colorErrors, cellSizes;
+    readonly Dictionary<(int level, GridEdges skirts), (Mesh mesh, int version)> meshes = new();
+    int version;
+    float skirtDepth;
+
+    /// <param name="grid">One vertex per sample, row by row (x along a row, z from row to row).</param>
+    /// <param name="risingDiagonal">Cells split from their first sample to the opposite corner (else across the other two).</param>
+    /// <param name="innerEdges">Edges that meet a neighbour (which may be drawn at another level); the others never get skirts.</param>
+    public GridLevels(Mesh grid, int columns, int rows, bool risingDiagonal, GridEdges innerEdges)
+    {
+        this.grid = grid; this.columns = columns; this.rows = rows; this.risingDiagonal = risingDiagonal; this.innerEdges = innerEdges;
+        int n = GridLevelMesh.LevelCount(columns, rows);
+        errors = new float[n]; colorErrors = new float[n]; cellSizes = new float[n];
+        Refresh();
+    }
+
+    public int Count => errors.Length;
+
+    /// <summary>Largest height error of <paramref name="level"/> against the grid, metres.</summary>
+    public float Error(int level) => errors[level];
+
+    /// <summary>The grid's heights changed: errors now, meshes when next asked for.</summary>
+    public void Refresh()
+    {
+        var v = grid.Vertices;
+        float spacing = v.Length > 1 && columns > 1 ? MathF.Abs(v[1].X - v[0].X) : 0f;
+        for (int l = 0; l < errors.Length; l++)
+        {
+            (errors[l], colorErrors[l]) = GridLevelMesh.Error(grid, columns, rows, risingDiagonal, l);
+            cellSizes[l] = spacing * (1 << l);
+        }
+        version++;
+        // Deep enough to close the widest gap between any two levels along a shared edge (they share its samples).
+        skirtDepth = errors.Max() + 0.05f;
+    }
+
+    /// <summary>The mesh that draws <paramref name="level"/>, with skirts on the inner edges among <paramref name="skirts"/>
+    /// (those whose neighbour is drawn at another level). The full grid with no skirts is the grid mesh itself.</summary>
+    public Mesh Mesh(int level, GridEdges skirts)
+    {
+        var key = (level, skirts & innerEdges);
+        if (level == 0 && key.Item2 == GridEdges.None) return grid;
+        if (meshes.TryGetValue(key, out var e) && e.version == version) return e.mesh;
+        var m = e.mesh ?? new Mesh($"{grid.Name} level {level}");
+        GridLevelMesh.Fill(m, grid, columns, rows, risingDiagonal, level, key.Item2, skirtDepth);
+        meshes[key] = (m, version);
+        return m;
+    }
+
+    /// <summary>Skirts for the edges whose neighbours' levels differ from <paramref name="level"/> (-1: no neighbour).</summary>
+    public static GridEdges SkirtsBetween(int level, int south, int north, int west, int east)
+        => (south >= 0 && south != level ? GridEdges.South : 0) | (north >= 0 && north != level ? GridEdges.North : 0)
+         | (west >= 0 && west != level ? GridEdges.West : 0) | (east >= 0 && east != level ? GridEdges.East : 0);
+
+    /// <summary>Vertex colour channels differing by no more than this are taken as the same.</summary>
+    public const float ColorTolerance = 0.06f;
+
+    /// <summary>Largest vertex colour difference of <paramref name="level"/> against the grid (0 to 1 a channel).</summary>
+    public float ColorError(int level) => colorErrors[level];
+
+    /// <summary>The coarsest level, from <paramref name="finest"/> up, whose height error seen by <paramref name="cam"/> at the
+    /// nearest point of <paramref name="worldBounds"/> is at most <paramref name="pixelError"/> pixels. Where vertex colours
+    /// would change visibly (through the fog there), a level is taken only once its cells are no wider than that on screen.</summary>
+    public int Choose(Camera cam, Bounds worldBounds, float pixelError, int finest = 0)
+    {
+        float pixelsPerMetre = PixelsPerMetre(cam, worldBounds);
+        // Fog fades colour differences with the rest of the picture.
+        var eye = cam.Transform.Position;
+        float seen = 1f - RenderSettings.FogAmount(Vector3.Distance(worldBounds.ClosestPoint(eye), eye));
+        int level = Math.Clamp(finest, 0, errors.Length - 1);
+        while (level + 1 < errors.Length && Fits(level + 1)) level++;
+        return level;
+
+        bool Fits(int l) => errors[l] * pixelsPerMetre <= pixelError
+            && (colorErrors[l] * seen <= ColorTolerance || cellSizes[l] * pixelsPerMetre <= pixelError);
+    }
+
+    /// <summary>How many pixels a metre at the box's nearest point spans on <paramref name="cam"/>'s screen.</summary>
+    public static float PixelsPerMetre(Camera cam, Bounds worldBounds)
+    {
+        float height = Math.Max(1, cam.PixelHeight);
+        if (cam.Orthographic) return height / (2f * Math.Max(cam.OrthographicSize, 1e-3f));
+        var eye = cam.Transform.Position;
+        float distance = Vector3.Distance(worldBounds.ClosestPoint(eye), eye);
+        float tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * Rotations.Deg2Rad);
+        return height / (2f * tanHalf * Math.Max(distance, 1e-3f));
+    }
+}

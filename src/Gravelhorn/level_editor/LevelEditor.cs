@@ -1,0 +1,28 @@
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>The map editor, absent outside it. Stand-in until the editor is built: the placed props and the spawn
+/// points among them.</summary>
+public class LevelEditor : Behaviour
+{
+    static LevelEditor() => GameLoop.ResetHooks += () => Instance = null;
+
+    public static LevelEditor? Instance { get; private set; }
+
+    /// <summary>The props placed in the map.</summary>
+    public List<GameObject> placedProps = [];
+
+    public override void Awake() => Instance = this;
+
+    public override void OnDestroy() { if (Instance == this) Instance = null; }
+
+    /// <summary>The placed props whose name contains "SpawnPoint"; may be empty.</summary>
+    public GameObject[] GetSpawnPoints()
+    {
+        var points = new List<GameObject>();
+        foreach (var p in placedProps)
+            if (p && p.Name.Contains("SpawnPoint", StringComparison.Ordinal)) points.Add(p);
+        return points.ToArray();
+    }
+}

@@ -1,0 +1,25 @@
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>The trail race's controller, absent outside trail races. Stand-in until trail races are built: the
+/// checkpoint count.</summary>
+public class TrailRaceManager : Behaviour
+{
+    static TrailRaceManager() => GameLoop.ResetHooks += () => Instance = null;
+
+    public static TrailRaceManager? Instance { get; private set; }
+
+    /// <summary>ID of the checkpoint to pass next.</summary>
+    public int currentCheckpoint;
+
+    public override void Awake() => Instance = this;
+
+    public override void OnDestroy() { if (Instance == this) Instance = null; }
+
+    /// <summary>Advances to the next checkpoint when <paramref name="checkpoint"/> is the current one.</summary>
+    public void CollidedWithCheckpoint(Checkpoint checkpoint)
+    {
+        if (checkpoint.ID == currentCheckpoint) currentCheckpoint++;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Gravelhorn;
+
+/// <summary>A component that handles the remote calls made on its object's network view.</summary>
+public interface IRemoteCallReceiver
+{
+    /// <summary>Handles <paramref name="method"/> when it is one of this component's; other names are ignored.</summary>
+    void OnRemoteCall(string method, RemoteCallInfo info, object?[] args);
+}

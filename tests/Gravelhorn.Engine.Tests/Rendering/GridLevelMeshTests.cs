@@ -1,0 +1,80 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn.Engine.Tests.Rendering;
+
+public class GridLevelMeshTests
+{
+    /// <summary>A grid mesh of samples×samples, 1 m apart, heights from <paramref name="height"/>.</summary>
+    static Mesh Grid(int samples, Func<int, int, float> height)
+    {
+        var v = new Vector3[samples * samples];
+        for (int r = 0; r < samples; r++)
+            for (int c = 0; c < samples; c++) v[r * samples + c] = new Vector3(c, height(c, r), r);
+        return new Mesh("grid") { Vertices = v };
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CoarseLevels_KeepEdgeSamples_FaceUp_AndSkirtsFaceOutward(bool risingDiagonal)
+    {
+        var grid = Grid(19, (c, r) => MathF.Sin(c * 0.7f) + MathF.Cos(r * 0.4f));
+        var mesh = new Mesh("level");
+        GridLevelMesh.Fill(mesh, grid, 19, 19, risingDiagonal, 2, GridEdges.All, 1f);
+        var v = mesh.Vertices; var t = mesh.Triangles;
+        // samples 0, 4, 8, 12, 16 and the last (18): 6 a side, so edges line up with a neighbour at any level
+        Assert.Equal(new[] { 0, 4, 8, 12, 16, 18 }, GridLevelMesh.Samples(19, 2));
+        Assert.Equal(6 * 6 + 4 * (6 + 4), v.Length);              // each skirt: a vertex under each edge sample and two past each end
+        Assert.Equal((5 * 5 * 2 + 4 * 7 * 2) * 3, t.Length);
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            // clockwise seen from outside: the right-handed cross product points away from the surface
+            var n = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            var mid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+            if (i < 5 * 5 * 2 * 3) Assert.True(n.Y > 0f, $"top triangle {i / 3} faces down");
+            else
+            {
+                // the face points away from the middle of the grid
+                var outward = new Vector3(mid.X - 9, 0, mid.Z - 9);
+                Assert.True(Vector3.Dot(n with { Y = 0 }, outward) > 0f, $"skirt triangle {i / 3} faces inward");
+            }
+        }
+        // skirts hang from the edge samples, as deep as asked, leaning out under the neighbour
+        Assert.Contains(v, p => p.X == 18 && MathF.Abs(p.Z + 0.25f) < 1e-4f && MathF.Abs(p.Y - (grid.Vertices[18].Y - 1f)) < 1e-4f);
+    }
+
+    [Fact]
+    public void Error_IsZeroOnAPlane_AndGrowsWithLevelOnBumps()
+    {
+        var plane = Grid(17, (c, r) => 0.3f * c - 0.1f * r);
+        var bumps = Grid(17, (c, r) => MathF.Sin(c * 0.9f) * MathF.Cos(r * 0.8f));
+        for (int l = 0; l < GridLevelMesh.LevelCount(17, 17); l++)
+            Assert.Equal(0f, GridLevelMesh.Error(plane, 17, 17, false, l).height, 4);
+        var e = Enumerable.Range(0, 5).Select(l => GridLevelMesh.Error(bumps, 17, 17, false, l).height).ToArray();
+        Assert.Equal(0f, e[0]);
+        Assert.True(e[1] > 0.05f && e[4] >= e[1], string.Join(", ", e));
+    }
+
+    [Fact]
+    public void Levels_FollowTheCamerasPixelError_AndSkirtOnlyWhereNeighboursDiffer()
+    {
+        new HeadlessRunner();
+        var grid = Grid(33, (c, r) => 0.5f * MathF.Sin(c * 0.5f) * MathF.Cos(r * 0.5f));
+        var levels = new GridLevels(grid, 33, 33, risingDiagonal: false, GridEdges.All);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var box = grid.Bounds;
+        cam.Transform.Position = box.Center + new Vector3(0, 5, -10);
+        int near = levels.Choose(cam, box, 2f);
+        cam.Transform.Position = box.Center + new Vector3(0, 5, -2000);
+        int far = levels.Choose(cam, box, 2f);
+        Assert.Equal(0, near);
+        Assert.True(far > near, $"far {far}");
+        cam.Transform.Position = box.Center + new Vector3(0, 5, -10);
+        Assert.Equal(1, levels.Choose(cam, box, 2f, finest: 1)); // a maximum level of detail holds near by too
+
+        Assert.Same(grid, levels.Mesh(0, GridEdges.None));
+        Assert.Equal(GridEdges.South | GridEdges.East, GridLevels.SkirtsBetween(2, 1, 2, -1, 3));
+        Assert.True(levels.Mesh(far, GridEdges.South).Triangles.Length < levels.Mesh(far, GridEdges.All).Triangles.Length);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn.Engine.Tests.TerrainTests;
+
+public class TerrainLodTests
+{
+    static (HeadlessRunner runner, Terrain terrain, Camera cam) HillsSeenFromACorner()
+    {
+        var runner = new HeadlessRunner();
+        var data = TerrainKit.Data(257, new Vector3(1000, 80, 1000), (x, z) => 0.5f + 0.2f * MathF.Sin(x * 9f) * MathF.Cos(z * 7f));
+        var terrain = TerrainKit.Place(data, Vector3.Zero);
+        terrain.GameObject.AddComponent<TerrainCollider>().TerrainData = data;
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.FarClipPlane = 2000f;
+        cam.Transform.Position = new Vector3(20, terrain.SampleHeight(new Vector3(20, 0, 20)) + 5, 20);
+        cam.Transform.LookAt(new Vector3(500, 40, 500));
+        runner.Step();
+        return (runner, terrain, cam);
+    }
+
+    [Fact]
+    public void FarChunks_DrawCoarser_WithSkirtsWhereNeighboursDiffer_WhileRaysHitTheFullHeightMap()
+    {
+        var (runner, terrain, cam) = HillsSeenFromACorner();
+        var views = terrain.GetComponentsInChildren<MeshFilter>();
+        var chunks = terrain.GetRenderChunks();
+        RenderWorld.Current.RaisePreCull(cam);
+
+        Assert.Equal(0, terrain.ChunkLevel(0));                     // under the camera
+        Assert.True(terrain.ChunkLevel(chunks.Count - 1) >= 2, $"far corner at level {terrain.ChunkLevel(chunks.Count - 1)}");
+        int drawn = views.Sum(v => v.SharedMesh!.Triangles.Length), full = chunks.Sum(c => c.Mesh.Triangles.Length);
+        Assert.True(drawn < full / 2, $"{drawn / 3} of {full / 3} triangles drawn");
+
+        // Each drawn vertex on top lies on the height map; chunks next to a coarser one hang a skirt on that side.
+        var data = terrain.TerrainData!;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var mesh = views[i].SharedMesh!;
+            foreach (var p in mesh.Vertices.Where(p => p.Y >= data.SurfaceHeight(p.X / data.HeightmapScale.X, p.Z / data.HeightmapScale.Z) - 1e-3f))
+                Assert.Equal(data.SurfaceHeight(p.X / data.HeightmapScale.X, p.Z / data.HeightmapScale.Z), p.Y, 2);
+        }
+        int east = 1; // chunk 0's east neighbour
+        if (terrain.ChunkLevel(east) != terrain.ChunkLevel(0))
+            Assert.Contains(views[0].SharedMesh!.Vertices, p => p.X >= 64 * data.HeightmapScale.X - 1e-3f && p.Y < data.GetHeight(64, (int)(p.Z / data.HeightmapScale.Z)) - 0.01f);
+
+        // The collider keeps every sample: a ray down the middle of a far cell meets the full-resolution surface.
+        var far = new Vector3(990.1f, 0, 990.7f);
+        Assert.True(Physics.Raycast(far + new Vector3(0, 200, 0), Vector3.UnitY * -1, out var hit));
+        Assert.Equal(terrain.SampleHeight(far), hit.Point.Y, 2);
+        runner.Step();
+    }
+
+    [Fact]
+    public void PixelErrorAndMaximumLod_SetTheLevels_AndAHeightChangeRedrawsItsChunk()
+    {
+        var (runner, terrain, cam) = HillsSeenFromACorner();
+        terrain.HeightmapPixelError = 0f;
+        RenderWorld.Current.RaisePreCull(cam);
+        Assert.All(Enumerable.Range(0, terrain.GetRenderChunks().Count), i => Assert.Equal(0, terrain.ChunkLevel(i)));
+
+        terrain.HeightmapMaximumLod = 1;
+        RenderWorld.Current.RaisePreCull(cam);
+        Assert.All(Enumerable.Range(0, terrain.GetRenderChunks().Count), i => Assert.Equal(1, terrain.ChunkLevel(i)));
+
+        // A raise under the camera shows in the drawn mesh of its chunk after the next frame.
+        var data = terrain.TerrainData!;
+        data.SetHeights(2, 2, TerrainKit.Fill(1, 1, 0.95f));
+        runner.Step();
+        RenderWorld.Current.RaisePreCull(cam);
+        var view = terrain.GetComponentsInChildren<MeshFilter>()[0].SharedMesh!;
+        Assert.Contains(view.Vertices, p => MathF.Abs(p.X - 2 * data.HeightmapScale.X) < 1e-3f && MathF.Abs(p.Z - 2 * data.HeightmapScale.Z) < 1e-3f && p.Y > 75f);
+    }
+}
