@@ -27,6 +27,8 @@ public static class RipsawTemplate
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
+        var effects = root.AddComponent<CarEffects>();
+        root.AddComponent<CarPhysicsDeactivator>();
         var tank = root.AddComponent<TankController>();
         var framing = root.AddComponent<CarCameraSettings>();
         framing.menuBaseDistance = 7f;
@@ -42,6 +44,9 @@ public static class RipsawTemplate
         car.FirstPersonPoint = Marker(root, "FirstPersonPoint", new Vector3(0f, top + 0.5f, 0.2f));
         car.DamageWaterline = Marker(root, "DamageWaterline", new Vector3(0f, top - 0.1f, 1.5f));
         car.SteeringWheel = Marker(root, "SteeringWheel", new Vector3(0f, top + 0.3f, 0.3f));
+        var exhaust = Marker(root, "ExhaustPoint", new Vector3(0.5f, RipsawSpec.HullBottom, -RipsawSpec.HullLength / 2f));
+        exhaust.LocalEulerAngles = TruckSpec.ExhaustEuler;
+        effects.ExhaustPoints = [exhaust];
         tank.centerOfMass = Marker(root, "CentreOfMass", new Vector3(0f, RipsawSpec.HullBottom + 0.1f, 0f));
         tank.maxSteerTorque = RipsawSpec.MaxSteerTorque;
         tank.torqueCurve = new KeyedCurve(new CurveKey(0f, 1f, 0f, 0f), new CurveKey(0.7f, 0.8f), new CurveKey(1f, 0f, 0f, 0f));
