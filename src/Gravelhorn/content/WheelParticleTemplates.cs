@@ -28,17 +28,17 @@ public static class WheelParticleTemplates
         }));
         Resources.Register(SurfaceManager.WaterSplashPath, () => Plain("WaterSplash", SurfaceFxTextures.Drop(), s =>
         {
-            s.StartColor = new Color(0.8f, 0.9f, 1f, 0.7f);
-            s.StartSizeMin = 0.12f; s.StartSizeMax = 0.3f;
+            s.StartColor = new Color(0.75f, 0.85f, 0.95f, 0.35f);
+            s.StartSizeMin = 0.08f; s.StartSizeMax = 0.2f;
             s.StartSpeedMin = 2.5f; s.StartSpeedMax = 4.5f;
-            s.StartLifetime = 1f; s.EndAlphaMultiplier = 0.2f;
+            s.StartLifetime = 0.6f; s.EndAlphaMultiplier = 0f;
             s.GravityModifier = 1f; s.ShapeAngle = 35f;
         }));
         Resources.Register(SurfaceManager.RipplePath, () => Plain("RippleParticles", SurfaceFxTextures.Ring(), s =>
         {
-            s.StartColor = new Color(0.85f, 0.92f, 1f, 0.5f);
-            s.StartSize = 1.2f; s.StartSpeed = 0f;
-            s.StartLifetime = 1.6f; s.EndSizeMultiplier = 4f; s.EndAlphaMultiplier = 0f;
+            s.StartColor = new Color(0.8f, 0.88f, 0.95f, 0.1f); // one ring a wheel every other frame: faint, they overlap
+            s.StartSize = 1f; s.StartSpeed = 0f;
+            s.StartLifetime = 1f; s.EndSizeMultiplier = 3f; s.EndAlphaMultiplier = 0f;
             s.ShapeAngle = 0f; s.ShapeRadius = 0.5f;
         }));
         Resources.Register(SurfaceManager.SnowPath, () => Plain("Snow", SurfaceFxTextures.Drop(), s =>

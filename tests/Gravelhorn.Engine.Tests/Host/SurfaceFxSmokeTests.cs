@@ -44,7 +44,7 @@ public class SurfaceFxSmokeTests
     [Fact]
     public void DrivingOnSand_LeavesDarkMarksBehindTheTruck()
     {
-        var png = Screenshot(output, 70, "--scene", "ProvingGround", "--start", "0,-105,0", "--drive", "UpArrow:20");
+        var png = Screenshot(output, 240, "--scene", "ProvingGround", "--start", "0,-105,0", "--drive", "UpArrow:20");
         KeepShot(png, "sand-marks");
         // sand is light; the marks are the dark brown stripes in it
         var (marks, n) = Behind(png, c => c.Grayscale < 0.45f && c.r > c.b * 1.3f && c.r >= c.g);
@@ -57,7 +57,7 @@ public class SurfaceFxSmokeTests
     [Fact]
     public void DrivingOnSnow_RaisesTracksAndThrowsSpray_WithoutFlatMarks()
     {
-        var png = Screenshot(output, 70, "--scene", "ProvingGround", "--start", "16,-105,0", "--drive", "UpArrow:20");
+        var png = Screenshot(output, 240, "--scene", "ProvingGround", "--start", "16,-105,0", "--drive", "UpArrow:20");
         KeepShot(png, "snow-tracks");
         // the tracks and the spray are white on white (seen in the kept shot); no dark flat marks are laid on snow
         var (snow, n) = Behind(png, c => c.Grayscale > 0.7f && c.b >= c.r);
@@ -74,9 +74,9 @@ public class SurfaceFxSmokeTests
         const string Start = "27,-116,220", Rock = "DownArrow:2.5,UpArrow:2.5,DownArrow:2.5,UpArrow:2.5,DownArrow:2.5,UpArrow:2.5,DownArrow:2.5";
         var clean = Screenshot(output, 150, "--scene", "ProvingGround", "--start", Start);
         KeepShot(clean, "mud-clean");
-        var muddy = Screenshot(output, 700, "--scene", "ProvingGround", "--start", Start, "--drive", Rock + ",Space:60");
+        var muddy = Screenshot(output, 1200, "--scene", "ProvingGround", "--start", Start, "--drive", Rock + ",Space:60");
         KeepShot(muddy, "mud-dirty");
-        // then on through the pond and out onto the grass beyond (at the 60 frames a second cap, 1800 frames outlast the script)
+        // then on through the pond and out onto the grass beyond (1800 frames of a sixtieth of a second outlast the script)
         var washed = Screenshot(output, 1800, "--scene", "ProvingGround", "--start", Start, "--drive", Rock + ",UpArrow:10,Space:60");
         KeepShot(washed, "pond-washed");
         float before = MudShare(clean), after = MudShare(muddy), washedOff = MudShare(washed);
