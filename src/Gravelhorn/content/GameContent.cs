@@ -20,6 +20,7 @@ public static class GameContent
         DragATVTemplate.Register();
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
+        Trailers.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();

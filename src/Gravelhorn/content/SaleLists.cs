@@ -10,5 +10,6 @@ public static class SaleLists
         atvs = [new CarPrefab(DragATVTemplate.Path)],
         crawlers = [new CarPrefab(CrawlerTemplate.Path)],
         bikes = [new CarPrefab(DirtBikeTemplate.Path), new CarPrefab(SnowBikeTemplate.Path)],
+        trailers = [.. Trailers.All.Select(t => new CarPrefab(Trailers.PathOf(t)))],
     };
 }

@@ -25,6 +25,8 @@ public class CarUIControl : Behaviour
     public GameObject? FlipButton, CarExtras, WinchControls;
     public GameObject? loadOnOtherPlayerTrailerButton, unloadFromOtherPlayerTrailerButton;
     public GameObject? waitingForLoadOnTrailerResponseWindow, traileringRequestWindow;
+    /// <summary>The own trailer's buttons, switched by the trailer.</summary>
+    public GameObject? attachTrailerButton, detachTrailerButton, swapVehiclesButton;
     public float ThermometerMinAngle = 60f, ThermometerMaxAngle = -60f;
     public RectTransform? TemperatureArrow;
     public bool CarControlsEnabled;
