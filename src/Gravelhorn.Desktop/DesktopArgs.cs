@@ -5,22 +5,25 @@ using Gravelhorn.Engine;
 namespace Gravelhorn.Desktop;
 
 /// <summary>Command-line options: --frames N, --screenshot FILE, --scene NAME, --drive SCRIPT (keys held over time,
-/// see <see cref="KeyScript"/>), --ground flat|slope|bumps (the test drive's ground).</summary>
-public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null)
+/// see <see cref="KeyScript"/>), --ground flat|slope|bumps (the test drive's ground), --trailer flatbed|enclosed|gooseneck
+/// (a trailer hitched behind the test drive's truck).</summary>
+public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
+    TrailerSpec? Trailer = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps] [--trailer flatbed|enclosed|gooseneck]";
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static DesktopArgs? Parse(string[] args, out string? error)
     {
         int frames = 0; string? shot = null, scene = null; KeyScript? drive = null;
         TestGroundKind? ground = null;
+        TrailerSpec? trailer = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--trailer")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -36,9 +39,14 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 { error = $"--ground needs flat, slope or bumps, not '{value}'"; return null; }
                 ground = kind;
             }
+            else if (a == "--trailer")
+            {
+                trailer = Trailers.ByOption(value);
+                if (trailer is null) { error = $"--trailer needs flatbed, enclosed or gooseneck, not '{value}'"; return null; }
+            }
             else if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
             { error = $"--frames needs a whole number above 0, not '{value}'"; return null; }
         }
-        return new DesktopArgs(frames, shot, scene, drive, ground);
+        return new DesktopArgs(frames, shot, scene, drive, ground, trailer);
     }
 }

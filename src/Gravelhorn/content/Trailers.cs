@@ -20,6 +20,15 @@ public static class Trailers
 
     public static readonly TrailerSpec[] All = [Flatbed, Enclosed, Gooseneck];
 
+    /// <summary>The trailer a command-line word names (flatbed, enclosed, gooseneck; any case); none for another word.</summary>
+    public static TrailerSpec? ByOption(string word) => word.ToLowerInvariant() switch
+    {
+        "flatbed" => Flatbed,
+        "enclosed" => Enclosed,
+        "gooseneck" => Gooseneck,
+        _ => null,
+    };
+
     public static string PathOf(TrailerSpec spec) => "Vehicles/" + spec.Name;
 
     public static void Register()
