@@ -31,7 +31,7 @@ if (!SceneManager.IsRegistered(scene))
     return 2;
 }
 
-var hostOptions = new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
+var hostOptions = new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, Width = options.Width, Height = options.Height };
 if (options.Drive is { } drive) hostOptions.BeforeFrame = () => drive.Feed(Time.UnscaledElapsed);
 var host = new RaylibHost(hostOptions);
 return host.Run(() => SceneManager.LoadScene(scene));

@@ -2,12 +2,14 @@ using Rl = Raylib_cs;
 
 namespace Gravelhorn.Engine.Raylib;
 
-/// <summary>Plays the engine's audio sources through Raylib: one voice per source, restarted on Play and looped by
-/// restarting; volume, pitch and pan come from the engine. Silent (and harmless) when there is no sound device.</summary>
+/// <summary>Plays the engine's audio sources through Raylib: one voice per source, restarted on Play; a looping source
+/// streams its clip round and round (<see cref="RaylibLoopVoice"/>); volume, pitch and pan come from the engine. Silent
+/// (and harmless) when there is no sound device.</summary>
 public sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
 {
     readonly GpuCache<AudioClip, (Rl.Sound sound, int version)> clips = new(e => Rl.Raylib.UnloadSound(e.sound));
     readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioSource, RaylibLoopVoice> loops = new(ReferenceEqualityComparer.Instance);
     readonly List<(Rl.Sound sound, AudioClip clip)> oneShots = new();
     bool ready;
     int frame;
@@ -32,13 +34,29 @@ public sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
     {
         var world = AudioWorld.Current;
         if (!ready) { world.OneShots.Clear(); return; }
-        foreach (var s in world.Sources) Update(s);
-        foreach (var gone in voices.Keys.Where(s => !s || !world.Sources.Contains(s)).ToList()) { StopVoice(voices[gone]); voices.Remove(gone); }
+        foreach (var s in world.Sources)
+        {
+            if (s.Loop) UpdateLoop(s);
+            else Update(s);
+        }
+        foreach (var gone in voices.Keys.Where(s => !s || s.Loop || !world.Sources.Contains(s)).ToList()) { StopVoice(voices[gone]); voices.Remove(gone); }
+        foreach (var gone in loops.Keys.Where(s => !s || !s.Loop || !world.Sources.Contains(s)).ToList()) { loops[gone].Dispose(); loops.Remove(gone); }
         foreach (var shot in world.OneShots) PlayOnce(shot);
         world.OneShots.Clear();
         oneShots.RemoveAll(o => { if (Rl.Raylib.IsSoundPlaying(o.sound) && !o.clip.IsDestroyed) return false; Rl.Raylib.UnloadSoundAlias(o.sound); return true; });
         // Sounds of clips that are destroyed or no longer referenced (every voice using one has gone with it).
         if (++frame % 120 == 0) clips.Collect();
+    }
+
+    /// <summary>A looping source streams its clip; a new clip, or new samples in it, starts a fresh stream.</summary>
+    void UpdateLoop(AudioSource s)
+    {
+        var clip = s.Clip is { IsDestroyed: false, SampleFrames: > 0 } c ? c : null;
+        loops.TryGetValue(s, out var v);
+        if (v is not null && (!ReferenceEquals(v.Clip, clip) || v.ClipVersion != clip!.Version)) { v.Dispose(); loops.Remove(s); v = null; }
+        if (clip is null) return;
+        if (v is null) loops[s] = v = new RaylibLoopVoice(clip);
+        v.Update(s);
     }
 
     void Update(AudioSource s)
@@ -102,6 +120,18 @@ public sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
         Rl.Raylib.UnloadSound(sound);
     }
 
+    /// <summary>One line naming the clips still sounding as the device closes, so a run shows what was heard.</summary>
+    void LogSounding()
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var (source, v) in voices)
+            if (v.Clip is not null && v.Sound.FrameCount != 0 && Rl.Raylib.IsSoundPlaying(v.Sound) && source && source.OutputGain > 0f)
+                names.Add(v.Clip.Name);
+        foreach (var (source, v) in loops)
+            if (v.Sounding && source && source.OutputGain > 0f) names.Add(v.Clip.Name);
+        Log.Info($"RaylibAudio.Dispose - {names.Count} sounds playing at close: {string.Join(", ", names)}");
+    }
+
     static void StopVoice(Voice v)
     {
         if (v.Sound.FrameCount == 0) return;
@@ -113,7 +143,10 @@ public sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
     public void Dispose()
     {
         if (!ready) return;
+        LogSounding();
         foreach (var v in voices.Values) StopVoice(v);
+        foreach (var v in loops.Values) v.Dispose();
+        loops.Clear();
         foreach (var o in oneShots) Rl.Raylib.UnloadSoundAlias(o.sound);
         voices.Clear(); oneShots.Clear(); clips.Clear();
         Rl.Raylib.CloseAudioDevice();

@@ -8,6 +8,17 @@ public sealed class Collision
 {
     internal readonly List<ContactPoint> contacts = new(4);
 
+    internal Collision() { }
+
+    /// <summary>A collision as the physics would report it, for a behaviour to be told of one by a script or a test.</summary>
+    public Collision(Collider thisCollider, Collider other, Vector3 impulse, params ContactPoint[] contacts)
+    {
+        ThisCollider = thisCollider;
+        Collider = other;
+        Impulse = impulse;
+        this.contacts.AddRange(contacts);
+    }
+
     /// <summary>The other collider.</summary>
     public Collider Collider { get; internal set; } = null!;
 

@@ -32,6 +32,7 @@ public sealed class BikeTemplate
         Root.AddComponent<VehicleDataManager>().vehicleType = VehicleType.Bike;
         Root.AddComponent<CarComponents>();
         Root.AddComponent<TireFrictionController>();
+        Root.AddComponent<CarEffects>();
         Assistant = Root.AddComponent<MotorcycleAssistant>();
         var framing = Root.AddComponent<CarCameraSettings>();
         framing.menuBaseDistance = BikeSpec.MenuBaseDistance;

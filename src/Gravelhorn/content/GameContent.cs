@@ -6,6 +6,9 @@ public static class GameContent
     public static void Register()
     {
         PhysicsMaterials.Register();
+        EngineSoundTemplates.Register();
+        EffectSoundTemplates.Register();
+        RollCoalParticles.Register();
         DecalSettingsAsset.Register();
         WrapTextures.Register();
         FlagTextures.Register();

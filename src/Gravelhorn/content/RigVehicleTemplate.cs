@@ -22,6 +22,8 @@ public static class RigVehicleTemplate
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
+        var effects = root.AddComponent<CarEffects>();
+        root.AddComponent<CarPhysicsDeactivator>();
         var framing = root.AddComponent<CarCameraSettings>();
         framing.menuBaseDistance = spec.MenuBaseDistance;
         framing.roofHeight = spec.BodyBoxes.Max(b => b.centre.Y + b.size.Y / 2f);
@@ -43,6 +45,11 @@ public static class RigVehicleTemplate
         car.FirstPersonPoint = Marker(root, "FirstPersonPoint", new Vector3(0f, top + 0.6f, 0f));
         car.DamageWaterline = Marker(root, "DamageWaterline", new Vector3(0f, top - 0.1f, spec.FrontAxleZ));
         car.SteeringWheel = Marker(root, "SteeringWheel", new Vector3(0f, top + 0.3f, 0.3f));
+        // The exhaust leaves under the back of the first body box, pointing back and a little up.
+        var first = spec.BodyBoxes[0];
+        var exhaust = Marker(root, "ExhaustPoint", new Vector3(first.size.X / 3f, first.centre.Y - first.size.Y / 2f, first.centre.Z - first.size.Z / 2f));
+        exhaust.LocalEulerAngles = TruckSpec.ExhaustEuler;
+        effects.ExhaustPoints = [exhaust];
         if (spec.CentreOfMassY is { } comY) car.customCOM = Marker(root, "CentreOfMass", new Vector3(0f, comY, (spec.FrontAxleZ + spec.RearAxleZ) / 2f));
         car.FollowDistance = spec.FollowDistance;
         car.FollowYAngle = spec.FollowYAngle;

@@ -5,7 +5,7 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>The truck on a test ground (flat unless registered with another), ready to drive, with the driving camera
-/// following it and the gauges; registered with a trailer, the truck tows it.</summary>
+/// following it and the driving HUD; registered with a trailer, the truck tows it.</summary>
 public static class TestDriveScene
 {
     public const string Name = "TestDrive";
@@ -19,13 +19,15 @@ public static class TestDriveScene
     public static void Register(TestGroundKind ground, TrailerSpec? trailer)
         => SceneManager.Register(Name, () => { var car = Build(ground); if (trailer != null) HitchTrailer(car, trailer); });
 
-    /// <summary>Spawns the trailer behind the truck and hitches it; the camera backs off to show both.</summary>
+    /// <summary>Spawns the trailer behind the truck and hitches it at the end of the first frame; the camera backs off
+    /// to show both.</summary>
     public static TrailerController HitchTrailer(CarController car, TrailerSpec spec)
     {
         var go = EngineObject.Instantiate(Resources.Load<GameObject>(Trailers.PathOf(spec))!);
         var trailer = go.GetComponent<TrailerController>()!;
         car.myTrailer = trailer;
-        trailer.ConnectToCar();
+        trailer.AlignByVehicle();
+        trailer.Invoke(trailer.ConnectToCar, 0f); // after the HUD has started, so it shows the detach button
         car.FollowDistance += spec.Length;
         var camera = Camera.Main;
         if (camera != null) PlaceCamera(camera.Transform, car);
@@ -35,8 +37,6 @@ public static class TestDriveScene
     public static CarController Build(TestGroundKind ground = TestGroundKind.Flat)
     {
         TestGround.Build(ground);
-        var hudObject = new GameObject("Hud");
-        var hud = hudObject.AddComponent<CarUIControl>();
         var template = Resources.Load<GameObject>(TruckTemplate.Path)!;
         var truck = EngineObject.Instantiate(template);
         truck.Transform.Position = Vector3.Zero;
@@ -44,9 +44,7 @@ public static class TestDriveScene
         var car = truck.GetComponent<CarController>()!;
         car.vehicleIsActive = true;
         AddDrivingCamera(car);
-        var gauges = hudObject.AddComponent<TestDriveHud>();
-        gauges.car = car;
-        gauges.hud = hud;
+        DrivingHud.Build(car);
         return car;
     }
 
@@ -56,12 +54,14 @@ public static class TestDriveScene
         var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
         loader.playerCarController = car;
         loader.playerDriver = car.GetComponent<IKDriverController>();
+        loader.playerEngine = car.engine != null ? car.engine : car.GetComponent<EngineController>();
         loader.playerSuspensionController = car.GetComponent<SuspensionController>();
         loader.playerPartsSwitcher = car.GetComponent<BodyPartsSwitcher>();
         loader.playerRigidbody = car.GetComponent<Rigidbody>();
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.AddComponent<Camera>();
         go.AddComponent<CameraController>();
+        go.AddComponent<AudioListener>(); // the engine and the effects are heard from the camera
         PlaceCamera(go.Transform, car);
     }
 

@@ -36,6 +36,9 @@ public static class TruckSpec
     public const float SteeringWheelRadius = 0.19f;
     public const float SteeringWheelMaxAngle = 450f;
     public static readonly Vector3 DamageWaterline = new(0f, 1.1f, 1.2f);
+    /// <summary>The exhaust outlet under the rear right corner, pointing back and a little up (Euler degrees).</summary>
+    public static readonly Vector3 ExhaustPoint = new(0.65f, 0.7f, -2.65f);
+    public static readonly Vector3 ExhaustEuler = new(-15f, 180f, 0f);
 
     // Follow camera: distance from the origin (m) and pitch (degrees).
     public const float FollowDistance = 7f;

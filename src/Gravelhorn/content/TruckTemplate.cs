@@ -30,6 +30,8 @@ public static class TruckTemplate
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
+        var effects = root.AddComponent<CarEffects>();
+        root.AddComponent<CarPhysicsDeactivator>();
         var framing = root.AddComponent<CarCameraSettings>();
         framing.menuBaseDistance = sixWheels ? SixWheelMenuBaseDistance : MenuBaseDistance;
         framing.roofHeight = RoofHeight;
@@ -52,6 +54,9 @@ public static class TruckTemplate
 
         car.FirstPersonPoint = Marker(root, "FirstPersonPoint", TruckSpec.FirstPersonPoint);
         car.DamageWaterline = Marker(root, "DamageWaterline", TruckSpec.DamageWaterline);
+        var exhaust = Marker(root, "ExhaustPoint", TruckSpec.ExhaustPoint);
+        exhaust.LocalEulerAngles = TruckSpec.ExhaustEuler;
+        effects.ExhaustPoints = [exhaust];
         car.SteeringWheel = Marker(root, "SteeringWheel", TruckSpec.SteeringWheel);
         var rim = Visual(PrimitiveType.Cylinder, car.SteeringWheel.GameObject, "Rim", Vector3.Zero,
             new Vector3(2f * SteeringWheelRadius, 0.02f, 2f * SteeringWheelRadius), tyre);

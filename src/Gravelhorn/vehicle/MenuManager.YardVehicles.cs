@@ -6,7 +6,8 @@ namespace Gravelhorn;
 public partial class MenuManager
 {
     // Stand-in of the yard until the yard vehicles are built: the saved vehicles' templates stand on the yard places,
-    // frozen, without their records applied; no trailer, carried car or ground alignment yet.
+    // held still (their resting-car deactivator then freezes them), without their records applied; no trailer, carried
+    // car or ground alignment yet.
 
     public const int YardPlaces = 6;
 
@@ -36,7 +37,7 @@ public partial class MenuManager
         needToLoadYardVehicles = false;
     }
 
-    /// <summary>The template "Vehicles/" + name on a yard place, frozen for display; none when there is no such template.</summary>
+    /// <summary>The template "Vehicles/" + name on a yard place, held for display; none when there is no such template.</summary>
     CarComponents? LoadYardVehicle(string vehicleName, Transform point)
     {
         var template = Resources.Load<GameObject>("Vehicles/" + vehicleName);
@@ -48,7 +49,7 @@ public partial class MenuManager
         if (go.GetComponent<VehicleDataManager>() is null) go.AddComponent<VehicleDataManager>();
         var car = go.GetComponent<CarComponents>() ?? go.AddComponent<CarComponents>();
         if (car.carController is { } controller) controller.vehicleIsActive = false;
-        if (car.vehicleDataManager!.vehicleType != VehicleType.Bike && car.rb is { } body) body.IsKinematic = true;
+        if (car.vehicleDataManager!.vehicleType != VehicleType.Bike) car.vehicleDataManager.ConstraintRigidbody();
         return car;
     }
 

@@ -24,6 +24,9 @@ public class VehicleLoader : Behaviour
     public BodyPartsSwitcher? playerPartsSwitcher;
     public Rigidbody? playerRigidbody;
 
+    /// <summary>The engine of the player's vehicle; none until the vehicle is spawned.</summary>
+    public EngineController? playerEngine;
+
     /// <summary>The driver figure of the player's vehicle.</summary>
     public IKDriverController? playerDriver;
 

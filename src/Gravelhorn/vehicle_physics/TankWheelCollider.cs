@@ -20,4 +20,6 @@ public class TankWheelCollider : Behaviour
     public float rpmLimit;
     /// <summary>m, suspension compression.</summary>
     public float correctedSuspensionCompression;
+    /// <summary>Slip along and across the rolling direction, 0..1.</summary>
+    public float sLong, sLat;
 }

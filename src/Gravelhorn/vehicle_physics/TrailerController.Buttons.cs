@@ -17,7 +17,7 @@ public partial class TrailerController
         var body = partsSwitcher;
         if (hud == null || body == null) return;
         if (hud.attachTrailerButton != null) hud.attachTrailerButton.SetActive(CanAttach(body));
-        if (hud.swapVehiclesButton != null) hud.swapVehiclesButton.SetActive(CanSwap());
+        if (hud.swapVehiclesButton != null && hud.swapVehiclesButton) hud.swapVehiclesButton.GameObject.SetActive(CanSwap());
     }
 
     /// <summary>The attach button is offered to a car that can tow this trailer with its mount within reach of the

@@ -19,7 +19,7 @@ public class TrailerButtonTests
         {
             Hud = new GameObject("Hud").AddComponent<CarUIControl>();
             Hud.attachTrailerButton = new GameObject("Attach");
-            Hud.swapVehiclesButton = new GameObject("Swap");
+            Hud.swapVehiclesButton = new GameObject("Swap").AddComponent<Button>();
             Trailer = Kit.Trailer(template, hitch: false);
         }
 
@@ -97,7 +97,7 @@ public class TrailerButtonTests
         f.Kit.Loader().carOnTrailer = other;
         if (hitched) f.Trailer.ConnectToCar();
         f.Kit.Seconds(0.02f);
-        Assert.Equal(shown, f.Hud.swapVehiclesButton!.ActiveSelf);
+        Assert.Equal(shown, f.Hud.swapVehiclesButton!.GameObject.ActiveSelf);
     }
 
     [Theory]

@@ -20,6 +20,7 @@ public class TrailerHitchTests
         using var d = new DriveKit(TruckTemplate.Path);
         var hud = new GameObject("Hud").AddComponent<CarUIControl>();
         hud.detachTrailerButton = new GameObject("Detach");
+        d.Seconds(0.02f); // the HUD starts with the button hidden
         var t = d.Trailer(Flatbed);
 
         Assert.True(t.connected);

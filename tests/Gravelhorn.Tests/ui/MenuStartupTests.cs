@@ -162,6 +162,6 @@ public class MenuStartupTests
             Assert.Equal(i, menu.yardVehicles[i].vehicleDataManager!.GaragePlaceID);
             Assert.Equal(menu.GarageVehiclePoints[i].Position, menu.yardVehicles[i].Transform.Position);
         }
-        Assert.True(menu.yardVehicles[0].rb!.IsKinematic);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, menu.yardVehicles[0].rb!.Constraints);
     }
 }

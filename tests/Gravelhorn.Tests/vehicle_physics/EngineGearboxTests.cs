@@ -126,19 +126,22 @@ public class EngineGearboxTests
     {
         using var d = new TruckTestDrive();
         var engine = d.Car.engine!;
+        EffectSoundTemplates.Register();
         var sound = new GameObject("EngineSound").AddComponent<EngineSoundProcessor>();
         sound.Transform.SetParent(d.Car.Transform, false);
+        sound.ForceEnableSounds();
         engine.engineSoundProcessor = sound;
+        var shift = sound.gearShiftSound!;
         d.Car.transmissionType = TransmissionType.Manual;
         d.Seconds(2f);
         d.Tap("ShiftUp");
         d.Seconds(0.3f);
         d.Tap("ShiftUp");
         Assert.Equal(2, engine.Gear);
-        Assert.Equal(1, sound.GearShiftsPlayed);
+        Assert.Equal(1, shift.PlayCount);
         d.Seconds(1.2f);
         d.Tap("ShiftDown");
-        Assert.Equal(2, sound.GearShiftsPlayed);
+        Assert.Equal(2, shift.PlayCount);
         Assert.Equal(engine.RPM, sound.RPM);
     }
 
