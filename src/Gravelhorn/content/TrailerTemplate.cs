@@ -101,7 +101,8 @@ public static class TrailerTemplate
         var hitch = spec.ConnectPoint;
         float z = spec.Gooseneck ? spec.Length / 2f - 0.3f : hitch.Z - 0.4f;
         float top = spec.Gooseneck ? spec.DeckHeight : hitch.Y;
-        return Box(root, "Support", new Vector3(0f, top / 2f, z), new Vector3(0.12f, top, 0.12f), frame);
+        const float gap = 0.1f; // clear of the ground while the wheels sag under load
+        return Box(root, "Support", new Vector3(0f, (top + gap) / 2f, z), new Vector3(0.12f, top - gap, 0.12f), frame);
     }
 
     static void AddWheels(TrailerController trailer, TrailerSpec spec)
