@@ -32,6 +32,10 @@ if (!SceneManager.IsRegistered(scene))
 }
 
 var hostOptions = new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, Width = options.Width, Height = options.Height };
-if (options.Drive is { } drive) hostOptions.BeforeFrame = () => drive.Feed(Time.UnscaledElapsed);
+if (options.Drive is { } drive)
+{
+    hostOptions.BeforeFrame = () => drive.Feed(Time.UnscaledElapsed);
+    hostOptions.ScriptedMouse = drive.UsesMouse;
+}
 var host = new RaylibHost(hostOptions);
 return host.Run(() => SceneManager.LoadScene(scene));

@@ -11,7 +11,7 @@ internal sealed class RaylibInput
     // the keys as the window last reported them: only changes are fed, so a key a script holds stays held
     readonly bool[] keysDown = new bool[RaylibKeys.Map.Length];
 
-    public void Feed()
+    public void Feed(bool mouse = true)
     {
         InputFeed.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         bool nowFocused = Rl.Raylib.IsWindowFocused();
@@ -30,11 +30,14 @@ internal sealed class RaylibInput
             if (down != keysDown[i]) InputFeed.SetKey(code, keysDown[i] = down);
         }
 
-        var m = Rl.Raylib.GetMousePosition();
-        InputFeed.SetMousePosition(InputFeed.FromTopLeft(m.X, m.Y));
-        InputFeed.SetMouseButton(0, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
-        InputFeed.SetMouseButton(1, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right));
-        InputFeed.SetMouseButton(2, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle));
+        if (mouse)
+        {
+            var m = Rl.Raylib.GetMousePosition();
+            InputFeed.SetMousePosition(InputFeed.FromTopLeft(m.X, m.Y));
+            InputFeed.SetMouseButton(0, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
+            InputFeed.SetMouseButton(1, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right));
+            InputFeed.SetMouseButton(2, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle));
+        }
         var wheel = Rl.Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) InputFeed.AddScroll(wheel.Y, wheel.X);
 

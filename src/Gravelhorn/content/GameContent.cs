@@ -6,6 +6,9 @@ public static class GameContent
     public static void Register()
     {
         PhysicsMaterials.Register();
+        RimTemplates.Register();
+        TyreTemplates.Register();
+        TankTracksTemplate.Register();
         EngineSoundTemplates.Register();
         EffectSoundTemplates.Register();
         RollCoalParticles.Register();
@@ -28,7 +31,10 @@ public static class GameContent
         LoadingScene.Register();
         MenuScene.Register();
         BodyPartsScene.Register();
+        WheelsScene.Register();
         BodyPaintScene.Register();
         ProvingGroundScene.Register();
+        DroneTemplates.Register();
+        FreeRoamMaps.Register();
     }
 }

@@ -11,5 +11,14 @@ public static class SaleLists
         crawlers = [new CarPrefab(CrawlerTemplate.Path)],
         bikes = [new CarPrefab(DirtBikeTemplate.Path), new CarPrefab(SnowBikeTemplate.Path)],
         trailers = [.. Trailers.All.Select(t => new CarPrefab(Trailers.PathOf(t)))],
+        turnKeyVehicles = TurnKeyRecords,
+        drones = [.. Enumerable.Range(0, DroneTemplates.Count).Select(i => new CarPrefab(DroneTemplates.Path(i)))],
     };
+
+    /// <summary>The ready-built vehicles: complete vehicle records shipped with the game.</summary>
+    public static readonly string[] TurnKeyRecords =
+    [
+        "<VehicleData><VehicleName>" + IndependentFrontTruckTemplate.Name + "</VehicleName></VehicleData>",
+        "<VehicleData><VehicleName>" + SixWheelTruckTemplate.Name + "</VehicleName></VehicleData>",
+    ];
 }

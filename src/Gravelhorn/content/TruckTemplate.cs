@@ -26,7 +26,7 @@ public static class TruckTemplate
         var car = root.AddComponent<CarController>();
         root.AddComponent<EngineController>();
         var suspension = root.AddComponent<SuspensionController>();
-        root.AddComponent<VehicleDataManager>().vehicleType = VehicleType.Truck;
+        VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), name).vehicleType = VehicleType.Truck;
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
@@ -50,6 +50,9 @@ public static class TruckTemplate
         else SolidAxleFrontRig.Build(root.Transform, FrontAxleZ, tyre);
         if (sixWheels) SolidAxleDoubleRearRig.Build(root.Transform, TruckRigSpec.TandemFirstAxleZ, TruckRigSpec.TandemSecondAxleZ, tyre);
         else SolidAxleRearRig.Build(root.Transform, RearAxleZ, tyre);
+        WheelSpec.FitHolders(root, WheelRadius, WheelWidth);
+        suspension.FrontWheelsControls.DefaultWheelColliderRadius = WheelRadius;
+        suspension.RearWheelsControls.DefaultWheelColliderRadius = WheelRadius;
         suspension.FindSuspensions(); // installs rig 0 of each axle: wheels 0 front left, 1 front right, then the rear pairs
 
         car.FirstPersonPoint = Marker(root, "FirstPersonPoint", TruckSpec.FirstPersonPoint);

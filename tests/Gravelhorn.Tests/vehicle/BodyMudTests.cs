@@ -33,11 +33,12 @@ public class BodyMudTests : IDisposable
     {
         var muddy = f.Body.GetMuddyRenderers();
         Assert.Equal(muddy.Length, muddy.Distinct().Count());
-        Assert.Contains(muddy, r => r!.Name == "Tyre");
-        Assert.Contains(muddy, r => r!.Name == "Rim");
+        var sc = f.Hub.suspensionController!;
+        Assert.Contains(muddy, r => r!.GameObject == sc.FrontTires![0]);
+        Assert.Contains(muddy, r => r!.GameObject == sc.RearRims[0]);
         Assert.Contains(muddy, r => r!.SharedMaterial!.Shader.Name == "Gravelhorn/Body");
         Assert.DoesNotContain(muddy, r => !r!.GameObject.ActiveInHierarchy);
-        Assert.DoesNotContain(muddy, r => r!.Name == "HubCap"); // a plain lit part
+        Assert.DoesNotContain(muddy, r => r!.SharedMaterial!.Shader.Name == Shader.Lit); // plain lit parts: the rigs' steel
     }
 
     [Fact]
