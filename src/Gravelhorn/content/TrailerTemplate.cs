@@ -21,7 +21,7 @@ public static class TrailerTemplate
         body.Mass = TrailerSpec.Mass;
         body.AngularDrag = 0.5f;
         body.Interpolation = RigidbodyInterpolation.Interpolate;
-        root.AddComponent<VehicleDataManager>().vehicleType = VehicleType.Trailer;
+        VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), spec.Name).vehicleType = VehicleType.Trailer;
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         var framing = root.AddComponent<CarCameraSettings>();

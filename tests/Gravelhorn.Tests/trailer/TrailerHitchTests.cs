@@ -101,6 +101,25 @@ public class TrailerHitchTests
         Assert.Equal(false, call.Args[0]);
     }
 
+    [Fact]
+    public void TheTrailers_AreOnSaleAsTrailers_WithAPrice()
+    {
+        using var d = new DriveKit(TruckTemplate.Path);
+        var lists = SaleLists.Create();
+        Assert.Equal(["Vehicles/FlatbedTrailer", "Vehicles/EnclosedTrailer", "Vehicles/GooseneckTrailer"], lists.trailers.Select(p => p.path));
+        foreach (var prefab in lists.trailers)
+        {
+            var data = prefab.GetPrefab()!.GetComponent<VehicleDataManager>()!;
+            Assert.Equal(VehicleType.Trailer, data.vehicleType);
+            Assert.True(data.MoneyPrice > 0);
+            var trailer = prefab.GetPrefab()!.GetComponent<TrailerController>()!;
+            Assert.True(trailer.wc.Length >= 4);
+            Assert.Equal(trailer.wc.Length, trailer.wheels.Length);
+        }
+        Assert.Equal((false, true, false), (Trailers.Flatbed.Enclosed, Trailers.Enclosed.Enclosed, Trailers.Gooseneck.Enclosed));
+        Assert.True(Trailers.Gooseneck.Gooseneck);
+    }
+
     [Theory]
     [InlineData("FlatbedTrailer")]
     [InlineData("EnclosedTrailer")]
