@@ -21,14 +21,14 @@ public static class TestDriveScene
 
     /// <summary>Spawns the trailer behind the truck and hitches it at the end of the first frame; the camera backs off
     /// to show both.</summary>
-    public static TrailerController HitchTrailer(CarController car, TrailerSpec spec)
+    public static TrailerController HitchTrailer(CarController car, TrailerSpec design)
     {
-        var go = EngineObject.Instantiate(Resources.Load<GameObject>(Trailers.PathOf(spec))!);
+        var go = EngineObject.Instantiate(Resources.Load<GameObject>(Trailers.PathOf(design))!);
         var trailer = go.GetComponent<TrailerController>()!;
         car.myTrailer = trailer;
         trailer.AlignByVehicle();
         trailer.Invoke(trailer.ConnectToCar, 0f); // after the HUD has started, so it shows the detach button
-        car.FollowDistance += spec.Length;
+        car.FollowDistance += design.Length;
         var camera = Camera.Main;
         if (camera != null) PlaceCamera(camera.Transform, car);
         return trailer;

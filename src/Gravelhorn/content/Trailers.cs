@@ -29,10 +29,10 @@ public static class Trailers
         _ => null,
     };
 
-    public static string PathOf(TrailerSpec spec) => "Vehicles/" + spec.Name;
+    public static string PathOf(TrailerSpec design) => "Vehicles/" + design.Name;
 
     public static void Register()
     {
-        foreach (var spec in All) Resources.Register(PathOf(spec), () => TrailerTemplate.Build(spec));
+        foreach (var design in All) Resources.Register(PathOf(design), () => TrailerTemplate.Build(design));
     }
 }
