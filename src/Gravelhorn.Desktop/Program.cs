@@ -32,6 +32,8 @@ if (!SceneManager.IsRegistered(scene))
 }
 
 var hostOptions = new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, Width = options.Width, Height = options.Height };
+// A run of a set number of frames is a scripted one: each frame is a sixtieth of a second of game time.
+if (options.Frames > 0) hostOptions.FixedFrameTime = 1f / 60;
 if (options.Drive is { } drive)
 {
     hostOptions.BeforeFrame = () => drive.Feed(Time.UnscaledElapsed);

@@ -24,6 +24,7 @@ public static class GameContent
         HotRodTemplate.Register();
         CrawlerTemplate.Register();
         DragATVTemplate.Register();
+        RipsawTemplate.Register();
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
         TestDriveScene.Register();

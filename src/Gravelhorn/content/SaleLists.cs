@@ -6,7 +6,7 @@ public static class SaleLists
     public static CarArrays Create() => new()
     {
         trucks = [new CarPrefab(TruckTemplate.Path), new CarPrefab(SixWheelTruckTemplate.Path), new CarPrefab(IndependentFrontTruckTemplate.Path),
-            new CarPrefab(HotRodTemplate.Path)],
+            new CarPrefab(HotRodTemplate.Path), new CarPrefab(RipsawTemplate.Path)],
         atvs = [new CarPrefab(DragATVTemplate.Path)],
         crawlers = [new CarPrefab(CrawlerTemplate.Path)],
         bikes = [new CarPrefab(DirtBikeTemplate.Path), new CarPrefab(SnowBikeTemplate.Path)],
