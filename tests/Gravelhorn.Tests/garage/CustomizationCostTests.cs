@@ -21,9 +21,10 @@ public class CustomizationCostTests
         f.Controller.ChangeState(CustomizationState.BodyParts);
         f.Controller.ChangeState(CustomizationState.Home);
         Assert.Equal(0, f.Controller.TotalModsCost());
+        f.MarkStore();
         f.Controller.BuyAllMods(Currency.Money);
         Assert.Equal(500, CustomizationFixture.Stats.Money);
-        Assert.NotNull(f.Data.lastSavedBodyData);
+        Assert.True(f.Saved);
         f.Menu.Runner.Step(14);
         Assert.Equal(MenuState.MainMenu, f.Menu.Menu.menuState);
     }
@@ -168,8 +169,9 @@ public class CustomizationCostTests
         Assert.Equal(0, f.Controller.TotalModsCost());
         f.Body.partGroups[0].color = new Color(0.5f, 0.1f, 0.1f, 1f);
         Assert.Equal(2000, f.Controller.TotalModsCost());
+        f.MarkStore();
         f.Controller.SaveCarConfiguration();
         Assert.Empty(f.Data.PurchasedPartsList);
-        Assert.NotNull(f.Data.lastSavedBodyData);
+        Assert.True(f.Saved);
     }
 }

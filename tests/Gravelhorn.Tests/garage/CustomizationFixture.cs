@@ -53,6 +53,14 @@ public sealed class CustomizationFixture : IDisposable
 
     public int GroupIndex(PartType type) => Array.FindIndex(Body.partGroups, g => g.partType == type);
 
+    const string Marker = "<VehicleData><VehicleName>Unsaved</VehicleName></VehicleData>";
+
+    /// <summary>Marks the stored record, so a later save shows as a change to it.</summary>
+    public void MarkStore() => DataStore.SetString(Data.VehicleID, Marker);
+
+    /// <summary>The vehicle record was stored since <see cref="MarkStore"/>.</summary>
+    public bool Saved => DataStore.GetString(Data.VehicleID) != Marker;
+
     public void NextFrame() => Menu.Runner.Step(1);
 
     public void Dispose() => Menu.Dispose();

@@ -11,6 +11,7 @@ public class CustomizationPurchaseTests
         f.Body.SetRimsBeadColor(new Engine.Color(0.2f, 0.9f, 0.2f, 1f), true);
         f.Body.SetWindowTint(0.5f);
         Assert.Equal(3000, f.Controller.TotalModsCost());
+        f.MarkStore();
         return f;
     }
 
@@ -20,7 +21,7 @@ public class CustomizationPurchaseTests
         using var f = Costing3000(money: 1000, gold: 20);
         f.Controller.BuyAllMods(Currency.Money);
         Assert.Equal((1000, 5), (CustomizationFixture.Stats.Money, CustomizationFixture.Stats.Gold));
-        Assert.NotNull(f.Data.lastSavedBodyData);
+        Assert.True(f.Saved);
         f.Menu.Runner.Step(14);
         Assert.Equal(MenuState.MainMenu, f.Menu.Menu.menuState);
     }
@@ -34,7 +35,7 @@ public class CustomizationPurchaseTests
         f.Controller.BuyAllMods(currency);
         Assert.Equal(MenuManager.NotEnoughMoneyMessage, f.Menu.Menu.ShownMessage);
         Assert.Equal((1000, 10), (CustomizationFixture.Stats.Money, CustomizationFixture.Stats.Gold));
-        Assert.Null(f.Data.lastSavedBodyData);
+        Assert.False(f.Saved);
         f.Menu.Runner.Step(14);
         Assert.Equal(MenuState.Customization, f.Menu.Menu.menuState);
         Assert.Equal(3000, f.Controller.TotalModsCost());
