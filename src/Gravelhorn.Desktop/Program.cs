@@ -23,7 +23,7 @@ if (Preferences.InUseElsewhere)
 DemoScene.Register();
 UIDemoScene.Register();
 GameContent.Register();
-if (options.Ground is { } ground) TestDriveScene.Register(ground);
+if (options.Ground is not null || options.Trailer is not null) TestDriveScene.Register(options.Ground ?? TestGroundKind.Flat, options.Trailer);
 string scene = options.Scene ?? LoadingScene.Name;
 if (!SceneManager.IsRegistered(scene))
 {

@@ -27,6 +27,7 @@ public static class GameContent
         RipsawTemplate.Register();
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
+        Trailers.Register();
         WheelParticleTemplates.Register();
         TireMarkTemplates.Register();
         TestDriveScene.Register();

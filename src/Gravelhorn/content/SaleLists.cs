@@ -10,6 +10,7 @@ public static class SaleLists
         atvs = [new CarPrefab(DragATVTemplate.Path)],
         crawlers = [new CarPrefab(CrawlerTemplate.Path)],
         bikes = [new CarPrefab(DirtBikeTemplate.Path), new CarPrefab(SnowBikeTemplate.Path)],
+        trailers = [.. Trailers.All.Select(t => new CarPrefab(Trailers.PathOf(t)))],
         turnKeyVehicles = TurnKeyRecords,
         drones = [.. Enumerable.Range(0, DroneTemplates.Count).Select(i => new CarPrefab(DroneTemplates.Path(i)))],
     };

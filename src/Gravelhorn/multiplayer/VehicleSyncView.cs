@@ -30,6 +30,7 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
             case DeclineTraileringRequestRPC: OnTraileringAnswer(info, accepted: false); break;
             case TellEveryoneImOnTrailerRPC: OnCarOnTrailer(info, args); break;
             case TellEveryoneImOuttaTrailerRPC: OnCarOuttaTrailer(info, args); break;
+            case ChangeTrailerMpConnectedStateRPC: OnTrailerMpConnectedState(info, args); break;
         }
     }
 
