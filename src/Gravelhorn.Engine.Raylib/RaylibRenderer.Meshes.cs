@@ -25,9 +25,13 @@ public sealed partial class RaylibRenderer
         if (mesh is null || mesh.IsDestroyed) return;
         var gpu = meshes.Get(mesh);
         if (gpu is null) return;
-        var model = mr.Transform.LocalToWorldMatrix.ToRl();
+        var world = mr.Transform.LocalToWorldMatrix;
+        var model = world.ToRl();
         var mats = mr.SharedMaterials;
         var block = mr.HasPropertyBlock ? mr.PropertyBlock : null;
+        // A mirroring scale (a right-side tyre) turns the winding over: cull the other face while it draws.
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (mirrored) Rl.Rlgl.SetCullFace(CullFront);
         for (int s = 0; s < gpu.SubMeshes.Count; s++)
         {
             var mat = mats.Length == 0 ? fallback : mats[Math.Min(s, mats.Length - 1)] ?? fallback;
@@ -41,7 +45,11 @@ public sealed partial class RaylibRenderer
                 if (Profile is { } p) { p.DrawCalls++; p.Triangles += chunk.TriangleCount; }
             }
         }
+        if (mirrored) Rl.Rlgl.SetCullFace(CullBack);
     }
+
+    /// <summary>The window library's face-culling modes.</summary>
+    const int CullFront = 0, CullBack = 1;
 
     /// <summary>Sets the material's values (with the renderer's overrides) on its shader. Untextured surfaces draw with the
     /// plain shader, textured ones whose texture has no clear pixels with one that drops none; surfaces that could turn clear keep the shader that drops all-but-clear pixels. <paramref name="solid"/>:

@@ -76,6 +76,31 @@ public static class PrimitiveMeshes
         return b.ToMesh("Cylinder");
     }
 
+    /// <summary>A ring about y: the tube's centre line is a circle of <paramref name="ringRadius"/> in the xz plane, the
+    /// tube <paramref name="tubeRadius"/> thick, with <paramref name="segments"/> steps round the ring and
+    /// <paramref name="sides"/> round the tube.</summary>
+    public static Mesh Torus(float ringRadius, float tubeRadius, int segments = 32, int sides = 12)
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = 2 * MathF.PI * i / segments;
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            for (int j = 0; j <= sides; j++)
+            {
+                float t = 2 * MathF.PI * j / sides;
+                var nrm = dir * MathF.Cos(t) + Vector3.UnitY * MathF.Sin(t);
+                b.Add(dir * ringRadius + nrm * tubeRadius, nrm, new Vector2((float)i / segments, (float)j / sides));
+                if (i > 0 && j > 0)
+                {
+                    int k = i * (sides + 1) + j;
+                    b.QuadFace(k - sides - 2, k - 1, k, k - sides - 1);
+                }
+            }
+        }
+        return b.ToMesh("Torus");
+    }
+
     /// <summary>A flat grid of <paramref name="size"/> metres with <paramref name="cells"/> cells a side, facing up.</summary>
     public static Mesh Plane(float size, int cells)
     {

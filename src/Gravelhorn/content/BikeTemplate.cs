@@ -71,7 +71,11 @@ public sealed class BikeTemplate
     {
         Assistant.FrontWC = front;
         Assistant.RearWC = rear;
-        Root.GetComponent<SuspensionController>()!.FindSuspensions();
+        var suspension = Root.GetComponent<SuspensionController>()!;
+        WheelSpec.FitHolders(Root, front.wheelRadius, WheelSpec.Bike.TyreWidth);
+        suspension.FrontWheelsControls.DefaultWheelColliderRadius = front.wheelRadius; // the built wheels keep the bike's size
+        suspension.RearWheelsControls.DefaultWheelColliderRadius = rear.wheelRadius;
+        suspension.FindSuspensions();
         Car.FirstPersonPoint = Node(Root.Transform, "FirstPersonPoint", BikeSpec.FirstPersonPoint, Quaternion.Identity);
         Car.DamageWaterline = Node(Root.Transform, "DamageWaterline", BikeSpec.FrameCentre, Quaternion.Identity);
         Car.customCOM = Node(Root.Transform, "CentreOfMass", BikeSpec.CentreOfMass, Quaternion.Identity);

@@ -9,6 +9,9 @@ public static class GameContent
         EngineSoundTemplates.Register();
         EffectSoundTemplates.Register();
         RollCoalParticles.Register();
+        RimTemplates.Register();
+        TyreTemplates.Register();
+        TankTracksTemplate.Register();
         DecalSettingsAsset.Register();
         WrapTextures.Register();
         FlagTextures.Register();
@@ -27,6 +30,7 @@ public static class GameContent
         LoadingScene.Register();
         MenuScene.Register();
         BodyPartsScene.Register();
+        WheelsScene.Register();
         BodyPaintScene.Register();
         ProvingGroundScene.Register();
     }

@@ -37,6 +37,7 @@ public static class RigVehicleTemplate
         var tyre = RigBuilder.Lit(0.08f, 0.08f, 0.08f);
         for (int i = 0; i < 4; i++) car.wheels.Add(new _Wheel());
         addRigs(root.Transform, tyre);
+        WheelSpec.FitHolders(root, spec.WheelRadius, spec.WheelWidth); // the built rims and tyres take the vehicle's size
         suspension.FrontWheelsControls.DefaultWheelColliderRadius = spec.WheelRadius; // the ray-cast pose's wheel size
         suspension.RearWheelsControls.DefaultWheelColliderRadius = spec.WheelRadius;
         suspension.FindSuspensions(); // wheels 0 front left, 1 front right, 2 rear left, 3 rear right

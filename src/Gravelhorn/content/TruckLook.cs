@@ -3,9 +3,8 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>What the truck wears beyond its parts: the shared decal settings, rims on the wheels (spokes and
-/// beadlock ring pointing at the rim texture's texels), tyres that take mud, and the flags controller with its
-/// markers (flags in the bed, the antenna on the front of the bed).</summary>
+/// <summary>What the truck wears beyond its parts: the shared decal settings, the rim paints on the built rims, tyres
+/// that take mud, and the flags controller with its markers (flags in the bed, the antenna on the front of the bed).</summary>
 public static class TruckLook
 {
     public const string TyreShader = "Gravelhorn/Tire new";
@@ -21,30 +20,11 @@ public static class TruckLook
         body.UpdateBodyColor();
     }
 
+    /// <summary>Tyres modelled into a rig take mud; the built rims and tyres carry the vehicle shaders themselves.</summary>
     static void AddRims(GameObject root)
     {
-        var sc = root.GetComponent<SuspensionController>()!;
-        var rimMaterial = new Material(RimShader) { Name = "Rims" };
-        sc.FrontRims = Rims(sc.CurrentFrontSuspension, rimMaterial);
-        sc.RearRims = Rims(sc.CurrentRearSuspension, rimMaterial);
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
             if (r.GameObject.Name == "Tyre" && r.SharedMaterial is { } m && m.Shader.Name == Shader.Lit) m.Shader = Shader.Find(TyreShader);
-    }
-
-    static GameObject?[] Rims(Suspension? rig, Material material)
-    {
-        if (!rig) return [];
-        var rims = new List<GameObject?>();
-        foreach (var wc in rig!.wheelColliders)
-        {
-            if (!wc || !wc!.VisualWheel) continue;
-            var rim = new GameObject("Rim");
-            rim.Transform.SetParent(wc.VisualWheel!, false);
-            rim.AddComponent<MeshFilter>().SharedMesh = RimMesh.Shared;
-            rim.AddComponent<MeshRenderer>().SharedMaterial = material;
-            rims.Add(rim);
-        }
-        return rims.ToArray();
     }
 
     static void AddFlags(GameObject root)

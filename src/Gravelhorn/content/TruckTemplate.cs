@@ -50,6 +50,9 @@ public static class TruckTemplate
         else SolidAxleFrontRig.Build(root.Transform, FrontAxleZ, tyre);
         if (sixWheels) SolidAxleDoubleRearRig.Build(root.Transform, TruckRigSpec.TandemFirstAxleZ, TruckRigSpec.TandemSecondAxleZ, tyre);
         else SolidAxleRearRig.Build(root.Transform, RearAxleZ, tyre);
+        WheelSpec.FitHolders(root, WheelRadius, WheelWidth);
+        suspension.FrontWheelsControls.DefaultWheelColliderRadius = WheelRadius;
+        suspension.RearWheelsControls.DefaultWheelColliderRadius = WheelRadius;
         suspension.FindSuspensions(); // installs rig 0 of each axle: wheels 0 front left, 1 front right, then the rear pairs
 
         car.FirstPersonPoint = Marker(root, "FirstPersonPoint", TruckSpec.FirstPersonPoint);

@@ -3,17 +3,33 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The record holder of an owned vehicle. So far its id, which is also the store key of its record, and its kind.</summary>
+/// <summary>The record holder of an owned vehicle: its id (the store key of its record), its kind and dealership data;
+/// builds, saves, reads and applies the vehicle's record.</summary>
 public partial class VehicleDataManager : Behaviour
 {
-    public string VehicleID = "";
     public VehicleType vehicleType;
+    public int MoneyPrice, GoldPrice;
+    /// <summary>A featured dealership display vehicle; never the menu's current vehicle.</summary>
+    public bool IsFeatured;
+    public string VehicleID = "";
     /// <summary>The yard place the vehicle stands on.</summary>
     public int GaragePlaceID;
+    /// <summary>The owned parts; replaced by a record's list when one is applied.</summary>
+    public List<string> PurchasedPartsList = [];
+    public string? winnerCarEntryGuid;
+    /// <summary>This trailer is the equipped one.</summary>
+    public bool equipped;
+    public RoomTeam Team = RoomTeam.Blue;
     /// <summary>A car-show winner car.</summary>
     public bool isShowWinnerCar;
 
-    /// <summary>Freezes the rigid body's movement: the yard's resting constraint. Nothing without a rigid body.</summary>
+    [DontCopy] CarComponents? _carComponents;
+
+    public CarComponents? carComponents => _carComponents ? _carComponents : _carComponents = GetComponent<CarComponents>();
+
+    /// <summary>Holds a vehicle on display. Everything is frozen for now: the yard still puts its vehicles on their
+    /// places without setting them on the ground, so a vehicle free to settle would sink from its place. Once the yard
+    /// sets them on the ground this becomes position x and z and turning about y only (flags 42).</summary>
     public void ConstraintRigidbody()
     {
         if (GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.FreezeAll;
@@ -25,19 +41,10 @@ public partial class VehicleDataManager : Behaviour
         if (GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.None;
     }
 
-    /// <summary>Applies the record stored under <see cref="VehicleID"/>. Stand-in until the vehicle record is built:
-    /// the record is not read, so the vehicle keeps its template's form.</summary>
-    public void LoadVehicleData(bool bakeMesh) { }
+    public void UnfreezeCarDelayed(float delay) => Invoke(UnfreezeCar, delay);
 
-    /// <summary>Stand-in: the body record the last <see cref="SaveVehicleData"/> took, held in memory until the whole
-    /// vehicle record is written to the store.</summary>
-    [DontCopy] public string? lastSavedBodyData;
-
-    /// <summary>Stand-in: takes the body record as it is now; the vehicle record and its store key come with the
-    /// vehicle record manager.</summary>
-    public void SaveVehicleData()
+    public void UnfreezeCar()
     {
-        var body = GetComponent<BodyPartsSwitcher>();
-        lastSavedBodyData = body != null ? body.ExportData() : null;
+        if (GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
     }
 }

@@ -33,21 +33,24 @@ public class BodyMudTests : IDisposable
     {
         var muddy = f.Body.GetMuddyRenderers();
         Assert.Equal(muddy.Length, muddy.Distinct().Count());
-        Assert.Contains(muddy, r => r!.Name == "Tyre");
-        Assert.Contains(muddy, r => r!.Name == "Rim");
+        var sc = f.Hub.suspensionController!;
+        Assert.Contains(muddy, r => r!.GameObject == sc.FrontTires![0]);
+        Assert.Contains(muddy, r => r!.GameObject == sc.RearRims[0]);
         Assert.Contains(muddy, r => r!.SharedMaterial!.Shader.Name == "Gravelhorn/Body");
         Assert.DoesNotContain(muddy, r => !r!.GameObject.ActiveInHierarchy);
-        Assert.DoesNotContain(muddy, r => r!.Name == "HubCap"); // a plain lit part
+        Assert.DoesNotContain(muddy, r => r!.SharedMaterial!.Shader.Name == Shader.Lit); // plain lit parts: the rigs' steel
     }
 
     [Fact]
     public void Wash_From06_TakesSixTenths_WhileTheSavedRecordIsAlreadyClean()
     {
+        f.Hub.vehicleDataManager!.VehicleID = "Vehicle_" + Tools.GenerateRandomID(5, false);
         f.Body.data.Dirtiness = 0.6f;
         f.Body.WashVehicle();
         Assert.True(f.Body.IsWashing);
         Assert.Equal(0.6f, f.Body.data.Dirtiness);
-        Assert.Contains("<Dirtiness>0</Dirtiness>", f.Hub.vehicleDataManager!.lastSavedBodyData);
+        var saved = XmlSerialization.DeserializeData<VehicleData>(DataStore.GetString(f.Hub.vehicleDataManager.VehicleID))!;
+        Assert.Contains("<Dirtiness>0</Dirtiness>", saved.BodyPartsSwitcherXMLData);
 
         int frames = f.Runner.RunUntil(() => !f.Body.IsWashing, 200, "the wash ends", 0.02f);
         Assert.InRange(frames * 0.02f, 0.58f, 0.64f);

@@ -88,9 +88,9 @@ public class SolidAxleFrontSuspensionTests
 
     /// <summary>Travel 0.3 and wheel radius 0.4 give a probe limit of 0.9 m below each ray origin.</summary>
     [Theory]
-    [InlineData(0.8f, 0.4f)]   // hit: one radius above the ground
-    [InlineData(0.85f, 0.4f)]
-    [InlineData(0.95f, 0.45f)] // beyond the limit: hanging 0.5 below the origin
+    [InlineData(0.8f, 0.45f)]  // hit: one radius above the ground
+    [InlineData(0.9f, 0.45f)]
+    [InlineData(1.0f, 0.5f)]   // beyond the limit: hanging 0.5 below the origin
     [InlineData(1.5f, 1.0f)]
     public void WithoutWheelPhysics_TheWheelCentresComeFromTheGroundProbes(float originHeight, float centreHeight)
     {
@@ -105,7 +105,7 @@ public class SolidAxleFrontSuspensionTests
 
         sc.UpdateSuspensions(20f, 10f);
 
-        Assert.Equal(0.4f, sc.FrontWheelsControls.WheelsRadius.FloatValue * sc.FrontWheelsControls.DefaultWheelColliderRadius, 5);
+        Assert.Equal(TruckSpec.WheelRadius, sc.FrontWheelsControls.WheelsRadius.FloatValue * sc.FrontWheelsControls.DefaultWheelColliderRadius, 5);
         foreach (var dummy in new[] { rig.FLWheel.Dummy!, rig.FRWheel.Dummy! })
             Assert.Equal(centreHeight, dummy.Position.Y, 3);
         Assert.True(Poses.Degrees(Rotations.Euler(-20f, 90f, 90f), rig.FLWheel.Knuckle!.LocalRotation) < 0.05f);

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>Meshes of the wheel templates, all turning about x (the axle) and centred on the wheel's middle plane.</summary>
+public static class WheelMeshes
+{
+    static readonly Mesh cube = PrimitiveMeshes.Cube();
+    static readonly Mesh cylinder = PrimitiveMeshes.Cylinder(16);
+    /// <summary>Turns a mesh built about y onto x.</summary>
+    static readonly Matrix4x4 yOntoX = Matrix4x4.CreateRotationZ(-MathF.PI / 2f);
+
+    /// <summary>A surface of revolution about x from (radius, x) profile points with their (radial, axial) normals.</summary>
+    public static void Sweep(MeshBuilder b, IReadOnlyList<(float r, float x, float nr, float nx)> profile, int segments, Vector2? texcoord = null)
+    {
+        int first = b.VertexCount;
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = 2f * MathF.PI * i / segments;
+            float cos = MathF.Cos(a), sin = MathF.Sin(a);
+            for (int j = 0; j < profile.Count; j++)
+            {
+                var (r, x, nr, nx) = profile[j];
+                var n = Vector3.Normalize(new Vector3(nx, nr * cos, nr * sin));
+                b.Add(new Vector3(x, r * cos, r * sin), n, texcoord ?? new Vector2((float)i / segments, (float)j / (profile.Count - 1)));
+                if (i > 0 && j > 0)
+                {
+                    int k = first + i * profile.Count + j;
+                    b.QuadFace(k - profile.Count - 1, k - profile.Count, k, k - 1);
+                }
+            }
+        }
+    }
+
+    /// <summary>A box of (axial, radial, round-the-wheel) size whose centre lies <paramref name="radius"/> out from the
+    /// axle at <paramref name="x"/>, turned <paramref name="angle"/> radians about the axle.</summary>
+    public static void Block(MeshBuilder b, float x, float radius, float angle, Vector3 size, Vector2? texcoord = null)
+        => b.AddMesh(cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(x, radius, 0f) * Matrix4x4.CreateRotationX(angle), texcoord);
+
+    /// <summary>A round bar along x from <paramref name="x0"/> to <paramref name="x1"/>, <paramref name="radius"/> thick,
+    /// its axis <paramref name="offset"/> out from the axle at <paramref name="angle"/>.</summary>
+    public static void Bar(MeshBuilder b, float x0, float x1, float radius, float offset = 0f, float angle = 0f, Vector2? texcoord = null)
+        => b.AddMesh(cylinder, Matrix4x4.CreateScale(2f * radius, (x1 - x0) / 2f, 2f * radius) * yOntoX
+            * Matrix4x4.CreateTranslation((x0 + x1) / 2f, offset, 0f) * Matrix4x4.CreateRotationX(angle), texcoord);
+
+    /// <summary>A ring about x at <paramref name="x"/>.</summary>
+    public static void Ring(MeshBuilder b, float x, float radius, float tube, Vector2? texcoord = null)
+        => b.AddMesh(PrimitiveMeshes.Torus(radius, tube, 40, 8), yOntoX * Matrix4x4.CreateTranslation(x, 0f, 0f), texcoord);
+
+    /// <summary>A flat ring facing +x (or −x) between two radii.</summary>
+    public static void Annulus(MeshBuilder b, float x, float inner, float outer, float facing, Vector2? texcoord = null, int segments = 40)
+        => Sweep(b, [(inner, x, 0f, facing), (outer, x, 0f, facing)], segments, texcoord);
+
+    /// <summary>The tyre's carcass: a squarish section (a superellipse) from the rim seat out to the tread, swept round.</summary>
+    public static void Carcass(MeshBuilder b, WheelSize size, int segments = 48, int steps = 28)
+    {
+        float half = (size.TyreRadius - size.SeatRadius) / 2f, rc = size.SeatRadius + half, hw = size.TyreWidth / 2f;
+        const float p = 4f;
+        var profile = new List<(float, float, float, float)>(steps + 1);
+        for (int j = 0; j <= steps; j++)
+        {
+            float t = 2f * MathF.PI * j / steps + MathF.PI; // starts and ends on the seat
+            float u = SuperPower(MathF.Cos(t), 2f / p), v = SuperPower(MathF.Sin(t), 2f / p);
+            profile.Add((rc + half * u, hw * v, SuperPower(u, p - 1f) / half, SuperPower(v, p - 1f) / hw));
+        }
+        Sweep(b, profile, segments);
+    }
+
+    static float SuperPower(float x, float e) => MathF.Sign(x) * MathF.Pow(MathF.Abs(x), e);
+}
