@@ -15,33 +15,48 @@ public static class TestDriveScene
     /// <summary>Registers the scene on that ground, replacing an earlier registration.</summary>
     public static void Register(TestGroundKind ground) => SceneManager.Register(Name, () => Build(ground));
 
+    /// <summary>The ground, the HUD, the vehicle loader building the current vehicle from the store on a spawn point at
+    /// the origin, a driver aboard, the driving camera and the gauges.</summary>
     public static CarController Build(TestGroundKind ground = TestGroundKind.Flat)
     {
         TestGround.Build(ground);
         var hudObject = new GameObject("Hud");
         var hud = hudObject.AddComponent<CarUIControl>();
-        var template = Resources.Load<GameObject>(TruckTemplate.Path)!;
-        var truck = EngineObject.Instantiate(template);
-        truck.Transform.Position = Vector3.Zero;
-        truck.AddComponent<IKDriverController>(); // a driver aboard: jumps count as stunts only with one
-        var car = truck.GetComponent<CarController>()!;
+        var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
+        loader.spawnPoints.Add(new GameObject("SpawnPoint").Transform);
+        loader.LoadVehicle(false, true);
+        var car = loader.playerCarController ?? Fallback();
+        if (car.GetComponent<IKDriverController>() is null) car.GameObject.AddComponent<IKDriverController>(); // jumps count as stunts only with a driver
+        loader.playerVehicle = car.GameObject;
+        loader.CachePlayerComponents();
         car.vehicleIsActive = true;
-        AddDrivingCamera(car);
+        AddCamera(car);
         var gauges = hudObject.AddComponent<TestDriveHud>();
         gauges.car = car;
         gauges.hud = hud;
         return car;
     }
 
+    /// <summary>The truck at the origin when the loader could build nothing (its log says why).</summary>
+    static CarController Fallback()
+    {
+        var truck = EngineObject.Instantiate(Resources.Load<GameObject>(TruckTemplate.Path)!);
+        truck.Name = TruckSpec.Name;
+        return truck.GetComponent<CarController>()!;
+    }
+
     /// <summary>The driving camera behind the truck, which it finds through the scene's vehicle loader.</summary>
     internal static void AddDrivingCamera(CarController car)
     {
         var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
-        loader.playerCarController = car;
-        loader.playerDriver = car.GetComponent<IKDriverController>();
-        loader.playerSuspensionController = car.GetComponent<SuspensionController>();
-        loader.playerPartsSwitcher = car.GetComponent<BodyPartsSwitcher>();
-        loader.playerRigidbody = car.GetComponent<Rigidbody>();
+        loader.car = car.GameObject;
+        loader.playerVehicle = car.GameObject;
+        loader.CachePlayerComponents();
+        AddCamera(car);
+    }
+
+    static void AddCamera(CarController car)
+    {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.AddComponent<Camera>();
         go.AddComponent<CameraController>();
