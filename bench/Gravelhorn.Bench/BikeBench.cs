@@ -10,8 +10,7 @@ namespace Gravelhorn.Bench;
 public class BikeBench
 {
     const float Frame = 0.02f;
-    HeadlessRunner runner = null!;
-    string folder = "";
+    BenchGame game = null!;
     Suspension?[] rigs = [];
     SuspensionController controller = null!;
     MotorcycleAssistant assistant = null!;
@@ -21,21 +20,13 @@ public class BikeBench
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("gravelhorn-bench-bikes-").FullName;
-        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
-        Log.WriteToConsole = false;
-        runner = new HeadlessRunner();
-        Preferences.Close();
-        DataStore.Restart();
-        GameContent.Register();
-        TestGround.Build(TestGroundKind.Bumps);
-        var bike = EngineObject.Instantiate(Resources.Load<GameObject>(Template)!);
-        bike.GetComponent<CarController>()!.vehicleIsActive = true;
+        game = new BenchGame("gravelhorn-bench-bikes-");
+        var bike = BenchGame.VehicleOnBumps(Template);
         controller = bike.GetComponent<SuspensionController>()!;
         assistant = bike.GetComponent<MotorcycleAssistant>()!;
         rigs = controller.GetInstalledSuspensions();
         InputFeed.SetKey(KeyCode.UpArrow, true);
-        runner.Step(60, Frame);
+        game.Runner.Step(60, Frame);
     }
 
     [Benchmark(Description = "assistant step")]
@@ -51,10 +42,5 @@ public class BikeBench
     public void RayCastPose() => controller.UpdateSuspensions(0.5f, 5f);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        GameLoop.Reset();
-        Preferences.Close();
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => game.Close();
 }

@@ -10,8 +10,7 @@ namespace Gravelhorn.Bench;
 public class SuspensionRigBench
 {
     const float Frame = 0.02f;
-    HeadlessRunner runner = null!;
-    string folder = "";
+    BenchGame game = null!;
     Suspension?[] rigs = [];
     SuspensionController controller = null!;
 
@@ -21,20 +20,11 @@ public class SuspensionRigBench
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("gravelhorn-bench-rigs-").FullName;
-        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
-        Log.WriteToConsole = false;
-        runner = new HeadlessRunner();
-        Preferences.Close();
-        DataStore.Restart();
-        GameContent.Register();
-        TestGround.Build(TestGroundKind.Bumps);
-        var truck = EngineObject.Instantiate(Resources.Load<GameObject>(Template)!);
-        truck.GetComponent<CarController>()!.vehicleIsActive = true;
-        controller = truck.GetComponent<SuspensionController>()!;
+        game = new BenchGame("gravelhorn-bench-rigs-");
+        controller = BenchGame.VehicleOnBumps(Template).GetComponent<SuspensionController>()!;
         rigs = controller.GetInstalledSuspensions();
         InputFeed.SetKey(KeyCode.UpArrow, true);
-        runner.Step(100, Frame);
+        game.Runner.Step(100, Frame);
     }
 
     [Benchmark(Description = "step pose, both rigs")]
@@ -47,10 +37,5 @@ public class SuspensionRigBench
     public void RayCastPose() => controller.UpdateSuspensions(10f, 5f);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        GameLoop.Reset();
-        Preferences.Close();
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => game.Close();
 }

@@ -11,8 +11,7 @@ namespace Gravelhorn.Bench;
 public class TruckOnTerrainBench
 {
     const float Frame = 0.02f;
-    HeadlessRunner runner = null!;
-    string folder = "";
+    BenchGame game = null!;
 
     [Params(false, true)] public bool Driving;
     [Params(GroundForm.TerrainTiles, GroundForm.TriangleMesh)] public GroundForm Form;
@@ -20,13 +19,7 @@ public class TruckOnTerrainBench
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("gravelhorn-bench-truck-").FullName;
-        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
-        Log.WriteToConsole = false;
-        runner = new HeadlessRunner();
-        Preferences.Close();
-        DataStore.Restart();
-        GameContent.Register();
+        game = new BenchGame("gravelhorn-bench-truck-");
         var data = TerrainBenchData.Hills(513);
         TerrainBenchData.Ground(data, Form);
         var truck = EngineObject.Instantiate(Resources.Load<GameObject>(TruckTemplate.Path)!);
@@ -35,23 +28,18 @@ public class TruckOnTerrainBench
         truck.Transform.Position = start;
         var car = truck.GetComponent<CarController>()!;
         car.vehicleIsActive = true;
-        runner.Step(150, Frame);
+        game.Runner.Step(150, Frame);
         if (Driving)
         {
             InputFeed.SetKey(KeyCode.UpArrow, true);
             InputFeed.SetKey(KeyCode.LeftArrow, true);
         }
-        runner.Step(250, Frame);
+        game.Runner.Step(250, Frame);
     }
 
     [Benchmark(Description = "engine step with the truck")]
-    public void Step() => runner.Step(1, Frame);
+    public void Step() => game.Runner.Step(1, Frame);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        GameLoop.Reset();
-        Preferences.Close();
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
+    public void Cleanup() => game.Close();
 }

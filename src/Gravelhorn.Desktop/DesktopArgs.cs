@@ -5,22 +5,27 @@ using Gravelhorn.Engine;
 namespace Gravelhorn.Desktop;
 
 /// <summary>Command-line options: --frames N, --screenshot FILE, --scene NAME, --drive SCRIPT (keys held over time,
-/// see <see cref="KeyScript"/>), --ground flat|slope|bumps (the test drive's ground).</summary>
-public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null)
+/// see <see cref="KeyScript"/>), --ground flat|slope|bumps (the test drive's ground), --size WIDTHxHEIGHT (the window).</summary>
+public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
+    int Width = 1280, int Height = 720)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps] [--size WIDTHxHEIGHT]";
+
+    /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
+    public const int MinSide = 320, MaxSide = 7680;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static DesktopArgs? Parse(string[] args, out string? error)
     {
         int frames = 0; string? shot = null, scene = null; KeyScript? drive = null;
         TestGroundKind? ground = null;
+        int width = 1280, height = 720;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -36,9 +41,24 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 { error = $"--ground needs flat, slope or bumps, not '{value}'"; return null; }
                 ground = kind;
             }
+            else if (a == "--size")
+            {
+                if (!TryParseSize(value, out width, out height))
+                { error = $"--size needs WIDTHxHEIGHT, each {MinSide} to {MaxSide}, not '{value}'"; return null; }
+            }
             else if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
             { error = $"--frames needs a whole number above 0, not '{value}'"; return null; }
         }
-        return new DesktopArgs(frames, shot, scene, drive, ground);
+        return new DesktopArgs(frames, shot, scene, drive, ground, width, height);
+    }
+
+    static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = value.Split('x');
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width is >= MinSide and <= MaxSide && height is >= MinSide / 2 and <= MaxSide;
     }
 }

@@ -31,7 +31,11 @@ if (!SceneManager.IsRegistered(scene))
     return 2;
 }
 
-var hostOptions = new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
-if (options.Drive is { } drive) hostOptions.BeforeFrame = () => drive.Feed(Time.UnscaledElapsed);
+var hostOptions = new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, Width = options.Width, Height = options.Height };
+if (options.Drive is { } drive)
+{
+    hostOptions.BeforeFrame = () => drive.Feed(Time.UnscaledElapsed);
+    hostOptions.ScriptedMouse = drive.UsesMouse;
+}
 var host = new RaylibHost(hostOptions);
 return host.Run(() => SceneManager.LoadScene(scene));

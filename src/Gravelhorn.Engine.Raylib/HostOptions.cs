@@ -13,6 +13,8 @@ public sealed class HostOptions
     public string? ScreenshotPath { get; set; }
     /// <summary>Called before each frame, after the window's input is fed: scripted input feeds the engine here.</summary>
     public Action? BeforeFrame { get; set; }
+    /// <summary>The script of <see cref="BeforeFrame"/> moves and presses the mouse: the window's pointer is not fed.</summary>
+    public bool ScriptedMouse { get; set; }
     /// <summary>4x multisampling. Off by default: on software GL (Xvfb, Mesa) it costs about a third of the frame.</summary>
     public bool Antialiasing { get; set; }
 }

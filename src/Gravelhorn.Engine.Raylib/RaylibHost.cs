@@ -76,7 +76,7 @@ public sealed class RaylibHost
         {
             long now = Stopwatch.GetTimestamp();
             UpdateScreen();
-            input.Feed();
+            input.Feed(!options.ScriptedMouse);
             options.BeforeFrame?.Invoke();
             if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12)) Renderer.RequestScreenshot(ScreenshotName());
             frames++;

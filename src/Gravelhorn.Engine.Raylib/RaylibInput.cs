@@ -8,26 +8,36 @@ namespace Gravelhorn.Engine.Raylib;
 internal sealed class RaylibInput
 {
     bool focused = true;
+    // the keys as the window last reported them: only changes are fed, so a key a script holds stays held
+    readonly bool[] keysDown = new bool[RaylibKeys.Map.Length];
 
-    public void Feed()
+    public void Feed(bool mouse = true)
     {
         InputFeed.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         bool nowFocused = Rl.Raylib.IsWindowFocused();
         if (!nowFocused)
         {
-            if (focused) InputFeed.ReleaseAll();
+            if (focused) { InputFeed.ReleaseAll(); Array.Clear(keysDown); }
             focused = false;
             InputFeed.SetGamepad(default);
             return;
         }
         focused = true;
-        foreach (var (code, key) in RaylibKeys.Map) InputFeed.SetKey(code, Rl.Raylib.IsKeyDown(key));
+        for (int i = 0; i < RaylibKeys.Map.Length; i++)
+        {
+            var (code, key) = RaylibKeys.Map[i];
+            bool down = Rl.Raylib.IsKeyDown(key);
+            if (down != keysDown[i]) InputFeed.SetKey(code, keysDown[i] = down);
+        }
 
-        var m = Rl.Raylib.GetMousePosition();
-        InputFeed.SetMousePosition(InputFeed.FromTopLeft(m.X, m.Y));
-        InputFeed.SetMouseButton(0, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
-        InputFeed.SetMouseButton(1, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right));
-        InputFeed.SetMouseButton(2, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle));
+        if (mouse)
+        {
+            var m = Rl.Raylib.GetMousePosition();
+            InputFeed.SetMousePosition(InputFeed.FromTopLeft(m.X, m.Y));
+            InputFeed.SetMouseButton(0, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
+            InputFeed.SetMouseButton(1, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Right));
+            InputFeed.SetMouseButton(2, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Middle));
+        }
         var wheel = Rl.Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) InputFeed.AddScroll(wheel.Y, wheel.X);
 

@@ -55,6 +55,11 @@ public sealed class Canvas : Behaviour
             float lw = MathF.Log2(w / Math.Max(1f, r.X)), lh = MathF.Log2(h / Math.Max(1f, r.Y));
             scaleFactor = MathF.Pow(2f, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
         }
+        else if (ScaleMode == CanvasScaleMode.Expand)
+        {
+            var r = ReferenceResolution;
+            scaleFactor = Math.Max(1e-4f, Math.Min(w / Math.Max(1f, r.X), h / Math.Max(1f, r.Y)));
+        }
         var rt = RectTransform;
         var size = new Vector2(w / scaleFactor, h / scaleFactor);
         var centre = new Vector2(w * 0.5f, h * 0.5f);

@@ -29,7 +29,7 @@ public sealed class BikeTemplate
         Car = Root.AddComponent<CarController>();
         Root.AddComponent<EngineController>();
         Root.AddComponent<SuspensionController>();
-        Root.AddComponent<VehicleDataManager>().vehicleType = VehicleType.Bike;
+        VehiclePrices.Apply(Root.AddComponent<VehicleDataManager>(), Root.Name).vehicleType = VehicleType.Bike;
         Root.AddComponent<CarComponents>();
         Root.AddComponent<TireFrictionController>();
         Root.AddComponent<CarEffects>();

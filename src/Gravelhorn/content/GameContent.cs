@@ -33,5 +33,7 @@ public static class GameContent
         WheelsScene.Register();
         BodyPaintScene.Register();
         ProvingGroundScene.Register();
+        DroneTemplates.Register();
+        FreeRoamMaps.Register();
     }
 }

@@ -83,12 +83,8 @@ public static class IndependentFrontRig
         (w.ShockUps, w.ShockDowns, w.Shocks) = Shocks(b, w.PerchBone, w.LowerWishbone, n,
             At(s, PerchX, PerchY, axleZ + ShockZ), At(s, PerchX, LowerY + 0.03f, axleZ + ShockZ));
 
-        var mountPoint = At(s, TruckSpec.TrackHalfWidth, TruckSpec.MountHeight, axleZ);
-        var wc = Wheel(w.Frame, w.Knuckle, n, mountPoint, TruckSpec.Travel, tyre);
+        var wc = AddWheel(rig, w.Frame, w.Knuckle, n, At(s, TruckSpec.TrackHalfWidth, TruckSpec.MountHeight, axleZ), TruckSpec.Travel, tyre);
         w.WheelCollidersHolder = wc.Transform.Parent!.Parent;
-        rig.wheelColliders.Add(wc);
-        rig.Raycasters.Add(Node(b.Rig, n + "Raycaster", mountPoint, Quaternion.Identity));
-        rig.WheelHolders.Add(wc.VisualWheel);
         return w;
     }
 
@@ -107,20 +103,7 @@ public static class IndependentFrontRig
     {
         var ups = Node(perch, n + "ShockUps", top, Quaternion.Identity);
         var downs = Node(arm, n + "ShockDowns", bottom, Quaternion.Identity);
-        float half = Vector3.Distance(top, bottom) / 2f;
-        ups.LookAt(bottom, Vector3.UnitX);
-        downs.LookAt(top, Vector3.UnitX);
-        var models = new List<Transform?>();
-        float[] diameters = [0.07f, 0.09f, 0.11f];
-        for (int i = 0; i < diameters.Length; i++)
-        {
-            var model = Node(ups, n + "Shock" + i, top, ups.Rotation);
-            Bar(model, half + 0.05f, diameters[i], b.Shock);
-            model.GameObject.SetActive(i == 0);
-            models.Add(model);
-        }
-        Bar(downs, half + 0.05f, 0.04f, b.Disk);
-        return (ups, downs, models);
+        return (ups, downs, b.ShockBodies(ups, downs, n, top, bottom));
     }
 
     static void BuildSteering(RigBuilder b, IndependentFrontSuspension rig, float axleZ)

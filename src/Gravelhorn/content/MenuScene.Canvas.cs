@@ -26,6 +26,8 @@ public static partial class MenuScene
             var state = (MenuState)i;
             menu.screenPanels[i] = state == MenuState.MainMenu ? BuildMainMenu(menu, area) : BuildScreenPanel(menu, area, name, state);
         }
+        BuildShopPanels(menu);
+        BuildPlayPanels(menu, area);
         BuildWindows(menu, area);
         BuildMessageBox(menu, root);
         BuildYesNoDialog(menu, root);
@@ -80,7 +82,7 @@ public static partial class MenuScene
         UIFactory.Button(buttons, "Tuning").OnClick.AddListener(() => menu.LoadDrivetrain(true));
         UIFactory.Button(buttons, "Power").OnClick.AddListener(() => menu.LoadPower(true));
         UIFactory.Button(buttons, "Storage").OnClick.AddListener(menu.ShowStorage);
-        UIFactory.Button(buttons, "Play", new Color(0.2f, 0.65f, 0.3f)).OnClick.AddListener(() => menu.LoadMenu(MenuState.Play, true, true));
+        UIFactory.Button(buttons, "Play", new Color(0.2f, 0.65f, 0.3f)).OnClick.AddListener(() => menu.LoadPlay(true));
         Button(lowerRt, "HideLower", "Hide", new(1, 0.5f), new Vector2(-20, 0), new Vector2(110, 48), menu.HideMainMenuUI)
             .GameObject.GetComponent<Image>()!.Color = new Color(0.3f, 0.32f, 0.36f);
 

@@ -20,7 +20,8 @@ public static partial class MenuScene
         new(0f, 0f, 0f), new(6f, 0f, 0f), new(12f, 0f, 0f), new(18f, 0f, 0f), new(24f, 0f, 0f), new(30f, 0f, 0f),
     };
     public const float PlaceYaw = 160f;
-    public static readonly Vector3 StandPosition = new(0f, 0f, 14f);
+    /// <summary>The showroom and work spot: beside the yard, clear of the shed wall, so the camera sees it from any side.</summary>
+    public static readonly Vector3 StandPosition = new(-14f, 0f, 8f);
 
     public static void Register() => SceneManager.Register(Name, () => Build());
 

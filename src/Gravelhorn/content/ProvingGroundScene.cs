@@ -42,6 +42,7 @@ public static class ProvingGroundScene
         var car = truck.GetComponent<CarController>()!;
         car.vehicleIsActive = true;
         TestDriveScene.AddDrivingCamera(car);
+        DrivingHud.Build(car);
 
         var manager = new GameObject("SurfaceManager").AddComponent<SurfaceManager>();
         manager.BaseTerrain = terrain;

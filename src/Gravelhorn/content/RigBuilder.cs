@@ -110,6 +110,38 @@ public sealed class RigBuilder
         return wc;
     }
 
+    /// <summary>A <see cref="Wheel"/> registered on the rig: its component, a ray origin at the mount on the rig's node and
+    /// its drawn wheel.</summary>
+    public static WheelComponent AddWheel(Suspension rig, Transform holderParent, Transform carrier, string name, Vector3 mount,
+        float droop, Material tyre)
+    {
+        var wc = Wheel(holderParent, carrier, name, mount, droop, tyre);
+        rig.wheelColliders.Add(wc);
+        rig.Raycasters.Add(Node(rig.Transform, name + "Raycaster", mount, Quaternion.Identity));
+        rig.WheelHolders.Add(wc.VisualWheel);
+        return wc;
+    }
+
+    /// <summary>A shock between two bones at <paramref name="top"/> and <paramref name="bottom"/> that aim at each other:
+    /// three alternative bodies on the upper half (the first shown), a rod on the lower half.</summary>
+    public List<Transform?> ShockBodies(Transform ups, Transform downs, string n, Vector3 top, Vector3 bottom)
+    {
+        float half = Vector3.Distance(top, bottom) / 2f;
+        ups.LookAt(bottom, Vector3.UnitX);
+        downs.LookAt(top, Vector3.UnitX);
+        var models = new List<Transform?>();
+        float[] diameters = [0.07f, 0.09f, 0.11f];
+        for (int i = 0; i < diameters.Length; i++)
+        {
+            var model = Node(ups, n + "Shock" + i, top, ups.Rotation);
+            Bar(model, half + 0.05f, diameters[i], Shock);
+            model.GameObject.SetActive(i == 0);
+            models.Add(model);
+        }
+        Bar(downs, half + 0.05f, 0.04f, Disk);
+        return models;
+    }
+
     /// <summary>The rotation taking direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
     public static Quaternion FromTo(Vector3 from, Vector3 to)
     {

@@ -18,7 +18,7 @@ public static class RigVehicleTemplate
         var car = root.AddComponent<CarController>();
         root.AddComponent<EngineController>();
         var suspension = root.AddComponent<SuspensionController>();
-        root.AddComponent<VehicleDataManager>().vehicleType = spec.Kind;
+        VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), root.Name).vehicleType = spec.Kind;
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
@@ -83,13 +83,7 @@ public static class RigVehicleTemplate
     /// registered on the rig with a ray origin at the mount.</summary>
     public static WheelComponent Wheel(Suspension rig, RigVehicleSpec spec, Transform holderParent, Transform carrier, string name,
         Vector3 mount, Material tyre)
-    {
-        var wc = Fit(RigBuilder.Wheel(holderParent, carrier, name, mount, spec.Travel - spec.RestCompression, tyre), spec);
-        rig.wheelColliders.Add(wc);
-        rig.Raycasters.Add(RigBuilder.Node(rig.Transform, name + "Raycaster", mount, Quaternion.Identity));
-        rig.WheelHolders.Add(wc.VisualWheel);
-        return wc;
-    }
+        => Fit(RigBuilder.AddWheel(rig, holderParent, carrier, name, mount, spec.Travel - spec.RestCompression, tyre), spec);
 
     /// <summary>The rig's three stock values: travel, spring, damper.</summary>
     public static void StockValues(SuspensionControls controls, RigVehicleSpec spec)

@@ -10,5 +10,14 @@ public static class SaleLists
         atvs = [new CarPrefab(DragATVTemplate.Path)],
         crawlers = [new CarPrefab(CrawlerTemplate.Path)],
         bikes = [new CarPrefab(DirtBikeTemplate.Path), new CarPrefab(SnowBikeTemplate.Path)],
+        turnKeyVehicles = TurnKeyRecords,
+        drones = [.. Enumerable.Range(0, DroneTemplates.Count).Select(i => new CarPrefab(DroneTemplates.Path(i)))],
     };
+
+    /// <summary>The ready-built vehicles: complete vehicle records shipped with the game.</summary>
+    public static readonly string[] TurnKeyRecords =
+    [
+        "<VehicleData><VehicleName>" + IndependentFrontTruckTemplate.Name + "</VehicleName></VehicleData>",
+        "<VehicleData><VehicleName>" + SixWheelTruckTemplate.Name + "</VehicleName></VehicleData>",
+    ];
 }

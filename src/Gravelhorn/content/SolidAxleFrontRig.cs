@@ -55,12 +55,8 @@ public static class SolidAxleFrontRig
         Puck(w.BrakeDisk, Vector3.UnitZ, BrakeDiskDiameter, 0.03f, b.Disk);
         w.TieRodBone = Node(w.Knuckle, n + "TieRod", SideAt(s, t - KnuckleInset, DroopY + TieRodLift, axleZ + TieRodZ), Quaternion.Identity);
 
-        var mountPoint = SideAt(s, t, TruckSpec.MountHeight, axleZ);
-        var wc = RigBuilder.Wheel(b.Rig, w.Knuckle, n, mountPoint, TruckSpec.Travel, tyre);
+        var wc = AddWheel(rig, b.Rig, w.Knuckle, n, SideAt(s, t, TruckSpec.MountHeight, axleZ), TruckSpec.Travel, tyre);
         w.WheelColliderHolder = wc.Transform.Parent!.Parent;
-        rig.wheelColliders.Add(wc);
-        rig.Raycasters.Add(Node(b.Rig, n + "Raycaster", mountPoint, Quaternion.Identity));
-        rig.WheelHolders.Add(wc.VisualWheel);
 
         w.Axle = b.ArmatureBone(w.Dummy, n + "Axle", SideAt(s, t - 0.3f, DroopY, axleZ));
         Block(w.Axle, SideAt(s, t - 0.3f, DroopY, axleZ), new Vector3(0.22f, 0.17f, 0.17f), b.Steel);
@@ -92,20 +88,7 @@ public static class SolidAxleFrontRig
     {
         var ups = b.ArmatureBone(b.Armature, n + "ShockUps", top);
         var downs = Node(axleBone, n + "ShockDowns", bottom, Quaternion.Identity);
-        float half = Vector3.Distance(top, bottom) / 2f;
-        ups.LookAt(bottom, Vector3.UnitX);
-        downs.LookAt(top, Vector3.UnitX);
-        var models = new List<Transform?>();
-        float[] diameters = [0.07f, 0.09f, 0.11f];
-        for (int i = 0; i < diameters.Length; i++)
-        {
-            var model = Node(ups, n + "Shock" + i, top, ups.Rotation);
-            Bar(model, half + 0.05f, diameters[i], b.Shock);
-            model.GameObject.SetActive(i == 0);
-            models.Add(model);
-        }
-        Bar(downs, half + 0.05f, 0.04f, b.Disk);
-        return (ups, downs, models);
+        return (ups, downs, b.ShockBodies(ups, downs, n, top, bottom));
     }
 
     static void BuildSteering(RigBuilder b, SolidAxleFrontSuspension rig, float axleZ)

@@ -76,12 +76,8 @@ public static class SolidAxleRearRig
         w.BrakeDisk = Node(w.SteeringAxle, n + "BrakeDisk", SideAt(s, t - KnuckleInset, DroopY, axleZ), Quaternion.Identity);
         Puck(w.BrakeDisk, Vector3.UnitX, BrakeDiskDiameter, 0.03f, b.Disk);
 
-        var mountPoint = SideAt(s, t, TruckSpec.MountHeight, axleZ);
-        var wc = RigBuilder.Wheel(b.Rig, w.SteeringAxle, n, mountPoint, TruckSpec.Travel, tyre);
+        var wc = AddWheel(rig, b.Rig, w.SteeringAxle, n, SideAt(s, t, TruckSpec.MountHeight, axleZ), TruckSpec.Travel, tyre);
         w.WheelColliderHolder = wc.Transform.Parent!.Parent;
-        rig.wheelColliders.Add(wc);
-        rig.Raycasters.Add(Node(b.Rig, n + "Raycaster", mountPoint, Quaternion.Identity));
-        rig.WheelHolders.Add(wc.VisualWheel);
 
         w.Axle = b.ArmatureBone(w.Dummy, n + "Axle", SideAt(s, t - 0.3f, DroopY, axleZ));
         Block(w.Axle, SideAt(s, t - 0.3f, DroopY, axleZ), new Vector3(0.22f, 0.17f, 0.17f), b.Steel);

@@ -4,8 +4,8 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The truck on a test ground (flat unless registered with another), ready to drive, with the driving camera
-/// following it and the gauges.</summary>
+/// <summary>The current vehicle on a test ground (flat unless registered with another), ready to drive, with the
+/// driving camera following it and the driving HUD.</summary>
 public static class TestDriveScene
 {
     public const string Name = "TestDrive";
@@ -15,13 +15,11 @@ public static class TestDriveScene
     /// <summary>Registers the scene on that ground, replacing an earlier registration.</summary>
     public static void Register(TestGroundKind ground) => SceneManager.Register(Name, () => Build(ground));
 
-    /// <summary>The ground, the HUD, the vehicle loader building the current vehicle from the store on a spawn point at
-    /// the origin, a driver aboard, the driving camera and the gauges.</summary>
+    /// <summary>The ground, the vehicle loader building the current vehicle from the store on a spawn point at the
+    /// origin, a driver aboard, the driving camera and the HUD.</summary>
     public static CarController Build(TestGroundKind ground = TestGroundKind.Flat)
     {
         TestGround.Build(ground);
-        var hudObject = new GameObject("Hud");
-        var hud = hudObject.AddComponent<CarUIControl>();
         var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
         loader.spawnPoints.Add(new GameObject("SpawnPoint").Transform);
         loader.LoadVehicle(false, true);
@@ -31,9 +29,7 @@ public static class TestDriveScene
         loader.CachePlayerComponents();
         car.vehicleIsActive = true;
         AddCamera(car);
-        var gauges = hudObject.AddComponent<TestDriveHud>();
-        gauges.car = car;
-        gauges.hud = hud;
+        DrivingHud.Build(car);
         return car;
     }
 
@@ -45,7 +41,7 @@ public static class TestDriveScene
         return truck.GetComponent<CarController>()!;
     }
 
-    /// <summary>The driving camera behind the truck, which it finds through the scene's vehicle loader.</summary>
+    /// <summary>The driving camera behind a vehicle the scene placed itself, found through the scene's vehicle loader.</summary>
     internal static void AddDrivingCamera(CarController car)
     {
         var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();

@@ -26,7 +26,7 @@ public static class TruckTemplate
         var car = root.AddComponent<CarController>();
         root.AddComponent<EngineController>();
         var suspension = root.AddComponent<SuspensionController>();
-        root.AddComponent<VehicleDataManager>().vehicleType = VehicleType.Truck;
+        VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), name).vehicleType = VehicleType.Truck;
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();

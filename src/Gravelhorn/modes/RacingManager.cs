@@ -3,7 +3,8 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>The free-roam race controller, absent in scenes without races. Stand-in until races are built: whether the
-/// player is racing, the cancel and the checkpoint count.</summary>
+/// player is racing, the cancel, the checkpoint count and the save of the player vehicle's record that the HUD calls
+/// on leaving; no routes are raced yet.</summary>
 public class RacingManager : Behaviour
 {
     static RacingManager() => GameLoop.ResetHooks += () => Instance = null;
@@ -12,6 +13,9 @@ public class RacingManager : Behaviour
 
     /// <summary>The player is in a race or its countdown.</summary>
     public bool IsPlayerBusy;
+
+    /// <summary>The player races a route.</summary>
+    public bool InRace { get; set; }
 
     /// <summary>ID of the checkpoint to pass next.</summary>
     public int currentCheckpoint;
@@ -33,4 +37,16 @@ public class RacingManager : Behaviour
     {
         if (checkpoint.ID == currentCheckpoint) currentCheckpoint++;
     }
+
+    /// <summary>Saves the player vehicle's record through its data manager, when the vehicle has one.</summary>
+    public void SaveVehicleData()
+    {
+        SaveCount++;
+        if (VehicleLoader.Instance is { } loader && loader && loader.playerCarController is { } car && car
+            && car.GetComponent<VehicleDataManager>() is { } data)
+            data.SaveVehicleData();
+    }
+
+    /// <summary>Calls of <see cref="SaveVehicleData"/> so far.</summary>
+    public int SaveCount { get; private set; }
 }

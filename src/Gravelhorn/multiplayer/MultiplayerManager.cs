@@ -46,4 +46,6 @@ public static class MultiplayerManager
     public static void LeaveRoom() { }
 
     public static void JoinLobby() { }
+
+    public static void LeaveLobby() { }
 }

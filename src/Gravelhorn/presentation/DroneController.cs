@@ -13,4 +13,9 @@ public class DroneController : Behaviour
     public float wantedY;
 
     public void FeedWantedYAngle(float angle) => wantedY = angle;
+
+    /// <summary>The drone stands for display: it doesn't fly. Stand-in: only the flag.</summary>
+    public bool inactive;
+
+    public void SetInactive() => inactive = true;
 }

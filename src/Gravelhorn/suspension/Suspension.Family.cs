@@ -25,11 +25,44 @@ public partial class Suspension
         return true;
     }
 
+    /// <summary>Entries 0 and 1 of <see cref="wheelColliders"/> are both there.</summary>
+    protected bool BothWheelsPresent => wheelColliders.Count >= 2 && wheelColliders[0] && wheelColliders[1];
+
+    /// <summary>Travel, spring and damper into wheels 0 and 1 of the axle; nothing when either is missing.</summary>
+    protected void DoBothWheelParameters(SuspensionControls controls)
+    {
+        if (!BothWheelsPresent) return;
+        for (int i = 0; i < 2; i++)
+        {
+            var wheel = wheelColliders[i]!;
+            wheel.suspensionLength = controls.Travel.FloatValue;
+            wheel.spring = controls.Stiffness.FloatValue;
+            wheel.damper = controls.Damping.FloatValue;
+        }
+    }
+
+    /// <summary>Wheels 0 and 1 take their new values, left then right; nothing when either is missing.</summary>
+    protected void ValidateBothWheels()
+    {
+        if (!BothWheelsPresent) return;
+        wheelColliders[0]!.OnValidate();
+        wheelColliders[1]!.OnValidate();
+    }
+
     /// <summary>Collider latch of the step pose: set for good at the first missing wheel. True when the step may pose.</summary>
     protected bool PassLatch(ref bool noWheelColliders)
     {
         if (noWheelColliders) return false;
         if (AllWheelsPresent()) return true;
+        noWheelColliders = true;
+        return false;
+    }
+
+    /// <summary>The collider latch on wheels 0 and 1 only: set for good once either is missing. True when the step may pose.</summary>
+    protected bool PassBothWheelsLatch(ref bool noWheelColliders)
+    {
+        if (noWheelColliders) return false;
+        if (BothWheelsPresent) return true;
         noWheelColliders = true;
         return false;
     }
@@ -61,42 +94,18 @@ public partial class Suspension
                 if (shocks is not null && i < shocks.Count && shocks[i]) shocks[i]!.GameObject.SetActive(i == selected);
     }
 
-    /// <summary>Scale (s, s, 1) on a shock half.</summary>
-    protected static void ScaleShock(Transform? half, float s)
-    {
-        if (half) half!.LocalScale = new Vector3(s, s, 1f);
-    }
-
-    /// <summary>Turns <paramref name="bone"/> so its forward points at <paramref name="target"/> with its up near <paramref name="up"/>.</summary>
-    protected static void Aim(Transform? bone, Transform? target, Vector3 up)
-    {
-        if (!bone || !target) return;
-        bone!.LookAt(target!.Position, up);
-    }
-
     /// <summary>Local position (p.x, own y, p.z) with p the world point in the parent's space.</summary>
     protected static void PlaceByXZ(Transform bone, Vector3 world)
     {
-        var p = ToParentSpace(bone, world);
+        var p = RigBones.InParent(bone, world);
         bone.LocalPosition = new Vector3(p.X, bone.LocalPosition.Y, p.Z);
     }
 
     /// <summary>Local position (own x, own y, p.z) with p the world point in the parent's space.</summary>
     protected static void PlaceByZ(Transform bone, Vector3 world)
     {
-        var p = ToParentSpace(bone, world);
+        var p = RigBones.InParent(bone, world);
         bone.LocalPosition = new Vector3(bone.LocalPosition.X, bone.LocalPosition.Y, p.Z);
-    }
-
-    static Vector3 ToParentSpace(Transform bone, Vector3 world) => bone.Parent is { } parent ? parent.InverseTransformPoint(world) : world;
-
-    /// <summary>An axle housing keeps its x and y, takes the left dummy's local z and aims at the right dummy.</summary>
-    protected void PoseHousing(Transform? housing, Transform? leftDummy, Transform? rightDummy)
-    {
-        if (!housing || !leftDummy) return;
-        var p = housing!.LocalPosition;
-        housing.LocalPosition = new Vector3(p.X, p.Y, leftDummy!.LocalPosition.Z);
-        Aim(housing, rightDummy, Transform.Forward);
     }
 
     /// <summary>Slope correction of the first wheel: (axis width + 0.03) · tan θ added to the dummy's local z, θ the signed
@@ -122,6 +131,9 @@ public partial class Suspension
             q = hit.Point + new Vector3(0f, wheelRadius, 0f);
         return q;
     }
+
+    /// <summary>World centre of the drawn wheel: its visual node, or the simulated centre when it has none.</summary>
+    protected static Vector3 DrawnCentre(WheelComponent wheel) => wheel.VisualWheel ? wheel.VisualWheel!.Position : wheel.GetVisualWheelPosition();
 
     /// <summary>Degrees the wheel turned in the current step; 0 before its collider exists.</summary>
     protected static float WheelTurn(WheelComponent wheel) => wheel.wheelCollider != null ? wheel.wheelCollider.perFrameRotation : 0f;

@@ -1,97 +1,122 @@
+using CustomVP;
 using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The driving HUD's single instance. Stand-in: it keeps the drivetrain selections, the flip button state,
-/// the gear text and the notification line that the vehicle asks it to show, the thermometer, the control sets and the
-/// trailer-ride buttons and windows the vehicle shows and hides, and the way out of the pause.</summary>
-public class CarUIControl : Behaviour
+/// <summary>The one HUD of a driving scene: touch controls of the chosen type, gauges, drivetrain and winch buttons,
+/// the notification line, the message box, the direction arrows, pause and exit, and the paid repair. Every field is
+/// an object of the scene's HUD canvas and may be absent: a bare HUD (as in tests) runs every operation too.</summary>
+public partial class CarUIControl : Behaviour
 {
     static CarUIControl() => GameLoop.ResetHooks += () => Instance = null;
 
+    /// <summary>The HUD of the running scene.</summary>
     public static CarUIControl? Instance { get; private set; }
 
-    /// <summary>Shown button of each group; −1 while the group is hidden.</summary>
-    public int GearButton = -1, DiffLockButton = -1, DriveButton = -1;
-    public bool FlipButtonShown;
-    /// <summary>What the gear texts show: "1".."n", "N" or "R".</summary>
-    public string GearText = "1";
-    /// <summary>The notification line's text, empty until the first one.</summary>
-    public string Notification = "";
-    public bool NotificationBlinking;
-    /// <summary>Game time the notification line last came to full opacity, s.</summary>
-    public float NotificationTime = float.NegativeInfinity;
+    public enum ControlType { Arrow = 0, Tilt = 1, SteeringWheel = 2 }
 
-    public GameObject? FlipButton, CarExtras, WinchControls;
-    public GameObject? loadOnOtherPlayerTrailerButton, unloadFromOtherPlayerTrailerButton;
-    public GameObject? waitingForLoadOnTrailerResponseWindow, traileringRequestWindow;
+    public delegate void UsedRepairPack();
+
+    public ControlType controlType;
+    public AudioSource? ToggleSound, TickingSound, BombSound;
+    public float ToggleSoundVolume = 0.1f;
+    public Text? NotificationText;
+    public GameObject?[] GearButtons = [], DiffLockButtons = [], DriveButtons = [];
+    public GameObject? ChatBox, WinchControls, ArrowControls, TiltControls, SteeringWheelControls, CarExtras;
+    public GameObject? FlipButton, PausePanel, LoadingScreen, MessageBox, ReadyToRaceWindow, RepairButton;
+    public Button? enterDroneModeButton, returnToVehicleButton;
+    public GameObject? droneExtras, droneControls;
+    public Text? RepairCostText;
+    public GameObject? LandAnchorButton, RepairWindow;
+    public Text? MessageText, LoadingScreenLabel;
+    public GameObject? CaptureTheFlagGameOverMessage;
+    public GameObject? PasswordPanel;
+    public Text? MapPassword, RaceBetText;
+    public GameObject? MultiplayerLabelsButton;
+    public GameObject?[] TouchAccelerators = [], SlideAccelerators = [], EbrakeButtons = [], GearShifters = [];
+    public Image? DirectionalArrow;
+    public Transform? DirectionalArrowTarget;
+    public Text? swapButtonText;
+    /// <summary>Arrows in use toward other players in a room, and the prepared ones.</summary>
+    public List<Image> DirectionalArrows = new(), DirectionalArrowsPool = new();
+    public Image? LockboxArrow;
+    public GameObject? MainGauge;
+    public Text? SpeedText;
+    public Text?[] GearTexts = [];
+    public float TachoMinAngle = 120f, TachoMaxAngle = -120f, MinRevs, MaxRevs = 6000f;
+    public RectTransform? RevsPointer;
     public float ThermometerMinAngle = 60f, ThermometerMaxAngle = -60f;
     public RectTransform? TemperatureArrow;
+    public Image? HPBar;
+    public RectTransform? InclinometerHolder, InclinometerBG;
     public bool CarControlsEnabled;
+    public RectTransform? HideGaugeImage;
+    public GameObject? ToggleButton, TowButton, LeftArrowButton, RightArrowButton, AttachButton, SendWinchRequestButton, WinchRequestWindow;
+    public GameObject? DetachAttachedCarButton;
+    public bool notificationBlinking;
+    public GameObject? loadOnOtherPlayerTrailerButton, unloadFromOtherPlayerTrailerButton, detachTrailerButton, attachTrailerButton;
+    public Button? swapVehiclesButton;
+    public GameObject? waitingForLoadOnTrailerResponseWindow, traileringRequestWindow;
+    public Image? trailerArrow;
+    public GameObject? LeftSideArrow, RightSideArrow;
+    public Image? CheckpointArrow;
+    public GameObject? Map;
+    public NavigationMap? MapScript;
+    public Transform? CurrentCheckpoint;
+    public event UsedRepairPack? OnUsedRepairPack;
 
-    public override void Awake() => Instance = this;
+    /// <summary>The player's vehicle controller, looked up on every use; none without a vehicle loader.</summary>
+    public CarController? carController => VehicleLoader.Instance is { } l && l ? l.playerCarController : null;
 
-    public override void OnDestroy() { if (Instance == this) Instance = null; }
-
-    public void SetupGearButton(int position) => GearButton = position;
-    public void SetupDiffLockButton(int position) => DiffLockButton = position;
-    public void SetupDriveButton(int position) => DriveButton = position;
-    public void HideAllDrivetrainOptions() => GearButton = DiffLockButton = DriveButton = -1;
-    public void SwitchFlipButton(bool show)
-    {
-        FlipButtonShown = show;
-        Show(FlipButton, show);
-    }
-
-    /// <summary>Shows or hides the driving controls. Stand-in: one flag for every control type.</summary>
-    public void ToggleCarControls(bool Show) => CarControlsEnabled = Show;
-
-    public void ToggleCarExtras(bool Show) => CarUIControl.Show(CarExtras, Show);
-
-    public void ToggleWinchControls(bool Show) => CarUIControl.Show(WinchControls, Show);
-
-    /// <summary>Turns the temperature needle; 0 is cold, 1 overheating.</summary>
-    public void UpdateThermometer(float TemperatureRatio)
-    {
-        if (TemperatureArrow != null)
-            TemperatureArrow.Transform.EulerAngles = new System.Numerics.Vector3(0f, 0f, Mathf.Lerp(ThermometerMinAngle, ThermometerMaxAngle, TemperatureRatio));
-    }
-
-    static void Show(GameObject? go, bool show) { if (go != null) go.SetActive(show); }
-
-    /// <summary>−1 shows "N", −2 shows "R", else the number.</summary>
-    public void SetCurrentGear(int number) => GearText = number == -2 ? "R" : number == -1 ? "N" : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    public void ShowNotification(string text, bool blinking)
-    {
-        Notification = text;
-        NotificationBlinking = blinking;
-        NotificationTime = Time.Elapsed;
-    }
-
-    /// <summary>Stops the blinking; the line fades out from where it is.</summary>
-    public void HideNotification()
-    {
-        if (NotificationBlinking) NotificationTime = Time.Elapsed - (Time.Elapsed - NotificationTime) % 1f;
-        NotificationBlinking = false;
-    }
-
-    /// <summary>Opacity of the notification line: full when shown, faded out over 1 s (again and again while blinking).</summary>
-    public float NotificationAlpha
+    /// <summary>The player's engine, looked up on every use.</summary>
+    public EngineController? engine
     {
         get
         {
-            float age = Time.Elapsed - NotificationTime;
-            if (NotificationBlinking && age > 1f) age %= 1f;
-            return Mathf.Clamp01(1f - age);
+            if (VehicleLoader.Instance is not { } l || !l) return null;
+            if (l.playerEngine != null) return l.playerEngine;
+            return l.playerCarController != null ? l.playerCarController.engine : null;
         }
     }
 
-    /// <summary>Leaves the pause; with <paramref name="exit"/> it is the way back home. Stand-in: time runs again and
-    /// the exit loads the menu.</summary>
-    public void Unpause(bool exit)
+    public RacingManager? racingManager => RacingManager.Instance;
+
+    public CameraController? camController => CameraController.Instance;
+
+    /// <summary>What the gear texts show: a number, "N" or "R".</summary>
+    public string GearText { get; private set; } = "1";
+
+    /// <summary>The notification line's text, empty until the first one.</summary>
+    public string Notification { get; private set; } = "";
+
+    /// <summary>Opacity of the notification line, 0..1.</summary>
+    public float NotificationAlpha { get; private set; }
+
+    bool started;
+
+    public override void Awake()
     {
-        Time.TimeScale = 1f;
-        if (exit) SceneManager.LoadScene("Menu");
+        Instance = this;
+        if (LoadingScreenLabel != null)
+        {
+            LoadingScreenLabel.Value = GameState.GameMode == GameMode.Multiplayer ? "Joining other Ruttlers..." : "";
+            if (SceneManager.ActiveScene.Name == "CustomMap") LoadingScreenLabel.Value = "Level editor builds your level, it may take some time. Wait...";
+        }
+        Show(ChatBox, GameState.GameMode == GameMode.Multiplayer);
     }
+
+    public override void OnEnable()
+    {
+        if (started) return;
+        started = true;
+        StartUp();
+    }
+
+    public override void OnDestroy() { if (Instance == this) Instance = null; }
+
+    static void Show(GameObject? go, bool show) { if (go != null) go.SetActive(show); }
+
+    static void Show(Component? c, bool show) { if (c != null) c.GameObject.SetActive(show); }
+
+    static bool Shown(GameObject? go) => go != null && go.ActiveSelf;
 }

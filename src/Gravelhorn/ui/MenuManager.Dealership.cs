@@ -1,15 +1,123 @@
+using System.Globalization;
+using CustomVP;
 using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
 public partial class MenuManager
 {
-    // Stand-in of the dealership and the drone shop until they are built: nothing is put on show and a drone can't be
-    // bought yet (it says so in the log).
+    // The dealership: the kind filters, browsing the vehicles of a kind on the showroom spot, and buying the one on show.
 
-    public void UpdateDealershipVehicle() => Log.Info("MenuManager.UpdateDealershipVehicle - the showroom is not built yet");
+    public void SelectStreetTrucks() => SelectedVehicleType = VehicleType.Truck;
+    public void SelectATVs() => SelectedVehicleType = VehicleType.ATV;
+    public void SelectSideBySides() => SelectedVehicleType = VehicleType.SideBySide;
+    public void SelectCrawlers() => SelectedVehicleType = VehicleType.Crawler;
+    public void SelectBikes() => SelectedVehicleType = VehicleType.Bike;
+    public void SelectTrailers() => SelectedVehicleType = VehicleType.Trailer;
+    public void SelectTurnKeyVehicles() => SelectedVehicleType = VehicleType.TurnKey;
+    public void SelectLimitedVehicles() => SelectedVehicleType = VehicleType.LimitedEdition;
 
-    public void UpdateDrone() => Log.Info("MenuManager.UpdateDrone - the drone shop is not built yet");
+    public void NextVehicleInSelector()
+    {
+        dealershipCarId++;
+        UpdateDealershipVehicle();
+    }
 
-    public void BuyDrone() => Log.Info("MenuManager.BuyDrone - the drone shop is not built yet; nothing was charged");
+    public void PrevVehicleInSelector()
+    {
+        dealershipCarId--;
+        UpdateDealershipVehicle();
+    }
+
+    /// <summary>Length of the list the dealership shows for the selected kind.</summary>
+    int DealershipListLength => SelectedVehicleType switch
+    {
+        VehicleType.TurnKey => carArrays.turnKeyVehicles.Length,
+        VehicleType.LimitedEdition => limitedVehicles.Count,
+        _ => dealershipCarsArray.Length,
+    };
+
+    /// <summary>Shows the vehicle at <see cref="dealershipCarId"/> (wrapped round the list) with its prices, and frames it.</summary>
+    public void UpdateDealershipVehicle()
+    {
+        int n = DealershipListLength;
+        if (n == 0) return;
+        if (dealershipCarId < 0) dealershipCarId = n - 1;
+        else if (dealershipCarId > n - 1) dealershipCarId = 0;
+        if (dealershipVehicle is not null && dealershipVehicle) EngineObject.Destroy(dealershipVehicle.GameObject);
+        dealershipVehicle = null;
+        if (dealershipProgressDots is not null && dealershipProgressDots) dealershipProgressDots.SelectDot(dealershipCarId);
+
+        var car = SelectedVehicleType switch
+        {
+            VehicleType.TurnKey => LoadTurnKeyVehicle(dealershipCarId),
+            VehicleType.LimitedEdition => LoadVehicleByXML(limitedVehicles[dealershipCarId]),
+            _ => TruckSelectorSpawnPoint is { } spot && spot ? LoadDealershipVehicle(dealershipCarsArray[dealershipCarId].path, spot) : null,
+        };
+        dealershipVehicle = car;
+        bool sellable = SelectedVehicleType is not (VehicleType.TurnKey or VehicleType.LimitedEdition);
+        BuyTruckMoneyButton?.SetActive(sellable);
+        BuyTruckGoldButton?.SetActive(sellable);
+        if (car is null) return;
+        Utility.AlignCarOnFlatSurface(car.GameObject, false);
+        var data = car.vehicleDataManager;
+        SetText(TruckPriceMoney, (data?.MoneyPrice ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        SetText(TruckPriceGold, (data?.GoldPrice ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        if (TruckSelectorSpawnPoint is { } point && point)
+            menuCamera?.SetOrbitCamValues(point.Position, car.carCameraSettings?.menuBaseDistance ?? MenuCamera.defBaseDist, false, car);
+    }
+
+    /// <summary>The turn-key vehicle record at the index, built on the showroom spot; none outside the list.</summary>
+    public CarComponents? LoadTurnKeyVehicle(int index)
+        => (uint)index < (uint)carArrays.turnKeyVehicles.Length ? LoadVehicleByXML(carArrays.turnKeyVehicles[index]) : null;
+
+    public void BuyVehicleForMoney() => BuyVehicle(Currency.Money, true);
+
+    public void BuyVehicleForGold() => BuyVehicle(Currency.Gold, true);
+
+    /// <summary>Buys the vehicle on show; short of money it pays in gold when the gold covers the money price's worth.</summary>
+    public void BuyVehicle(Currency currency, bool loadMainMenu)
+    {
+        if (dealershipVehicle is not { } car || !car || car.vehicleDataManager is not { } data) return;
+        int price = currency == Currency.Gold ? data.GoldPrice : data.MoneyPrice;
+        if (!ProcessPurchase(currency, price))
+        {
+            if (currency == Currency.Money && GameState.LoadStatsData().Gold >= Utility.CashToGold(data.MoneyPrice))
+                BuyVehicle(Currency.Gold, true);
+            else ShowMessage(NotEnoughMoneyMessage);
+            return;
+        }
+        if (car.suspensionController is { } suspension && car.carController is { } controller && suspension.RearWheelsControls.duallyTires)
+            controller.rearDuallyPurchased = true;
+        data.Bought = true;
+        data.VehicleID = GenerateRandomID();
+        SaveVehicleData(data);
+        needToLoadYardVehicles = true;
+        if (loadMainMenu) LoadMenu(MenuState.MainMenu, true, false);
+        currentYardVehicleId = GameState.currentYardVehicleId = 0;
+        OnPurchasedVehicle?.Invoke(data.vehicleType, car.GameObject.Name);
+    }
+
+    const string IdLetters = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
+
+    /// <summary>"Vehicle_" and five random letters; drawn again while the store already holds the id, so a new
+    /// vehicle never takes the record of another.</summary>
+    public static string GenerateRandomID()
+    {
+        string id;
+        do
+        {
+            var letters = new char[5];
+            for (int i = 0; i < letters.Length; i++) letters[i] = IdLetters[EngineRandom.Range(0, IdLetters.Length)];
+            id = "Vehicle_" + new string(letters);
+        } while (DataStore.HasKey(id));
+        return id;
+    }
+
+    /// <summary>Puts the vehicle at the head of the saved list and stores its record under its id.</summary>
+    public static void SaveVehicleData(VehicleDataManager vehicle)
+    {
+        AddVehicleToSavedVehiclesList(vehicle);
+        vehicle.SaveVehicleData();
+    }
 }

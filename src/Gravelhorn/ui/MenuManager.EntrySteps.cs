@@ -19,8 +19,9 @@ public partial class MenuManager
             case MenuState.TuneGearing: BuildGearingList(); break;
             case MenuState.Dyno: EnterDyno(); break;
             case MenuState.Upgrade: if (FromMainMenu) EnterUpgrade(); break;
-            case MenuState.Play:
-            case MenuState.Map:
+            case MenuState.Play: EnterPlay(); break;
+            case MenuState.Map: EnterMap(); break;
+            case MenuState.CommunityMaps: PanelOf(state)?.GetComponent<CommunityMapsMenu>()?.ResetView(); break;
             case MenuState.PrivateMultiplayer:
                 StatsPanel?.SetActive(true);
                 break;

@@ -11,6 +11,7 @@ public partial class MenuManager
         dealershipVehicle = null;
         if (loadedDrone is not null && loadedDrone) EngineObject.Destroy(loadedDrone);
         loadedDrone = null;
+        StatsPanel?.SetActive(false);
         isTrailerEquipped = Utility.EquippedTrailerID.Length > 0;
         Sidebar?.SetActive(true);
         RefreshSideBarInfo();

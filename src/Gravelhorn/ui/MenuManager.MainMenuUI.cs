@@ -37,6 +37,9 @@ public partial class MenuManager
         SetText(MoneyText, Money.ToString(System.Globalization.CultureInfo.InvariantCulture));
         SetText(GoldText, Gold.ToString(System.Globalization.CultureInfo.InvariantCulture));
         SetText(XPText, XP.ToString(System.Globalization.CultureInfo.InvariantCulture) + "XP");
+        SetText(StatsMoneyText, "$" + Money.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+        SetText(StatsGoldText, Gold.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Gold");
+        SetText(StatsXPText, XP.ToString(System.Globalization.CultureInfo.InvariantCulture) + "XP");
         SetText(VehicleTypeText, CurrentVehicle is not null && CurrentVehicle && CurrentVehicle.vehicleDataManager is { } data
             ? data.vehicleType.ToString() : "No truck");
     }

@@ -20,6 +20,8 @@ public partial class VehicleDataManager : Behaviour
     /// <summary>This trailer is the equipped one.</summary>
     public bool equipped;
     public RoomTeam Team = RoomTeam.Blue;
+    /// <summary>Owned by the player.</summary>
+    public bool Bought;
     /// <summary>A car-show winner car.</summary>
     public bool isShowWinnerCar;
 

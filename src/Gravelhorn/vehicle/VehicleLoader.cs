@@ -129,7 +129,7 @@ public partial class VehicleLoader : Behaviour
         playerRigidbody = v.GetComponent<Rigidbody>();
         playerTView = v.GetComponent<VehicleSyncView>();
         playerDriver = v.GetComponent<IKDriverController>();
-        playerEngine = v.GetComponent<EngineController>();
+        playerEngine = playerCarController != null && playerCarController.engine != null ? playerCarController.engine : v.GetComponent<EngineController>();
         playerDataManager = v.GetComponent<VehicleDataManager>();
     }
 

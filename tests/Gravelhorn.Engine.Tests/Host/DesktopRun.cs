@@ -29,6 +29,13 @@ public static class DesktopRun
     /// <summary>As <see cref="Screenshot"/>, with the program's data folder set to <paramref name="dataFolder"/>
     /// (a fresh one when none is given).</summary>
     public static Texture2D ScreenshotIn(ITestOutputHelper output, int frames, string? dataFolder, params string[] extra)
+        => Shot(output, frames, dataFolder, 1280, 720, extra);
+
+    /// <summary>As <see cref="Screenshot"/> in a window of that size (--size).</summary>
+    public static Texture2D ScreenshotSized(ITestOutputHelper output, int frames, int width, int height, params string[] extra)
+        => Shot(output, frames, null, width, height, ["--size", $"{width}x{height}", .. extra]);
+
+    static Texture2D Shot(ITestOutputHelper output, int frames, string? dataFolder, int width, int height, string[] extra)
     {
         RequireVirtualDisplay();
         string dir = Directory.CreateTempSubdirectory("gravelhorn-smoke").FullName;
@@ -43,7 +50,7 @@ public static class DesktopRun
         var png = Texture2D.FromPng(File.ReadAllBytes(shot));
         Directory.Delete(dir, true);
         Assert.NotNull(png);
-        Assert.Equal((1280, 720), (png!.Width, png.Height));
+        Assert.Equal((width, height), (png!.Width, png.Height));
         return png;
     }
 

@@ -16,9 +16,11 @@ public class ProvingGroundSmokeTests
         var png = Screenshot(output, 90, "--scene", "ProvingGround");
         if (png is null) return;
         int red = 0, grass = 0, dirt = 0, n = 0;
-        for (int y = 0; y < png.Height; y += 4)
+        // the view between the driving HUD's controls: above the bottom row, below the top row, beside the button column
+        for (int y = 214; y < 650; y += 4)
             for (int x = 0; x < png.Width; x += 4)
             {
+                if (x >= 1100 && y >= 430) continue;
                 var c = png.GetPixel(x, y);
                 n++;
                 if (c.r > 0.4f && c.r > 2f * c.g && c.r > 2f * c.b) red++;
@@ -37,8 +39,9 @@ public class ProvingGroundSmokeTests
         var png = Screenshot(output, 240, "--scene", "ProvingGround", "--drive", "UpArrow:4.5,Space:60");
         if (png is null) return;
         int sharp = 0, blue = 0, n = 0;
-        for (int y = 8; y < png.Height - 8; y += 4)
-            for (int x = 8; x < png.Width - 8; x += 4)
+        // the view between the driving HUD's controls, which stay sharp over the water
+        for (int y = 214; y < 590; y += 4)
+            for (int x = 320; x < 1100; x += 4)
             {
                 var c = png.GetPixel(x, y);
                 var d = png.GetPixel(x + 2, y);
@@ -46,7 +49,7 @@ public class ProvingGroundSmokeTests
                 n++;
                 if (MathF.Abs(c.r - d.r) + MathF.Abs(c.g - d.g) + MathF.Abs(c.b - d.b) > 0.25f
                     || MathF.Abs(c.r - e.r) + MathF.Abs(c.g - e.g) + MathF.Abs(c.b - e.b) > 0.25f) sharp++;
-                if (y > png.Height * 2 / 3 && c.b > c.r * 1.3f && c.b > c.g * 1.2f) blue++; // the upper third (rows count from the bottom): the water surface above
+                if (y > 480 && c.b > c.r * 1.3f && c.b > c.g * 1.2f) blue++; // the upper third (rows count from the bottom): the water surface above
             }
         output.WriteLine($"sharp {sharp}, water above {blue} of {n} samples");
         Assert.True(sharp < n / 200, $"the view under water should be blurred, {sharp} sharp samples");

@@ -27,8 +27,8 @@ public class WindowSmokeTests
     public void TestDriveScene_ShowsTheTruckOnTheGround()
     {
         var png = Screenshot(output, 120, "--scene", "TestDrive");
-        var sky = Average(png, 0, png.Width, png.Height - 40, png.Height - 20, 4);
-        var ground = Average(png, 0, png.Width, 0, 60, 4);
+        var sky = Average(png, 480, 1100, png.Height - 40, png.Height - 20, 4); // between the HUD's top buttons
+        var ground = Average(png, 0, png.Width, 0, 14, 2);                       // under the HUD's bottom row
         Assert.True(sky.b > sky.r + 0.15f, $"top band should be sky, is {sky}");
         Assert.True(ground.g > ground.r && ground.g > ground.b, $"bottom band should be grass, is {ground}");
         int red = 0;
@@ -39,8 +39,8 @@ public class WindowSmokeTests
                 if (c.r > 0.4f && c.r > 2f * c.g && c.r > 2f * c.b) red++;
             }
         Assert.True(red > 500, $"the red truck should fill the middle of the view, found {red} red samples");
-        var gauges = Luminance(png, 20, 330, png.Height - 48, png.Height - 16, 2); // speed, gear and rpm on a dark strip
-        Assert.True(gauges.mean < sky.Grayscale - 0.1f && gauges.spread > 0.1f, $"the gauges should show as text on a dark strip: {gauges}");
+        var gauges = Luminance(png, 440, 840, 26, 196, 2); // the HUD's gauge cluster: speed, revs, gear, health
+        Assert.True(gauges.mean < sky.Grayscale - 0.1f && gauges.spread > 0.1f, $"the gauges should show on their dark panel: {gauges}");
     }
 
     [SkippableFact]

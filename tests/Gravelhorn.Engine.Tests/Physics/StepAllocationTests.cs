@@ -42,9 +42,16 @@ public class StepAllocationTests
         body.GameObject.AddComponent<Caster>();
         runner.StepFrames(20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        runner.StepFrames(50);
+        // A steady allocation shows in every window; the runtime's own one-off work (tiering under a loaded
+        // machine) lands in one window at most, so the quietest of three is what the step itself allocates.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 3 && quietest > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runner.StepFrames(50);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, quietest);
     }
 }

@@ -35,6 +35,21 @@ public class RectTransformTests : UiFixture
         AssertRect(at1440, rt.WorldRect);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f, 1280f, 720f)]
+    [InlineData(800, 450, 0.625f, 1280f, 720f)]
+    [InlineData(1024, 768, 0.8f, 1280f, 960f)]   // narrower: the reference width, taller
+    [InlineData(2340, 1080, 1.5f, 1560f, 720f)]  // wider: the reference height, wider
+    public void ExpandMode_FitsTheWholeReference_AndGrowsTheOtherWay(int w, int h, float scale, float unitsWide, float unitsHigh)
+    {
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        Screen.SetSize(w, h);
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(unitsWide, Root.Rect.Width, 1);
+        Assert.Equal(unitsHigh, Root.Rect.Height, 1);
+    }
+
     static void AssertRect(float[] e, Rect a)
     {
         var msg = $"expected ({e[0]}, {e[1]}, {e[2]}, {e[3]}), got {a}";

@@ -52,4 +52,22 @@ public sealed class InMemoryNubrixService : INubrixService
             onResult(result);
         });
     }
+
+    /// <summary>The limited-edition vehicles on offer.</summary>
+    public List<LimitedEditionVehicle> LimitedEditionVehicles { get; } = new();
+
+    public int LimitedEditionRequests { get; private set; }
+
+    public void GravelhornLimitedEditionVehiclesGet(GravelhornLimitedEditionVehiclesGetRequest request,
+        Action<GravelhornLimitedEditionVehiclesGetResult> onResult, Action<NubrixError> onError)
+    {
+        LimitedEditionRequests++;
+        var failure = FailWith;
+        var list = LimitedEditionVehicles.ToList();
+        replies.Enqueue(() =>
+        {
+            if (failure is not null) onError(failure);
+            else onResult(new GravelhornLimitedEditionVehiclesGetResult { LimitedEditionVehicles = list });
+        });
+    }
 }

@@ -1,4 +1,5 @@
 using Gravelhorn.Tests.Driving;
+using Gravelhorn.Tests.SuspensionRigs;
 
 namespace Gravelhorn.Tests.Bikes;
 
@@ -17,16 +18,12 @@ public class BikeAllocationTests
         d.Pedal(0.5f);
         d.Steer(0.3f);
         d.Seconds(0.5f);
-        void Pose()
+        Assert.Equal(0, PoseAllocations.Of(() =>
         {
             assistant.FixedUpdate();
             foreach (var rig in rigs) rig!.FixedUpdate();
             sc.UpdateSuspensions(0.5f, 5f);
             assistant.Update();
-        }
-        Pose();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Pose();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
     }
 }

@@ -29,7 +29,8 @@ public class ShowroomEntryTests
         Assert.Equal(kind == VehicleType.LimitedEdition, DataStore.GetBool("LimitedEditionVehiclesOpened", false));
         var cam = MenuCamera.Instance!;
         Assert.Equal(menu.TruckSelectorSpawnPoint!.Position, cam.orbitTargetPos);
-        Assert.Null(cam.targetCar);
+        if (any) Assert.Same(menu.dealershipVehicle, cam.targetCar); // the vehicle on show is framed
+        else Assert.Null(cam.targetCar);
     }
 
     [Fact]

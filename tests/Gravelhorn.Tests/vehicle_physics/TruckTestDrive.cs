@@ -62,10 +62,11 @@ public sealed class TruckTestDrive : IDisposable
         Runner.Step(1, Frame);
     }
 
-    /// <summary>Puts a finger on the on-screen pedal at that position (−1..1).</summary>
+    /// <summary>Holds the on-screen pedal axis at that position (−1..1) with a finger on the screen, put where the HUD
+    /// has no control so it presses nothing else.</summary>
     public void Pedal(float value)
     {
-        InputFeed.SetTouch(0, new Vector2(100, 100), true);
+        InputFeed.SetTouch(0, new Vector2(640, 360), true);
         VirtualInput.SetAxis("Vertical", value);
     }
 

@@ -36,6 +36,16 @@ public static class NubrixClientAPI
         }
     }
 
+    /// <summary>The limited-edition vehicles on offer. Game content, so it is asked for logged in or not; without a
+    /// transport the error callback gets the failure.</summary>
+    public static void GravelhornLimitedEditionVehiclesGet(GravelhornLimitedEditionVehiclesGetRequest request,
+        Action<GravelhornLimitedEditionVehiclesGetResult> onResult, Action<NubrixError> onError)
+    {
+        const string endpoint = "/Gravelhorn/LimitedEditionVehiclesGet";
+        if (Service is not { } service) { onError(new NubrixError { Endpoint = endpoint, ErrorMessage = "no backend connection" }); return; }
+        Send(endpoint, onError, () => service.GravelhornLimitedEditionVehiclesGet(request, onResult, onError));
+    }
+
     /// <summary>A transport that throws instead of answering reaches the error callback like any failed request.</summary>
     static void Send(string endpoint, Action<NubrixError> onError, Action send)
     {

@@ -15,7 +15,7 @@ internal static class AssetAxleModels
         RigBones.Show(regularBrake, brakeType == 0);
         RigBones.Show(pinionBrake, brakeType == 1);
         var pos = axleType == 0 ? regularPos : rockwellPos;
-        if (driveshaftEnd && pos) driveshaftEnd!.Position = pos!.Position;
+        RigBones.MoveTo(driveshaftEnd, pos);
     }
 
     /// <summary>Drive shaft ends about z, the pinion about x by the turn; the middle shaft the other way.</summary>

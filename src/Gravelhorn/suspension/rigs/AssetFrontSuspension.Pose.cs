@@ -19,7 +19,7 @@ public partial class AssetFrontSuspension
         RigBones.SpinAboutForward(FLWheel.BrakeDisk, -aL);
         RigBones.Turn(FLWheel.Joint, 0f, 0f, -aL);
         SteerWheel(FLWheel, FRWheel, steer);
-        PlaceByZ(FLWheel.Dummy!, Drawn(left));
+        PlaceByZ(FLWheel.Dummy!, DrawnCentre(left));
         SlopeCorrection(FLWheel.Dummy!, -FLWheel.Dummy!.Forward, Controls.AxisWidth.FloatValue);
         RigBones.AimEach(FLWheel.ControlArmEnd, FLWheel.ControlArmStart, forward);
 
@@ -27,7 +27,7 @@ public partial class AssetFrontSuspension
         RigBones.SpinAboutForward(FRWheel.BrakeDisk, -aR);
         RigBones.Turn(FRWheel.Joint, 0f, 0f, -aR);
         SteerWheel(FRWheel, FLWheel, steer);
-        PlaceByXZ(FRWheel.Dummy!, Drawn(right));
+        PlaceByXZ(FRWheel.Dummy!, DrawnCentre(right));
 
         PoseAxle(aR, steer);
     }
@@ -70,7 +70,4 @@ public partial class AssetFrontSuspension
         RigBones.AimEach(TrackBarEnd, TrackBarStart, forward);
         DoShocks();
     }
-
-    /// <summary>World centre of the drawn wheel: its visual node, or the simulated centre when it has none.</summary>
-    internal static Vector3 Drawn(WheelComponent wheel) => wheel.VisualWheel ? wheel.VisualWheel!.Position : wheel.GetVisualWheelPosition();
 }

@@ -6,9 +6,8 @@ namespace Gravelhorn;
 
 /// <summary>Link-located solid front axle: control arms, track bar, coil-over shocks, knuckles with a tie rod and a
 /// steering rod, and a choice of housing (regular or Rockwell) and brake (regular or pinion).</summary>
-public partial class AssetFrontSuspension : Suspension
+public partial class AssetFrontSuspension : RigFrame<AssetFrontControls>
 {
-    [DontCopy] public CarController? carController;
     public AssetFrontWheel FLWheel = new();
     public AssetFrontWheel FRWheel = new();
     /// <summary>Steering arm: local Euler (0, 0, −steer).</summary>
@@ -25,15 +24,8 @@ public partial class AssetFrontSuspension : Suspension
     /// <summary>The axle housing.</summary>
     public Transform? FrontAxleDummy;
     public Transform? TrackBarStart, TrackBarEnd;
-    public AssetFrontControls Controls = new();
-    /// <summary>Set for good once a wheel component is missing: the step pose stops.</summary>
-    public bool NoWheelColliders;
-
-    public override void Start() => carController = FindCarController();
 
     public override SuspensionValue[] GetControlValues() => Controls.Sorted();
-
-    public override void SetControlValues(SuspensionValue[]? values) => ReceiveControlValues(values);
 
     public override void OnValidate()
     {
@@ -70,15 +62,6 @@ public partial class AssetFrontSuspension : Suspension
     }
 
     /// <summary>Each shock half aims at the other with rig up as up, then takes the size.</summary>
-    void DoShocks()
-    {
-        var up = Transform.Up;
-        RigBones.AimEach(FRWheel.ShockUps, FRWheel.ShockDowns, up);
-        RigBones.AimEach(FLWheel.ShockUps, FLWheel.ShockDowns, up);
-        float s = Controls.ShocksSize.FloatValue;
-        RigBones.Scale(FLWheel.ShockUps, s);
-        RigBones.Scale(FLWheel.ShockDowns, s);
-        RigBones.Scale(FRWheel.ShockUps, s);
-        RigBones.Scale(FRWheel.ShockDowns, s);
-    }
+    void DoShocks() => RigBones.PoseShocks(FLWheel.ShockUps, FLWheel.ShockDowns, FRWheel.ShockUps, FRWheel.ShockDowns, Transform.Up,
+        Controls.ShocksSize.FloatValue);
 }

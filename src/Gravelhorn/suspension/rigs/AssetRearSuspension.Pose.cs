@@ -16,14 +16,14 @@ public partial class AssetRearSuspension
         float aL = WheelTurn(left);
         RigBones.SpinAboutRight(RLWheel.BrakeDisk, aL);
         SetSteer(steer);
-        PlaceByZ(RLWheel.Dummy!, AssetFrontSuspension.Drawn(left));
+        PlaceByZ(RLWheel.Dummy!, DrawnCentre(left));
         SlopeCorrection(RLWheel.Dummy!, -RLWheel.Dummy!.Right, Controls.AxisWidth.FloatValue);
         RigBones.AimEach(RLWheel.ControlArmEnd, RLWheel.ControlArmStart, Transform.Forward);
 
         float aR = WheelTurn(right);
         RigBones.SpinAboutRight(RRWheel.BrakeDisk, aR);
         RigBones.SetEuler(RRWheel.SteeringAxis, new Vector3(0f, Controls.RearSteering.FloatValue * -steer, 0f));
-        PlaceByXZ(RRWheel.Dummy!, AssetFrontSuspension.Drawn(right));
+        PlaceByXZ(RRWheel.Dummy!, DrawnCentre(right));
 
         PoseAxle(aR);
     }

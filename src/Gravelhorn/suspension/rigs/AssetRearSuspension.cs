@@ -69,15 +69,6 @@ public partial class AssetRearSuspension : Suspension
     }
 
     /// <summary>Each shock half aims at the other with rig up as up, then takes the size.</summary>
-    void DoShocks()
-    {
-        var up = Transform.Up;
-        RigBones.AimEach(RRWheel.ShockUps, RRWheel.ShockDowns, up);
-        RigBones.AimEach(RLWheel.ShockUps, RLWheel.ShockDowns, up);
-        float s = Controls.ShocksSize.FloatValue;
-        RigBones.Scale(RLWheel.ShockUps, s);
-        RigBones.Scale(RLWheel.ShockDowns, s);
-        RigBones.Scale(RRWheel.ShockUps, s);
-        RigBones.Scale(RRWheel.ShockDowns, s);
-    }
+    void DoShocks() => RigBones.PoseShocks(RLWheel.ShockUps, RLWheel.ShockDowns, RRWheel.ShockUps, RRWheel.ShockDowns, Transform.Up,
+        Controls.ShocksSize.FloatValue);
 }

@@ -47,20 +47,11 @@ public static class BikeRig
         fork!.LocalRotation = Rotations.Nlerp(fork.LocalRotation, target, Time.DeltaTime * 5f);
     }
 
-    /// <summary>Spins a wheel holder about its own right axis by <paramref name="degrees"/>.</summary>
-    public static void Spin(Transform? holder, float degrees)
-    {
-        if (holder) holder!.Rotate(holder.Right, degrees, Space.World);
-    }
-
-    /// <summary>Degrees wheel 0 turned in the current step.</summary>
-    public static float WheelTurn(WheelComponent wheel) => wheel.wheelCollider != null ? wheel.wheelCollider.perFrameRotation : 0f;
-
     /// <summary>The bone keeps its local x and z and takes the local y of <paramref name="world"/> in its parent's space,
     /// plus <paramref name="add"/>.</summary>
     public static void PlaceByY(Transform bone, Vector3 world, float add = 0f)
     {
-        var p = bone.Parent is { } parent ? parent.InverseTransformPoint(world) : world;
+        var p = RigBones.InParent(bone, world);
         var l = bone.LocalPosition;
         bone.LocalPosition = new Vector3(l.X, p.Y + add, l.Z);
     }

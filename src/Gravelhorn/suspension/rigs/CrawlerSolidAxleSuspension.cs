@@ -41,7 +41,7 @@ public partial class CrawlerSolidAxleSuspension : Suspension
         if (!ActiveForValidation) return;
         side = SuspensionSide;
         DoHeavyDuty();
-        bool wheels = FirstTwoPresent();
+        bool wheels = BothWheelsPresent;
         if (wheels) DoWidth();
         if (wheels) DoWheelColliderParameters(Controls);
         ChangeShocks(RWheel.Shocks?.Count ?? 0, Controls.ShocksGroup.IntValue, LWheel.Shocks, RWheel.Shocks);
@@ -50,8 +50,6 @@ public partial class CrawlerSolidAxleSuspension : Suspension
         if (carController != null && SuspensionSide == Side.Rear) carController.InverseSteerMultiplier = Controls.RearSteering.FloatValue;
         if (wheels) PushWheels();
     }
-
-    bool FirstTwoPresent() => wheelColliders.Count >= 2 && wheelColliders[0] && wheelColliders[1];
 
     /// <summary>Axle ends along their local y, wheel holders along x times the rig scale.</summary>
     void DoWidth()
@@ -71,11 +69,7 @@ public partial class CrawlerSolidAxleSuspension : Suspension
         RigBones.Aim(RWheel.ShockDowns, RWheel.ShockUps, r);
         RigBones.Aim(LWheel.ShockUps, LWheel.ShockDowns, -r);
         RigBones.Aim(LWheel.ShockDowns, LWheel.ShockUps, r);
-        float s = Controls.ShocksSize.FloatValue;
-        RigBones.Scale(LWheel.ShockUps, s);
-        RigBones.Scale(LWheel.ShockDowns, s);
-        RigBones.Scale(RWheel.ShockUps, s);
-        RigBones.Scale(RWheel.ShockDowns, s);
+        RigBones.ScaleShocks(Controls.ShocksSize.FloatValue, LWheel.ShockUps, LWheel.ShockDowns, RWheel.ShockUps, RWheel.ShockDowns);
     }
 
     /// <summary>A number outside 0..1 hides both models of its pair.</summary>

@@ -5,24 +5,16 @@ namespace Gravelhorn;
 
 /// <summary>A dirt bike's telescopic fork on one wheel: the hub slides with the wheel along the fork, and the fork turns
 /// with the rider's steering input. "Shocks" and "Shocks size" are kept and saved but pose nothing here.</summary>
-public class DirtBikeFrontSuspension : Suspension
+public class DirtBikeFrontSuspension : RigFrame<DirtBikeFrontSuspensionControls>
 {
-    [DontCopy] public CarController? carController;
     /// <summary>The wheel centre.</summary>
     public Transform? Dummy;
     /// <summary>The lower fork tube carrying the axle; slides along its parent's local z.</summary>
     public Transform? Hub;
     /// <summary>The steered fork; optional.</summary>
     public Transform? fork;
-    public DirtBikeFrontSuspensionControls Controls = new();
-    /// <summary>Set for good once wheel 0 is missing: the step pose stops.</summary>
-    public bool NoWheelColliders;
-
-    public override void Start() => carController = FindCarController();
 
     public override SuspensionValue[] GetControlValues() => Controls.Sorted();
-
-    public override void SetControlValues(SuspensionValue[]? values) => ReceiveControlValues(values);
 
     public override void OnValidate()
     {
@@ -43,7 +35,7 @@ public class DirtBikeFrontSuspension : Suspension
             PlaceByZ(Dummy, Hub!.Position);
             PlaceByZ(Hub, Dummy.Position);
         }
-        BikeRig.Spin(Holder, BikeRig.WheelTurn(wheel));
+        RigBones.SpinAboutRight(Holder, WheelTurn(wheel));
         BikeRig.TurnFork(fork, carController != null ? carController.xInput : 0f);
     }
 
@@ -57,7 +49,7 @@ public class DirtBikeFrontSuspension : Suspension
             if (Hub) PlaceByZ(Hub!, Dummy.Position);
         }
         BikeRig.TurnFork(fork, SteerAngle);
-        BikeRig.Spin(Holder, rpm);
+        RigBones.SpinAboutRight(Holder, rpm);
     }
 
     Transform? Holder => WheelHolders.Count > 0 ? WheelHolders[0] : null;

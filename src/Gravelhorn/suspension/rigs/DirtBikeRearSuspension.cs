@@ -36,7 +36,7 @@ public class DirtBikeRearSuspension : Suspension
     {
         if (!BikeRig.PassLatch(this, ref NoWheelColliders)) return;
         var wheel = wheelColliders[0]!;
-        Follow(wheel.GetVisualWheelPosition(), BikeRig.WheelTurn(wheel));
+        Follow(wheel.GetVisualWheelPosition(), WheelTurn(wheel));
     }
 
     /// <summary>The ray-cast pose; the steering is not used.</summary>
@@ -52,9 +52,9 @@ public class DirtBikeRearSuspension : Suspension
         if (Dummy)
         {
             BikeRig.PlaceByY(Dummy!, wheelCentre);
-            if (Body) Aim(Arm, Dummy, Body!.Up);
+            if (Body) RigBones.Aim(Arm, Dummy, Body!.Up);
         }
-        BikeRig.Spin(WheelHolders.Count > 0 ? WheelHolders[0] : null, turn);
+        RigBones.SpinAboutRight(WheelHolders.Count > 0 ? WheelHolders[0] : null, turn);
         DoShocks();
     }
 
@@ -62,8 +62,7 @@ public class DirtBikeRearSuspension : Suspension
     public void DoShocks()
     {
         var right = Transform.Right;
-        Aim(ShockDowns, ShockUps, right);
-        Aim(ShockUps, ShockDowns, right);
+        RigBones.AimEach(ShockDowns, ShockUps, right);
     }
 
     /// <summary>Shows the shock model at "Shocks" alone and scales both halves to (s, s, 1), s = "Shocks size".</summary>
@@ -73,7 +72,7 @@ public class DirtBikeRearSuspension : Suspension
         for (int i = 0; i < Shocks.Count; i++)
             if (Shocks[i]) Shocks[i]!.GameObject.SetActive(i == selected);
         float s = Controls.ShocksSize.FloatValue;
-        ScaleShock(ShockDowns, s);
-        ScaleShock(ShockUps, s);
+        RigBones.Scale(ShockDowns, s);
+        RigBones.Scale(ShockUps, s);
     }
 }

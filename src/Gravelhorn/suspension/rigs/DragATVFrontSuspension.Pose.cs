@@ -10,12 +10,7 @@ public partial class DragATVFrontSuspension
     /// wheel holders from the knuckles' deviation.</summary>
     public override void FixedUpdate()
     {
-        if (NoWheelColliders) return;
-        if (!FirstTwoPresent())
-        {
-            NoWheelColliders = true;
-            return;
-        }
+        if (!PassBothWheelsLatch(ref NoWheelColliders)) return;
         float steer = carController != null ? carController.Steering : 0f;
         if (carController != null && SteeringRack)
         {
@@ -72,7 +67,7 @@ public partial class DragATVFrontSuspension
     {
         var forward = Transform.Forward;
         RigBones.Aim(w.LowerArm, w.Dummy, forward);
-        if (w.Knuckle && w.KnucklePosition) w.Knuckle!.Position = w.KnucklePosition!.Position;
+        RigBones.MoveTo(w.Knuckle, w.KnucklePosition);
         RigBones.SetEuler(w.Knuckle, new Vector3(0f, 0f, steer));
         RigBones.Aim(w.UpperArm, w.UpperArmTarget, forward);
         if (!w.Frame || !w.Knuckle) return;

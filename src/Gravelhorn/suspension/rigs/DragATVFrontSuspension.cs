@@ -6,20 +6,15 @@ namespace Gravelhorn;
 
 /// <summary>The drag quad's independent front: upper and lower arms per side, knuckles riding on the arms, tie rods to a
 /// central rack and a shock per side. The wheels move out and in with their knuckles' height.</summary>
-public partial class DragATVFrontSuspension : Suspension
+public partial class DragATVFrontSuspension : RigFrame<DragATVFrontSuspensionControls>
 {
-    [DontCopy] public CarController? carController;
     public DragATVFrontWheel FLWheel = new();
     public DragATVFrontWheel FRWheel = new();
     /// <summary>Slides along its local y with the steering, ±0.03 m at full lock.</summary>
     public Transform? SteeringRack;
-    public DragATVFrontSuspensionControls Controls = new();
-    /// <summary>Set for good once wheel component 0 or 1 is missing: the step pose stops.</summary>
-    public bool NoWheelColliders;
 
-    public override void Start()
+    protected override void CacheRestPoses()
     {
-        carController = FindCarController();
         RecordKnuckleRest(FLWheel);
         RecordKnuckleRest(FRWheel);
     }
@@ -31,8 +26,6 @@ public partial class DragATVFrontSuspension : Suspension
 
     public override SuspensionValue[] GetControlValues() => Controls.Sorted();
 
-    public override void SetControlValues(SuspensionValue[]? values) => ReceiveControlValues(values);
-
     /// <summary>No heavy-duty switch; the side is marked last.</summary>
     public override void OnValidate()
     {
@@ -42,36 +35,18 @@ public partial class DragATVFrontSuspension : Suspension
         RigBones.SetLocal(FRWheel.Perch, new Vector3(0f, p, 0f));
         RigBones.SetLocal(FLWheel.Frame, new Vector3(0f, -w, 0f));
         RigBones.SetLocal(FRWheel.Frame, new Vector3(0f, w, 0f));
-        bool wheels = FirstTwoPresent();
-        if (wheels) SetWheelParameters();
+        DoBothWheelParameters(Controls);
         DoWheelsOffset();
         DoShocks();
         ChangeShocks(FRWheel.Shocks?.Count ?? 0, Controls.ShocksGroup.IntValue, FLWheel.Shocks, FRWheel.Shocks);
         side = Side.Front;
-        if (wheels)
-        {
-            wheelColliders[0]!.OnValidate();
-            wheelColliders[1]!.OnValidate();
-        }
-    }
-
-    bool FirstTwoPresent() => wheelColliders.Count >= 2 && wheelColliders[0] && wheelColliders[1];
-
-    void SetWheelParameters()
-    {
-        for (int i = 0; i < 2; i++)
-        {
-            var wheel = wheelColliders[i]!;
-            wheel.travel = Controls.Travel.FloatValue + 0.2f;
-            wheel.spring = Controls.Stiffness.FloatValue;
-            wheel.damper = Controls.Damping.FloatValue;
-        }
+        ValidateBothWheels();
     }
 
     /// <summary>Each wheel holder sideways by its knuckle's deviation times the rig scale; only with both wheels.</summary>
     void DoWheelsOffset()
     {
-        if (!FirstTwoPresent()) return;
+        if (!BothWheelsPresent) return;
         float sx = Transform.LossyScale.X;
         RigBones.SetLocal(FLWheel.WheelColliderHolder, new Vector3(-FLWheel.Deviation * sx, 0f, 0f));
         RigBones.SetLocal(FRWheel.WheelColliderHolder, new Vector3(FRWheel.Deviation * sx, 0f, 0f));
@@ -82,10 +57,6 @@ public partial class DragATVFrontSuspension : Suspension
         var r = Transform.Right;
         RigBones.AimEach(FRWheel.ShockUps, FRWheel.ShockDowns, -r);
         RigBones.AimEach(FLWheel.ShockUps, FLWheel.ShockDowns, r);
-        float s = Controls.ShocksSize.FloatValue;
-        RigBones.Scale(FLWheel.ShockUps, s);
-        RigBones.Scale(FLWheel.ShockDowns, s);
-        RigBones.Scale(FRWheel.ShockUps, s);
-        RigBones.Scale(FRWheel.ShockDowns, s);
+        RigBones.ScaleShocks(Controls.ShocksSize.FloatValue, FLWheel.ShockUps, FLWheel.ShockDowns, FRWheel.ShockUps, FRWheel.ShockDowns);
     }
 }

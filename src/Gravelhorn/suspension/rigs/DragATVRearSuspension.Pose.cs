@@ -8,12 +8,7 @@ public partial class DragATVRearSuspension
     /// <summary>The step pose: both wheel centres from the simulated wheels, the axle turning with wheel 0.</summary>
     public override void FixedUpdate()
     {
-        if (NoWheelColliders) return;
-        if (!FirstTwoPresent())
-        {
-            NoWheelColliders = true;
-            return;
-        }
+        if (!PassBothWheelsLatch(ref NoWheelColliders)) return;
         var left = wheelColliders[0]!;
         if (RLWheel.Dummy) RLWheel.Dummy!.Position = left.GetVisualWheelPosition();
         if (RRWheel.Dummy) RRWheel.Dummy!.Position = wheelColliders[1]!.GetVisualWheelPosition();

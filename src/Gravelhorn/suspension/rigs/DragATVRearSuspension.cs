@@ -44,7 +44,8 @@ public partial class DragATVRearSuspension : Suspension
         RigBones.SetLocal(RearAxleHolder, new Vector3(o, 0f, 0f));
         RigBones.SetLocal(DriveshaftEnd, new Vector3(0f, 0f, o));
         RigBones.SetLocal(RearArmsStart, new Vector3(0f, 0f, -o));
-        if (FirstTwoPresent()) SetWheelParameters();
+        DoBothWheelParameters(Controls);
+        ValidateBothWheels();
         float w = Controls.AxisWidth.FloatValue;
         RigBones.SetLocal(RLWheel.AxleEnd, new Vector3(0f, -w, 0f));
         RigBones.SetLocal(RRWheel.AxleEnd, new Vector3(0f, w, 0f));
@@ -53,21 +54,6 @@ public partial class DragATVRearSuspension : Suspension
         ChangeShocks();
         DoShocks();
         side = Side.Rear;
-    }
-
-    bool FirstTwoPresent() => wheelColliders.Count >= 2 && wheelColliders[0] && wheelColliders[1];
-
-    void SetWheelParameters()
-    {
-        for (int i = 0; i < 2; i++)
-        {
-            var wheel = wheelColliders[i]!;
-            wheel.travel = Controls.Travel.FloatValue + 0.2f;
-            wheel.spring = Controls.Stiffness.FloatValue;
-            wheel.damper = Controls.Damping.FloatValue;
-        }
-        wheelColliders[0]!.OnValidate();
-        wheelColliders[1]!.OnValidate();
     }
 
     /// <summary>The chosen shock model shown, both halves sized.</summary>
@@ -82,7 +68,6 @@ public partial class DragATVRearSuspension : Suspension
     void DoShocks()
     {
         var r = Transform.Right;
-        RigBones.Aim(ShockDowns, ShockUps, r);
-        RigBones.Aim(ShockUps, ShockDowns, r);
+        RigBones.AimEach(ShockDowns, ShockUps, r);
     }
 }

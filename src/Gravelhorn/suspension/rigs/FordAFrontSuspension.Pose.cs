@@ -46,7 +46,7 @@ public partial class FordAFrontSuspension
     /// <summary>The knuckle to its point on the arms, steered about its z; arms and tie rod aim end to end.</summary>
     void KnuckleAndLinks(FordAFrontWheel w, float steer)
     {
-        if (w.Knuckle && w.KnucklePos) w.Knuckle!.Position = w.KnucklePos!.Position;
+        RigBones.MoveTo(w.Knuckle, w.KnucklePos);
         RigBones.SetEuler(w.Knuckle, new Vector3(0f, 0f, steer));
         var up = Transform.Up;
         RigBones.AimEach(w.UpperArmStart, w.UpperArmEnd, up);

@@ -23,9 +23,9 @@ public partial class IndependentFrontSuspension
         float rotL = WheelTurn(left), rotR = WheelTurn(right);
 
         TurnDisk(FLWheel, -rotL);
-        PoseSide(FLWheel, true, steer, rotL, -rotL, VisualCentre(left), Transform.Forward);
+        PoseSide(FLWheel, true, steer, rotL, -rotL, DrawnCentre(left), Transform.Forward);
         TurnDisk(FRWheel, rotR);
-        PoseSide(FRWheel, false, steer, -rotR, -rotR, VisualCentre(right), Transform.Up);
+        PoseSide(FRWheel, false, steer, -rotR, -rotR, DrawnCentre(right), Transform.Up);
         PoseDriveshaft(rotR);
         if (carController != null && SteeringRack)
         {
@@ -48,13 +48,7 @@ public partial class IndependentFrontSuspension
         DoShocks();
     }
 
-    static Vector3 VisualCentre(WheelComponent wheel)
-        => wheel.VisualWheel != null ? wheel.VisualWheel.Position : wheel.GetVisualWheelPosition();
-
-    static void TurnDisk(IndependentFrontWheel w, float degrees)
-    {
-        if (w.BrakeDisk) TurnAbout(w.BrakeDisk, w.BrakeDisk!.Forward, degrees);
-    }
+    static void TurnDisk(IndependentFrontWheel w, float degrees) => RigBones.SpinAboutForward(w.BrakeDisk, degrees);
 
     /// <summary>One side after its disc turn: knuckle angles, half shaft, tie rod, dummy and wishbones, then the disc's shift.</summary>
     void PoseSide(IndependentFrontWheel w, bool isLeft, float steer, float innerTurn, float outerTurn, Vector3 wheelCentre, Vector3 lowerHint)
@@ -62,16 +56,15 @@ public partial class IndependentFrontSuspension
         KnuckleAngle(w, isLeft, steer);
         PoseHalfShaft(w, steer, innerTurn, outerTurn);
         var forward = Transform.Forward;
-        Aim(w.TieRodEnd, w.TieRodStart, forward);
-        Aim(w.TieRodStart, w.TieRodEnd, forward);
+        RigBones.AimEach(w.TieRodEnd, w.TieRodStart, forward);
         var dummy = w.Dummy!;
         float h = HeightCorrection(w.LowerWishbone!.LocalEulerAngles.X, w.HeightCorrectionRatio);
-        var inParent = dummy.Parent is { } parent ? parent.InverseTransformPoint(wheelCentre) : wheelCentre;
+        var inParent = RigBones.InParent(dummy, wheelCentre);
         var p = dummy.LocalPosition;
         dummy.LocalPosition = new Vector3(p.X, p.Y, inParent.Z - w.KnuckleHeight - h);
-        Aim(w.LowerWishbone, dummy, lowerHint);
-        if (w.Knuckle && w.KnucklePos) w.Knuckle!.Position = w.KnucklePos!.Position;
-        Aim(w.UpperWishbone, w.UpperWishboneTarget, forward);
+        RigBones.Aim(w.LowerWishbone, dummy, lowerHint);
+        RigBones.MoveTo(w.Knuckle, w.KnucklePos);
+        RigBones.Aim(w.UpperWishbone, w.UpperWishboneTarget, forward);
         if (w.Frame && w.BrakeDisk)
         {
             float x = XIn(w.Frame!, w.BrakeDisk!);
@@ -110,19 +103,18 @@ public partial class IndependentFrontSuspension
         var inner = w.InnerDriveshaftStartBone;
         if (!outer || !inner) return;
         var hint = w.BrakeDisk ? w.BrakeDisk!.Up : Vector3.UnitY;
-        Aim(outer, inner, hint);
-        Aim(inner, outer, hint);
-        var outerInInner = inner!.Parent is { } parent ? parent.InverseTransformPoint(outer!.Position) : outer!.Position;
+        RigBones.AimEach(outer, inner, hint);
+        var outerInInner = RigBones.InParent(inner!, outer!.Position);
         float s = inner.LocalPosition.Y - outerInInner.Y;
         outer.LocalPosition = new Vector3(steer / -2000f, 0.25f * s, 0f);
         inner.LocalPosition = new Vector3(0f, -0.25f * s, 0f);
-        TurnOwnZ(w.InnerDriveshaftEndBone, innerTurn);
-        TurnOwnZ(w.OuterDriveshaftEndBone, outerTurn);
+        RigBones.Turn(w.InnerDriveshaftEndBone, 0f, 0f, innerTurn);
+        RigBones.Turn(w.OuterDriveshaftEndBone, 0f, 0f, outerTurn);
     }
 
     void PoseDriveshaft(float turn)
     {
-        TurnOwnZ(DriveshaftStart, turn);
-        if (DriveshaftStart) Aim(DriveshaftEnd, DriveshaftTarget, DriveshaftStart!.Up);
+        RigBones.Turn(DriveshaftStart, 0f, 0f, turn);
+        if (DriveshaftStart) RigBones.Aim(DriveshaftEnd, DriveshaftTarget, DriveshaftStart!.Up);
     }
 }

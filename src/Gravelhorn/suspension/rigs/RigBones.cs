@@ -3,7 +3,7 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>Bone moves shared by the link, crawler, arm and quad rigs; each tolerates a missing bone.</summary>
+/// <summary>The bone moves every rig's poses are made of; each tolerates a missing bone.</summary>
 internal static class RigBones
 {
     public static void SetLocal(Transform? bone, Vector3 p)
@@ -37,6 +37,12 @@ internal static class RigBones
         if (bone) bone!.Rotate(bone.Up, degrees, Space.World);
     }
 
+    /// <summary>Puts <paramref name="bone"/> at the world position of <paramref name="onto"/>.</summary>
+    public static void MoveTo(Transform? bone, Transform? onto)
+    {
+        if (bone && onto) bone!.Position = onto!.Position;
+    }
+
     /// <summary>Turns <paramref name="bone"/> to face <paramref name="target"/>, its up near the world direction <paramref name="up"/>.</summary>
     public static void Aim(Transform? bone, Transform? target, Vector3 up)
     {
@@ -59,6 +65,23 @@ internal static class RigBones
     public static void Scale(Transform? half, float s)
     {
         if (half) half!.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    /// <summary>Scale (s, s, 1) on left ups, left downs, right ups, right downs.</summary>
+    public static void ScaleShocks(float s, Transform? leftUp, Transform? leftDown, Transform? rightUp, Transform? rightDown)
+    {
+        Scale(leftUp, s);
+        Scale(leftDown, s);
+        Scale(rightUp, s);
+        Scale(rightDown, s);
+    }
+
+    /// <summary>The halves of each shock aimed at each other, right side first, all with the one up hint; then sized.</summary>
+    public static void PoseShocks(Transform? leftUp, Transform? leftDown, Transform? rightUp, Transform? rightDown, Vector3 up, float s)
+    {
+        AimEach(rightUp, rightDown, up);
+        AimEach(leftUp, leftDown, up);
+        ScaleShocks(s, leftUp, leftDown, rightUp, rightDown);
     }
 
     /// <summary>Local position (own x, own y, the left dummy's local z), then aimed at the right dummy.</summary>

@@ -4,8 +4,8 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>What the independent, beam and fork rigs share on top of <see cref="Suspension"/>: the car controller found
-/// among the parents, their control set, the latch that stops the step pose once a simulated wheel is gone, values
+/// <summary>What the rigs that find their car controller when they start share on top of <see cref="Suspension"/>: the
+/// car controller found among the parents, their control set, the latch that stops the step pose once a simulated wheel is gone, values
 /// copied in by name, the travel, spring and damper handed to the axle's two wheels, the ground probe of the ray-cast
 /// pose and the default shock pose and choice.</summary>
 public abstract class RigFrame<TControls> : Suspension where TControls : SuspensionControls, new()
@@ -33,29 +33,8 @@ public abstract class RigFrame<TControls> : Suspension where TControls : Suspens
     /// <summary>The car controller's steering, degrees; 0 without one.</summary>
     protected float ControllerSteer => carController != null ? carController.Steering : 0f;
 
-    /// <summary>Entries 0 and 1 of <see cref="Suspension.wheelColliders"/> are both there.</summary>
-    protected bool BothWheelsPresent => wheelColliders.Count >= 2 && wheelColliders[0] && wheelColliders[1];
-
     /// <summary>Travel, spring and damper into both wheels of the axle; nothing when either is missing.</summary>
-    protected void DoWheelColliderParameters()
-    {
-        if (!BothWheelsPresent) return;
-        for (int i = 0; i < 2; i++)
-        {
-            var wheel = wheelColliders[i]!;
-            wheel.suspensionLength = Controls.Travel.FloatValue;
-            wheel.spring = Controls.Stiffness.FloatValue;
-            wheel.damper = Controls.Damping.FloatValue;
-        }
-    }
-
-    /// <summary>Both wheels take the new travel, spring and damper, left then right.</summary>
-    protected void ValidateBothWheels()
-    {
-        if (!BothWheelsPresent) return;
-        wheelColliders[0]!.OnValidate();
-        wheelColliders[1]!.OnValidate();
-    }
+    protected void DoWheelColliderParameters() => DoBothWheelParameters(Controls);
 
     /// <summary>Wheel centre of wheel i without wheel physics: one radius above the ray's hit when it lands within
     /// travel + radius + 0.2 of the ray origin, else hanging travel + 0.2 below it.</summary>
@@ -68,33 +47,11 @@ public abstract class RigFrame<TControls> : Suspension where TControls : Suspens
     /// <summary>Each shock end aimed at the other end of its side (right upper, right lower, left upper, left lower),
     /// then the four ends scaled ("Shocks size", "Shocks size", 1).</summary>
     protected void DoShocks(Transform? leftUp, Transform? leftDown, Transform? rightUp, Transform? rightDown, Vector3 upHint)
-    {
-        Aim(rightUp, rightDown, upHint);
-        Aim(rightDown, rightUp, upHint);
-        Aim(leftUp, leftDown, upHint);
-        Aim(leftDown, leftUp, upHint);
-        float s = Controls.ShocksSize.FloatValue;
-        ScaleShock(leftUp, s);
-        ScaleShock(leftDown, s);
-        ScaleShock(rightUp, s);
-        ScaleShock(rightDown, s);
-    }
+        => RigBones.PoseShocks(leftUp, leftDown, rightUp, rightDown, upHint, Controls.ShocksSize.FloatValue);
 
     /// <summary>Shock variant i of both sides shown exactly when i is the "Shocks" value, over the right side's list.</summary>
     protected void ChangeShocks(List<Transform?>? left, List<Transform?>? right)
         => ChangeShocks(right?.Count ?? 0, Controls.ShocksGroup.IntValue, left, right);
-
-    /// <summary>Turns a bone about one of its own axes taken in world space.</summary>
-    protected static void TurnAbout(Transform? bone, Vector3 worldAxis, float degrees)
-    {
-        if (bone) bone!.Rotate(worldAxis, degrees, Space.World);
-    }
-
-    /// <summary>Turns a bone about its own z axis.</summary>
-    protected static void TurnOwnZ(Transform? bone, float degrees)
-    {
-        if (bone) bone!.Rotate(0f, 0f, degrees);
-    }
 
     /// <summary>Rack travel: clamped interpolation from <paramref name="from"/> at full left to <paramref name="to"/> at full right.</summary>
     protected static float RackTravel(float steer, float maxSteer, float from, float to)

@@ -6,27 +6,19 @@ namespace Gravelhorn;
 
 /// <summary>A snow bike's fork with a ski: the hub slides with the wheel, the ski tilts to follow the ground and the fork
 /// turns with the rider's steering input.</summary>
-public class SnowBikeFrontSuspension : Suspension
+public class SnowBikeFrontSuspension : RigFrame<SnowBikeFrontSuspensionControls>
 {
     /// <summary>How far the hub sits above the wheel centre along the fork, m.</summary>
     public const float HubLift = 0.02f;
 
-    [DontCopy] public CarController? carController;
     /// <summary>The fork's lower end; slides along its parent's local z.</summary>
     public Transform? hub;
     /// <summary>The ski, turned toward the ground each step.</summary>
     public Transform? ski;
     /// <summary>The steered fork; its right and up axes also orient the ski.</summary>
     public Transform? fork;
-    public SnowBikeFrontSuspensionControls Controls = new();
-    /// <summary>Set for good once wheel 0 is missing: the step pose stops.</summary>
-    public bool NoWheelColliders;
-
-    public override void Start() => carController = FindCarController();
 
     public override SuspensionValue[] GetControlValues() => Controls.Sorted();
-
-    public override void SetControlValues(SuspensionValue[]? values) => ReceiveControlValues(values);
 
     public override void OnValidate()
     {

@@ -58,7 +58,7 @@ public class SnowBikeRearSuspension : Suspension
         if (!BikeRig.PassLatch(this, ref NoWheelColliders)) return;
         var w = wheelColliders[0]!;
         bool grounded = SnowBikeGround.Contact(w, out var normal);
-        TrackStep(w.GetVisualWheelPosition(), grounded, normal, BikeRig.WheelTurn(w));
+        TrackStep(w.GetVisualWheelPosition(), grounded, normal, WheelTurn(w));
     }
 
     /// <summary>The ray-cast pose; the steering is not used.</summary>
@@ -99,9 +99,6 @@ public class SnowBikeRearSuspension : Suspension
     {
         var up = -Transform.Forward;
         for (int i = 0; i < ShockUps.Count && i < ShockDowns.Count; i++)
-        {
-            Aim(ShockDowns[i], ShockUps[i], up);
-            Aim(ShockUps[i], ShockDowns[i], up);
-        }
+            RigBones.AimEach(ShockDowns[i], ShockUps[i], up);
     }
 }

@@ -64,13 +64,13 @@ public partial class SolidAxleDoubleRearSuspension
     {
         if (!start) return;
         start!.Rotate(0f, turn, 0f);
-        Aim(end, target, start.Forward);
+        RigBones.Aim(end, target, start.Forward);
     }
 
     void PoseHousings()
     {
-        PoseHousing(RearAxleDummy, RLWheel.Dummy, RRWheel.Dummy);
-        PoseHousing(RearRearAxleDummy, RRLWheel.Dummy, RRRWheel.Dummy);
+        RigBones.Housing(RearAxleDummy, RLWheel.Dummy, RRWheel.Dummy, Transform.Forward);
+        RigBones.Housing(RearRearAxleDummy, RRLWheel.Dummy, RRRWheel.Dummy, Transform.Forward);
     }
 
     static void TurnDisk(SolidAxleRearWheel wheel, float degrees) => wheel.BrakeDisk?.Rotate(degrees, 0f, 0f);

@@ -57,10 +57,10 @@ public partial class SolidAxleDoubleRearSuspension : Suspension
         float w = Controls.AxisWidth.FloatValue, sx = Transform.LossyScale.X;
         foreach (var (left, right) in Axles())
         {
-            SolidAxleRearSuspension.SetLocal(left.Axle, new Vector3(-w, 0f, 0f));
-            SolidAxleRearSuspension.SetLocal(right.Axle, new Vector3(w, 0f, 0f));
-            SolidAxleRearSuspension.SetLocal(left.WheelColliderHolder, new Vector3(-w * sx, 0f, 0f));
-            SolidAxleRearSuspension.SetLocal(right.WheelColliderHolder, new Vector3(w * sx, 0f, 0f));
+            RigBones.SetLocal(left.Axle, new Vector3(-w, 0f, 0f));
+            RigBones.SetLocal(right.Axle, new Vector3(w, 0f, 0f));
+            RigBones.SetLocal(left.WheelColliderHolder, new Vector3(-w * sx, 0f, 0f));
+            RigBones.SetLocal(right.WheelColliderHolder, new Vector3(w * sx, 0f, 0f));
         }
     }
 
@@ -69,10 +69,10 @@ public partial class SolidAxleDoubleRearSuspension : Suspension
         float w = Controls.FramesWidth.FloatValue;
         foreach (var (left, right) in Axles())
         {
-            SolidAxleRearSuspension.SetLocal(left.Frame, new Vector3(-w, 0f, 0f));
-            SolidAxleRearSuspension.SetLocal(left.SpringBracket, new Vector3(-w, 0f, 0f));
-            SolidAxleRearSuspension.SetLocal(right.Frame, new Vector3(w, 0f, 0f));
-            SolidAxleRearSuspension.SetLocal(right.SpringBracket, new Vector3(w, 0f, 0f));
+            RigBones.SetLocal(left.Frame, new Vector3(-w, 0f, 0f));
+            RigBones.SetLocal(left.SpringBracket, new Vector3(-w, 0f, 0f));
+            RigBones.SetLocal(right.Frame, new Vector3(w, 0f, 0f));
+            RigBones.SetLocal(right.SpringBracket, new Vector3(w, 0f, 0f));
         }
     }
 
@@ -81,8 +81,8 @@ public partial class SolidAxleDoubleRearSuspension : Suspension
         var p = new Vector3(0f, 0f, Controls.LeafSpringMountHeight.FloatValue);
         foreach (var (left, right) in Axles())
         {
-            SolidAxleRearSuspension.SetLocal(left.LeafMount, p);
-            SolidAxleRearSuspension.SetLocal(right.LeafMount, p);
+            RigBones.SetLocal(left.LeafMount, p);
+            RigBones.SetLocal(right.LeafMount, p);
         }
     }
 

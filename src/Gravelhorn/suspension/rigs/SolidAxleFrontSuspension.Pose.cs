@@ -17,21 +17,21 @@ public partial class SolidAxleFrontSuspension
         float aL = WheelTurn(left);
         PlaceByXZ(FLWheel.Dummy!, left.GetVisualWheelPosition());
         SlopeCorrection(FLWheel.Dummy!, FLWheel.Dummy!.Forward, Controls.AxisWidth.FloatValue);
-        SpinDisk(FLWheel.BrakeDisk, -aL);
+        RigBones.SpinAboutForward(FLWheel.BrakeDisk, -aL);
         FLWheel.Knuckle!.LocalEulerAngles = new Vector3(-steer, 90f, 90f);
-        Aim(FLWheel.TieRodBone, FRWheel.TieRodBone, forward);
+        RigBones.Aim(FLWheel.TieRodBone, FRWheel.TieRodBone, forward);
         FLWheel.Driveshaft?.Rotate(0f, 0f, -aL);
 
         float aR = WheelTurn(right);
-        SpinDisk(FRWheel.BrakeDisk, -aR);
+        RigBones.SpinAboutForward(FRWheel.BrakeDisk, -aR);
         PlaceByXZ(FRWheel.Dummy!, right.GetVisualWheelPosition());
         FRWheel.Knuckle!.LocalEulerAngles = new Vector3(-steer, 90f, 90f);
-        Aim(FRWheel.TieRodBone, FLWheel.TieRodBone, forward);
+        RigBones.Aim(FRWheel.TieRodBone, FLWheel.TieRodBone, forward);
         FRWheel.Driveshaft?.Rotate(0f, 0f, -aR);
 
         DriveshaftStart?.Rotate(aR, 0f, 0f);
-        PoseHousing(FrontAxleDummy, FLWheel.Dummy, FRWheel.Dummy);
-        Aim(TieRodEnd, TieRodStart, forward);
+        RigBones.Housing(FrontAxleDummy, FLWheel.Dummy, FRWheel.Dummy, forward);
+        RigBones.Aim(TieRodEnd, TieRodStart, forward);
         if (carController != null && SteeringRack)
         {
             float m = carController.maxSteeringAngle;
@@ -48,20 +48,20 @@ public partial class SolidAxleFrontSuspension
     {
         var forward = Transform.Forward;
         float travel = Controls.Travel.FloatValue;
-        SpinDisk(FLWheel.BrakeDisk, -rpm);
-        SpinDisk(FRWheel.BrakeDisk, -rpm);
+        RigBones.SpinAboutForward(FLWheel.BrakeDisk, -rpm);
+        RigBones.SpinAboutForward(FRWheel.BrakeDisk, -rpm);
 
         PlaceByXZ(FLWheel.Dummy!, GroundProbe(0, travel, WheelRadius, travel + 0.2f));
         FLWheel.Knuckle!.LocalEulerAngles = new Vector3(-SteerAngle, 90f, 90f);
-        Aim(FLWheel.TieRodBone, FRWheel.TieRodBone, forward);
+        RigBones.Aim(FLWheel.TieRodBone, FRWheel.TieRodBone, forward);
 
         PlaceByXZ(FRWheel.Dummy!, GroundProbe(1, travel, WheelRadius, travel + 0.2f));
         FRWheel.Knuckle!.LocalEulerAngles = new Vector3(-SteerAngle, 90f, 90f);
-        Aim(FRWheel.TieRodBone, FLWheel.TieRodBone, forward);
+        RigBones.Aim(FRWheel.TieRodBone, FLWheel.TieRodBone, forward);
 
         DriveshaftStart?.Rotate(-rpm, 0f, 0f);
-        PoseHousing(FrontAxleDummy, FLWheel.Dummy, FRWheel.Dummy);
-        Aim(TieRodEnd, TieRodStart, forward);
+        RigBones.Housing(FrontAxleDummy, FLWheel.Dummy, FRWheel.Dummy, forward);
+        RigBones.Aim(TieRodEnd, TieRodStart, forward);
         PoseShaftAndTrackBar();
         DoShocks();
         DoLeafSprings();
@@ -69,15 +69,8 @@ public partial class SolidAxleFrontSuspension
 
     void PoseShaftAndTrackBar()
     {
-        if (DriveshaftStart) Aim(DriveshaftEnd, DriveshaftTarget, DriveshaftStart!.Up);
+        if (DriveshaftStart) RigBones.Aim(DriveshaftEnd, DriveshaftTarget, DriveshaftStart!.Up);
         var forward = Transform.Forward;
-        Aim(TrackBarEnd, TrackBarStart, forward);
-        Aim(TrackBarStart, TrackBarEnd, forward);
-    }
-
-    /// <summary>Spins a brake disk about its own forward axis.</summary>
-    static void SpinDisk(Transform? disk, float degrees)
-    {
-        if (disk) disk!.Rotate(disk.Forward, degrees, Space.World);
+        RigBones.AimEach(TrackBarEnd, TrackBarStart, forward);
     }
 }

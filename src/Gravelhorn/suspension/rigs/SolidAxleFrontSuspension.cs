@@ -5,9 +5,8 @@ namespace Gravelhorn;
 
 /// <summary>Leaf-sprung solid front axle: one housing for both wheels, knuckles, tie rods, drag link, steering rack,
 /// track bar and drive shafts, posed from the wheels each physics step or from ray casts without wheel physics.</summary>
-public partial class SolidAxleFrontSuspension : Suspension
+public partial class SolidAxleFrontSuspension : RigFrame<SolidAxleFrontSuspensionControls>
 {
-    [DontCopy] public CarController? carController;
     public SolidAxleFrontWheel FLWheel = new();
     public SolidAxleFrontWheel FRWheel = new();
     /// <summary>The axle housing.</summary>
@@ -18,15 +17,8 @@ public partial class SolidAxleFrontSuspension : Suspension
     /// <summary>Slides along its local z with the steering, ±0.02 m.</summary>
     public Transform? SteeringRack;
     public Transform? TrackBarStart, TrackBarEnd;
-    public SolidAxleFrontSuspensionControls Controls = new();
-    /// <summary>Set for good once a wheel component is missing: the step pose stops.</summary>
-    public bool NoWheelColliders;
-
-    public override void Start() => carController = FindCarController();
 
     public override SuspensionValue[] GetControlValues() => Controls.Sorted();
-
-    public override void SetControlValues(SuspensionValue[]? values) => ReceiveControlValues(values);
 
     public override void OnValidate()
     {

@@ -9,34 +9,34 @@ public partial class SolidAxleRearSuspension
     void DoWidth()
     {
         float w = Controls.AxisWidth.FloatValue, sx = Transform.LossyScale.X;
-        SetLocal(RLWheel.Axle, new Vector3(-w, 0f, 0f));
-        SetLocal(RRWheel.Axle, new Vector3(w, 0f, 0f));
-        SetLocal(RLWheel.WheelColliderHolder, new Vector3(-w * sx, 0f, 0f));
-        SetLocal(RRWheel.WheelColliderHolder, new Vector3(w * sx, 0f, 0f));
+        RigBones.SetLocal(RLWheel.Axle, new Vector3(-w, 0f, 0f));
+        RigBones.SetLocal(RRWheel.Axle, new Vector3(w, 0f, 0f));
+        RigBones.SetLocal(RLWheel.WheelColliderHolder, new Vector3(-w * sx, 0f, 0f));
+        RigBones.SetLocal(RRWheel.WheelColliderHolder, new Vector3(w * sx, 0f, 0f));
     }
 
     void DoFramesWidth()
     {
         float w = Controls.FramesWidth.FloatValue;
-        SetLocal(RLWheel.Frame, new Vector3(-w, 0f, 0f));
-        SetLocal(RLWheel.SpringBracket, new Vector3(-w, 0f, 0f));
-        SetLocal(RRWheel.Frame, new Vector3(w, 0f, 0f));
-        SetLocal(RRWheel.SpringBracket, new Vector3(w, 0f, 0f));
+        RigBones.SetLocal(RLWheel.Frame, new Vector3(-w, 0f, 0f));
+        RigBones.SetLocal(RLWheel.SpringBracket, new Vector3(-w, 0f, 0f));
+        RigBones.SetLocal(RRWheel.Frame, new Vector3(w, 0f, 0f));
+        RigBones.SetLocal(RRWheel.SpringBracket, new Vector3(w, 0f, 0f));
         var front = new Vector3(0f, -Controls.FrontFrameOffset.FloatValue, 0f);
         var rear = new Vector3(0f, Controls.RearFrameOffset.FloatValue, 0f);
-        SetLocal(RLWheel.FrontFrame, front);
-        SetLocal(RRWheel.FrontFrame, front);
-        SetLocal(RLWheel.RearFrame, rear);
-        SetLocal(RRWheel.RearFrame, rear);
+        RigBones.SetLocal(RLWheel.FrontFrame, front);
+        RigBones.SetLocal(RRWheel.FrontFrame, front);
+        RigBones.SetLocal(RLWheel.RearFrame, rear);
+        RigBones.SetLocal(RRWheel.RearFrame, rear);
     }
 
     void DoLeafSpringMountHeight()
     {
         var p = new Vector3(0f, 0f, Controls.LeafSpringMountHeight.FloatValue);
-        SetLocal(RLWheel.FrontLeafMount, p);
-        SetLocal(RLWheel.RearLeafMount, p);
-        SetLocal(RRWheel.FrontLeafMount, p);
-        SetLocal(RRWheel.RearLeafMount, p);
+        RigBones.SetLocal(RLWheel.FrontLeafMount, p);
+        RigBones.SetLocal(RLWheel.RearLeafMount, p);
+        RigBones.SetLocal(RRWheel.FrontLeafMount, p);
+        RigBones.SetLocal(RRWheel.RearLeafMount, p);
     }
 
     void DoShocks() => PoseShocks(this, Controls.ShocksSize.FloatValue, RLWheel, RRWheel);
@@ -49,19 +49,14 @@ public partial class SolidAxleRearSuspension
 
     internal static void DoShocksOffset(float offset, float height, params SolidAxleRearWheel[] wheels)
     {
-        foreach (var w in wheels) SetLocal(w.ShockUps, new Vector3(offset, 0f, -height));
+        foreach (var w in wheels) RigBones.SetLocal(w.ShockUps, new Vector3(offset, 0f, -height));
     }
 
     /// <summary>Each leaf spring bone to its spring seat on the axle.</summary>
     internal static void DoLeafSprings(SolidAxleRearWheel left, SolidAxleRearWheel right)
     {
-        LeafSpring(left);
-        LeafSpring(right);
-    }
-
-    static void LeafSpring(SolidAxleRearWheel w)
-    {
-        if (w.LeafSpringBone && w.LeafSpringPos) w.LeafSpringBone!.Position = w.LeafSpringPos!.Position;
+        RigBones.MoveTo(left.LeafSpringBone, left.LeafSpringPos);
+        RigBones.MoveTo(right.LeafSpringBone, right.LeafSpringPos);
     }
 
     /// <summary>True when the shocks of this axle can be posed: the right wheel's list and three of the four halves exist.</summary>
@@ -72,30 +67,20 @@ public partial class SolidAxleRearSuspension
     internal static void AimShocks(Suspension rig, SolidAxleRearWheel left, SolidAxleRearWheel right)
     {
         var r = rig.Transform.Right;
-        Aim(right.ShockUps, right.ShockDowns, r);
-        Aim(right.ShockDowns, right.ShockUps, -r);
-        Aim(left.ShockUps, left.ShockDowns, -r);
-        Aim(left.ShockDowns, left.ShockUps, r);
+        RigBones.Aim(right.ShockUps, right.ShockDowns, r);
+        RigBones.Aim(right.ShockDowns, right.ShockUps, -r);
+        RigBones.Aim(left.ShockUps, left.ShockDowns, -r);
+        RigBones.Aim(left.ShockDowns, left.ShockUps, r);
     }
 
     /// <summary>Scale (s, s, 1) on left ups, left downs, right ups, right downs.</summary>
     internal static void ScaleShocks(float s, SolidAxleRearWheel left, SolidAxleRearWheel right)
-    {
-        ScaleShock(left.ShockUps, s);
-        ScaleShock(left.ShockDowns, s);
-        ScaleShock(right.ShockUps, s);
-        ScaleShock(right.ShockDowns, s);
-    }
+        => RigBones.ScaleShocks(s, left.ShockUps, left.ShockDowns, right.ShockUps, right.ShockDowns);
 
     static void PoseShocks(Suspension rig, float s, SolidAxleRearWheel left, SolidAxleRearWheel right)
     {
         if (!ShocksPoseable(left, right)) return;
         AimShocks(rig, left, right);
         ScaleShocks(s, left, right);
-    }
-
-    internal static void SetLocal(Transform? bone, Vector3 p)
-    {
-        if (bone) bone!.LocalPosition = p;
     }
 }

@@ -14,13 +14,13 @@ public partial class SolidAxleRearSuspension
         var right = wheelColliders[1]!;
         var rearSteer = new Vector3(0f, 0f, Controls.RearSteering.FloatValue * -steer);
 
-        SpinDisk(RLWheel.BrakeDisk, WheelTurn(left));
+        RigBones.SpinAboutRight(RLWheel.BrakeDisk, WheelTurn(left));
         PlaceByXZ(RLWheel.Dummy!, left.GetVisualWheelPosition());
         SlopeCorrection(RLWheel.Dummy!, -RLWheel.Dummy!.Right, Controls.AxisWidth.FloatValue);
         SetSteer(RLWheel, rearSteer);
 
         float aR = WheelTurn(right);
-        SpinDisk(RRWheel.BrakeDisk, aR);
+        RigBones.SpinAboutRight(RRWheel.BrakeDisk, aR);
         PlaceByXZ(RRWheel.Dummy!, right.GetVisualWheelPosition());
         SetSteer(RRWheel, rearSteer);
 
@@ -35,8 +35,8 @@ public partial class SolidAxleRearSuspension
     {
         float travel = Controls.Travel.FloatValue;
         var rearSteer = new Vector3(0f, 0f, Controls.RearSteering.FloatValue * -SteerAngle);
-        SpinDisk(RLWheel.BrakeDisk, rpm);
-        SpinDisk(RRWheel.BrakeDisk, rpm);
+        RigBones.SpinAboutRight(RLWheel.BrakeDisk, rpm);
+        RigBones.SpinAboutRight(RRWheel.BrakeDisk, rpm);
         RLWheel.Dummy!.Position = GroundProbe(0, travel, WheelRadius, travel + 0.2f);
         SetSteer(RLWheel, rearSteer);
         PlaceByXZ(RRWheel.Dummy!, GroundProbe(1, travel, WheelRadius, travel + 0.2f));
@@ -48,21 +48,14 @@ public partial class SolidAxleRearSuspension
     void PoseLinks()
     {
         var forward = Transform.Forward;
-        PoseHousing(RearAxleDummy, RLWheel.Dummy, RRWheel.Dummy);
-        if (DriveshaftStart) Aim(DriveshaftEnd, DriveshaftTarget, DriveshaftStart!.Forward);
+        RigBones.Housing(RearAxleDummy, RLWheel.Dummy, RRWheel.Dummy, forward);
+        if (DriveshaftStart) RigBones.Aim(DriveshaftEnd, DriveshaftTarget, DriveshaftStart!.Forward);
         if (!TrackBarStart) return;
-        Aim(TrackBarEnd, TrackBarStart, forward);
-        Aim(TrackBarStart, TrackBarEnd, forward);
+        RigBones.AimEach(TrackBarEnd, TrackBarStart, forward);
     }
 
     internal static void SetSteer(SolidAxleRearWheel wheel, Vector3 euler)
     {
         if (wheel.SteeringAxle) wheel.SteeringAxle!.LocalEulerAngles = euler;
-    }
-
-    /// <summary>Spins a brake disk about its own right axis.</summary>
-    internal static void SpinDisk(Transform? disk, float degrees)
-    {
-        if (disk) disk!.Rotate(disk.Right, degrees, Space.World);
     }
 }

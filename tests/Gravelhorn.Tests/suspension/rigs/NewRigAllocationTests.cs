@@ -13,19 +13,7 @@ public class NewRigAllocationTests
     public void StepAndRayCastPoses_AllocateNothing(string template, int frontRig)
     {
         using var d = new DriveKit(template, Gravelhorn.TestGroundKind.Bumps);
-        var sc = d.Vehicle.GetComponent<SuspensionController>()!;
-        sc.SetFrontSuspension(frontRig);
-        var rigs = sc.GetInstalledSuspensions();
-        d.Pedal(0.5f);
-        d.Seconds(0.5f);
-        void Pose()
-        {
-            foreach (var rig in rigs) rig!.FixedUpdate();
-            sc.UpdateSuspensions(10f, 5f);
-        }
-        Pose();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Pose();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        d.Vehicle.GetComponent<SuspensionController>()!.SetFrontSuspension(frontRig);
+        Assert.Equal(0, PoseAllocations.OfRigPoses(d));
     }
 }

@@ -11,18 +11,6 @@ public class RigAllocationTests
     public void StepAndRayCastPoses_AllocateNothing(string template)
     {
         using var d = new DriveKit(template, Gravelhorn.TestGroundKind.Bumps);
-        var sc = d.Vehicle.GetComponent<SuspensionController>()!;
-        var rigs = sc.GetInstalledSuspensions();
-        d.Pedal(0.5f);
-        d.Seconds(0.5f);
-        void Pose()
-        {
-            foreach (var rig in rigs) rig!.FixedUpdate();
-            sc.UpdateSuspensions(10f, 5f);
-        }
-        Pose();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Pose();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, PoseAllocations.OfRigPoses(d));
     }
 }

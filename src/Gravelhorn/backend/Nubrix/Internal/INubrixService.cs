@@ -14,4 +14,9 @@ public interface INubrixService
 
     /// <summary>POST "/UserData/UserDataGet".</summary>
     void GetUserData(GetUserDataRequest request, Action<GetUserDataResult> onResult, Action<NubrixError> onError);
+
+    /// <summary>POST "/Gravelhorn/LimitedEditionVehiclesGet". A transport without it answers with an error.</summary>
+    void GravelhornLimitedEditionVehiclesGet(GravelhornLimitedEditionVehiclesGetRequest request,
+        Action<GravelhornLimitedEditionVehiclesGetResult> onResult, Action<NubrixError> onError)
+        => onError(new NubrixError { Endpoint = "/Gravelhorn/LimitedEditionVehiclesGet", ErrorMessage = "not served by this transport" });
 }

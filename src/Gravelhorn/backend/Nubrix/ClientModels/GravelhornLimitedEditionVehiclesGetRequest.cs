@@ -1,0 +1,6 @@
+namespace Nubrix.ClientModels;
+
+/// <summary>The limited-edition list takes no arguments.</summary>
+public class GravelhornLimitedEditionVehiclesGetRequest
+{
+}

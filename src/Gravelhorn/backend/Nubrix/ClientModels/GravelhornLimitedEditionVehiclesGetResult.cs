@@ -1,0 +1,6 @@
+namespace Nubrix.ClientModels;
+
+public class GravelhornLimitedEditionVehiclesGetResult
+{
+    public List<LimitedEditionVehicle>? LimitedEditionVehicles;
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using CustomVP;
+using Gravelhorn.Engine;
+using static Gravelhorn.ProvingGroundLayout;
+
+namespace Gravelhorn;
+
+/// <summary>Builds a free-roam map scene: its painted terrain, its surface manager, spawn points, the route race
+/// manager, and the player's current vehicle at the first spawn point with the driving camera and the HUD.</summary>
+public static class FreeRoamMapScene
+{
+    public const int Resolution = 257;
+    public const float Size = 256f, Height = 40f;
+
+    static readonly Color[] LayerColours =
+    [
+        new(0.33f, 0.5f, 0.22f), new(0.5f, 0.5f, 0.52f), new(0.45f, 0.33f, 0.2f),
+        new(0.86f, 0.77f, 0.52f), new(0.93f, 0.95f, 1f), new(0.3f, 0.22f, 0.13f),
+    ];
+
+    public static void Register(FreeRoamMap map) => SceneManager.Register(map.Name, () => Build(map));
+
+    public static CarController? Build(FreeRoamMap map)
+    {
+        RenderSettings.SkyColor = map.Sky;
+        var terrain = BuildTerrain(map);
+        var spawns = new GameObject("SpawnPoints");
+        var points = new List<Transform>();
+        for (int i = 0; i < map.SpawnPoints.Length; i++)
+        {
+            var p = new GameObject("SpawnPoint" + i);
+            p.Transform.SetParent(spawns.Transform, false);
+            p.Transform.Position = SpawnPosition(map, i);
+            points.Add(p.Transform);
+        }
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        new GameObject("RacingManager").AddComponent<RacingManager>();
+
+        var manager = new GameObject("SurfaceManager").AddComponent<SurfaceManager>();
+        manager.BaseTerrain = terrain;
+        manager.surfaceMaterials = ProvingGroundKinds.Build(terrain.TerrainData!.TerrainLayers, Resources.Load<PhysicMaterial>(ProvingGroundScene.ConcretePath)!);
+        manager.SkyTintColor = manager.TargetTintColor = RenderSettings.AmbientLight;
+
+        var car = SpawnPlayerVehicle(SpawnPosition(map, 0));
+        if (car is null) return null;
+        AddDrivingCamera(car).spawnPoints = points;
+        DrivingHud.Build(car);
+        return car;
+    }
+
+    static Vector3 SpawnPosition(FreeRoamMap map, int i)
+    {
+        var p = map.SpawnPoints[i];
+        return new Vector3(p.X, map.HeightAt(p.X, p.Z) + 0.3f, p.Z);
+    }
+
+    /// <summary>The template of the current vehicle's record, as the player's vehicle; the first truck when the
+    /// record is missing or names no vehicle on sale (a stored text never picks another template path).</summary>
+    static CarController? SpawnPlayerVehicle(Vector3 position)
+    {
+        string id = GameState.CurrentVehicleID ?? "";
+        string? name = id.Length > 0 ? Utility.ReadVehicleName(DataStore.GetString(id)) : null;
+        var sale = SaleLists.Create();
+        string path = "Vehicles/" + name;
+        bool onSale = name is not null && new[] { sale.trucks, sale.atvs, sale.utvs, sale.bikes, sale.crawlers }
+            .Any(list => list.Any(p => p.path == path));
+        if (!onSale)
+        {
+            Log.Warning($"FreeRoamMapScene - no vehicle on sale in the record of '{id}'; the first truck drives instead");
+            path = TruckTemplate.Path;
+        }
+        var template = Resources.Load<GameObject>(path);
+        if (template is null) { Log.Error($"FreeRoamMapScene - no vehicle template \"{path}\""); return null; }
+        var go = EngineObject.Instantiate(template);
+        go.Name = template.Name;
+        go.Transform.Position = position;
+        if (go.GetComponent<VehicleDataManager>() is { } data) data.VehicleID = onSale ? id : "";
+        var car = go.GetComponent<CarController>();
+        if (car is not null) car.vehicleIsActive = true;
+        return car;
+    }
+
+    static VehicleLoader AddDrivingCamera(CarController car)
+    {
+        var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
+        loader.playerCarController = car;
+        loader.playerDriver = car.GetComponent<IKDriverController>();
+        loader.playerEngine = car.engine != null ? car.engine : car.GetComponent<EngineController>();
+        loader.playerSuspensionController = car.GetComponent<SuspensionController>();
+        loader.playerPartsSwitcher = car.GetComponent<BodyPartsSwitcher>();
+        loader.playerRigidbody = car.GetComponent<Rigidbody>();
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.AddComponent<Camera>();
+        go.AddComponent<CameraController>();
+        go.AddComponent<AudioListener>(); // the engine and the effects are heard from the camera
+        float a = car.FollowYAngle * Rotations.Deg2Rad;
+        go.Transform.Position = car.Transform.Position + new Vector3(0f, car.FollowDistance * MathF.Sin(a), -car.FollowDistance * MathF.Cos(a));
+        go.Transform.LookAt(car.Transform.Position);
+        return loader;
+    }
+
+    static Terrain BuildTerrain(FreeRoamMap map)
+    {
+        var data = new TerrainData
+        {
+            HeightmapResolution = Resolution,
+            AlphamapResolution = Resolution - 1,
+            Size = new Vector3(Size, Height, Size),
+        };
+        var layers = new TerrainLayer[LayerNames.Length];
+        for (int i = 0; i < layers.Length; i++)
+            layers[i] = new TerrainLayer { Name = LayerNames[i], DiffuseTexture = LayerTexture(map.Name + LayerNames[i], LayerColours[i], i), TileSize = new Vector2(8f, 8f) };
+        data.TerrainLayers = layers;
+        int n = Resolution;
+        var heights = new float[n, n];
+        for (int r = 0; r < n; r++)
+            for (int c = 0; c < n; c++)
+                heights[r, c] = Mathf.Clamp01(map.HeightAt(World(c, n - 1), World(r, n - 1)) / Height);
+        data.SetHeights(0, 0, heights);
+        var weights = new float[n - 1, n - 1, layers.Length];
+        for (int r = 0; r < n - 1; r++)
+            for (int c = 0; c < n - 1; c++)
+                weights[r, c, Math.Clamp(map.LayerAt(World(c + 0.5f, n - 1), World(r + 0.5f, n - 1)), 0, layers.Length - 1)] = 1f;
+        data.SetAlphamaps(0, 0, weights);
+        var go = Terrain.CreateTerrainGameObject(data);
+        go.Name = "BaseTerrain";
+        go.Transform.Position = new Vector3(-Size / 2f, 0f, -Size / 2f);
+        var terrain = go.GetComponent<Terrain>()!;
+        terrain.MaterialTemplate = new Material(Shader.TerrainSplat) { Name = map.Name };
+        return terrain;
+    }
+
+    static float World(float i, int count) => -Size / 2f + i * Size / count;
+
+    static Texture2D LayerTexture(string name, Color colour, int seed)
+    {
+        const int size = 32;
+        var t = new Texture2D(size, size) { Name = name, FilterMode = FilterMode.Point };
+        uint state = (uint)(seed * 7919 + 17);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                state = state * 1664525u + 1013904223u;
+                float k = 0.85f + 0.3f * ((state >> 8) & 0xFFFF) / 65535f;
+                t.SetPixel(x, y, new Color(Mathf.Clamp01(colour.r * k), Mathf.Clamp01(colour.g * k), Mathf.Clamp01(colour.b * k)));
+            }
+        t.Apply();
+        return t;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Gravelhorn;
+
+/// <summary>The dealership prices of the vehicle templates: money, and gold at the money's worth.</summary>
+public static class VehiclePrices
+{
+    static readonly Dictionary<string, int> Money = new()
+    {
+        [TruckSpec.Name] = 15000,
+        [SixWheelTruckTemplate.Name] = 42000,
+        [IndependentFrontTruckTemplate.Name] = 24000,
+        [DirtBikeTemplate.Name] = 9000,
+        [SnowBikeTemplate.Name] = 11500,
+        [HotRodTemplate.Name] = 28000,
+        [DragATVTemplate.Name] = 12000,
+        [CrawlerTemplate.Name] = 36000,
+    };
+
+    /// <summary>Sets the template's prices; a template without a price is given away for nothing.</summary>
+    public static VehicleDataManager Apply(VehicleDataManager data, string name)
+    {
+        data.MoneyPrice = Money.GetValueOrDefault(name);
+        data.GoldPrice = Utility.CashToGold(data.MoneyPrice);
+        return data;
+    }
+}
