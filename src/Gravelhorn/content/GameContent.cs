@@ -6,12 +6,12 @@ public static class GameContent
     public static void Register()
     {
         PhysicsMaterials.Register();
-        EngineSoundTemplates.Register();
-        EffectSoundTemplates.Register();
-        RollCoalParticles.Register();
         RimTemplates.Register();
         TyreTemplates.Register();
         TankTracksTemplate.Register();
+        EngineSoundTemplates.Register();
+        EffectSoundTemplates.Register();
+        RollCoalParticles.Register();
         DecalSettingsAsset.Register();
         WrapTextures.Register();
         FlagTextures.Register();

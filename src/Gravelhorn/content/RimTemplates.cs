@@ -27,8 +27,8 @@ public static class RimTemplates
         var size = WheelSpec.Size(kind);
         float rr = size.SeatRadius, hw = size.RimWidth / 2f;
         var b = new MeshBuilder();
-        Sweep(b, [(rr, -hw, 1f, 0f), (rr, hw, 1f, 0f)], 40, WheelSpec.RimTexel);                 // barrel, outside
-        Sweep(b, [(rr * 0.93f, -hw, -1f, 0f), (rr * 0.93f, hw, -1f, 0f)], 40, WheelSpec.RimTexel); // and inside, seen between the spokes
+        Sweep(b, [(rr, -hw, 1f, 0f), (rr, hw, 1f, 0f)], WheelSpec.RimSegments, WheelSpec.RimTexel);                 // barrel, outside
+        Sweep(b, [(rr * 0.93f, -hw, -1f, 0f), (rr * 0.93f, hw, -1f, 0f)], WheelSpec.RimSegments, WheelSpec.RimTexel); // and inside, seen between the spokes
         Ring(b, -hw, rr * 1.01f, rr * 0.05f, WheelSpec.RimTexel);
         Ring(b, hw, rr * 1.01f, rr * 0.05f, WheelSpec.RimTexel);
 
@@ -61,7 +61,7 @@ public static class RimTemplates
     {
         float rr = size.SeatRadius, t = size.TyreWidth / 2f;
         var b = new MeshBuilder();
-        const int bolts = 16;
+        const int bolts = 12;
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * t * 1.04f; // over the tyre's bead

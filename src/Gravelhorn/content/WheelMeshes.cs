@@ -7,7 +7,7 @@ namespace Gravelhorn;
 public static class WheelMeshes
 {
     static readonly Mesh cube = PrimitiveMeshes.Cube();
-    static readonly Mesh cylinder = PrimitiveMeshes.Cylinder(16);
+    static readonly Mesh cylinder = PrimitiveMeshes.Cylinder(WheelSpec.BarSegments);
     /// <summary>Turns a mesh built about y onto x.</summary>
     static readonly Matrix4x4 yOntoX = Matrix4x4.CreateRotationZ(-MathF.PI / 2f);
 
@@ -46,14 +46,14 @@ public static class WheelMeshes
 
     /// <summary>A ring about x at <paramref name="x"/>.</summary>
     public static void Ring(MeshBuilder b, float x, float radius, float tube, Vector2? texcoord = null)
-        => b.AddMesh(PrimitiveMeshes.Torus(radius, tube, 40, 8), yOntoX * Matrix4x4.CreateTranslation(x, 0f, 0f), texcoord);
+        => b.AddMesh(PrimitiveMeshes.Torus(radius, tube, WheelSpec.RimSegments, WheelSpec.TubeSides), yOntoX * Matrix4x4.CreateTranslation(x, 0f, 0f), texcoord);
 
     /// <summary>A flat ring facing +x (or −x) between two radii.</summary>
-    public static void Annulus(MeshBuilder b, float x, float inner, float outer, float facing, Vector2? texcoord = null, int segments = 40)
+    public static void Annulus(MeshBuilder b, float x, float inner, float outer, float facing, Vector2? texcoord = null, int segments = WheelSpec.RimSegments)
         => Sweep(b, [(inner, x, 0f, facing), (outer, x, 0f, facing)], segments, texcoord);
 
     /// <summary>The tyre's carcass: a squarish section (a superellipse) from the rim seat out to the tread, swept round.</summary>
-    public static void Carcass(MeshBuilder b, WheelSize size, int segments = 48, int steps = 28)
+    public static void Carcass(MeshBuilder b, WheelSize size, int segments = WheelSpec.TyreSegments, int steps = WheelSpec.TyreProfileSteps)
     {
         float half = (size.TyreRadius - size.SeatRadius) / 2f, rc = size.SeatRadius + half, hw = size.TyreWidth / 2f;
         const float p = 4f;

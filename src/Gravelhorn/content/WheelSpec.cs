@@ -74,6 +74,10 @@ public static class WheelSpec
     /// <summary>How far the face sits in from the rim's edges, as a share of half the rim width.</summary>
     public static float Dish(int rim) => 0.2f + 0.15f * (rim % 4);
 
+    /// <summary>Mesh detail: steps round a tyre and across its section, round a rim, round a ring's tube and round a bar.
+    /// Software-drawn windows pay for every triangle, so a whole wheel stays under six thousand.</summary>
+    public const int TyreSegments = 32, TyreProfileSteps = 16, RimSegments = 24, TubeSides = 6, BarSegments = 8;
+
     // Track unit: a loop round the main wheel and two idlers, at the tracks' collider radius factor 1.4.
     public const float TrackRadiusFactor = 1.4f;
     public const float TrackLength = 1.5f, TrackWidth = 0.38f, TrackBelt = 0.06f;
