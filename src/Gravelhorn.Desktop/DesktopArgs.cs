@@ -5,11 +5,12 @@ using Gravelhorn.Engine;
 namespace Gravelhorn.Desktop;
 
 /// <summary>Command-line options: --frames N, --screenshot FILE, --scene NAME, --drive SCRIPT (keys held over time,
-/// see <see cref="KeyScript"/>), --ground flat|slope|bumps (the test drive's ground), --size WIDTHxHEIGHT (the window).</summary>
+/// see <see cref="KeyScript"/>), --ground flat|slope|bumps (the test drive's ground), --size WIDTHxHEIGHT (the window),
+/// --trailer flatbed|enclosed|gooseneck (a trailer hitched behind the test drive's truck).</summary>
 public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
-    int Width = 1280, int Height = 720)
+    int Width = 1280, int Height = 720, TrailerSpec? Trailer = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps] [--size WIDTHxHEIGHT]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck]";
 
     /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
     public const int MinSide = 320, MaxSide = 7680;
@@ -20,12 +21,13 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         int frames = 0; string? shot = null, scene = null; KeyScript? drive = null;
         TestGroundKind? ground = null;
         int width = 1280, height = 720;
+        TrailerSpec? trailer = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -41,6 +43,11 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 { error = $"--ground needs flat, slope or bumps, not '{value}'"; return null; }
                 ground = kind;
             }
+            else if (a == "--trailer")
+            {
+                trailer = Trailers.ByOption(value);
+                if (trailer is null) { error = $"--trailer needs flatbed, enclosed or gooseneck, not '{value}'"; return null; }
+            }
             else if (a == "--size")
             {
                 if (!TryParseSize(value, out width, out height))
@@ -49,7 +56,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
             else if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
             { error = $"--frames needs a whole number above 0, not '{value}'"; return null; }
         }
-        return new DesktopArgs(frames, shot, scene, drive, ground, width, height);
+        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer);
     }
 
     static bool TryParseSize(string value, out int width, out int height)

@@ -23,7 +23,7 @@ if (Preferences.InUseElsewhere)
 DemoScene.Register();
 UIDemoScene.Register();
 GameContent.Register();
-if (options.Ground is { } ground) TestDriveScene.Register(ground);
+if (options.Ground is not null || options.Trailer is not null) TestDriveScene.Register(options.Ground ?? TestGroundKind.Flat, options.Trailer);
 string scene = options.Scene ?? LoadingScene.Name;
 if (!SceneManager.IsRegistered(scene))
 {
@@ -32,6 +32,8 @@ if (!SceneManager.IsRegistered(scene))
 }
 
 var hostOptions = new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, Width = options.Width, Height = options.Height };
+// A run of a set number of frames is a scripted one: each frame is a sixtieth of a second of game time.
+if (options.Frames > 0) hostOptions.FixedFrameTime = 1f / 60;
 if (options.Drive is { } drive)
 {
     hostOptions.BeforeFrame = () => drive.Feed(Time.UnscaledElapsed);

@@ -9,6 +9,9 @@ public sealed class HostOptions
     public int TargetFps { get; set; } = 60;
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; set; }
+    /// <summary>Seconds of game time each frame advances, whatever the wall clock says (0: the clock's own time).
+    /// Scripted runs set it so the same frame always shows the same moment, however loaded the machine is.</summary>
+    public float FixedFrameTime { get; set; }
     /// <summary>Save a PNG of the last frame here before quitting.</summary>
     public string? ScreenshotPath { get; set; }
     /// <summary>Called before each frame, after the window's input is fed: scripted input feeds the engine here.</summary>

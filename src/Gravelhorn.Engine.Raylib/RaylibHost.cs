@@ -82,7 +82,8 @@ public sealed class RaylibHost
             frames++;
             bool last = options.Frames > 0 && frames >= options.Frames;
             if (last && options.ScreenshotPath is not null) Renderer.RequestScreenshot(options.ScreenshotPath);
-            float dt = frames == 1 ? (float)Math.Max(budget, 1.0 / 60) : (float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
+            float dt = options.FixedFrameTime > 0 ? options.FixedFrameTime
+                : frames == 1 ? (float)Math.Max(budget, 1.0 / 60) : (float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
             frameStart = now;
             // The frame draws in its render phase; EndDrawing there swaps buffers and polls input.
             loop.Frame(dt);

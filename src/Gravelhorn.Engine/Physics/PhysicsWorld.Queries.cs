@@ -140,9 +140,10 @@ public sealed partial class PhysicsWorld
                 out var proxy, out _, out var pointB, out var normal, out float lambda)
             && proxy is RigidBodyShape s && BodyTag.ColliderOf(s) is { } c)
         {
-            hit.Point = pointB.ToV();
             hit.Normal = SafeNormal(-normal.ToV(), -direction);
             hit.Distance = MathF.Max(0f, lambda);
+            // The sweep's own contact point is unreliable on turned shapes; the sphere touches one radius below its centre.
+            hit.Point = origin + direction * hit.Distance - hit.Normal * radius;
             hit.Collider = c;
             hit.TriangleIndex = c.TriangleIndexOf(s);
             found = true;

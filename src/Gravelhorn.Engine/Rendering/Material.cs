@@ -76,8 +76,21 @@ public sealed class Material : EngineObject
 
     public Vector2 GetTextureScale(string name) { var st = ScaleOffset(name); return new(st.X, st.Y); }
     public Vector2 GetTextureOffset(string name) { var st = ScaleOffset(name); return new(st.Z, st.W); }
-    public void SetTextureScale(string name, Vector2 s) { var st = ScaleOffset(name); SetVector(name + "_ST", new(s.X, s.Y, st.Z, st.W)); }
-    public void SetTextureOffset(string name, Vector2 o) { var st = ScaleOffset(name); SetVector(name + "_ST", new(st.X, st.Y, o.X, o.Y)); }
+    public void SetTextureScale(string name, Vector2 s) { var st = ScaleOffset(name); SetVector(ScaleOffsetName(name), new(s.X, s.Y, st.Z, st.W)); }
+    public void SetTextureOffset(string name, Vector2 o) { var st = ScaleOffset(name); SetVector(ScaleOffsetName(name), new(st.X, st.Y, o.X, o.Y)); }
 
-    Vector4 ScaleOffset(string name) => Properties.TryGetVector(name + "_ST", out var v) ? v : new Vector4(1, 1, 0, 0);
+    Vector4 ScaleOffset(string name) => Properties.TryGetVector(ScaleOffsetName(name), out var v) ? v : new Vector4(1, 1, 0, 0);
+
+    [DontCopy] string? stFor, stName;
+
+    /// <summary>"<c>name</c>_ST", kept for the last texture asked for, so scrolling a texture each frame allocates nothing.</summary>
+    string ScaleOffsetName(string name)
+    {
+        if (stName == null || stFor != name)
+        {
+            stFor = name;
+            stName = name + "_ST";
+        }
+        return stName;
+    }
 }

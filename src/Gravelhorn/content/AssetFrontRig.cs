@@ -17,24 +17,24 @@ public static class AssetFrontRig
     /// <summary>A knuckle's mount: y up, so (0, steer + 90, 0) leaves the knuckle in vehicle axes at steer 0.</summary>
     static readonly Quaternion KnuckleMount = Rotations.Euler(0f, -90f, 0f);
 
-    public static AssetFrontSuspension Build(Transform vehicle, RigVehicleSpec spec, Material tyre)
+    public static AssetFrontSuspension Build(Transform vehicle, RigVehicleSpec design, Material tyre)
     {
-        float z = spec.FrontAxleZ, t = spec.TrackHalfWidth, y = spec.RestY;
+        float z = design.FrontAxleZ, t = design.TrackHalfWidth, y = design.RestY;
         var b = new RigBuilder(vehicle, Name, new Vector3(0f, 0f, z));
         var rig = b.Rig.GameObject.AddComponent<AssetFrontSuspension>();
         rig.SuspensionName = Name;
         rig.side = Side.Front;
-        RigVehicleTemplate.StockValues(rig.Controls, spec);
+        RigVehicleTemplate.StockValues(rig.Controls, design);
 
         rig.FrontAxleDummy = Node(b.Armature, "FrontAxleDummy", new Vector3(-t, y, z), Along);
-        var m = Models(b, rig.FrontAxleDummy, spec, z, -1f);
+        var m = Models(b, rig.FrontAxleDummy, design, z, -1f);
         (rig.RegularAxle, rig.RockwellAxle, rig.RegularBrake, rig.PinionBrake) = (m.regular, m.rockwell, m.brake, m.pinionBrake);
         (rig.DriveshaftStartRegularAxlePos, rig.DrivehsaftStartRockwellAxlePos) = (m.regularPos, m.rockwellPos);
         (rig.DriveshaftStart, rig.DriveshaftEnd, rig.PinionShaft, rig.MiddleDriveshaft) = (m.start, m.end, m.pinion, m.middle);
-        (rig.MiddleFrameL, rig.MiddleFrameR) = MiddleFrames(b, spec, z);
+        (rig.MiddleFrameL, rig.MiddleFrameR) = MiddleFrames(b, design, z);
 
-        rig.FLWheel = Wheel(b, rig, spec, -1, tyre);
-        rig.FRWheel = Wheel(b, rig, spec, 1, tyre);
+        rig.FLWheel = Wheel(b, rig, design, -1, tyre);
+        rig.FRWheel = Wheel(b, rig, design, 1, tyre);
         HalfBars(rig.FLWheel.ConnectingTieRodBone!, rig.FRWheel.ConnectingTieRodBone!, 0.05f, b.Steel);
 
         var rod = new Vector3(-0.45f, y + 0.35f, z + 0.15f);
@@ -43,16 +43,16 @@ public static class AssetFrontRig
         rig.TieRodStart = Node(rig.SteeringRod, "TieRodStart", rod + new Vector3(0f, -0.05f, 0.12f), Quaternion.Identity);
         rig.TieRodEnd = Node(rig.FLWheel.Knuckle!, "TieRodEnd", new Vector3(-t + 0.2f, y + 0.18f, z + 0.1f), Quaternion.Identity);
         HalfBars(rig.TieRodStart, rig.TieRodEnd, 0.04f, b.Steel);
-        (rig.TrackBarStart, rig.TrackBarEnd) = TrackBar(b, rig.FrontAxleDummy, spec, z, 0.2f);
+        (rig.TrackBarStart, rig.TrackBarEnd) = TrackBar(b, rig.FrontAxleDummy, design, z, 0.2f);
         rig.RockwellAxle!.GameObject.SetActive(false);
         rig.PinionBrake!.GameObject.SetActive(false);
         return rig;
     }
 
-    static AssetFrontWheel Wheel(RigBuilder b, AssetFrontSuspension rig, RigVehicleSpec spec, int s, Material tyre)
+    static AssetFrontWheel Wheel(RigBuilder b, AssetFrontSuspension rig, RigVehicleSpec design, int s, Material tyre)
     {
         string n = s < 0 ? "FL" : "FR";
-        float t = spec.TrackHalfWidth, y = spec.RestY, z = spec.FrontAxleZ;
+        float t = design.TrackHalfWidth, y = design.RestY, z = design.FrontAxleZ;
         var centre = new Vector3(s * t, y, z);
         var w = new AssetFrontWheel();
         w.Dummy = Node(b.Armature, n + "Dummy", centre, Rotations.LookRotation(-Vector3.UnitX, Vector3.UnitY)); // forward points left
@@ -68,8 +68,8 @@ public static class AssetFrontRig
         w.Axle = b.ArmatureBone(w.Dummy, n + "Axle", new Vector3(s * (t - 0.34f), y, z));
         Block(w.Axle, new Vector3(s * (t - 0.34f), y, z), new Vector3(0.16f, 0.17f, 0.17f), b.Steel);
 
-        var mountPoint = new Vector3(s * t, spec.MountHeight, z);
-        var wc = RigVehicleTemplate.Wheel(rig, spec, b.Rig, w.Knuckle, n, mountPoint, tyre);
+        var mountPoint = new Vector3(s * t, design.MountHeight, z);
+        var wc = RigVehicleTemplate.Wheel(rig, design, b.Rig, w.Knuckle, n, mountPoint, tyre);
         w.WheelColliderHolder = wc.Transform.Parent!.Parent;
         (w.ControlArmStart, w.ControlArmEnd) = ControlArm(b, rig.FrontAxleDummy!, n, new Vector3(s * 0.5f, y, z), -1f);
         (w.ShockUps, w.ShockDowns, w.Shocks) = SolidAxleFrontRig.Shocks(b, rig.FrontAxleDummy!, n,
@@ -86,17 +86,17 @@ public static class AssetFrontRig
         return (start, end);
     }
 
-    internal static (Transform start, Transform end) TrackBar(RigBuilder b, Transform housing, RigVehicleSpec spec, float z, float dz)
+    internal static (Transform start, Transform end) TrackBar(RigBuilder b, Transform housing, RigVehicleSpec design, float z, float dz)
     {
-        var start = Node(b.Rig, "TrackBarStart", new Vector3(-0.5f, spec.RestY + 0.25f, z + dz), Quaternion.Identity);
-        var end = Node(housing, "TrackBarEnd", new Vector3(0.7f, spec.RestY + 0.05f, z + dz), Quaternion.Identity);
+        var start = Node(b.Rig, "TrackBarStart", new Vector3(-0.5f, design.RestY + 0.25f, z + dz), Quaternion.Identity);
+        var end = Node(housing, "TrackBarEnd", new Vector3(0.7f, design.RestY + 0.05f, z + dz), Quaternion.Identity);
         HalfBars(start, end, 0.05f, b.Steel);
         return (start, end);
     }
 
-    internal static (Transform left, Transform right) MiddleFrames(RigBuilder b, RigVehicleSpec spec, float z)
+    internal static (Transform left, Transform right) MiddleFrames(RigBuilder b, RigVehicleSpec design, float z)
     {
-        float y = spec.RestY + 0.35f;
+        float y = design.RestY + 0.35f;
         var left = b.ArmatureBone(b.Armature, "MiddleFrameL", new Vector3(-0.5f, y, z));
         Block(left, new Vector3(-0.5f, y, z), new Vector3(0.08f, 0.12f, 1.2f), b.Steel);
         var right = b.ArmatureBone(b.Armature, "MiddleFrameR", new Vector3(0.5f, y, z));
@@ -109,9 +109,9 @@ public static class AssetFrontRig
 
     /// <summary>The two housings, the two brakes, the pinion positions and the four shafts, <paramref name="inward"/>
     /// along z toward the transfer case.</summary>
-    internal static AxleModels Models(RigBuilder b, Transform housing, RigVehicleSpec spec, float z, float inward)
+    internal static AxleModels Models(RigBuilder b, Transform housing, RigVehicleSpec design, float z, float inward)
     {
-        float t = spec.TrackHalfWidth, y = spec.RestY;
+        float t = design.TrackHalfWidth, y = design.RestY;
         var regular = Node(housing, "RegularAxle", new Vector3(-t, y, z), Along);
         Bar(regular, 2f * t, 0.13f, b.Steel);
         Block(regular, new Vector3(0.15f, y, z), new Vector3(0.32f, 0.3f, 0.3f), b.Steel);

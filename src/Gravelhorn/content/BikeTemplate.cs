@@ -52,15 +52,15 @@ public sealed class BikeTemplate
     }
 
     /// <summary>A simulated wheel on the frame (it never leans with the body); the rig draws it.</summary>
-    public WheelComponent WheelMount(string name, float z, BikeWheelSpec spec)
+    public WheelComponent WheelMount(string name, float z, BikeWheelSpec design)
     {
-        var at = new Vector3(0f, spec.MountY, z);
+        var at = new Vector3(0f, design.MountY, z);
         var holder = Node(Root.Transform, name + "WheelColliderHolder", at, Quaternion.Identity);
         var hub = Node(holder, "Hub", at, Quaternion.Identity);
         var wc = Node(hub, "Mount", at, Quaternion.Identity).GameObject.AddComponent<WheelComponent>();
-        wc.wheelRadius = spec.Radius;
+        wc.wheelRadius = design.Radius;
         wc.wheelMass = BikeSpec.WheelMass;
-        wc.travel = spec.Travel;
+        wc.travel = design.Travel;
         wc.spring = BikeWheelSpec.Spring;
         wc.damper = BikeWheelSpec.Damper;
         return wc;

@@ -16,9 +16,9 @@ public static class CrawlerSolidAxleRig
     /// <summary>Up along the axle: brake disks and joints spin about their y.</summary>
     static readonly Quaternion UpAlongAxle = FromTo(Vector3.UnitY, Vector3.UnitX);
 
-    public static CrawlerSolidAxleSuspension Build(Transform vehicle, RigVehicleSpec spec, Side side, Material tyre)
+    public static CrawlerSolidAxleSuspension Build(Transform vehicle, RigVehicleSpec design, Side side, Material tyre)
     {
-        float z = side == Side.Front ? spec.FrontAxleZ : spec.RearAxleZ;
+        float z = side == Side.Front ? design.FrontAxleZ : design.RearAxleZ;
         float inward = side == Side.Front ? -1f : 1f; // from this axle toward the middle of the vehicle
         string name = side == Side.Front ? FrontName : RearName;
         var b = new RigBuilder(vehicle, name, new Vector3(0f, 0f, z));
@@ -26,9 +26,9 @@ public static class CrawlerSolidAxleRig
         rig.SuspensionName = name;
         rig.SuspensionSide = side;
         rig.side = side;
-        RigVehicleTemplate.StockValues(rig.Controls, spec);
+        RigVehicleTemplate.StockValues(rig.Controls, design);
 
-        float t = spec.TrackHalfWidth, y = spec.RestY;
+        float t = design.TrackHalfWidth, y = design.RestY;
         rig.AxleDummy = Node(b.Armature, "AxleDummy", new Vector3(-t, y, z), Along);
         rig.RegularAxle = Node(rig.AxleDummy, "RegularAxle", new Vector3(-t, y, z), Along);
         Bar(rig.RegularAxle, 2f * t, 0.14f, b.Steel);
@@ -40,20 +40,20 @@ public static class CrawlerSolidAxleRig
         rig.PinionBrake = Node(rig.AxleDummy, "PinionBrake", new Vector3(0f, y, z), Along);
         Block(rig.PinionBrake, new Vector3(0.15f, y, z + inward * 0.22f), new Vector3(0.1f, 0.26f, 0.04f), b.Disk);
 
-        rig.LWheel = Wheel(b, rig, spec, -1, z, inward, tyre);
-        rig.RWheel = Wheel(b, rig, spec, 1, z, inward, tyre);
+        rig.LWheel = Wheel(b, rig, design, -1, z, inward, tyre);
+        rig.RWheel = Wheel(b, rig, design, 1, z, inward, tyre);
         HalfBars(rig.LWheel.TieRod!, rig.RWheel.TieRod!, 0.05f, b.Steel);
-        Steering(b, rig, spec, z, inward);
-        Drives(b, rig, spec, z, inward);
+        Steering(b, rig, design, z, inward);
+        Drives(b, rig, design, z, inward);
         rig.RockwellAxle.GameObject.SetActive(false);
         rig.PinionBrake.GameObject.SetActive(false);
         return rig;
     }
 
-    static CrawlerSolidAxleWheel Wheel(RigBuilder b, CrawlerSolidAxleSuspension rig, RigVehicleSpec spec, int s, float z, float inward, Material tyre)
+    static CrawlerSolidAxleWheel Wheel(RigBuilder b, CrawlerSolidAxleSuspension rig, RigVehicleSpec design, int s, float z, float inward, Material tyre)
     {
         string n = s < 0 ? "L" : "R";
-        float t = spec.TrackHalfWidth, y = spec.RestY;
+        float t = design.TrackHalfWidth, y = design.RestY;
         var centre = new Vector3(s * t, y, z);
         var w = new CrawlerSolidAxleWheel();
         w.Dummy = Node(b.Armature, n + "Dummy", centre, Quaternion.Identity);
@@ -69,8 +69,8 @@ public static class CrawlerSolidAxleRig
         Block(w.Axle, new Vector3(s * (t - 0.34f), y, z), new Vector3(0.16f, 0.18f, 0.18f), b.Steel);
         w.TieRod = Node(w.Knuckle, n + "TieRod", new Vector3(s * (t - 0.18f), y - 0.05f, z - inward * 0.18f), Quaternion.Identity);
 
-        var mountPoint = new Vector3(s * t, spec.MountHeight, z);
-        var wc = RigVehicleTemplate.Wheel(rig, spec, b.Rig, w.Knuckle, n, mountPoint, tyre);
+        var mountPoint = new Vector3(s * t, design.MountHeight, z);
+        var wc = RigVehicleTemplate.Wheel(rig, design, b.Rig, w.Knuckle, n, mountPoint, tyre);
         w.WheelColliderHolder = wc.Transform.Parent!.Parent;
 
         w.ArmStart = Node(b.Rig, n + "ArmStart", new Vector3(s * 0.45f, y + 0.12f, z + inward * 0.9f), Quaternion.Identity);
@@ -81,22 +81,22 @@ public static class CrawlerSolidAxleRig
         return w;
     }
 
-    static void Steering(RigBuilder b, CrawlerSolidAxleSuspension rig, RigVehicleSpec spec, float z, float inward)
+    static void Steering(RigBuilder b, CrawlerSolidAxleSuspension rig, RigVehicleSpec design, float z, float inward)
     {
-        float y = spec.RestY;
+        float y = design.RestY;
         var rackAt = new Vector3(0f, y + 0.32f, z - inward * 0.25f);
         rig.SteeringRack = Bone(b.Rig, "SteeringRack", rackAt, Quaternion.Identity);
         Block(rig.SteeringRack, rackAt, new Vector3(0.5f, 0.06f, 0.06f), b.Steel);
         rig.SteeringRodStart = Node(rig.SteeringRack, "SteeringRodStart", rackAt - new Vector3(0.25f, 0f, 0f), Quaternion.Identity);
         rig.SteeringRodEnd = Node(rig.LWheel.Knuckle!, "SteeringRodEnd",
-            new Vector3(-spec.TrackHalfWidth + 0.22f, y + 0.16f, z - inward * 0.2f), Quaternion.Identity);
+            new Vector3(-design.TrackHalfWidth + 0.22f, y + 0.16f, z - inward * 0.2f), Quaternion.Identity);
         HalfBars(rig.SteeringRodStart, rig.SteeringRodEnd, 0.04f, b.Steel);
     }
 
     /// <summary>The shaft from the transfer case to each housing's pinion: regular low and to one side, Rockwell high in the middle.</summary>
-    static void Drives(RigBuilder b, CrawlerSolidAxleSuspension rig, RigVehicleSpec spec, float z, float inward)
+    static void Drives(RigBuilder b, CrawlerSolidAxleSuspension rig, RigVehicleSpec design, float z, float inward)
     {
-        float y = spec.RestY;
+        float y = design.RestY;
         var transfer = new Vector3(0.15f, y + 0.15f, z + inward * 0.9f);
         var pinion = new Vector3(0.15f, y, z + inward * 0.16f);
         var toAxle = Rotations.LookRotation(pinion - transfer, Vector3.UnitY);

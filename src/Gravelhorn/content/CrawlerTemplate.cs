@@ -11,7 +11,7 @@ public static class CrawlerTemplate
     public const string Name = "Crawler";
     public const string Path = "Vehicles/" + Name;
 
-    public static readonly RigVehicleSpec Spec = new()
+    public static readonly RigVehicleSpec Design = new()
     {
         Name = Name,
         Kind = VehicleType.Crawler,
@@ -38,10 +38,10 @@ public static class CrawlerTemplate
 
     public static void Register() => Resources.Register(Path, Build);
 
-    public static GameObject Build() => RigVehicleTemplate.Build(Spec, new Color(0.2f, 0.45f, 0.2f), (vehicle, tyre) =>
+    public static GameObject Build() => RigVehicleTemplate.Build(Design, new Color(0.2f, 0.45f, 0.2f), (vehicle, tyre) =>
     {
-        CrawlerSolidAxleRig.Build(vehicle, Spec, Side.Front, tyre);
-        AssetFrontRig.Build(vehicle, Spec, tyre).GameObject.SetActive(false); // alternative front rig
-        CrawlerSolidAxleRig.Build(vehicle, Spec, Side.Rear, tyre);
+        CrawlerSolidAxleRig.Build(vehicle, Design, Side.Front, tyre);
+        AssetFrontRig.Build(vehicle, Design, tyre).GameObject.SetActive(false); // alternative front rig
+        CrawlerSolidAxleRig.Build(vehicle, Design, Side.Rear, tyre);
     });
 }

@@ -75,12 +75,12 @@ public static class DirtBikeRigs
     }
 
     /// <summary>The wheel, its ray origin and the tuning every bike rig starts with.</summary>
-    internal static void Common(Suspension rig, SuspensionControls controls, BikeWheelSpec spec, CustomVP.WheelComponent wheel,
+    internal static void Common(Suspension rig, SuspensionControls controls, BikeWheelSpec design, CustomVP.WheelComponent wheel,
         Side side, string name, Transform rigNode)
     {
         rig.SuspensionName = name;
         rig.side = side;
-        controls.Travel.FloatValue = spec.RigTravel;
+        controls.Travel.FloatValue = design.RigTravel;
         controls.Stiffness.FloatValue = BikeWheelSpec.Spring;
         controls.Damping.FloatValue = BikeWheelSpec.Damper;
         rig.wheelColliders.Add(wheel);

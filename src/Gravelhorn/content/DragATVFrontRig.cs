@@ -14,27 +14,27 @@ public static class DragATVFrontRig
     static readonly Quaternion Across = FromTo(Vector3.UnitY, Vector3.UnitX);
     const float FrameX = 0.18f, BallJointInset = 0.12f, ArmDrop = 0.1f;
 
-    public static DragATVFrontSuspension Build(Transform vehicle, RigVehicleSpec spec, Material tyre)
+    public static DragATVFrontSuspension Build(Transform vehicle, RigVehicleSpec design, Material tyre)
     {
-        float z = spec.FrontAxleZ, y = spec.RestY;
+        float z = design.FrontAxleZ, y = design.RestY;
         var b = new RigBuilder(vehicle, Name, new Vector3(0f, 0f, z));
         var rig = b.Rig.GameObject.AddComponent<DragATVFrontSuspension>();
         rig.SuspensionName = Name;
         rig.side = Side.Front;
-        RigVehicleTemplate.StockValues(rig.Controls, spec);
+        RigVehicleTemplate.StockValues(rig.Controls, design);
 
         var rackAt = new Vector3(0f, y, z - 0.12f);
         rig.SteeringRack = Bone(b.Rig, "SteeringRack", rackAt, Across);
         Block(rig.SteeringRack, rackAt, new Vector3(0.3f, 0.05f, 0.05f), b.Steel);
-        rig.FLWheel = Wheel(b, rig, spec, -1, tyre);
-        rig.FRWheel = Wheel(b, rig, spec, 1, tyre);
+        rig.FLWheel = Wheel(b, rig, design, -1, tyre);
+        rig.FRWheel = Wheel(b, rig, design, 1, tyre);
         return rig;
     }
 
-    static DragATVFrontWheel Wheel(RigBuilder b, DragATVFrontSuspension rig, RigVehicleSpec spec, int s, Material tyre)
+    static DragATVFrontWheel Wheel(RigBuilder b, DragATVFrontSuspension rig, RigVehicleSpec design, int s, Material tyre)
     {
         string n = s < 0 ? "FL" : "FR";
-        float t = spec.TrackHalfWidth, y = spec.RestY, z = spec.FrontAxleZ;
+        float t = design.TrackHalfWidth, y = design.RestY, z = design.FrontAxleZ;
         var w = new DragATVFrontWheel();
         var frameAt = new Vector3(s * FrameX, y, z);
         w.Frame = Node(Node(b.Rig, n + "FrameRest", frameAt, Across), n + "Frame", frameAt, Quaternion.Identity); // own y up
@@ -66,8 +66,8 @@ public static class DragATVFrontRig
         (w.ShockUps, w.ShockDowns, w.Shocks) = SolidAxleFrontRig.Shocks(b, w.LowerArm, n, perchAt, new Vector3(s * (t - 0.25f), y - ArmDrop + 0.03f, z + 0.04f));
         w.ShockUps.Parent!.SetParent(w.Perch, true);
 
-        var mountPoint = new Vector3(s * t, spec.MountHeight, z);
-        var wc = RigVehicleTemplate.Wheel(rig, spec, b.Rig, w.Knuckle, n, mountPoint, tyre);
+        var mountPoint = new Vector3(s * t, design.MountHeight, z);
+        var wc = RigVehicleTemplate.Wheel(rig, design, b.Rig, w.Knuckle, n, mountPoint, tyre);
         var holder = wc.Transform.Parent!.Parent!;
         holder.Parent!.Rotation = Rotations.AngleAxis(s < 0 ? 0f : 180f, Vector3.UnitY); // local x inward on both sides
         holder.Rotation = Quaternion.Identity;

@@ -11,14 +11,14 @@ public static class DragATVRearRig
     public const string Name = "DragATVRearSuspension";
     static readonly Quaternion Along = Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY);
 
-    public static DragATVRearSuspension Build(Transform vehicle, RigVehicleSpec spec, Material tyre)
+    public static DragATVRearSuspension Build(Transform vehicle, RigVehicleSpec design, Material tyre)
     {
-        float z = spec.RearAxleZ, t = spec.TrackHalfWidth, y = spec.RestY;
+        float z = design.RearAxleZ, t = design.TrackHalfWidth, y = design.RestY;
         var b = new RigBuilder(vehicle, Name, new Vector3(0f, 0f, z));
         var rig = b.Rig.GameObject.AddComponent<DragATVRearSuspension>();
         rig.SuspensionName = Name;
         rig.side = Side.Rear;
-        RigVehicleTemplate.StockValues(rig.Controls, spec);
+        RigVehicleTemplate.StockValues(rig.Controls, design);
 
         var holder = rig.RearAxleHolder = Bone(b.Rig, "RearAxleHolder", new Vector3(0f, y, z), Along); // x points back, y up
         Block(holder, new Vector3(-0.25f, y + 0.02f, z + 0.3f), new Vector3(0.06f, 0.08f, 0.6f), b.Steel);
@@ -37,23 +37,23 @@ public static class DragATVRearRig
         rig.RearArmsStart = Bone(b.Rig, "RearArmsStart", armsAt, Quaternion.Identity);
         Block(rig.RearArmsStart, armsAt, new Vector3(0.56f, 0.06f, 0.06f), b.Steel);
 
-        rig.RLWheel = Wheel(b, rig, spec, -1, tyre);
-        rig.RRWheel = Wheel(b, rig, spec, 1, tyre);
+        rig.RLWheel = Wheel(b, rig, design, -1, tyre);
+        rig.RRWheel = Wheel(b, rig, design, 1, tyre);
         (rig.ShockUps, rig.ShockDowns, rig.Shocks) = SolidAxleFrontRig.Shocks(b, rig.RearAxleDummy, "",
             new Vector3(0.05f, y + 0.35f, z + 0.3f), new Vector3(0.05f, y + 0.04f, z + 0.12f));
         return rig;
     }
 
-    static DragATVRearWheel Wheel(RigBuilder b, DragATVRearSuspension rig, RigVehicleSpec spec, int s, Material tyre)
+    static DragATVRearWheel Wheel(RigBuilder b, DragATVRearSuspension rig, RigVehicleSpec design, int s, Material tyre)
     {
         string n = s < 0 ? "RL" : "RR";
-        float t = spec.TrackHalfWidth, y = spec.RestY, z = spec.RearAxleZ;
+        float t = design.TrackHalfWidth, y = design.RestY, z = design.RearAxleZ;
         var w = new DragATVRearWheel();
         w.Dummy = Node(rig.RearAxleHolder!, n + "Dummy", new Vector3(s * t, y, z), Quaternion.Identity);
         var endAt = new Vector3(s * (t - 0.14f), y, z);
         w.AxleEnd = Bone(rig.RearAxleDummy!, n + "AxleEnd", endAt, FromTo(Vector3.UnitY, Vector3.UnitX));
         Block(w.AxleEnd, endAt, new Vector3(0.1f, 0.12f, 0.12f), b.Steel);
-        var wc = RigVehicleTemplate.Wheel(rig, spec, rig.RearAxleHolder!, rig.RearAxleDummy!, n, new Vector3(s * t, spec.MountHeight, z), tyre);
+        var wc = RigVehicleTemplate.Wheel(rig, design, rig.RearAxleHolder!, rig.RearAxleDummy!, n, new Vector3(s * t, design.MountHeight, z), tyre);
         w.WheelColliderHolder = wc.Transform.Parent!.Parent;
         return w;
     }

@@ -11,7 +11,7 @@ public static class DragATVTemplate
     public const string Name = "DragATV";
     public const string Path = "Vehicles/" + Name;
 
-    public static readonly RigVehicleSpec Spec = new()
+    public static readonly RigVehicleSpec Design = new()
     {
         Name = Name,
         Kind = VehicleType.ATV,
@@ -41,9 +41,9 @@ public static class DragATVTemplate
 
     public static void Register() => Resources.Register(Path, Build);
 
-    public static GameObject Build() => RigVehicleTemplate.Build(Spec, new Color(0.85f, 0.6f, 0.05f), (vehicle, tyre) =>
+    public static GameObject Build() => RigVehicleTemplate.Build(Design, new Color(0.85f, 0.6f, 0.05f), (vehicle, tyre) =>
     {
-        DragATVFrontRig.Build(vehicle, Spec, tyre);
-        DragATVRearRig.Build(vehicle, Spec, tyre);
+        DragATVFrontRig.Build(vehicle, Design, tyre);
+        DragATVRearRig.Build(vehicle, Design, tyre);
     });
 }

@@ -17,33 +17,33 @@ public static class EngineSoundTemplates
 
     public static void Register()
     {
-        foreach (var spec in All) Resources.Register(spec.Path, () => Build(spec));
+        foreach (var design in All) Resources.Register(design.Path, () => Build(design));
     }
 
-    public static GameObject Build(EngineSoundSpec spec)
+    public static GameObject Build(EngineSoundSpec design)
     {
-        var go = new GameObject(spec.Path["Sounds/".Length..]);
+        var go = new GameObject(design.Path["Sounds/".Length..]);
         var p = go.AddComponent<EngineSoundProcessor>();
-        p.idleClip = EngineSoundSynth.Note(spec, "idle", IdleRpm, false);
+        p.idleClip = EngineSoundSynth.Note(design, "idle", IdleRpm, false);
         p.idleVolCurve = IdleVolume();
         p.idlePitchCurve = Pitch(IdleRpm);
-        p.lowOffClip = EngineSoundSynth.Note(spec, "low off", LowRpm, false);
-        p.lowOnClip = EngineSoundSynth.Note(spec, "low on", LowRpm, true);
+        p.lowOffClip = EngineSoundSynth.Note(design, "low off", LowRpm, false);
+        p.lowOnClip = EngineSoundSynth.Note(design, "low on", LowRpm, true);
         p.lowVolCurve = LowVolume();
         p.lowPitchCurve = Pitch(LowRpm);
-        p.medOffClip = EngineSoundSynth.Note(spec, "medium off", MedRpm, false);
-        p.medOnClip = EngineSoundSynth.Note(spec, "medium on", MedRpm, true);
+        p.medOffClip = EngineSoundSynth.Note(design, "medium off", MedRpm, false);
+        p.medOnClip = EngineSoundSynth.Note(design, "medium on", MedRpm, true);
         p.medVolCurve = MedVolume();
         p.medPitchCurve = Pitch(MedRpm);
-        p.highOffClip = EngineSoundSynth.Note(spec, "high off", HighRpm, false);
-        p.highOnClip = EngineSoundSynth.Note(spec, "high on", HighRpm, true);
+        p.highOffClip = EngineSoundSynth.Note(design, "high off", HighRpm, false);
+        p.highOnClip = EngineSoundSynth.Note(design, "high on", HighRpm, true);
         p.highVolCurve = HighVolume();
         p.highPitchCurve = Pitch(HighRpm);
-        p.maxRPMClip = EngineSoundSynth.Limiter(spec);
+        p.maxRPMClip = EngineSoundSynth.Limiter(design);
         p.maxRPMVolCurve = LimiterVolume();
         p.maxRPMPitchCurve = Pitch(LimiterRpm);
-        p.turboClip = EngineSoundSynth.TurboWhistle(spec);
-        p.volumeMult = spec.Volume;
+        p.turboClip = EngineSoundSynth.TurboWhistle(design);
+        p.volumeMult = design.Volume;
         return go;
     }
 

@@ -11,27 +11,27 @@ public static class FordAFrontRig
     public const string Name = "FordAFrontSuspension";
     const float ArmStartX = 0.3f, KnuckleInset = 0.15f, TieRodZ = -0.2f;
 
-    public static FordAFrontSuspension Build(Transform vehicle, RigVehicleSpec spec, Material tyre)
+    public static FordAFrontSuspension Build(Transform vehicle, RigVehicleSpec design, Material tyre)
     {
-        float z = spec.FrontAxleZ, y = spec.RestY;
+        float z = design.FrontAxleZ, y = design.RestY;
         var b = new RigBuilder(vehicle, Name, new Vector3(0f, 0f, z));
         var rig = b.Rig.GameObject.AddComponent<FordAFrontSuspension>();
         rig.SuspensionName = Name;
         rig.side = Side.Front;
-        RigVehicleTemplate.StockValues(rig.Controls, spec);
+        RigVehicleTemplate.StockValues(rig.Controls, design);
 
         var rackAt = new Vector3(0f, y + 0.02f, z + TieRodZ);
         rig.SteeringRack = Bone(b.Rig, "SteeringRack", rackAt, Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY)); // slides across
         Block(rig.SteeringRack, rackAt, new Vector3(0.6f, 0.06f, 0.06f), b.Steel);
-        rig.FLWheel = Wheel(b, rig, spec, -1, tyre);
-        rig.FRWheel = Wheel(b, rig, spec, 1, tyre);
+        rig.FLWheel = Wheel(b, rig, design, -1, tyre);
+        rig.FRWheel = Wheel(b, rig, design, 1, tyre);
         return rig;
     }
 
-    static FordAFrontWheel Wheel(RigBuilder b, FordAFrontSuspension rig, RigVehicleSpec spec, int s, Material tyre)
+    static FordAFrontWheel Wheel(RigBuilder b, FordAFrontSuspension rig, RigVehicleSpec design, int s, Material tyre)
     {
         string n = s < 0 ? "FL" : "FR";
-        float t = spec.TrackHalfWidth, y = spec.RestY, z = spec.FrontAxleZ;
+        float t = design.TrackHalfWidth, y = design.RestY, z = design.FrontAxleZ;
         var outward = new Vector3(s, 0f, 0f);
         var w = new FordAFrontWheel();
         var armAt = new Vector3(s * ArmStartX, y - 0.05f, z);
@@ -55,8 +55,8 @@ public static class FordAFrontRig
         w.TieRodEndBone = Node(w.Knuckle, n + "TieRodEnd", new Vector3(s * (t - KnuckleInset - 0.05f), y + 0.02f, z + TieRodZ), Quaternion.Identity);
         HalfBars(w.TieRodStartBone, w.TieRodEndBone, 0.04f, b.Steel);
 
-        var mountPoint = new Vector3(s * t, spec.MountHeight, z);
-        var wc = RigVehicleTemplate.Wheel(rig, spec, b.Rig, w.Knuckle, n, mountPoint, tyre);
+        var mountPoint = new Vector3(s * t, design.MountHeight, z);
+        var wc = RigVehicleTemplate.Wheel(rig, design, b.Rig, w.Knuckle, n, mountPoint, tyre);
         w.WheelColliderHolder = wc.Transform.Parent!.Parent;
         (w.ShockUps, w.ShockDowns, w.Shocks) = SolidAxleFrontRig.Shocks(b, w.LowerArmStart, n,
             new Vector3(s * 0.55f, y + 0.45f, z + 0.1f), new Vector3(s * 0.55f, y - 0.03f, z + 0.1f));

@@ -24,8 +24,10 @@ public static class GameContent
         HotRodTemplate.Register();
         CrawlerTemplate.Register();
         DragATVTemplate.Register();
+        RipsawTemplate.Register();
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
+        Trailers.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();

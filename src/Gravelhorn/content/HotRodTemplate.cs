@@ -11,7 +11,7 @@ public static class HotRodTemplate
     public const string Name = "HotRod";
     public const string Path = "Vehicles/" + Name;
 
-    public static readonly RigVehicleSpec Spec = new()
+    public static readonly RigVehicleSpec Design = new()
     {
         Name = Name,
         Kind = VehicleType.Truck,
@@ -38,9 +38,9 @@ public static class HotRodTemplate
 
     public static void Register() => Resources.Register(Path, Build);
 
-    public static GameObject Build() => RigVehicleTemplate.Build(Spec, new Color(0.1f, 0.15f, 0.45f), (vehicle, tyre) =>
+    public static GameObject Build() => RigVehicleTemplate.Build(Design, new Color(0.1f, 0.15f, 0.45f), (vehicle, tyre) =>
     {
-        FordAFrontRig.Build(vehicle, Spec, tyre);
-        AssetRearRig.Build(vehicle, Spec, tyre);
+        FordAFrontRig.Build(vehicle, Design, tyre);
+        AssetRearRig.Build(vehicle, Design, tyre);
     });
 }

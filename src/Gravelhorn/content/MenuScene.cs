@@ -43,8 +43,19 @@ public static partial class MenuScene
         menu.TruckSelectorSpawnPoint = yard.stand;
         menu.StaticFieldFinds = yard.fieldFinds;
         menu.carShowPodium = yard.podium;
+        BuildCustomization();
         BuildCanvas(menu);
         return menu;
+    }
+
+    /// <summary>The customization screen's model and the editors it hands over to.</summary>
+    static void BuildCustomization()
+    {
+        var go = new GameObject("Customization");
+        go.AddComponent<CustomizationController>().decalSettings = Resources.Load<DecalSystemSharedSettings>(DecalSettingsAsset.Path);
+        go.AddComponent<WrapsController>();
+        go.AddComponent<DecalsController>();
+        go.AddComponent<FlagScreenController>();
     }
 
     static (Transform[] places, Transform stand, GameObject fieldFinds, GameObject podium) BuildYard()

@@ -8,89 +8,89 @@ namespace Gravelhorn;
 /// markers and the drive. The rigs are installed as rig 0 of each axle.</summary>
 public static class RigVehicleTemplate
 {
-    public static GameObject Build(RigVehicleSpec spec, Color paint, Action<Transform, Material> addRigs)
+    public static GameObject Build(RigVehicleSpec design, Color paint, Action<Transform, Material> addRigs)
     {
-        var root = new GameObject(spec.Name);
+        var root = new GameObject(design.Name);
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = spec.Mass;
-        body.AngularDrag = spec.AngularDrag;
+        body.Mass = design.Mass;
+        body.AngularDrag = design.AngularDrag;
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         var car = root.AddComponent<CarController>();
         root.AddComponent<EngineController>();
         var suspension = root.AddComponent<SuspensionController>();
-        VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), root.Name).vehicleType = spec.Kind;
+        VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), root.Name).vehicleType = design.Kind;
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
         var effects = root.AddComponent<CarEffects>();
         root.AddComponent<CarPhysicsDeactivator>();
         var framing = root.AddComponent<CarCameraSettings>();
-        framing.menuBaseDistance = spec.MenuBaseDistance;
-        framing.roofHeight = spec.BodyBoxes.Max(b => b.centre.Y + b.size.Y / 2f);
+        framing.menuBaseDistance = design.MenuBaseDistance;
+        framing.roofHeight = design.BodyBoxes.Max(b => b.centre.Y + b.size.Y / 2f);
 
         var shell = new Material(Shader.Lit) { Color = paint };
         var colliders = new List<Collider>();
-        for (int i = 0; i < spec.BodyBoxes.Length; i++)
-            colliders.Add(BodyBox(root, "Body" + i, spec.BodyBoxes[i].centre, spec.BodyBoxes[i].size, shell));
+        for (int i = 0; i < design.BodyBoxes.Length; i++)
+            colliders.Add(BodyBox(root, "Body" + i, design.BodyBoxes[i].centre, design.BodyBoxes[i].size, shell));
         car.BodyColliders = [.. colliders];
 
         var tyre = RigBuilder.Lit(0.08f, 0.08f, 0.08f);
         for (int i = 0; i < 4; i++) car.wheels.Add(new _Wheel());
         addRigs(root.Transform, tyre);
-        WheelSpec.FitHolders(root, spec.WheelRadius, spec.WheelWidth); // the built rims and tyres take the vehicle's size
-        suspension.FrontWheelsControls.DefaultWheelColliderRadius = spec.WheelRadius; // the ray-cast pose's wheel size
-        suspension.RearWheelsControls.DefaultWheelColliderRadius = spec.WheelRadius;
+        WheelSpec.FitHolders(root, design.WheelRadius, design.WheelWidth); // the built rims and tyres take the vehicle's size
+        suspension.FrontWheelsControls.DefaultWheelColliderRadius = design.WheelRadius; // the ray-cast pose's wheel size
+        suspension.RearWheelsControls.DefaultWheelColliderRadius = design.WheelRadius;
         suspension.FindSuspensions(); // wheels 0 front left, 1 front right, 2 rear left, 3 rear right
 
-        float top = spec.BodyBoxes[0].centre.Y + spec.BodyBoxes[0].size.Y / 2f;
+        float top = design.BodyBoxes[0].centre.Y + design.BodyBoxes[0].size.Y / 2f;
         car.FirstPersonPoint = Marker(root, "FirstPersonPoint", new Vector3(0f, top + 0.6f, 0f));
-        car.DamageWaterline = Marker(root, "DamageWaterline", new Vector3(0f, top - 0.1f, spec.FrontAxleZ));
+        car.DamageWaterline = Marker(root, "DamageWaterline", new Vector3(0f, top - 0.1f, design.FrontAxleZ));
         car.SteeringWheel = Marker(root, "SteeringWheel", new Vector3(0f, top + 0.3f, 0.3f));
         // The exhaust leaves under the back of the first body box, pointing back and a little up.
-        var first = spec.BodyBoxes[0];
+        var first = design.BodyBoxes[0];
         var exhaust = Marker(root, "ExhaustPoint", new Vector3(first.size.X / 3f, first.centre.Y - first.size.Y / 2f, first.centre.Z - first.size.Z / 2f));
         exhaust.LocalEulerAngles = TruckSpec.ExhaustEuler;
         effects.ExhaustPoints = [exhaust];
-        if (spec.CentreOfMassY is { } comY) car.customCOM = Marker(root, "CentreOfMass", new Vector3(0f, comY, (spec.FrontAxleZ + spec.RearAxleZ) / 2f));
-        car.FollowDistance = spec.FollowDistance;
-        car.FollowYAngle = spec.FollowYAngle;
-        car.BaseTorque = spec.BaseTorque;
-        car.BaseMaxSpeed = spec.BaseMaxSpeed;
-        car.BrakeTorque = spec.BrakeTorque;
-        car.maxSteeringAngle = spec.MaxSteeringAngle;
+        if (design.CentreOfMassY is { } comY) car.customCOM = Marker(root, "CentreOfMass", new Vector3(0f, comY, (design.FrontAxleZ + design.RearAxleZ) / 2f));
+        car.FollowDistance = design.FollowDistance;
+        car.FollowYAngle = design.FollowYAngle;
+        car.BaseTorque = design.BaseTorque;
+        car.BaseMaxSpeed = design.BaseMaxSpeed;
+        car.BrakeTorque = design.BrakeTorque;
+        car.maxSteeringAngle = design.MaxSteeringAngle;
         car.AirForceCurve = KeyedCurve.Linear(0f, 0f, TruckSpec.AirControlRampSeconds, 1f);
-        car.FWD = spec.FrontDrive;
-        car.RWD = spec.RearDrive;
+        car.FWD = design.FrontDrive;
+        car.RWD = design.RearDrive;
         car.SetupFrictionValues();
         return root;
     }
 
     /// <summary>Sizes a wheel built with the truck's numbers to the vehicle's: its component and its drawn tyre.</summary>
-    public static WheelComponent Fit(WheelComponent wheel, RigVehicleSpec spec)
+    public static WheelComponent Fit(WheelComponent wheel, RigVehicleSpec design)
     {
-        wheel.wheelRadius = spec.WheelRadius;
-        wheel.wheelMass = spec.WheelMass;
-        wheel.travel = spec.Travel;
-        wheel.spring = spec.Spring;
-        wheel.damper = spec.Damper;
+        wheel.wheelRadius = design.WheelRadius;
+        wheel.wheelMass = design.WheelMass;
+        wheel.travel = design.Travel;
+        wheel.spring = design.Spring;
+        wheel.damper = design.Damper;
         if (wheel.VisualWheel is { } visual && visual.Find("Tyre") is { } t)
-            t.LocalScale = new Vector3(2f * spec.WheelRadius, spec.WheelWidth / 2f, 2f * spec.WheelRadius);
-        if (wheel.VisualWheel?.Find("HubCap") is { } cap) cap.LocalScale = new Vector3(spec.WheelWidth + 0.02f, 0.1f, spec.WheelRadius);
+            t.LocalScale = new Vector3(2f * design.WheelRadius, design.WheelWidth / 2f, 2f * design.WheelRadius);
+        if (wheel.VisualWheel?.Find("HubCap") is { } cap) cap.LocalScale = new Vector3(design.WheelWidth + 0.02f, 0.1f, design.WheelRadius);
         return wheel;
     }
 
     /// <summary>A rig's wheel: its holder under <paramref name="holderParent"/>, the drawn tyre on <paramref name="carrier"/>,
     /// registered on the rig with a ray origin at the mount.</summary>
-    public static WheelComponent Wheel(Suspension rig, RigVehicleSpec spec, Transform holderParent, Transform carrier, string name,
+    public static WheelComponent Wheel(Suspension rig, RigVehicleSpec design, Transform holderParent, Transform carrier, string name,
         Vector3 mount, Material tyre)
-        => Fit(RigBuilder.AddWheel(rig, holderParent, carrier, name, mount, spec.Travel - spec.RestCompression, tyre), spec);
+        => Fit(RigBuilder.AddWheel(rig, holderParent, carrier, name, mount, design.Travel - design.RestCompression, tyre), design);
 
     /// <summary>The rig's three stock values: travel, spring, damper.</summary>
-    public static void StockValues(SuspensionControls controls, RigVehicleSpec spec)
+    public static void StockValues(SuspensionControls controls, RigVehicleSpec design)
     {
-        controls.Travel.FloatValue = spec.RigTravel;
-        controls.Stiffness.FloatValue = spec.Spring;
-        controls.Damping.FloatValue = spec.Damper;
+        controls.Travel.FloatValue = design.RigTravel;
+        controls.Stiffness.FloatValue = design.Spring;
+        controls.Damping.FloatValue = design.Damper;
     }
 
     static Collider BodyBox(GameObject root, string name, Vector3 centre, Vector3 size, Material paint)

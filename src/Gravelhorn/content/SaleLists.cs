@@ -6,10 +6,11 @@ public static class SaleLists
     public static CarArrays Create() => new()
     {
         trucks = [new CarPrefab(TruckTemplate.Path), new CarPrefab(SixWheelTruckTemplate.Path), new CarPrefab(IndependentFrontTruckTemplate.Path),
-            new CarPrefab(HotRodTemplate.Path)],
+            new CarPrefab(HotRodTemplate.Path), new CarPrefab(RipsawTemplate.Path)],
         atvs = [new CarPrefab(DragATVTemplate.Path)],
         crawlers = [new CarPrefab(CrawlerTemplate.Path)],
         bikes = [new CarPrefab(DirtBikeTemplate.Path), new CarPrefab(SnowBikeTemplate.Path)],
+        trailers = [.. Trailers.All.Select(t => new CarPrefab(Trailers.PathOf(t)))],
         turnKeyVehicles = TurnKeyRecords,
         drones = [.. Enumerable.Range(0, DroneTemplates.Count).Select(i => new CarPrefab(DroneTemplates.Path(i)))],
     };

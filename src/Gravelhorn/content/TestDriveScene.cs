@@ -5,7 +5,7 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>The current vehicle on a test ground (flat unless registered with another), ready to drive, with the
-/// driving camera following it and the driving HUD.</summary>
+/// driving camera following it and the driving HUD; registered with a trailer, the vehicle tows it.</summary>
 public static class TestDriveScene
 {
     public const string Name = "TestDrive";
@@ -14,6 +14,25 @@ public static class TestDriveScene
 
     /// <summary>Registers the scene on that ground, replacing an earlier registration.</summary>
     public static void Register(TestGroundKind ground) => SceneManager.Register(Name, () => Build(ground));
+
+    /// <summary>Registers the scene on that ground with the trailer <paramref name="trailer"/> hitched behind the vehicle.</summary>
+    public static void Register(TestGroundKind ground, TrailerSpec? trailer)
+        => SceneManager.Register(Name, () => { var car = Build(ground); if (trailer != null) HitchTrailer(car, trailer); });
+
+    /// <summary>Spawns the trailer behind the vehicle and hitches it at the end of the first frame; the camera backs off
+    /// to show both.</summary>
+    public static TrailerController HitchTrailer(CarController car, TrailerSpec design)
+    {
+        var go = EngineObject.Instantiate(Resources.Load<GameObject>(Trailers.PathOf(design))!);
+        var trailer = go.GetComponent<TrailerController>()!;
+        car.myTrailer = trailer;
+        trailer.AlignByVehicle();
+        trailer.Invoke(trailer.ConnectToCar, 0f); // after the HUD has started, so it shows the detach button
+        car.FollowDistance += design.Length;
+        var camera = Camera.Main;
+        if (camera != null) PlaceCamera(camera.Transform, car);
+        return trailer;
+    }
 
     /// <summary>The ground, the vehicle loader building the current vehicle from the store on a spawn point at the
     /// origin, a driver aboard, the driving camera and the HUD.</summary>
@@ -57,8 +76,13 @@ public static class TestDriveScene
         go.AddComponent<Camera>();
         go.AddComponent<CameraController>();
         go.AddComponent<AudioListener>(); // the engine and the effects are heard from the camera
+        PlaceCamera(go.Transform, car);
+    }
+
+    static void PlaceCamera(Transform camera, CarController car)
+    {
         float a = car.FollowYAngle * Rotations.Deg2Rad;
-        go.Transform.Position = car.Transform.Position + new Vector3(0f, car.FollowDistance * MathF.Sin(a), -car.FollowDistance * MathF.Cos(a));
-        go.Transform.LookAt(car.Transform.Position);
+        camera.Position = car.Transform.Position + new Vector3(0f, car.FollowDistance * MathF.Sin(a), -car.FollowDistance * MathF.Cos(a));
+        camera.LookAt(car.Transform.Position);
     }
 }

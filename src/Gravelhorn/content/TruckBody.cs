@@ -27,6 +27,7 @@ public static partial class TruckBody
         var parts = Node(root.Transform, "BodyParts", Vector3.Zero);
         body.FrontWinchPoint = Node(root.Transform, "FrontWinchPoint", new Vector3(0f, 0.8f, 2.75f));
         body.RearWinchPoint = Node(root.Transform, "RearWinchPoint", new Vector3(0f, 0.75f, -2.85f));
+        body.gooseneckMount = Node(root.Transform, "GooseneckMount", new Vector3(0f, 1.3f, -1.4f)); // on the bed, ahead of the rear axle
         AddGroups(body, parts, m);
         AddEngines(body, root, m);
         InstallStock(body);

@@ -13,6 +13,9 @@ public static class VehiclePrices
         [HotRodTemplate.Name] = 28000,
         [DragATVTemplate.Name] = 12000,
         [CrawlerTemplate.Name] = 36000,
+        [Trailers.Flatbed.Name] = 4500,
+        [Trailers.Enclosed.Name] = 7500,
+        [Trailers.Gooseneck.Name] = 9000,
     };
 
     /// <summary>Sets the template's prices; a template without a price is given away for nothing.</summary>

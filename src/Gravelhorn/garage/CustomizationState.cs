@@ -1,8 +1,14 @@
 namespace Gravelhorn;
 
-/// <summary>The screens of the customization menu. Stand-in: only the state the flags read.</summary>
+/// <summary>The screens of the customization menu: Home is the hub, the others edit one side of the vehicle.</summary>
 public enum CustomizationState
 {
-    Main = 0,
+    Home = 0,
+    BodyParts = 1,
+    Paint = 2,
+    Rims = 3,
+    Tires = 4,
     Flags = 5,
+    Wraps = 6,
+    Decals = 7,
 }

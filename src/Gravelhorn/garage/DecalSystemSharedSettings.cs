@@ -10,6 +10,8 @@ public class DecalSystemSharedSettings : EngineObject
     public int veryLowDecalsRes = 256, lowDecalsRes = 512, mediumDecalsRes = 1024, highDecalsRes = 2048, veryHighDecalsRes = 2048;
     /// <summary>Largest decal atlas of another player's vehicle.</summary>
     public int maxNetworkedCarsDecalsRes = 512;
+    /// <summary>Money for each wrap or decal layer added beyond the first.</summary>
+    public int wrapLayerPrice = 1000, decalLayerPrice = 500;
     public int veryLowWrapsRes = 256, lowWrapsRes = 512, mediumWrapsRes = 1024, highWrapsRes = 1024, veryHighWrapsRes = 2048;
 
     /// <summary>The decal atlas side at the current quality level (0 very low .. 4 very high, others medium); for a

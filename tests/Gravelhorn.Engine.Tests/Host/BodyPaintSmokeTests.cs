@@ -17,9 +17,9 @@ public class BodyPaintSmokeTests
     [Fact]
     public void BodyPaintScene_ShowsPaintWrapMudFlagAndAntenna_DrivingAndBraking()
     {
-        var driving = Screenshot(output, 150, "--scene", "BodyPaint", "--drive", Script);
+        var driving = Screenshot(output, 180, "--scene", "BodyPaint", "--drive", Script);
         if (driving is null) return;
-        var braking = Screenshot(output, 230, "--scene", "BodyPaint", "--drive", Script);
+        var braking = Screenshot(output, 276, "--scene", "BodyPaint", "--drive", Script);
         Assert.NotNull(braking);
         foreach (var png in new[] { driving, braking! })
         {

@@ -36,7 +36,7 @@ public class ProvingGroundSmokeTests
     [Fact]
     public void DrivingIntoThePond_BlursAndTintsTheView()
     {
-        var png = Screenshot(output, 240, "--scene", "ProvingGround", "--drive", "UpArrow:4.5,Space:60");
+        var png = Screenshot(output, 300, "--scene", "ProvingGround", "--drive", "UpArrow:4.5,Space:60");
         if (png is null) return;
         int sharp = 0, blue = 0, n = 0;
         // the view between the driving HUD's controls, which stay sharp over the water

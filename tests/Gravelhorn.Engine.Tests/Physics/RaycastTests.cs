@@ -128,6 +128,31 @@ public class RaycastTests
         Assert.False(Physics.SphereCast(origin, radius, -Vector3.UnitY, out _, 5f - radius - 0.01f));
     }
 
+    [Theory]
+    [InlineData(20f, 0f)]
+    [InlineData(20f, 1.5f)]
+    [InlineData(35f, -2f)]
+    public void SphereCast_OntoAWideRamp_TouchesItsSurface_UnderTheSphere(float degrees, float z)
+    {
+        PhysicsKit.NewRunner();
+        PhysicsKit.Ramp(degrees, 6000f);
+        var origin = new Vector3(0.5f, 6f, z);
+        const float radius = 0.3f;
+        PhysicsKit.Box(new Vector3(6f, 8f, 6f), Vector3.One, name: "Aside");
+        PhysicsKit.Box(origin - new Vector3(0f, 1f, 0f), Vector3.One, name: "Skipped").GameObject.Layer = 26;
+
+        Assert.True(Physics.SphereCast(origin, radius, -Vector3.UnitY, out var hit, 20f, ~(1 << 26)));
+        Assert.Equal("Ramp", hit.Collider!.Name);
+
+        var n = Vector3.Normalize(new Vector3(0f, MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)));
+        Assert.True(Vector3.Distance(hit.Normal, n) < 1e-2f, hit.Normal.ToString());
+        var centre = origin - Vector3.UnitY * hit.Distance;
+        Assert.True(Vector3.Distance(hit.Point, centre - n * radius) < 1e-2f, hit.Point.ToString());
+        Assert.InRange(MathF.Abs(hit.Point.X - 0.5f), 0f, 1e-2f); // under the sphere, not elsewhere on the ramp
+        Assert.True(Physics.Raycast(hit.Point + n * 0.05f, -n, out var surface, 0.2f), "the point lies on the ramp's surface");
+        Assert.InRange(surface.Distance, 0.04f, 0.06f);
+    }
+
     [Fact]
     public void MeshGround_RayReportsHeightAndTriangleIndex()
     {

@@ -77,4 +77,23 @@ public class MaterialTests
             }
         }
     }
+
+    [Fact]
+    public void TextureOffsetAndScale_KeepEachOther_PerTexture_AndScrollingAllocatesNothing()
+    {
+        new HeadlessRunner();
+        var m = new Material(Shader.Lit);
+        Assert.Equal(Vector2.Zero, m.GetTextureOffset("_Texture"));
+        m.SetTextureScale("_Texture", new Vector2(2f, 3f));
+        m.SetTextureOffset("_Texture", new Vector2(0f, 0.5f));
+        m.SetTextureOffset("_MainTex", new Vector2(0.25f, 0f));
+        Assert.Equal(new Vector4(2f, 3f, 0f, 0.5f), m.GetVector("_Texture_ST"));
+        Assert.Equal(new Vector2(0.25f, 0f), m.GetTextureOffset("_MainTex"));
+        Assert.Equal(new Vector2(2f, 3f), m.GetTextureScale("_Texture"));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) m.SetTextureOffset("_Texture", new Vector2(0f, i * 0.01f));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0.99f, m.GetTextureOffset("_Texture").Y, 4);
+    }
 }

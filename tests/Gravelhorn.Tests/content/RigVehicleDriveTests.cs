@@ -136,13 +136,13 @@ public class RigVehicleDriveTests
         d.Body.IsKinematic = true;
         d.Seconds(0.04f);
         sc.UpdateSuspensions(0f, 0f);
-        var spec = path == CrawlerTemplate.Path ? CrawlerTemplate.Spec : DragATVTemplate.Spec;
+        var design = path == CrawlerTemplate.Path ? CrawlerTemplate.Design : DragATVTemplate.Design;
         var dummies = sc.CurrentRearSuspension switch
         {
             CrawlerSolidAxleSuspension c => new[] { c.LWheel.Dummy!, c.RWheel.Dummy! },
             DragATVRearSuspension q => new[] { q.RLWheel.Dummy!, q.RRWheel.Dummy! },
             _ => throw new InvalidOperationException(),
         };
-        foreach (var dummy in dummies) Assert.Equal(spec.WheelRadius, dummy.Position.Y, 2);
+        foreach (var dummy in dummies) Assert.Equal(design.WheelRadius, dummy.Position.Y, 2);
     }
 }

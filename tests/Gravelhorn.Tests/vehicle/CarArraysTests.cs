@@ -14,7 +14,7 @@ public class CarArraysTests
 
         var lists = SaleLists.Create();
 
-        Assert.Equal(["Vehicles/Truck", "Vehicles/Truck6x6", "Vehicles/TruckIFS", "Vehicles/HotRod"], lists.trucks.Select(t => t.path));
+        Assert.Equal(["Vehicles/Truck", "Vehicles/Truck6x6", "Vehicles/TruckIFS", "Vehicles/HotRod", "Vehicles/Ripsaw"], lists.trucks.Select(t => t.path));
         Assert.Equal(["Vehicles/DragATV"], lists.atvs.Select(t => t.path));
         Assert.Equal(["Vehicles/Crawler"], lists.crawlers.Select(t => t.path));
         Assert.Same(truck, lists.trucks[0].GetPrefab());

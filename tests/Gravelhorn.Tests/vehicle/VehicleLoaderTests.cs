@@ -164,6 +164,7 @@ public class VehicleLoaderTests : IDisposable
         var loader = Scene();
         f.Runner.Step(1, 0.02f);
         Assert.True(loader.LoadingComplete);
+        if (trailerName == GooseTrailer) comes = loader.playerPartsSwitcher!.gooseneckMount != null; // only behind a gooseneck mount
         Assert.Equal(comes, loader.trailer != null);
     }
 

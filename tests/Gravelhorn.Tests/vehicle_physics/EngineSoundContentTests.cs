@@ -10,9 +10,9 @@ public class EngineSoundContentTests
     {
         _ = new HeadlessRunner();
         GameContent.Register();
-        foreach (var spec in EngineSoundSpec.All)
+        foreach (var design in EngineSoundSpec.All)
         {
-            var p = Resources.Load<GameObject>(spec.Path)!.GetComponent<EngineSoundProcessor>()!;
+            var p = Resources.Load<GameObject>(design.Path)!.GetComponent<EngineSoundProcessor>()!;
             AudioClip?[] clips = [p.idleClip, p.lowOffClip, p.lowOnClip, p.medOffClip, p.medOnClip, p.highOffClip, p.highOnClip, p.maxRPMClip, p.turboClip];
             Assert.Equal(9, clips.Distinct().Count());
             foreach (var clip in clips)
@@ -24,7 +24,7 @@ public class EngineSoundContentTests
             }
             // The idle clip ends on a whole engine cycle: its end runs into its start without a jump.
             var idle = p.idleClip!.GetSamples();
-            Assert.True(MathF.Abs(idle[^1] - idle[0]) < 0.25f, $"{spec.Path}: the idle loop jumps from {idle[^1]} to {idle[0]}");
+            Assert.True(MathF.Abs(idle[^1] - idle[0]) < 0.25f, $"{design.Path}: the idle loop jumps from {idle[^1]} to {idle[0]}");
         }
     }
 

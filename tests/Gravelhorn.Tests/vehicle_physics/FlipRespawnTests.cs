@@ -135,7 +135,7 @@ public class FlipRespawnTests
         using var d = new DriveKit(TruckTemplate.Path);
         Loader(d, (new Vector3(30f, 0f, 10f), 0f));
         d.Vehicle.GetComponent<VehicleDataManager>()!.vehicleType = type;
-        if (mount) d.Vehicle.GetComponent<BodyPartsSwitcher>()!.gooseneckMount = new GameObject("Gooseneck").Transform;
+        d.Vehicle.GetComponent<BodyPartsSwitcher>()!.gooseneckMount = mount ? new GameObject("Gooseneck").Transform : null;
         var trailer = Trailer(d.Car!, gooseneck);
         d.Car!.RespawnCar();
         Assert.Equal(hitched, trailer.connected);

@@ -1,0 +1,68 @@
+using Gravelhorn.Engine;
+using Gravelhorn.Tests.Driving;
+
+namespace Gravelhorn.Tests.Tracked;
+
+/// <summary>The tracked vehicle in the drive kit: it stands on its road wheels, drives straight, turns on the spot,
+/// climbs and stops once the pedal is let go.</summary>
+public class RipsawDrivingTests
+{
+    [Fact]
+    public void Rests_Level_OnItsRoadWheels()
+    {
+        using var d = new DriveKit(RipsawTemplate.Path);
+        d.Seconds(3f);
+        Assert.InRange(d.RideHeight, -0.1f, 0.1f);
+        Assert.InRange(d.Pitch, -1f, 1f);
+        Assert.InRange(d.Roll, -0.5f, 0.5f);
+        Assert.InRange(MathF.Abs(d.Speed), 0f, 0.2f);
+    }
+
+    [Fact]
+    public void DrivesStraight_WithoutDriftingOffItsHeading()
+    {
+        using var d = new DriveKit(RipsawTemplate.Path);
+        d.Seconds(1f);
+        d.Script((6f, k => k.Pedal(1f)));
+        Assert.True(d.Speed > 6f, $"speed {d.Speed}");
+        Assert.InRange(d.Heading, -1f, 1f);
+        Assert.InRange(d.Position.X, -0.3f, 0.3f);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void SkidSteers_OnTheSpot(float steer)
+    {
+        using var d = new DriveKit(RipsawTemplate.Path);
+        d.Seconds(1f);
+        d.Script((3f, k => k.Steer(steer)));
+        Assert.True(MathF.Abs(d.Heading) > 45f, $"heading {d.Heading}");
+        Assert.Equal(MathF.Sign(steer), MathF.Sign(d.Heading));
+        Assert.InRange(new System.Numerics.Vector2(d.Position.X, d.Position.Z).Length(), 0f, 1f);
+    }
+
+    [Fact]
+    public void Climbs_ATwentyDegreeSlope()
+    {
+        using var d = new DriveKit(RipsawTemplate.Path, TestGroundKind.Slope, 20f);
+        d.Seconds(1f);
+        float start = d.Position.Y;
+        d.Script((6f, k => k.Pedal(1f)));
+        Assert.True(d.Speed > 2f, $"speed {d.Speed}");
+        Assert.True(d.Position.Y - start > 3f, $"climbed {d.Position.Y - start}");
+    }
+
+    [Fact]
+    public void Stops_WhenThePedalIsLetGo()
+    {
+        using var d = new DriveKit(RipsawTemplate.Path);
+        d.Seconds(1f);
+        d.Script((4f, k => k.Pedal(1f)));
+        Assert.True(d.Speed > 4f, $"speed {d.Speed}");
+        d.Pedal(0f);
+        d.Until(() => MathF.Abs(d.Speed) < 0.2f, 6f, "the tank to stop");
+        d.Seconds(1f);
+        Assert.InRange(MathF.Abs(d.Speed), 0f, 0.3f);
+    }
+}
