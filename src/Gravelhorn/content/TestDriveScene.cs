@@ -4,8 +4,8 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The truck on a test ground (flat unless registered with another), ready to drive, with the driving camera
-/// following it and the driving HUD; registered with a trailer, the truck tows it.</summary>
+/// <summary>The current vehicle on a test ground (flat unless registered with another), ready to drive, with the
+/// driving camera following it and the driving HUD; registered with a trailer, the vehicle tows it.</summary>
 public static class TestDriveScene
 {
     public const string Name = "TestDrive";
@@ -15,11 +15,11 @@ public static class TestDriveScene
     /// <summary>Registers the scene on that ground, replacing an earlier registration.</summary>
     public static void Register(TestGroundKind ground) => SceneManager.Register(Name, () => Build(ground));
 
-    /// <summary>Registers the scene on that ground with the trailer <paramref name="trailer"/> hitched behind the truck.</summary>
+    /// <summary>Registers the scene on that ground with the trailer <paramref name="trailer"/> hitched behind the vehicle.</summary>
     public static void Register(TestGroundKind ground, TrailerSpec? trailer)
         => SceneManager.Register(Name, () => { var car = Build(ground); if (trailer != null) HitchTrailer(car, trailer); });
 
-    /// <summary>Spawns the trailer behind the truck and hitches it at the end of the first frame; the camera backs off
+    /// <summary>Spawns the trailer behind the vehicle and hitches it at the end of the first frame; the camera backs off
     /// to show both.</summary>
     public static TrailerController HitchTrailer(CarController car, TrailerSpec design)
     {
@@ -34,30 +34,44 @@ public static class TestDriveScene
         return trailer;
     }
 
+    /// <summary>The ground, the vehicle loader building the current vehicle from the store on a spawn point at the
+    /// origin, a driver aboard, the driving camera and the HUD.</summary>
     public static CarController Build(TestGroundKind ground = TestGroundKind.Flat)
     {
         TestGround.Build(ground);
-        var template = Resources.Load<GameObject>(TruckTemplate.Path)!;
-        var truck = EngineObject.Instantiate(template);
-        truck.Transform.Position = Vector3.Zero;
-        truck.AddComponent<IKDriverController>(); // a driver aboard: jumps count as stunts only with one
-        var car = truck.GetComponent<CarController>()!;
+        var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
+        loader.spawnPoints.Add(new GameObject("SpawnPoint").Transform);
+        loader.LoadVehicle(false, true);
+        var car = loader.playerCarController ?? Fallback();
+        if (car.GetComponent<IKDriverController>() is null) car.GameObject.AddComponent<IKDriverController>(); // jumps count as stunts only with a driver
+        loader.playerVehicle = car.GameObject;
+        loader.CachePlayerComponents();
         car.vehicleIsActive = true;
-        AddDrivingCamera(car);
+        AddCamera(car);
         DrivingHud.Build(car);
         return car;
     }
 
-    /// <summary>The driving camera behind the truck, which it finds through the scene's vehicle loader.</summary>
+    /// <summary>The truck at the origin when the loader could build nothing (its log says why).</summary>
+    static CarController Fallback()
+    {
+        var truck = EngineObject.Instantiate(Resources.Load<GameObject>(TruckTemplate.Path)!);
+        truck.Name = TruckSpec.Name;
+        return truck.GetComponent<CarController>()!;
+    }
+
+    /// <summary>The driving camera behind a vehicle the scene placed itself, found through the scene's vehicle loader.</summary>
     internal static void AddDrivingCamera(CarController car)
     {
         var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
-        loader.playerCarController = car;
-        loader.playerDriver = car.GetComponent<IKDriverController>();
-        loader.playerEngine = car.engine != null ? car.engine : car.GetComponent<EngineController>();
-        loader.playerSuspensionController = car.GetComponent<SuspensionController>();
-        loader.playerPartsSwitcher = car.GetComponent<BodyPartsSwitcher>();
-        loader.playerRigidbody = car.GetComponent<Rigidbody>();
+        loader.car = car.GameObject;
+        loader.playerVehicle = car.GameObject;
+        loader.CachePlayerComponents();
+        AddCamera(car);
+    }
+
+    static void AddCamera(CarController car)
+    {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.AddComponent<Camera>();
         go.AddComponent<CameraController>();

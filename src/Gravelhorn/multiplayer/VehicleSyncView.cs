@@ -30,6 +30,7 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
             case DeclineTraileringRequestRPC: OnTraileringAnswer(info, accepted: false); break;
             case TellEveryoneImOnTrailerRPC: OnCarOnTrailer(info, args); break;
             case TellEveryoneImOuttaTrailerRPC: OnCarOuttaTrailer(info, args); break;
+            case UpdateLightsRPC: if (networkView is { } view && info.Sender == view.ownerId) UpdateLights(args.Length > 0 ? args[0] as string : null); break;
             case ChangeTrailerMpConnectedStateRPC: OnTrailerMpConnectedState(info, args); break;
         }
     }

@@ -36,6 +36,15 @@ public static partial class Utility
         equippedTrailerCached = true;
     }
 
+    /// <summary>Whether the id is among the saved vehicles ("VehiclesList"); empty text never is.</summary>
+    public static bool DoesTruckExist(string? id)
+    {
+        if (string.IsNullOrEmpty(id)) return false;
+        var text = DataStore.GetString("VehiclesList");
+        if (text.Length == 0) return false;
+        return XmlSerialization.DeserializeData<SavedVehiclesList>(text) is { } list && list.VehicleIDs.Contains(id);
+    }
+
     /// <summary>The text of a child element of a record's root, or null (also when the record does not parse).</summary>
     internal static string? ReadTopLevelElement(string record, string name)
     {

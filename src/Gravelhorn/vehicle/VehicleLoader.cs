@@ -3,43 +3,100 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The driving scene's vehicle spawner. Stand-in: the instance, the scene flags, the drone flag and the
-/// player's vehicle parts that the driving camera and the surface manager read; the scene sets them where it places
-/// the vehicle.</summary>
-public class VehicleLoader : Behaviour
+/// <summary>The driving scene's vehicle loader: on its first frame with spawn points it builds the player's vehicle from
+/// the current vehicle's record, with the equipped trailer and the car carried on it; afterwards it holds the player's
+/// vehicle and its main components, swaps the driven vehicle with the carried one and switches to the drone.</summary>
+public partial class VehicleLoader : Behaviour
 {
     static VehicleLoader() => GameLoop.ResetHooks += () => Instance = null;
 
     public static VehicleLoader? Instance { get; private set; }
 
+    /// <summary>Where the player's vehicle may appear.</summary>
+    public List<Transform> spawnPoints = [];
+    /// <summary>The scene is a community map or the level editor: their builders paint the terrain first.</summary>
+    public bool customMap, levelEditor;
+    /// <summary>A vehicle placed in the scene that becomes the player's instead of one built from the store.</summary>
+    public GameObject? car;
+    /// <summary>The vehicle is built on the next frame.</summary>
+    public bool loadVehicle = true;
+
+    public GameObject? playerVehicle;
+    public CarController? playerCarController;
+    public CarGroundEffects? playerGroundEffects;
+    public BodyPartsSwitcher? playerPartsSwitcher;
+    public SuspensionController? playerSuspensionController;
+    public Rigidbody? playerRigidbody;
+    public VehicleSyncView? playerTView;
+    /// <summary>The driver figure of the player's vehicle.</summary>
+    public IKDriverController? playerDriver;
+    public VehicleDataManager? playerDataManager;
+    public EngineController? playerEngine;
+    public DroneController? playerDrone;
+    /// <summary>The player's trailer, when one was added.</summary>
+    public GameObject? trailer;
+    /// <summary>The car carried on the trailer or, after a swap, the former vehicle left standing as a dummy.</summary>
+    public GameObject? carOnTrailer;
+    /// <summary>The remote vehicle the drone is asked to follow.</summary>
+    public GameObject? carToFollow;
+
     /// <summary>The player flies the camera drone.</summary>
     public bool droneMode { get; set; }
 
-    /// <summary>The scene is a community map or the level editor: their builders paint the terrain first.</summary>
-    public bool customMap, levelEditor;
-
-    /// <summary>The player's vehicle controller; none until the vehicle is spawned.</summary>
-    public CarController? playerCarController;
-    public SuspensionController? playerSuspensionController;
-    public BodyPartsSwitcher? playerPartsSwitcher;
-    public Rigidbody? playerRigidbody;
-
-    /// <summary>The engine of the player's vehicle; none until the vehicle is spawned.</summary>
-    public EngineController? playerEngine;
-
-    /// <summary>The driver figure of the player's vehicle.</summary>
-    public IKDriverController? playerDriver;
-
-    /// <summary>The second vehicle, carried on the player's trailer; may be empty.</summary>
-    public GameObject? carOnTrailer;
-
-    /// <summary>The scene's spawn points.</summary>
-    public List<Transform> spawnPoints = [];
+    /// <summary>Seconds until a swap works again.</summary>
+    public const float SwapCooldown = 10f;
+    float swapTimer;
+    bool loadingComplete;
+    bool teamSetupComplete;
+    bool teamSetupScheduled;
 
     /// <summary>Calls of <see cref="LoadActiveCarOnTrailer"/> so far.</summary>
     public int loadActiveCarOnTrailerCalls;
 
+    public CarUIControl? ui => CarUIControl.Instance;
+
+    /// <summary>The first build has finished.</summary>
+    public bool LoadingComplete => loadingComplete;
+
+    /// <summary>Whole seconds until the swap button works again (0 when it works).</summary>
+    public int SwapSecondsLeft => (int)swapTimer;
+
+    /// <summary>A swap is possible: the timer has run out and a carried car exists.</summary>
+    public bool CanSwap => swapTimer <= 0f && carOnTrailer != null && carOnTrailer;
+
     public override void Awake() => Instance = this;
+
+    public override void Start()
+    {
+        if (ui) ShowLoading();
+        Log.Info("Starting vehicle loader");
+        GameState.BeenInMap = true;
+    }
+
+    public override void Update()
+    {
+        if (loadVehicle)
+        {
+            RoomTeams.SetLocal(RoomTeam.None);
+            LoadVehicle(false, true);
+            if (ui) Invoke(HideLoading, 0.1f);
+        }
+        if (loadingComplete && !teamSetupComplete && !teamSetupScheduled && !customMap && !levelEditor
+            && GameState.GameType == GameType.CaptureTheFlag)
+        {
+            teamSetupScheduled = true;
+            Invoke(SetupTeam, 0.1f);
+        }
+        if (VirtualInput.GetButtonUp("SwapVehicles")) SwapTrailerVehicles();
+        if (levelEditor && playerVehicle != null && !playerVehicle.ActiveSelf) return;
+        swapTimer = swapTimer > 0f ? MathF.Max(0f, swapTimer - Time.DeltaTime) : 0f;
+    }
+
+    /// <summary>Shows the HUD's loading screen. Stand-in until the HUD has one: nothing is shown.</summary>
+    public void ShowLoading() { }
+
+    /// <summary>Hides the HUD's loading screen. Stand-in until the HUD has one.</summary>
+    public void HideLoading() { }
 
     /// <summary>A spawn point with no networked object within 10 m, chosen at random; at random among all when every one
     /// is taken; none when the scene has none.</summary>
@@ -60,13 +117,25 @@ public class VehicleLoader : Behaviour
         return pool.Count == 0 ? null : pool[EngineRandom.Range(0, pool.Count)];
     }
 
-    /// <summary>Puts the active car on its own trailer and drives the car that was on it. Stand-in until vehicles are
-    /// rebuilt from their records: the call is counted and logged, and nothing changes.</summary>
-    public void LoadActiveCarOnTrailer()
+    /// <summary>Fills the player fields from the player's vehicle.</summary>
+    public void CachePlayerComponents()
     {
-        loadActiveCarOnTrailerCalls++;
-        Log.Info("VehicleLoader.LoadActiveCarOnTrailer - vehicles are not rebuilt yet");
+        var v = playerVehicle;
+        if (v == null) return;
+        playerCarController = v.GetComponent<CarController>();
+        playerGroundEffects = v.GetComponent<CarGroundEffects>();
+        playerPartsSwitcher = v.GetComponent<BodyPartsSwitcher>();
+        playerSuspensionController = v.GetComponent<SuspensionController>();
+        playerRigidbody = v.GetComponent<Rigidbody>();
+        playerTView = v.GetComponent<VehicleSyncView>();
+        playerDriver = v.GetComponent<IKDriverController>();
+        playerEngine = playerCarController != null && playerCarController.engine != null ? playerCarController.engine : v.GetComponent<EngineController>();
+        playerDataManager = v.GetComponent<VehicleDataManager>();
     }
+
+    /// <summary>Matches the HUD to the vehicle's controls. Stand-in until the HUD has the e-brake, shifter, winch and
+    /// repair buttons: nothing changes.</summary>
+    public void UpdateUiAccordingToCar() { }
 
     public override void OnDestroy() { if (Instance == this) Instance = null; }
 }

@@ -74,13 +74,15 @@ public class CustomizationPurchaseTests
     {
         using var f = new CustomizationFixture(money: 0, gold: 60);
         f.OwnWheels();
+        f.Data.SaveVehicleData();
         int raised = 0;
         f.Controller.OnBodyGlossinessChanged += () => raised++;
         f.Controller.BuyGlossyPaint(Currency.Gold);
         Assert.Equal(10, CustomizationFixture.Stats.Gold);
         Assert.True(f.Body.data.GlossyPaint);
         Assert.True(f.Body.data.GlossyPaintPurchased);
-        Assert.Equal(1, f.Data.glossinessSaves);
+        var stored = XmlSerialization.DeserializeData<VehicleData>(DataStore.GetString(f.Data.VehicleID))!;
+        Assert.True(XmlSerialization.DeserializeData<BodyPartsData>(stored.BodyPartsSwitcherXMLData)!.GlossyPaintPurchased);
         Assert.Equal(1, raised);
         Assert.Equal(0, f.Controller.TotalModsCost()); // the finish is not part of the bill
     }
@@ -99,6 +101,7 @@ public class CustomizationPurchaseTests
     public void Duallies_Cost50Gold_AndAreStoredAtOnce()
     {
         using var f = new CustomizationFixture(gold: 50);
+        f.Data.SaveVehicleData();
         f.Controller.ChangeState(CustomizationState.Tires);
         f.Controller.ChangeTireSide(Side.Rear);
         f.Controller.BuyDuallies();
@@ -106,10 +109,14 @@ public class CustomizationPurchaseTests
         Assert.True(f.Car.carController!.rearDuallyPurchased);
         Assert.False(f.Car.carController.frontDuallyPurchased);
         Assert.True(f.Suspension.RearWheelsControls.duallyTires);
-        Assert.Equal(1, f.Data.dualliesSaves);
+        Assert.True(StoredTuning(f).rearDuallyPurchased);
 
         f.Controller.BuyDuallies(); // no gold left
         Assert.Equal(MenuManager.NotEnoughMoneyMessage, f.Menu.Menu.ShownMessage);
-        Assert.Equal(1, f.Data.dualliesSaves);
+        Assert.False(StoredTuning(f).frontDuallyPurchased);
     }
+
+    static CustomVP.CarControllerData StoredTuning(CustomizationFixture f)
+        => XmlSerialization.DeserializeData<CustomVP.CarControllerData>(
+            XmlSerialization.DeserializeData<VehicleData>(DataStore.GetString(f.Data.VehicleID))!.CarControllerXMLData)!;
 }

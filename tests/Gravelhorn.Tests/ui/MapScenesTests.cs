@@ -64,7 +64,7 @@ public class MapScenesTests
     }
 
     [Fact]
-    public void SavingARecord_KeepsWhatElseItHolds()
+    public void SavingARecord_WritesTheWholeRecordOfTheVehicle()
     {
         using var f = new MenuFixture();
         DataStore.SetString("Vehicle_fghij", "<VehicleData><VehicleName>Old</VehicleName><bodyXmlData>paint</bodyXmlData></VehicleData>");
@@ -74,6 +74,10 @@ public class MapScenesTests
         var data = VehicleLoader.Instance!.playerCarController!.GetComponent<VehicleDataManager>()!;
         data.VehicleID = "Vehicle_fghij";
         data.SaveVehicleData();
-        Assert.Equal("<VehicleData><VehicleName>Truck</VehicleName><bodyXmlData>paint</bodyXmlData></VehicleData>", DataStore.GetString("Vehicle_fghij"));
+        var saved = XmlSerialization.DeserializeData<VehicleData>(DataStore.GetString("Vehicle_fghij"))!;
+        Assert.Equal("Truck", saved.VehicleName);
+        Assert.NotNull(saved.CarControllerXMLData);
+        Assert.NotNull(saved.SuspensionControllerXMLData);
+        Assert.NotNull(saved.BodyPartsSwitcherXMLData);
     }
 }

@@ -44,11 +44,13 @@ public class BodyMudTests : IDisposable
     [Fact]
     public void Wash_From06_TakesSixTenths_WhileTheSavedRecordIsAlreadyClean()
     {
+        f.Hub.vehicleDataManager!.VehicleID = "Vehicle_" + Tools.GenerateRandomID(5, false);
         f.Body.data.Dirtiness = 0.6f;
         f.Body.WashVehicle();
         Assert.True(f.Body.IsWashing);
         Assert.Equal(0.6f, f.Body.data.Dirtiness);
-        Assert.Contains("<Dirtiness>0</Dirtiness>", f.Hub.vehicleDataManager!.lastSavedBodyData);
+        var saved = XmlSerialization.DeserializeData<VehicleData>(DataStore.GetString(f.Hub.vehicleDataManager.VehicleID))!;
+        Assert.Contains("<Dirtiness>0</Dirtiness>", saved.BodyPartsSwitcherXMLData);
 
         int frames = f.Runner.RunUntil(() => !f.Body.IsWashing, 200, "the wash ends", 0.02f);
         Assert.InRange(frames * 0.02f, 0.58f, 0.64f);

@@ -1,0 +1,158 @@
+using System.Numerics;
+using CustomVP;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+public partial class VehicleLoader
+{
+    /// <summary>Builds the player's vehicle and its companions: at a free spawn point on the first build; when
+    /// <paramref name="swapping"/>, where the carried car stood, leaving the former vehicle standing as a dummy unless
+    /// <paramref name="loadSecondaryCarOnTrailer"/> puts it onto the trailer.</summary>
+    public void LoadVehicle(bool swapping, bool loadSecondaryCarOnTrailer)
+    {
+        // A scene that placed its own vehicle drives that one.
+        if (car == null && !swapping && playerCarController != null && playerCarController) car = playerCarController.GameObject;
+        if (car != null && car && !swapping)
+        {
+            playerVehicle = car;
+            CachePlayerComponents();
+            if (playerDriver) playerDriver!.ToggleDriver(true, false);
+            UpdateUiAccordingToCar();
+            FinishBuild();
+            return;
+        }
+        if (spawnPoints.Count == 0)
+        {
+            Log.Info("Assign spawn point(s)");
+            return;
+        }
+        var spawn = GetAvailableSpawnPoint();
+        var position = spawn != null ? spawn.Position : Vector3.Zero;
+        var rotation = spawn != null ? spawn.Rotation : Quaternion.Identity;
+
+        var (id, record) = CurrentVehicleRecord();
+        if (record == null)
+        {
+            Log.Error("VehicleLoader.LoadVehicle - no vehicle can be built: no saved vehicle and no truck on sale");
+            loadVehicle = false;
+            return;
+        }
+
+        var previous = playerVehicle;
+        Vector3 previousPosition = previous != null ? previous.Transform.Position : position;
+        Quaternion previousRotation = previous != null ? previous.Transform.Rotation : rotation;
+        var carried = carOnTrailer;
+        if (swapping && carried != null && carried)
+        {
+            position = carried.Transform.Position;
+            rotation = carried.Transform.Rotation;
+            var carriedManager = carried.GetComponent<VehicleDataManager>();
+            if (TrailerOf(trailer) is { enclosed: true } && carriedManager != null && carriedManager.loadedOnTrailer)
+                position += carried.Transform.Right * 3f;
+        }
+
+        // In a room the vehicle would be created through the networking service for every player; rooms create
+        // objects locally for now.
+        if (swapping && previous != null) DestroyImmediate(previous);
+        var vehicle = Spawn(record.VehicleName, position, rotation);
+        if (vehicle == null)
+        {
+            loadVehicle = false;
+            return;
+        }
+        playerVehicle = vehicle;
+        CachePlayerComponents();
+        if (!swapping) Utility.AlignCarOnFlatSurface(vehicle, customMap || levelEditor);
+        if (playerDriver) playerDriver!.ToggleDriver(true, false);
+        if (playerCarController) playerCarController!.vehicleIsActive = true;
+        if (playerDataManager != null)
+        {
+            playerDataManager.VehicleID = id;
+            playerDataManager.LoadVehicleFromVehicleData(record, true);
+        }
+        UpdateUiAccordingToCar();
+
+        if (!swapping && DataStore.GetBool("DronePurchased", false)) AddDrone();
+        if (TrailerAllowed(swapping, out var trailerRecord)) AddTrailerAndCarriedCar(trailerRecord!, swapping, loadSecondaryCarOnTrailer,
+            previousPosition, previousRotation);
+        FinishBuild();
+    }
+
+    void FinishBuild()
+    {
+        loadVehicle = false;
+        loadingComplete = true;
+        if (levelEditor && playerVehicle != null) playerVehicle.SetActive(false);
+    }
+
+    /// <summary>The id and record to drive: the current vehicle, else the first saved one whose record reads, else the
+    /// first truck on sale under no id.</summary>
+    (string id, VehicleData? record) CurrentVehicleRecord()
+    {
+        var ids = SavedIds();
+        string id = GameState.CurrentVehicleID ?? "";
+        if (id.Length == 0 && ids.Count > 0) id = ids[0];
+        if (ReadRecord(id) is { } current && TemplateExists(current.VehicleName)) return (id, current);
+        if (id.Length > 0) Log.Warning($"VehicleLoader.LoadVehicle - the record of {id} is missing or does not parse; another vehicle is driven");
+        foreach (var other in ids)
+            if (other != id && ReadRecord(other) is { } fallback && TemplateExists(fallback.VehicleName))
+            {
+                GameState.CurrentVehicleID = other;
+                return (other, fallback);
+            }
+        var trucks = SaleLists.Create().trucks;
+        if (trucks.Length == 0) return ("", null);
+        return ("", new VehicleData { VehicleName = trucks[0].path["Vehicles/".Length..] });
+    }
+
+    static bool TemplateExists(string? vehicleName)
+        => !string.IsNullOrEmpty(vehicleName) && !vehicleName.Contains("..") && Resources.Load<GameObject>("Vehicles/" + vehicleName) != null;
+
+    static List<string> SavedIds()
+    {
+        var text = DataStore.GetString("VehiclesList");
+        if (text.Length == 0) return [];
+        return XmlSerialization.DeserializeData<SavedVehiclesList>(text)?.VehicleIDs ?? [];
+    }
+
+    static VehicleData? ReadRecord(string id)
+    {
+        if (string.IsNullOrEmpty(id)) return null;
+        var text = DataStore.GetString(id);
+        if (text.Length == 0) return null;
+        var record = XmlSerialization.DeserializeData<VehicleData>(text);
+        return record != null && !string.IsNullOrEmpty(record.VehicleName) ? record : null;
+    }
+
+    /// <summary>A copy of "Vehicles/" + the name at the pose, named after its template; none when there is no template.</summary>
+    static GameObject? Spawn(string? vehicleName, Vector3 position, Quaternion rotation)
+    {
+        if (!TemplateExists(vehicleName) || Resources.Load<GameObject>("Vehicles/" + vehicleName) is not { } template)
+        {
+            Log.Error($"VehicleLoader - no vehicle template \"Vehicles/{vehicleName}\"");
+            return null;
+        }
+        var go = EngineObject.Instantiate(template);
+        go.Name = vehicleName;
+        go.Transform.Position = position;
+        go.Transform.Rotation = rotation;
+        return go;
+    }
+
+    void AddDrone()
+    {
+        int number = DataStore.GetInt("SelectedDrone", 0);
+        if (Resources.Load<GameObject>("Drones/Drone" + number) is not { } template)
+        {
+            Log.Warning($"VehicleLoader - no drone template \"Drones/Drone{number}\"");
+            return;
+        }
+        var drone = EngineObject.Instantiate(template);
+        drone.Transform.Position = playerVehicle!.Transform.Position;
+        playerDrone = drone.GetComponent<DroneController>();
+        drone.SetActive(false);
+    }
+
+    static TrailerController? TrailerOf(GameObject? go) => go != null && go ? go.GetComponent<TrailerController>() : null;
+}
