@@ -93,7 +93,8 @@ public static class RigVehicleTemplate
         controls.Damping.FloatValue = design.Damper;
     }
 
-    static Collider BodyBox(GameObject root, string name, Vector3 centre, Vector3 size, Material paint)
+    /// <summary>A body collider on the body layer with its painted box.</summary>
+    internal static Collider BodyBox(GameObject root, string name, Vector3 centre, Vector3 size, Material paint)
     {
         var go = new GameObject(name) { Layer = CarController.BodyLayer };
         go.Transform.SetParent(root.Transform, false);
@@ -106,7 +107,8 @@ public static class RigVehicleTemplate
         return box;
     }
 
-    static Transform Marker(GameObject root, string name, Vector3 at)
+    /// <summary>An empty point on the vehicle.</summary>
+    internal static Transform Marker(GameObject root, string name, Vector3 at)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(root.Transform, false);

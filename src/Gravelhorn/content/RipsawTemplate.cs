@@ -41,13 +41,13 @@ public static class RipsawTemplate
         suspension.FindSuspensions();
 
         float top = RipsawSpec.HullBottom + RipsawSpec.HullHeight;
-        car.FirstPersonPoint = Marker(root, "FirstPersonPoint", new Vector3(0f, top + 0.5f, 0.2f));
-        car.DamageWaterline = Marker(root, "DamageWaterline", new Vector3(0f, top - 0.1f, 1.5f));
-        car.SteeringWheel = Marker(root, "SteeringWheel", new Vector3(0f, top + 0.3f, 0.3f));
-        var exhaust = Marker(root, "ExhaustPoint", new Vector3(0.5f, RipsawSpec.HullBottom, -RipsawSpec.HullLength / 2f));
+        car.FirstPersonPoint = RigVehicleTemplate.Marker(root, "FirstPersonPoint", new Vector3(0f, top + 0.5f, 0.2f));
+        car.DamageWaterline = RigVehicleTemplate.Marker(root, "DamageWaterline", new Vector3(0f, top - 0.1f, 1.5f));
+        car.SteeringWheel = RigVehicleTemplate.Marker(root, "SteeringWheel", new Vector3(0f, top + 0.3f, 0.3f));
+        var exhaust = RigVehicleTemplate.Marker(root, "ExhaustPoint", new Vector3(0.5f, RipsawSpec.HullBottom, -RipsawSpec.HullLength / 2f));
         exhaust.LocalEulerAngles = TruckSpec.ExhaustEuler;
         effects.ExhaustPoints = [exhaust];
-        tank.centerOfMass = Marker(root, "CentreOfMass", new Vector3(0f, RipsawSpec.HullBottom + 0.1f, 0f));
+        tank.centerOfMass = RigVehicleTemplate.Marker(root, "CentreOfMass", new Vector3(0f, RipsawSpec.HullBottom + 0.1f, 0f));
         tank.maxSteerTorque = RipsawSpec.MaxSteerTorque;
         tank.torqueCurve = new KeyedCurve(new CurveKey(0f, 1f, 0f, 0f), new CurveKey(0.7f, 0.8f), new CurveKey(1f, 0f, 0f, 0f));
         car.FollowDistance = 8f;
@@ -65,8 +65,8 @@ public static class RipsawTemplate
         float bottom = RipsawSpec.HullBottom, h = RipsawSpec.HullHeight;
         return
         [
-            Box(root, "Hull", new Vector3(0f, bottom + h / 2f, 0f), new Vector3(1.7f, h, RipsawSpec.HullLength), paint),
-            Box(root, "Cab", new Vector3(0f, bottom + h + 0.25f, -0.4f), new Vector3(1.4f, 0.5f, 1.6f), paint),
+            RigVehicleTemplate.BodyBox(root, "Hull", new Vector3(0f, bottom + h / 2f, 0f), new Vector3(1.7f, h, RipsawSpec.HullLength), paint),
+            RigVehicleTemplate.BodyBox(root, "Cab", new Vector3(0f, bottom + h + 0.25f, -0.4f), new Vector3(1.4f, 0.5f, 1.6f), paint),
         ];
     }
 
@@ -95,26 +95,5 @@ public static class RipsawTemplate
                 list.Add(w);
             }
         }
-    }
-
-    static Collider Box(GameObject root, string name, Vector3 centre, Vector3 size, Material paint)
-    {
-        var go = new GameObject(name) { Layer = CarController.BodyLayer };
-        go.Transform.SetParent(root.Transform, false);
-        go.Transform.LocalPosition = centre;
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = size;
-        var mesh = Primitives.Create(PrimitiveType.Cube, "Mesh", paint);
-        mesh.Transform.SetParent(go.Transform, false);
-        mesh.Transform.LocalScale = size;
-        return box;
-    }
-
-    static Transform Marker(GameObject root, string name, Vector3 at)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(root.Transform, false);
-        go.Transform.LocalPosition = at;
-        return go.Transform;
     }
 }

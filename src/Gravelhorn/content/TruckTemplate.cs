@@ -39,8 +39,8 @@ public static class TruckTemplate
         var paint = Lit(new Engine.Color(0.72f, 0.16f, 0.1f));
         car.BodyColliders =
         [
-            BodyBox(root, "Chassis", ChassisCentre, ChassisSize, paint),
-            BodyBox(root, "Cab", CabCentre, CabSize, paint),
+            RigVehicleTemplate.BodyBox(root, "Chassis", ChassisCentre, ChassisSize, paint),
+            RigVehicleTemplate.BodyBox(root, "Cab", CabCentre, CabSize, paint),
         ];
         Visual(PrimitiveType.Cube, root, "Bonnet", BonnetCentre, BonnetSize, paint);
 
@@ -78,16 +78,6 @@ public static class TruckTemplate
         TruckBody.Build(root);
         TruckLook.Build(root);
         return root;
-    }
-
-    static Collider BodyBox(GameObject root, string name, Vector3 centre, Vector3 size, Material paint)
-    {
-        var go = new GameObject(name) { Layer = CarController.BodyLayer };
-        go.Transform.SetParent(root.Transform, false);
-        go.Transform.LocalPosition = centre;
-        go.AddComponent<BoxCollider>().Size = size;
-        Visual(PrimitiveType.Cube, go, "Mesh", Vector3.Zero, size, paint);
-        return go.GetComponent<BoxCollider>()!;
     }
 
     static Transform Marker(GameObject root, string name, Vector3 at) => Child(root.Transform, name, at);
