@@ -67,10 +67,12 @@ public sealed partial class RaylibRenderer
             lighting.Apply(surface);
             lighting.Apply(opaqueSurface);
             foreach (var t in terrain) lighting.Apply(t);
+            lighting.Apply(terrainLayer);
 
             Sort(world, cam, camPos, view * projection);
             Mark(cam, "set-up and culling");
-            foreach (var (rend, _) in opaque) DrawRenderer(rend, cam, false);
+            if (Profile is null) foreach (var (rend, _) in opaque) DrawRenderer(rend, cam, false);
+            else DrawOpaqueProfiled(cam);
             SetBlending(true);
             Mark(cam, "opaque");
             DrawParticles(world, cam);
@@ -91,6 +93,25 @@ public sealed partial class RaylibRenderer
             Rl.Raylib.EndMode3D();
         }
     }
+
+    readonly List<string> profiledKinds = new();
+
+    /// <summary>The opaque pass drawn kind by kind (the terrain's chunks, then each shader), each booked apart; the order
+    /// changes, so the split shifts a little overdraw between them.</summary>
+    void DrawOpaqueProfiled(Camera cam)
+    {
+        profiledKinds.Clear();
+        foreach (var (rend, _) in opaque) if (!profiledKinds.Contains(KindOf(rend))) profiledKinds.Add(KindOf(rend));
+        profiledKinds.Sort(StringComparer.Ordinal);
+        foreach (var kind in profiledKinds)
+        {
+            foreach (var (rend, _) in opaque) if (KindOf(rend) == kind) DrawRenderer(rend, cam, false);
+            Mark(cam, "opaque " + kind);
+        }
+    }
+
+    static string KindOf(Renderer rend)
+        => rend.GetComponent<TerrainChunkView>() is not null ? "terrain" : rend.SharedMaterial?.Shader.Name ?? "no material";
 
     void Mark(Camera cam, string section)
     {

@@ -66,7 +66,7 @@ public sealed partial class RaylibRenderer
         var gpuTexture = texture is null || isTerrain ? default : textures.Get(texture);
         bool isPlain = !isTerrain && texture is null && visible;
         bool isOpaqueTextured = !isTerrain && texture is not null && visible && textures.IsOpaque(texture);
-        var s = isTerrain ? terrain[LayerCount(mat, block) - 1] : isPlain ? plain : isOpaqueTextured ? opaqueSurface : surface;
+        var s = isTerrain ? TerrainShader(mat, block) : isPlain ? plain : isOpaqueTextured ? opaqueSurface : surface;
         solid = isTerrain || ((isPlain || isOpaqueTextured) && color.a >= 1f && minVertexAlpha >= 1f);
         s.Set("u_color", color.ToVec4());
         string name = mat.Shader.Name;
@@ -79,9 +79,11 @@ public sealed partial class RaylibRenderer
             for (int i = 0; i < 4; i++)
             {
                 s.SetTexture(i + 1, textures.Get(GetTexture(mat, block, splatNames[i])));
-                splatSt[i] = GetVector(mat, block, $"_Splat{i}_ST", new Vector4(1, 1, 0, 0));
+                splatSt[i] = GetVector(mat, block, splatStNames[i], new Vector4(1, 1, 0, 0));
+                splatMask[i] = GetVector(mat, block, splatMaskNames[i], channels[i]);
             }
             s.Set("u_splatSt", splatSt);
+            s.Set("u_splatMask", splatMask);
         }
         else s.SetTexture(0, texture is null ? textures.White : gpuTexture);
         return s;
@@ -91,7 +93,19 @@ public sealed partial class RaylibRenderer
     static int LayerCount(Material mat, MaterialPropertyBlock? block)
         => mat.HasProperty(Terrain.LayerCountProperty) ? Math.Clamp((int)mat.GetFloat(Terrain.LayerCountProperty), 1, 4) : 4;
 
+    /// <summary>The terrain shader for the material: one layer unblended, or blending as many as it says.</summary>
+    GpuShader TerrainShader(Material mat, MaterialPropertyBlock? block)
+    {
+        int layers = LayerCount(mat, block);
+        bool blend = !mat.HasProperty(Terrain.BlendProperty) || mat.GetFloat(Terrain.BlendProperty) > 0.5f;
+        return layers == 1 && !blend ? terrainLayer : terrain[layers - 1];
+    }
+
     static readonly string[] splatNames = { "_Splat0", "_Splat1", "_Splat2", "_Splat3" };
+    static readonly string[] splatStNames = { "_Splat0_ST", "_Splat1_ST", "_Splat2_ST", "_Splat3_ST" };
+    static readonly string[] splatMaskNames = { Terrain.SplatMaskProperty + "0", Terrain.SplatMaskProperty + "1", Terrain.SplatMaskProperty + "2", Terrain.SplatMaskProperty + "3" };
+    static readonly Vector4[] channels = { Vector4.UnitX, Vector4.UnitY, Vector4.UnitZ, Vector4.UnitW };
+    readonly Vector4[] splatMask = new Vector4[4];
 
     void SetBlending(bool on)
     {

@@ -12,6 +12,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     readonly RaylibUIPainter ui = new();
     GpuShader plain = null!, surface = null!, opaqueSurface = null!, vertexColor = null!, dot = null!;
     readonly GpuShader[] terrain = new GpuShader[4]; // by the number of layers blended
+    GpuShader terrainLayer = null!; // one layer unblended, or the base map
     Rl.Font font;
     bool ownsFont, initialised;
     string? pendingScreenshot;
@@ -35,6 +36,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         surface = new GpuShader(ShaderSources.Vertex, ShaderSources.SurfaceFragment, 1);
         opaqueSurface = new GpuShader(ShaderSources.Vertex, ShaderSources.OpaqueSurfaceFragment, 1);
         for (int i = 0; i < terrain.Length; i++) terrain[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment(i + 1), 5);
+        terrainLayer = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainLayerFragment, 5);
         vertexColor = new GpuShader(ShaderSources.ColorVertex, ShaderSources.ColorFragment, 0);
         dot = new GpuShader(ShaderSources.DotVertex, ShaderSources.DotFragment, 0);
         LoadFont();
@@ -148,7 +150,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         initialised = false;
         meshes.Clear();
         textures.Clear();
-        plain.Unload(); surface.Unload(); opaqueSurface.Unload(); foreach (var t in terrain) t.Unload();
+        plain.Unload(); surface.Unload(); opaqueSurface.Unload(); foreach (var t in terrain) t.Unload(); terrainLayer.Unload();
         vertexColor.Unload(); dot.Unload();
         UnloadBlur();
         if (ownsFont) Rl.Raylib.UnloadFont(font);

@@ -101,14 +101,14 @@ internal static class ShaderSources
         void main() { finalColor = vec4(texture(texture0, fragUv).rgb * fragMul.rgb + fragAdd, fragMul.a); }
         """;
 
-    /// <summary>The splat terrain blending its first <paramref name="layers"/> layers (1 to 4) by the control texture's
-    /// channels; the weights of layers past those are 0, so they need no samples.</summary>
+    /// <summary>The splat terrain blending <paramref name="layers"/> layers (1 to 4), each weighted by the control channel
+    /// its mask picks; layers painted nowhere under the surface need no samples.</summary>
     public static string TerrainFragment(int layers)
     {
-        string[] channel = { "r", "g", "b", "a" };
-        var sum = string.Join(" + ", Enumerable.Range(0, layers).Select(i => "w." + channel[i]));
+        var weights = string.Join("\n            ", Enumerable.Range(0, layers).Select(i => $"float w{i} = dot(w, u_splatMask[{i}]);"));
+        var sum = string.Join(" + ", Enumerable.Range(0, layers).Select(i => $"w{i}"));
         var blend = string.Join("\n               + ", Enumerable.Range(0, layers)
-            .Select(i => $"texture(texture{i + 1}, fragUvRaw * u_splatSt[{i}].xy + u_splatSt[{i}].zw).rgb * w.{channel[i]}"));
+            .Select(i => $"texture(texture{i + 1}, fragUvRaw * u_splatSt[{i}].xy + u_splatSt[{i}].zw).rgb * w{i}"));
         return $$"""
             #version 330
             in vec2 fragUvRaw;
@@ -120,15 +120,29 @@ internal static class ShaderSources
             uniform sampler2D texture3;
             uniform sampler2D texture4;
             uniform vec4 u_splatSt[4];
+            uniform vec4 u_splatMask[4];
             out vec4 finalColor;
             void main() {
                 vec4 w = texture(texture0, fragUvRaw);
+                {{weights}}
                 float sum = max({{sum}}, 1e-4);
                 vec3 c = {{blend}};
                 finalColor = vec4(c / sum * fragMul.rgb + fragAdd, 1.0);
             }
             """;
     }
+
+    /// <summary>Terrain where every pixel shows one layer whole (or the base map): one sample, no control texture.</summary>
+    public const string TerrainLayerFragment = """
+        #version 330
+        in vec2 fragUvRaw;
+        in vec4 fragMul;
+        in vec3 fragAdd;
+        uniform sampler2D texture1;
+        uniform vec4 u_splatSt[4];
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(texture1, fragUvRaw * u_splatSt[0].xy + u_splatSt[0].zw).rgb * fragMul.rgb + fragAdd, 1.0); }
+        """;
 
     /// <summary>Immediate-mode shapes that carry their colour per vertex and need no texture (the sky, lines).</summary>
     public const string ColorVertex = """

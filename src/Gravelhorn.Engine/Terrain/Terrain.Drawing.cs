@@ -5,17 +5,31 @@ namespace Gravelhorn.Engine;
 public sealed partial class Terrain
 {
     [DontCopy] readonly List<MeshFilter> chunkViews = new();
+    [DontCopy] readonly List<MeshRenderer> chunkRenderers = new();
     [DontCopy] TerrainRenderChunk? viewedFirst; // the chunk list the views were made for starts with this one
-    [DontCopy] Material? drawMaterial;
+    [DontCopy] Material? drawMaterial, baseMapMaterial;
+    [DontCopy] readonly Dictionary<int, Material> paintMaterials = new(); // by ChunkPaint key
 
-    /// <summary>Material property: how many of the four splat layers carry weight.</summary>
+    /// <summary>Material property: how many splat layers the material blends (1 to 4).</summary>
     public const string LayerCountProperty = "_LayerCount";
+
+    /// <summary>Material property: 0 when every pixel shows the one splat layer whole, so the control texture needs no
+    /// look-up; else 1.</summary>
+    public const string BlendProperty = "_Blend";
+
+    /// <summary>Material property prefix: "_SplatMask0" .. "_SplatMask3" pick the control channel each splat layer's
+    /// weight is read from (a unit vector over r, g, b, a).</summary>
+    public const string SplatMaskProperty = "_SplatMask";
 
     static readonly string[] splatNames = { "_Splat0", "_Splat1", "_Splat2", "_Splat3" };
     static readonly string[] splatStNames = { "_Splat0_ST", "_Splat1_ST", "_Splat2_ST", "_Splat3_ST" };
+    static readonly string[] splatMaskNames = { "_SplatMask0", "_SplatMask1", "_SplatMask2", "_SplatMask3" };
+    static readonly int[] allLayers = { 0, 1, 2, 3 };
+    static readonly Vector4[] channels = { Vector4.UnitX, Vector4.UnitY, Vector4.UnitZ, Vector4.UnitW };
 
     /// <summary>Keeps one child object per render chunk, drawn with the terrain material (layers blended by the first
-    /// control texture), so the host draws the terrain like any other mesh.</summary>
+    /// control texture), so the host draws the terrain like any other mesh. A chunk blends only the layers painted on it,
+    /// and beyond <see cref="BasemapDistance"/> it shows the base map instead (chosen per camera).</summary>
     public override void LateUpdate() => SyncChunkViews();
 
     internal void SyncChunkViews()
@@ -25,6 +39,10 @@ public sealed partial class Terrain
             RebuildChunkViews(chunkList);
         if (terrainData is null || chunkList.Count == 0) return;
         UpdateDrawMaterial();
+        RefreshChunkPaints();
+        for (int i = 0; i < chunkRenderers.Count; i++)
+            if (chunkRenderers[i]) chunkRenderers[i].SharedMaterial = NearMaterial(i);
+        UpdatePaintMaterials();
     }
 
     void RebuildChunkViews(IReadOnlyList<TerrainRenderChunk> chunkList)
@@ -33,6 +51,7 @@ public sealed partial class Terrain
         foreach (var view in GetComponentsInChildren<TerrainChunkView>(includeInactive: true))
             if (view.Transform.Parent == Transform) DestroyImmediate(view.GameObject);
         chunkViews.Clear();
+        chunkRenderers.Clear();
         viewedFirst = chunkList.Count > 0 ? chunkList[0] : null;
         foreach (var chunk in chunkList)
         {
@@ -41,30 +60,78 @@ public sealed partial class Terrain
             go.AddComponent<TerrainChunkView>();
             var filter = go.AddComponent<MeshFilter>();
             filter.SharedMesh = chunk.Mesh;
-            go.AddComponent<MeshRenderer>().SharedMaterial = drawMaterial ??= NewDrawMaterial();
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = drawMaterial ??= NewDrawMaterial();
             chunkViews.Add(filter);
+            chunkRenderers.Add(renderer);
         }
     }
 
     Material NewDrawMaterial()
         => MaterialTemplate is { } template ? new Material(template) : new Material(Shader.Find(Shader.TerrainSplat));
 
+    /// <summary>The material blending all drawn layers (the first four), as the whole terrain would be drawn.</summary>
     void UpdateDrawMaterial()
     {
         var mat = drawMaterial!;
-        var data = terrainData!;
         if (ControlTextureCount > 0) mat.SetTexture("_Control", GetControlTexture(0));
+        var layers = terrainData!.LayerList;
+        int count = Math.Clamp(layers.Count, 1, 4);
+        SetSplats(mat, allLayers.AsSpan(0, count), blend: true);
+    }
+
+    /// <summary>Sets the splat slots of <paramref name="mat"/> to the terrain's layers <paramref name="slotLayers"/>, each
+    /// reading its weight from its own control channel.</summary>
+    void SetSplats(Material mat, ReadOnlySpan<int> slotLayers, bool blend)
+    {
+        var data = terrainData!;
         var layers = data.LayerList;
-        // The host blends only this many layers: the control weights of the others are 0.
-        mat.SetFloat(LayerCountProperty, Math.Clamp(layers.Count, 1, 4));
+        mat.SetFloat(LayerCountProperty, slotLayers.Length);
+        mat.SetFloat(BlendProperty, blend ? 1f : 0f);
         for (int i = 0; i < 4; i++)
         {
-            var layer = i < layers.Count ? layers[i] : null;
+            var layer = i < slotLayers.Length && slotLayers[i] < layers.Count ? layers[slotLayers[i]] : null;
             mat.SetTexture(splatNames[i], layer?.DiffuseTexture);
+            mat.SetVector(splatMaskNames[i], i < slotLayers.Length ? channels[slotLayers[i]] : Vector4.Zero);
             if (layer is null) continue;
             // UV runs 0..1 over the terrain: repeat the layer once per tile.
             var tiles = new Vector2(data.Size.X / Math.Max(layer.TileSize.X, 1e-3f), data.Size.Z / Math.Max(layer.TileSize.Y, 1e-3f));
             mat.SetVector(splatStNames[i], new Vector4(tiles.X, tiles.Y, layer.TileOffset.X / Math.Max(layer.TileSize.X, 1e-3f), layer.TileOffset.Y / Math.Max(layer.TileSize.Y, 1e-3f)));
         }
+    }
+
+    /// <summary>The material chunk <paramref name="index"/> draws with near the camera: only its painted layers.</summary>
+    Material NearMaterial(int index)
+    {
+        var paint = index < chunkPaints.Length ? chunkPaints[index] : ChunkPaint.All;
+        if (paint.Key == ChunkPaint.All.Key || terrainData!.LayerList.Count == 0) return drawMaterial!;
+        if (!paintMaterials.TryGetValue(paint.Key, out var mat))
+            paintMaterials[paint.Key] = mat = new Material(drawMaterial!) { Name = $"{drawMaterial!.Name} layers {paint.Key:x}" };
+        return mat;
+    }
+
+    void UpdatePaintMaterials()
+    {
+        Span<int> slots = stackalloc int[4];
+        foreach (var (key, mat) in paintMaterials)
+        {
+            var paint = new ChunkPaint(key);
+            int n = paint.Layers(slots);
+            SetSplats(mat, slots[..n], paint.Blend);
+            if (ControlTextureCount > 0) mat.SetTexture("_Control", GetControlTexture(0));
+        }
+    }
+
+    /// <summary>The material of chunks beyond the base-map distance: the base map as one unblended layer over the terrain.</summary>
+    Material BaseMapMaterial()
+    {
+        var mat = baseMapMaterial ??= new Material(drawMaterial!) { Name = $"{drawMaterial!.Name} base map" };
+        mat.SetFloat(LayerCountProperty, 1f);
+        mat.SetFloat(BlendProperty, 0f);
+        mat.SetTexture(splatNames[0], GetBaseMap());
+        mat.SetVector(splatStNames[0], new Vector4(1f, 1f, 0f, 0f));
+        mat.SetVector(splatMaskNames[0], channels[0]);
+        for (int i = 1; i < 4; i++) { mat.SetTexture(splatNames[i], null); mat.SetVector(splatMaskNames[i], Vector4.Zero); }
+        return mat;
     }
 }

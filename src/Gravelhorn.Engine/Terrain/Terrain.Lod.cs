@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Gravelhorn.Engine;
 
 public sealed partial class Terrain
@@ -45,9 +47,20 @@ public sealed partial class Terrain
             int cx = i % perRow, cy = i / perRow, level = chunkLevels[i];
             var skirts = GridLevels.SkirtsBetween(level, Level(cx, cy - 1), Level(cx, cy + 1), Level(cx - 1, cy), Level(cx + 1, cy));
             if (chunkViews[i]) chunkViews[i].SharedMesh = chunks[i].Levels!.Mesh(level, skirts);
+            if (i < chunkRenderers.Count && chunkRenderers[i])
+                chunkRenderers[i].SharedMaterial = BeyondBasemap(cam, i, origin) ? BaseMapMaterial() : NearMaterial(i);
         }
 
         int Level(int cx, int cy) => cx < 0 || cy < 0 || cx >= perRow || cy >= perColumn ? -1 : chunkLevels[cy * perRow + cx];
+    }
+
+    /// <summary>Whether all of chunk <paramref name="index"/> lies further from <paramref name="cam"/> than the base-map distance.</summary>
+    bool BeyondBasemap(Camera cam, int index, Vector3 origin)
+    {
+        if (terrainData is null || terrainData.LayerList.Count == 0) return false;
+        var b = chunks[index].Mesh.Bounds;
+        var eye = cam.Transform.Position;
+        return Vector3.Distance(new Bounds(b.Center + origin, b.Size).ClosestPoint(eye), eye) > BasemapDistance;
     }
 
     static GridLevels LevelsOf(TerrainRenderChunk chunk, int cx, int cy, int perRow, int perColumn)

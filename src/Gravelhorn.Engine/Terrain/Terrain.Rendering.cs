@@ -38,6 +38,7 @@ public sealed partial class Terrain
     {
         chunks.Clear();
         chunksStale = false;
+        paintsStale = true;
         chunkResolution = terrainData!.HeightmapResolution;
         int cells = chunkResolution - 1;
         for (int y = 0; y < cells; y += RenderChunkCells)
@@ -56,7 +57,7 @@ public sealed partial class Terrain
         if (data is null) { controlTextures.Clear(); return; }
         int res = data.AlphamapResolution, layers = data.AlphamapLayers;
         while (controlTextures.Count > count) controlTextures.RemoveAt(controlTextures.Count - 1);
-        while (controlTextures.Count < count) controlTextures.Add(new Texture2D(res, res) { Name = $"{Name} control {controlTextures.Count}" });
+        while (controlTextures.Count < count) controlTextures.Add(new Texture2D(res, res) { Name = $"{Name} control {controlTextures.Count}", WrapMode = TextureWrapMode.Clamp });
         Span<float> w = stackalloc float[Math.Max(layers, 1)];
         for (int t = 0; t < count; t++)
         {
@@ -85,14 +86,19 @@ public sealed partial class Terrain
                 chunk.Dirty = true;
     }
 
-    void OnAlphamapsChanged(HeightRegion cells) => controlStale = true;
+    void OnAlphamapsChanged(HeightRegion cells)
+    {
+        controlStale = paintsStale = true;
+        BaseMapCellsChanged(cells);
+    }
 
     // Follows the data currently set (a copied terrain starts unsubscribed).
     void Watch()
     {
         if (ReferenceEquals(watched, terrainData)) return;
         Unwatch();
-        chunksStale = controlStale = true;
+        chunksStale = controlStale = paintsStale = true;
+        baseMapDirty = WholeBaseMap;
         watched = terrainData;
         if (watched is null) return;
         watched.HeightsRefreshed += OnHeightsRefreshed;
