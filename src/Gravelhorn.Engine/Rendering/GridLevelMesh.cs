@@ -72,6 +72,7 @@ public static class GridLevelMesh
         var xs = Samples(columns, level); var ys = Samples(rows, level);
         int w = xs.Length, h = ys.Length;
         var gv = grid.Vertices;
+        float cell = Math.Max(columns > 1 ? MathF.Abs(gv[1].X - gv[0].X) : 0f, rows > 1 ? MathF.Abs(gv[columns].Z - gv[0].Z) : 0f);
         var src = new List<int>(w * h + 2 * (w + h) + 16);
         var offsets = new List<Vector3>(src.Capacity); // skirt vertices sit below (and past the ends of) their edge samples
         for (int r = 0; r < h; r++)
@@ -125,7 +126,9 @@ public static class GridLevelMesh
         (int top, int bottom) Extension(int end, int inner, Vector3 down)
         {
             var a = gv[src[end]]; var b = gv[src[inner]];
-            var past = new Vector3(a.X - b.X, 0, a.Z - b.Z) * 0.1f;
+            // A tenth of one grid cell, whatever the level: further out it could stand above falling ground.
+            var away = new Vector3(a.X - b.X, 0, a.Z - b.Z);
+            var past = away.LengthSquared() > 0f ? Vector3.Normalize(away) * (0.1f * cell) : Vector3.Zero;
             return (Add(src[end], past + down * 0.5f), Add(src[end], past + down));
         }
 

@@ -29,6 +29,20 @@ public sealed class GridLevels
 
     public int Count => errors.Length;
 
+    /// <summary>Largest height difference between neighbouring samples, metres.</summary>
+    float SteepestStep(Vector3[] v)
+    {
+        float worst = 0f;
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                int i = r * columns + c;
+                if (c + 1 < columns) worst = Math.Max(worst, MathF.Abs(v[i + 1].Y - v[i].Y));
+                if (r + 1 < rows) worst = Math.Max(worst, MathF.Abs(v[i + columns].Y - v[i].Y));
+            }
+        return worst;
+    }
+
     /// <summary>Largest height error of <paramref name="level"/> against the grid, metres.</summary>
     public float Error(int level) => errors[level];
 
@@ -43,8 +57,9 @@ public sealed class GridLevels
             cellSizes[l] = spacing * (1 << l);
         }
         version++;
-        // Deep enough to close the widest gap between any two levels along a shared edge (they share its samples).
-        skirtDepth = errors.Max() + 0.05f;
+        // Deep enough to close the widest gap between any two levels along a shared edge (they share its samples), and
+        // for the ends that run past a corner to stay under ground however steep it is there.
+        skirtDepth = errors.Max() + 0.05f + SteepestStep(v);
     }
 
     /// <summary>The mesh that draws <paramref name="level"/>, with skirts on the inner edges among <paramref name="skirts"/>

@@ -4,8 +4,16 @@ namespace Gravelhorn.Engine;
 
 public sealed partial class Terrain
 {
+    /// <summary>Cells a side of the squares that pick their level of detail on their own; a render chunk holds several
+    /// and draws them as one mesh.</summary>
+    public const int LodBlockCells = 16;
+
+    const int BlocksPerChunk = RenderChunkCells / LodBlockCells; // a side
+    const int DrawnMeshesKept = 3;
+
     [DontCopy] RenderWorld? lodWorld;
     [DontCopy] int[] chunkLevels = Array.Empty<int>();
+    [DontCopy] int[] blockLevels = Array.Empty<int>(); // over the whole terrain, row by row
 
     /// <summary>The finest level of detail drawn: 0 is the full height map, each level above halves it.</summary>
     public int HeightmapMaximumLod { get; set; }
@@ -22,36 +30,61 @@ public sealed partial class Terrain
         lodWorld = null;
     }
 
-    /// <summary>The level of detail chunk <paramref name="index"/> was last drawn at (0 until a camera has looked).</summary>
+    /// <summary>The finest level of detail chunk <paramref name="index"/> was last drawn with (0 until a camera has looked).</summary>
     public int ChunkLevel(int index) => index < chunkLevels.Length ? chunkLevels[index] : 0;
 
-    /// <summary>Before <paramref name="cam"/> draws: each chunk at the coarsest level whose height error it would see as no
-    /// more than <see cref="HeightmapPixelError"/> pixels, with skirts where a neighbour is drawn at another level. Only
-    /// the drawn meshes change: the collider and every query keep the full height map.</summary>
+    /// <summary>The level square (<paramref name="column"/>, <paramref name="row"/>) of the terrain's squares was last drawn at.</summary>
+    internal int BlockLevel(int column, int row)
+    {
+        int perRow = (int)Math.Sqrt(blockLevels.Length);
+        return column < 0 || row < 0 || column >= perRow || row >= perRow ? -1 : blockLevels[row * perRow + column];
+    }
+
+    /// <summary>Before <paramref name="cam"/> draws: each square of <see cref="LodBlockCells"/> cells at the coarsest level
+    /// whose height error it would see as no more than <see cref="HeightmapPixelError"/> pixels, with skirts where a
+    /// neighbour is drawn at another level; each chunk draws its squares as one mesh. Only the drawn meshes change: the
+    /// collider and every query keep the full height map.</summary>
     internal void ChooseLevels(Camera cam)
     {
         if (terrainData is null || chunks.Count == 0 || chunkViews.Count != chunks.Count || (cam.CullingMask & (1 << GameObject.Layer)) == 0) return;
         int cells = chunkResolution - 1;
         int perRow = (cells + RenderChunkCells - 1) / RenderChunkCells, perColumn = chunks.Count / perRow;
+        int blocksPerRow = (cells + LodBlockCells - 1) / LodBlockCells, blocksPerColumn = blocksPerRow;
         if (chunkLevels.Length != chunks.Count) chunkLevels = new int[chunks.Count];
+        if (blockLevels.Length != blocksPerRow * blocksPerColumn) blockLevels = new int[blocksPerRow * blocksPerColumn];
         var origin = GetPosition();
         for (int i = 0; i < chunks.Count; i++)
         {
-            var chunk = chunks[i];
-            var levels = LevelsOf(chunk, i % perRow, i / perRow, perRow, perColumn);
-            var b = chunk.Mesh.Bounds;
-            chunkLevels[i] = levels.Choose(cam, new Bounds(b.Center + origin, b.Size), HeightmapPixelError, HeightmapMaximumLod);
+            int cx = i % perRow, cy = i / perRow;
+            var blocks = BlocksOf(chunks[i], cx, cy, blocksPerRow, blocksPerColumn);
+            int across = BlocksAcross(chunks[i]);
+            for (int k = 0; k < blocks.Length; k++)
+            {
+                var b = blocks[k].Grid.Bounds;
+                int level = blocks[k].Levels!.Choose(cam, new Bounds(b.Center + origin, b.Size), HeightmapPixelError, HeightmapMaximumLod);
+                blockLevels[(cy * BlocksPerChunk + k / across) * blocksPerRow + cx * BlocksPerChunk + k % across] = level;
+            }
         }
         for (int i = 0; i < chunks.Count; i++)
         {
-            int cx = i % perRow, cy = i / perRow, level = chunkLevels[i];
-            var skirts = GridLevels.SkirtsBetween(level, Level(cx, cy - 1), Level(cx, cy + 1), Level(cx - 1, cy), Level(cx + 1, cy));
-            if (chunkViews[i]) chunkViews[i].SharedMesh = chunks[i].Levels!.Mesh(level, skirts);
+            int cx = i % perRow, cy = i / perRow;
+            var chunk = chunks[i];
+            int across = BlocksAcross(chunk), finest = int.MaxValue;
+            UInt128 key = 0;
+            for (int k = 0; k < chunk.Blocks!.Length; k++)
+            {
+                int gx = cx * BlocksPerChunk + k % across, gy = cy * BlocksPerChunk + k / across, level = Level(gx, gy);
+                var skirts = GridLevels.SkirtsBetween(level, Level(gx, gy - 1), Level(gx, gy + 1), Level(gx - 1, gy), Level(gx + 1, gy));
+                key |= (UInt128)(uint)(level | ((int)(skirts & chunk.Blocks[k].InnerEdges) << 3)) << (7 * k);
+                finest = Math.Min(finest, level);
+            }
+            chunkLevels[i] = finest;
+            if (chunkViews[i]) chunkViews[i].SharedMesh = DrawnMesh(chunk, key);
             if (i < chunkRenderers.Count && chunkRenderers[i])
                 chunkRenderers[i].SharedMaterial = BeyondBasemap(cam, i, origin) ? BaseMapMaterial() : NearMaterial(i);
         }
 
-        int Level(int cx, int cy) => cx < 0 || cy < 0 || cx >= perRow || cy >= perColumn ? -1 : chunkLevels[cy * perRow + cx];
+        int Level(int gx, int gy) => gx < 0 || gy < 0 || gx >= blocksPerRow || gy >= blocksPerColumn ? -1 : blockLevels[gy * blocksPerRow + gx];
     }
 
     /// <summary>Whether all of chunk <paramref name="index"/> lies further from <paramref name="cam"/> than the base-map distance.</summary>
@@ -63,18 +96,78 @@ public sealed partial class Terrain
         return Vector3.Distance(new Bounds(b.Center + origin, b.Size).ClosestPoint(eye), eye) > BasemapDistance;
     }
 
-    static GridLevels LevelsOf(TerrainRenderChunk chunk, int cx, int cy, int perRow, int perColumn)
+    static int BlocksAcross(TerrainRenderChunk chunk) => (chunk.Cells.Width + LodBlockCells - 1) / LodBlockCells;
+
+    /// <summary>The chunk's squares, copied again from its mesh when the heights under it changed.</summary>
+    static TerrainLodBlock[] BlocksOf(TerrainRenderChunk chunk, int cx, int cy, int blocksPerRow, int blocksPerColumn)
     {
-        if (chunk.Levels is not null && chunk.LevelsVersion == chunk.Mesh.Version) return chunk.Levels;
-        if (chunk.Levels is null)
+        if (chunk.Blocks is not null && chunk.BlocksVersion == chunk.Mesh.Version) return chunk.Blocks;
+        int across = BlocksAcross(chunk), down = (chunk.Cells.Height + LodBlockCells - 1) / LodBlockCells;
+        if (chunk.Blocks is null)
         {
-            var inner = (cy > 0 ? GridEdges.South : 0) | (cy < perColumn - 1 ? GridEdges.North : 0)
-                | (cx > 0 ? GridEdges.West : 0) | (cx < perRow - 1 ? GridEdges.East : 0);
-            // Cells split across from their second sample, like the render mesh and the collider.
-            chunk.Levels = new GridLevels(chunk.Mesh, chunk.Cells.Width + 1, chunk.Cells.Height + 1, risingDiagonal: false, inner);
+            chunk.Blocks = new TerrainLodBlock[across * down];
+            for (int k = 0; k < chunk.Blocks.Length; k++)
+            {
+                int bx = k % across, by = k / across, gx = cx * BlocksPerChunk + bx, gy = cy * BlocksPerChunk + by;
+                int columns = Math.Min(LodBlockCells, chunk.Cells.Width - bx * LodBlockCells) + 1;
+                int rows = Math.Min(LodBlockCells, chunk.Cells.Height - by * LodBlockCells) + 1;
+                var inner = (gy > 0 ? GridEdges.South : 0) | (gy < blocksPerColumn - 1 ? GridEdges.North : 0)
+                    | (gx > 0 ? GridEdges.West : 0) | (gx < blocksPerRow - 1 ? GridEdges.East : 0);
+                chunk.Blocks[k] = new TerrainLodBlock(bx * LodBlockCells, by * LodBlockCells, columns, rows, inner);
+            }
         }
-        else chunk.Levels.Refresh();
-        chunk.LevelsVersion = chunk.Mesh.Version;
-        return chunk.Levels;
+        foreach (var block in chunk.Blocks) block.Refresh(chunk.Mesh, chunk.Cells.Width + 1);
+        chunk.Drawn.Clear();
+        chunk.BlocksVersion = chunk.Mesh.Version;
+        return chunk.Blocks;
+    }
+
+    /// <summary>The chunk drawn with its squares at the levels and skirts <paramref name="key"/> packs (7 bits a square),
+    /// made once and kept for the next few frames or cameras that ask for it.</summary>
+    static Mesh DrawnMesh(TerrainRenderChunk chunk, UInt128 key)
+    {
+        if (key == 0) return chunk.Mesh; // every square full, no skirts: the chunk mesh itself
+        foreach (var (k, m) in chunk.Drawn) if (k == key) return m;
+        Mesh mesh;
+        if (chunk.Drawn.Count < DrawnMeshesKept) { mesh = new Mesh($"{chunk.Mesh.Name} drawn"); chunk.Drawn.Add((key, mesh)); }
+        else
+        {
+            int slot = chunk.NextDrawn++ % DrawnMeshesKept;
+            mesh = chunk.Drawn[slot].mesh;
+            chunk.Drawn[slot] = (key, mesh);
+        }
+        Combine(mesh, chunk.Blocks!, key);
+        return mesh;
+    }
+
+    static void Combine(Mesh target, TerrainLodBlock[] blocks, UInt128 key)
+    {
+        int vertexCount = 0, indexCount = 0;
+        var parts = new Mesh[blocks.Length];
+        for (int k = 0; k < blocks.Length; k++)
+        {
+            int code = (int)((key >> (7 * k)) & 0x7F);
+            parts[k] = blocks[k].Levels!.Mesh(code & 7, (GridEdges)(code >> 3));
+            vertexCount += parts[k].VertexCount;
+            indexCount += parts[k].Triangles.Length;
+        }
+        var vertices = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var uv = new Vector2[vertexCount];
+        var triangles = new int[indexCount];
+        int v = 0, t = 0;
+        foreach (var part in parts)
+        {
+            part.Vertices.CopyTo(vertices, v);
+            if (part.Normals.Length == part.VertexCount) part.Normals.CopyTo(normals, v);
+            if (part.Uv.Length == part.VertexCount) part.Uv.CopyTo(uv, v);
+            foreach (int index in part.Triangles) triangles[t++] = index + v;
+            v += part.VertexCount;
+        }
+        target.Triangles = Array.Empty<int>();
+        target.Vertices = vertices;
+        target.Normals = normals;
+        target.Uv = uv;
+        target.Triangles = triangles;
     }
 }

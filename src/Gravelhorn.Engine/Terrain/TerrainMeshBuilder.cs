@@ -32,7 +32,7 @@ internal static class TerrainMeshBuilder
         if (fresh) mesh.SetTriangles(Triangles(cells.Width, cells.Height), 0);
     }
 
-    static int[] Triangles(int cellsX, int cellsY)
+    internal static int[] Triangles(int cellsX, int cellsY)
     {
         int w = cellsX + 1;
         var t = new int[cellsX * cellsY * 6];

@@ -11,7 +11,11 @@ public sealed class TerrainRenderChunk
     public Mesh Mesh { get; }
     internal bool Dirty { get; set; } = true;
 
-    /// <summary>The levels of detail drawn in its place, and the mesh version they were worked out from.</summary>
-    internal GridLevels? Levels { get; set; }
-    internal int LevelsVersion { get; set; } = -1;
+    /// <summary>The squares that pick their level of detail, row by row, and the mesh version they were copied from.</summary>
+    internal TerrainLodBlock[]? Blocks { get; set; }
+    internal int BlocksVersion { get; set; } = -1;
+
+    /// <summary>Drawn meshes made from the blocks' levels and skirts, by that choice (a few kept, for cameras that differ).</summary>
+    internal readonly List<(UInt128 key, Mesh mesh)> Drawn = new();
+    internal int NextDrawn;
 }

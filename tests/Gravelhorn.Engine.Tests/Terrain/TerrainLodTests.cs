@@ -40,15 +40,41 @@ public class TerrainLodTests
             foreach (var p in mesh.Vertices.Where(p => p.Y >= data.SurfaceHeight(p.X / data.HeightmapScale.X, p.Z / data.HeightmapScale.Z) - 1e-3f))
                 Assert.Equal(data.SurfaceHeight(p.X / data.HeightmapScale.X, p.Z / data.HeightmapScale.Z), p.Y, 2);
         }
-        int east = 1; // chunk 0's east neighbour
-        if (terrain.ChunkLevel(east) != terrain.ChunkLevel(0))
-            Assert.Contains(views[0].SharedMesh!.Vertices, p => p.X >= 64 * data.HeightmapScale.X - 1e-3f && p.Y < data.GetHeight(64, (int)(p.Z / data.HeightmapScale.Z)) - 0.01f);
+        // Squares of chunk 0 and chunk 1 meet at sample column 64: a square beside one at another level hangs a skirt there.
+        int lastColumn = 64 / Terrain.LodBlockCells - 1;
+        for (int row = 0; row < 64 / Terrain.LodBlockCells; row++)
+        {
+            if (terrain.BlockLevel(lastColumn, row) == terrain.BlockLevel(lastColumn + 1, row)) continue;
+            float z0 = row * Terrain.LodBlockCells * data.HeightmapScale.Z, z1 = z0 + Terrain.LodBlockCells * data.HeightmapScale.Z;
+            Assert.Contains(views[0].SharedMesh!.Vertices, p => p.X >= 64 * data.HeightmapScale.X - 1e-3f && p.Z > z0 && p.Z < z1
+                && p.Y < data.GetHeight(64, (int)(p.Z / data.HeightmapScale.Z)) - 0.01f);
+        }
 
         // The collider keeps every sample: a ray down the middle of a far cell meets the full-resolution surface.
         var far = new Vector3(990.1f, 0, 990.7f);
         Assert.True(Physics.Raycast(far + new Vector3(0, 200, 0), Vector3.UnitY * -1, out var hit));
         Assert.Equal(terrain.SampleHeight(far), hit.Point.Y, 2);
         runner.Step();
+    }
+
+    [Fact]
+    public void FlatGroundBesideABump_DrawsCoarse_WhileTheBumpKeepsEverySample()
+    {
+        var runner = new HeadlessRunner();
+        // 129² samples over 128 m: flat but for a mound around (8, 8) m, inside the first 16-cell square.
+        var data = TerrainKit.Data(129, new Vector3(128, 20, 128), (x, z) => 0.1f + 0.1f * MathF.Max(0f, 1f - MathF.Sqrt((x - 0.0625f) * (x - 0.0625f) + (z - 0.0625f) * (z - 0.0625f)) * 20f));
+        var terrain = TerrainKit.Place(data, Vector3.Zero);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(-10, 8, -10);
+        cam.Transform.LookAt(new Vector3(30, 2, 30));
+        runner.Step();
+        RenderWorld.Current.RaisePreCull(cam);
+
+        Assert.Equal(0, terrain.BlockLevel(0, 0));
+        Assert.Equal(4, terrain.BlockLevel(3, 3)); // flat: one cell a square
+        int drawn = terrain.GetComponentsInChildren<MeshFilter>()[0].SharedMesh!.Triangles.Length / 3;
+        int full = terrain.GetRenderChunks()[0].Mesh.Triangles.Length / 3;
+        Assert.True(drawn < full / 4, $"{drawn} of {full} triangles drawn in the first chunk");
     }
 
     [Fact]
