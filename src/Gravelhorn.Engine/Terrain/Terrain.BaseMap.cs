@@ -8,21 +8,24 @@ public sealed partial class Terrain
     [DontCopy] HeightRegion? baseMapDirty; // base-map texels to composite again, null when none
     int basemapResolution = 1024;
 
-    /// <summary>Texels per side of the base map (16 .. 4096).</summary>
+    /// <summary>Most texels per side of the base map (16 .. 4096); a terrain painted more coarsely than half that gets
+    /// twice its paint resolution, which is as sharp as its blends get.</summary>
     public int BasemapResolution
     {
         get => basemapResolution;
         set { basemapResolution = Math.Clamp(value, 16, 4096); baseMapDirty = WholeBaseMap; }
     }
 
-    HeightRegion WholeBaseMap => new(0, 0, basemapResolution, basemapResolution);
+    int BaseMapTexels => Math.Min(basemapResolution, Math.Max(16, 2 * (terrainData?.AlphamapResolution ?? 8)));
+
+    HeightRegion WholeBaseMap => new(0, 0, BaseMapTexels, BaseMapTexels);
 
     /// <summary>The layers composited into one texture over the whole terrain (u along x, v along z), as the blended
     /// layers look from afar: each texel averages the layers' colours over its area. Follows weight and layer changes.</summary>
     public Texture2D GetBaseMap()
     {
         Watch();
-        int res = basemapResolution;
+        int res = BaseMapTexels;
         if (baseMap is null || baseMap.Width != res)
         {
             baseMap ??= new Texture2D(res, res) { Name = $"{Name} base map", WrapMode = TextureWrapMode.Clamp };
@@ -44,7 +47,7 @@ public sealed partial class Terrain
     {
         var data = terrainData!;
         var px = baseMap!.RawPixels;
-        int res = basemapResolution, layers = Math.Min(data.AlphamapLayers, 4);
+        int res = baseMap!.Width, layers = Math.Min(data.AlphamapLayers, 4);
         var list = data.LayerList;
         var control = ControlTextureCount > 0 ? GetControlTexture(0) : null;
         int x0 = Math.Max(texels.X, 0), y0 = Math.Max(texels.Y, 0);
@@ -97,7 +100,7 @@ public sealed partial class Terrain
     /// <summary>Marks the base-map texels over alphamap cells <paramref name="cells"/> (and their filter margin) for compositing.</summary>
     void BaseMapCellsChanged(HeightRegion cells)
     {
-        int aRes = Math.Max(terrainData?.AlphamapResolution ?? 1, 1), res = basemapResolution;
+        int aRes = Math.Max(terrainData?.AlphamapResolution ?? 1, 1), res = BaseMapTexels;
         int x0 = (cells.X - 1) * res / aRes, y0 = (cells.Y - 1) * res / aRes;
         int x1 = ((cells.X + cells.Width + 1) * res + aRes - 1) / aRes, y1 = ((cells.Y + cells.Height + 1) * res + aRes - 1) / aRes;
         var region = new HeightRegion(Math.Max(x0, 0), Math.Max(y0, 0), Math.Min(x1, res) - Math.Max(x0, 0), Math.Min(y1, res) - Math.Max(y0, 0));
