@@ -82,6 +82,25 @@ public class YardVehiclesTests
     }
 
     [Fact]
+    public void AParkedVehicle_WearsItsStoredRecord()
+    {
+        using var f = new MenuFixture();
+        var ids = Seed("Truck", "Crawler");
+        var menu = f.LaunchAndSettle();
+        var blue = new Color(0.1f, 0.2f, 0.9f, 1f);
+        var crawler = InYard(menu, ids[1]);
+        crawler.bodyPartsSwitcher!.SetBaseColor(blue);
+        crawler.vehicleDataManager!.SaveVehicleData();
+
+        menu.needToLoadYardVehicles = true;
+        menu.LoadMainMenu(false);
+        SettleScreenChange(f);
+        Assert.False(crawler);
+        Assert.Equal(blue, InYard(menu, ids[1]).bodyPartsSwitcher!.data.BodyColor);
+        Assert.NotEqual(blue, InYard(menu, ids[0]).bodyPartsSwitcher!.data.BodyColor);
+    }
+
+    [Fact]
     public void EquippingAndUnequipping_KeepRecordsAndCacheInStep_AndLeaveUnreadableRecordsAlone()
     {
         using var f = new MenuFixture();
