@@ -82,6 +82,20 @@ public class YardVehiclesTests
     }
 
     [Fact]
+    public void TheYardScene_ParksTheFleet_AndPutsTheFirstTruckOnSaleOnTheStand()
+    {
+        using var f = new MenuFixture();
+        Seed("Crawler", "HotRod");
+        SceneManager.LoadScene(YardScene.Name);
+        f.Runner.Step(20);
+        var menu = MenuManager.Instance!;
+        Assert.Equal(["Crawler", "HotRod"], menu.yardVehicles.Select(v => v.GameObject.Name));
+        var stand = EngineObject.FindObjectsOfType<YardStandVehicle>().Single().shown!;
+        Assert.Equal("Vehicles/" + stand.GameObject.Name, menu.carArrays.trucks[0].path);
+        Assert.True(Vector3.Distance(menu.TruckSelectorSpawnPoint!.Position, stand.Transform.Position) < 0.2f);
+    }
+
+    [Fact]
     public void AParkedVehicle_WearsItsStoredRecord()
     {
         using var f = new MenuFixture();
