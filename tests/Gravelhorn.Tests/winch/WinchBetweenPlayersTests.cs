@@ -138,6 +138,21 @@ public class WinchBetweenPlayersTests
     }
 
     [Fact]
+    public void Target_Declines_TheRequesterIsToldNoAndCannotAttach()
+    {
+        using var room = new WinchRoom();
+        var b = room.Join(2, Ahead, "Bob");
+        room.Drive.Frames();
+        room.From(b, VehicleSyncView.GetWinchRequestRPC, "2");
+        room.Drive.Tap("DeclineWinchRequest");
+        var no = Assert.Single(room.Sent(VehicleSyncView.WinchRequestDeclinedRPC));
+        Assert.Equal((RemoteTarget.Player, 2), (no.Target, no.TargetPlayer));
+        Assert.Empty(room.Sent(VehicleSyncView.WinchRequestAcceptedRPC));
+        room.From(b, VehicleSyncView.OtherCarAttachedToUsRPC, "2");
+        Assert.False(room.Winch.BeingWinchTarget);
+    }
+
+    [Fact]
     public void OtherPlayersCables_DrawnFromTheirSender_RemovedOnlyByIt()
     {
         using var room = new WinchRoom();

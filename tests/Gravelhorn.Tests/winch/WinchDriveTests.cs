@@ -106,6 +106,20 @@ public class WinchDriveTests
     }
 
     [Fact]
+    public void AGroundTapBeyondReach_DoesNothing_TheTapModeStays()
+    {
+        using var w = new WinchDrive();
+        w.Tap("ToggleWinch");
+        w.Tap("LandAnchor");
+        w.TapGround(new Vector3(0f, 0f, 26f));
+        Assert.False(w.Winch.WinchAttached);
+        Assert.Null(w.Winch.LandAnchor);
+        Assert.True(w.Winch.LandAnchorMode);
+        w.TapGround(new Vector3(2f, 0f, 10f)); // the player taps again, within reach
+        Assert.True(w.Winch.WinchAttached);
+    }
+
+    [Fact]
     public void AnchorGone_LeavesWinchModeWithoutAForce()
     {
         using var w = new WinchDrive();
