@@ -28,6 +28,7 @@ public static class GameContent
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
         Trailers.Register();
+        WinchTemplates.Register();
         WheelParticleTemplates.Register();
         TireMarkTemplates.Register();
         PoolEmitterTemplates.Register();
@@ -36,6 +37,7 @@ public static class GameContent
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
+        YardScene.Register();
         BodyPartsScene.Register();
         WheelsScene.Register();
         BodyPaintScene.Register();
