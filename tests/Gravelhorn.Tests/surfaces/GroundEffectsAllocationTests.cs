@@ -18,12 +18,17 @@ public class GroundEffectsAllocationTests
     public void FramesAllocateNothing(string ground)
     {
         using var g = new PoolGroundKit(TruckTemplate.Path, terrainLayer: ground == "sand" ? "Sand" : null);
-        if (ground == "mud") g.MudPool(0f, 10f);
-        if (ground == "water") g.Water(1f);
+        if (ground == "mud") g.MudPool(0f, 30f, 80f);
+        if (ground == "water") g.Water(1f, 0f, 15f);
         g.Body.MergeBodyParts(); // as building the vehicle from its record does; until then the body looks its renderers up
         g.Kit.Pedal(1f);
         g.Seconds(6f);
-        Assert.True(g.Effects.inMud || g.Effects.inWater || g.Effects.wheelDatas[0].groundMaterial != null);
+        Assert.True(ground switch
+        {
+            "mud" => g.Effects.inMud,
+            "water" => g.Effects.inWater,
+            _ => g.Effects.wheelDatas[0].groundMaterial?.type == GroundMaterialType.Sand,
+        }, $"the truck should still be on the {ground}");
         Assert.Equal(0, Measure(g));
     }
 }
