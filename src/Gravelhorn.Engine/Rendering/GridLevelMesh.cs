@@ -27,12 +27,14 @@ public static class GridLevelMesh
     }
 
     /// <summary>Largest height difference, metres, between the grid's samples and the surface drawn at <paramref name="level"/>,
-    /// and the largest difference of a vertex colour channel (0 without colours).</summary>
+    /// and the largest difference of a vertex colour channel or normal component there (lighting is worked out per vertex,
+    /// so a coarse triangle over a dip would shade it wrongly even where the heights fit).</summary>
     public static (float height, float color) Error(Mesh grid, int columns, int rows, bool risingDiagonal, int level)
     {
         if (level == 0) return (0f, 0f);
         var v = grid.Vertices;
         var col = grid.Colors.Length == v.Length ? grid.Colors : null;
+        var nor = grid.Normals.Length == v.Length ? grid.Normals : null;
         var xs = Samples(columns, level); var ys = Samples(rows, level);
         float worst = 0f, worstColor = 0f;
         for (int ky = 0; ky + 1 < ys.Length; ky++)
@@ -56,6 +58,11 @@ public static class GridLevelMesh
                         int i = r * columns + c;
                         float h = a00 * v[i00].Y + a10 * v[i10].Y + a01 * v[i01].Y + a11 * v[i11].Y;
                         worst = Math.Max(worst, MathF.Abs(v[i].Y - h));
+                        if (nor is not null)
+                        {
+                            var dn = nor[i] - (nor[i00] * a00 + nor[i10] * a10 + nor[i01] * a01 + nor[i11] * a11);
+                            worstColor = Math.Max(worstColor, Math.Max(MathF.Abs(dn.X), Math.Max(MathF.Abs(dn.Y), MathF.Abs(dn.Z))));
+                        }
                         if (col is null) continue;
                         var mix = col[i00] * a00 + col[i10] * a10 + col[i01] * a01 + col[i11] * a11;
                         var d = col[i] - mix;

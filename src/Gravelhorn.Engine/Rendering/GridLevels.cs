@@ -80,10 +80,10 @@ public sealed class GridLevels
         => (south >= 0 && south != level ? GridEdges.South : 0) | (north >= 0 && north != level ? GridEdges.North : 0)
          | (west >= 0 && west != level ? GridEdges.West : 0) | (east >= 0 && east != level ? GridEdges.East : 0);
 
-    /// <summary>Vertex colour channels differing by no more than this are taken as the same.</summary>
+    /// <summary>Vertex colour channels or normal components differing by no more than this are taken as the same.</summary>
     public const float ColorTolerance = 0.06f;
 
-    /// <summary>Largest vertex colour difference of <paramref name="level"/> against the grid (0 to 1 a channel).</summary>
+    /// <summary>Largest vertex colour or normal difference of <paramref name="level"/> against the grid (a channel or component).</summary>
     public float ColorError(int level) => colorErrors[level];
 
     /// <summary>The coarsest level, from <paramref name="finest"/> up, whose height error seen by <paramref name="cam"/> at the

@@ -57,6 +57,20 @@ public class GridLevelMeshTests
     }
 
     [Fact]
+    public void Error_CountsNormalsALevelWouldSmoothOver_SinceLightingIsPerVertex()
+    {
+        var flat = Grid(17, (_, _) => 0f);
+        var n = Enumerable.Repeat(Vector3.UnitY, 17 * 17).ToArray();
+        flat.Normals = n;
+        Assert.Equal(0f, GridLevelMesh.Error(flat, 17, 17, false, 2).color);
+        n[8 * 17 + 9] = Vector3.Normalize(new Vector3(0.5f, 1f, 0f)); // a sample a coarse level drops, lit as on a slope
+        flat.Normals = n;
+        var (height, color) = GridLevelMesh.Error(flat, 17, 17, false, 2);
+        Assert.Equal(0f, height);
+        Assert.True(color > GridLevels.ColorTolerance, $"normal error {color}");
+    }
+
+    [Fact]
     public void Levels_FollowTheCamerasPixelError_AndSkirtOnlyWhereNeighboursDiffer()
     {
         new HeadlessRunner();
