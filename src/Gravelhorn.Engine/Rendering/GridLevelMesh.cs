@@ -27,16 +27,16 @@ public static class GridLevelMesh
     }
 
     /// <summary>Largest height difference, metres, between the grid's samples and the surface drawn at <paramref name="level"/>,
-    /// and the largest difference of a vertex colour channel or normal component there (lighting is worked out per vertex,
-    /// so a coarse triangle over a dip would shade it wrongly even where the heights fit).</summary>
-    public static (float height, float color) Error(Mesh grid, int columns, int rows, bool risingDiagonal, int level)
+    /// the largest difference of a vertex colour channel there (0 without colours), and of a normal component (lighting is
+    /// worked out per vertex, so a coarse triangle beside a dip would shade flat ground wrongly even where the heights fit).</summary>
+    public static (float height, float color, float normal) Error(Mesh grid, int columns, int rows, bool risingDiagonal, int level)
     {
-        if (level == 0) return (0f, 0f);
+        if (level == 0) return (0f, 0f, 0f);
         var v = grid.Vertices;
         var col = grid.Colors.Length == v.Length ? grid.Colors : null;
         var nor = grid.Normals.Length == v.Length ? grid.Normals : null;
         var xs = Samples(columns, level); var ys = Samples(rows, level);
-        float worst = 0f, worstColor = 0f;
+        float worst = 0f, worstColor = 0f, worstNormal = 0f;
         for (int ky = 0; ky + 1 < ys.Length; ky++)
             for (int kx = 0; kx + 1 < xs.Length; kx++)
             {
@@ -61,7 +61,7 @@ public static class GridLevelMesh
                         if (nor is not null)
                         {
                             var dn = nor[i] - (nor[i00] * a00 + nor[i10] * a10 + nor[i01] * a01 + nor[i11] * a11);
-                            worstColor = Math.Max(worstColor, Math.Max(MathF.Abs(dn.X), Math.Max(MathF.Abs(dn.Y), MathF.Abs(dn.Z))));
+                            worstNormal = Math.Max(worstNormal, Math.Max(MathF.Abs(dn.X), Math.Max(MathF.Abs(dn.Y), MathF.Abs(dn.Z))));
                         }
                         if (col is null) continue;
                         var mix = col[i00] * a00 + col[i10] * a10 + col[i01] * a01 + col[i11] * a11;
@@ -69,7 +69,7 @@ public static class GridLevelMesh
                         worstColor = Math.Max(worstColor, Math.Max(Math.Max(MathF.Abs(d.r), MathF.Abs(d.g)), Math.Max(MathF.Abs(d.b), MathF.Abs(d.a))));
                     }
             }
-        return (worst, worstColor);
+        return (worst, worstColor, worstNormal);
     }
 
     /// <summary>Fills <paramref name="target"/> with the grid at <paramref name="level"/>, with skirts <paramref name="skirtDepth"/>

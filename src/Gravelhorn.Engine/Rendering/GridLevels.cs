@@ -11,7 +11,7 @@ public sealed class GridLevels
     readonly int columns, rows;
     readonly bool risingDiagonal;
     readonly GridEdges innerEdges;
-    readonly float[] errors, colorErrors, cellSizes;
+    readonly float[] errors, colorErrors, normalErrors, cellSizes;
     readonly Dictionary<(int level, GridEdges skirts), (Mesh mesh, int version)> meshes = new();
     int version;
     float skirtDepth;
@@ -23,7 +23,7 @@ public sealed class GridLevels
     {
         this.grid = grid; this.columns = columns; this.rows = rows; this.risingDiagonal = risingDiagonal; this.innerEdges = innerEdges;
         int n = GridLevelMesh.LevelCount(columns, rows);
-        errors = new float[n]; colorErrors = new float[n]; cellSizes = new float[n];
+        errors = new float[n]; colorErrors = new float[n]; normalErrors = new float[n]; cellSizes = new float[n];
         Refresh();
     }
 
@@ -53,7 +53,7 @@ public sealed class GridLevels
         float spacing = v.Length > 1 && columns > 1 ? MathF.Abs(v[1].X - v[0].X) : 0f;
         for (int l = 0; l < errors.Length; l++)
         {
-            (errors[l], colorErrors[l]) = GridLevelMesh.Error(grid, columns, rows, risingDiagonal, l);
+            (errors[l], colorErrors[l], normalErrors[l]) = GridLevelMesh.Error(grid, columns, rows, risingDiagonal, l);
             cellSizes[l] = spacing * (1 << l);
         }
         version++;
@@ -80,14 +80,18 @@ public sealed class GridLevels
         => (south >= 0 && south != level ? GridEdges.South : 0) | (north >= 0 && north != level ? GridEdges.North : 0)
          | (west >= 0 && west != level ? GridEdges.West : 0) | (east >= 0 && east != level ? GridEdges.East : 0);
 
-    /// <summary>Vertex colour channels or normal components differing by no more than this are taken as the same.</summary>
+    /// <summary>Vertex colour channels differing by no more than this are taken as the same.</summary>
     public const float ColorTolerance = 0.06f;
 
-    /// <summary>Largest vertex colour or normal difference of <paramref name="level"/> against the grid (a channel or component).</summary>
+    /// <summary>Normal components differing by no more than this are taken as the same: the shading of rough ground
+    /// drifts a little, a slope's edge smeared over flat ground does not.</summary>
+    public const float NormalTolerance = 0.25f;
+
+    /// <summary>Largest vertex colour difference of <paramref name="level"/> against the grid (0 to 1 a channel).</summary>
     public float ColorError(int level) => colorErrors[level];
 
     /// <summary>The coarsest level, from <paramref name="finest"/> up, whose height error seen by <paramref name="cam"/> at the
-    /// nearest point of <paramref name="worldBounds"/> is at most <paramref name="pixelError"/> pixels. Where vertex colours
+    /// nearest point of <paramref name="worldBounds"/> is at most <paramref name="pixelError"/> pixels. Where vertex colours or normals
     /// would change visibly (through the fog there), a level is taken only once its cells are no wider than that on screen.</summary>
     public int Choose(Camera cam, Bounds worldBounds, float pixelError, int finest = 0)
     {
@@ -100,7 +104,7 @@ public sealed class GridLevels
         return level;
 
         bool Fits(int l) => errors[l] * pixelsPerMetre <= pixelError
-            && (colorErrors[l] * seen <= ColorTolerance || cellSizes[l] * pixelsPerMetre <= pixelError);
+            && ((colorErrors[l] * seen <= ColorTolerance && normalErrors[l] * seen <= NormalTolerance) || cellSizes[l] * pixelsPerMetre <= pixelError);
     }
 
     /// <summary>How many pixels a metre at the box's nearest point spans on <paramref name="cam"/>'s screen.</summary>

@@ -62,12 +62,12 @@ public class GridLevelMeshTests
         var flat = Grid(17, (_, _) => 0f);
         var n = Enumerable.Repeat(Vector3.UnitY, 17 * 17).ToArray();
         flat.Normals = n;
-        Assert.Equal(0f, GridLevelMesh.Error(flat, 17, 17, false, 2).color);
+        Assert.Equal(0f, GridLevelMesh.Error(flat, 17, 17, false, 2).normal);
         n[8 * 17 + 9] = Vector3.Normalize(new Vector3(0.5f, 1f, 0f)); // a sample a coarse level drops, lit as on a slope
         flat.Normals = n;
-        var (height, color) = GridLevelMesh.Error(flat, 17, 17, false, 2);
+        var (height, _, normal) = GridLevelMesh.Error(flat, 17, 17, false, 2);
         Assert.Equal(0f, height);
-        Assert.True(color > GridLevels.ColorTolerance, $"normal error {color}");
+        Assert.True(normal > GridLevels.NormalTolerance, $"normal error {normal}");
     }
 
     [Fact]
