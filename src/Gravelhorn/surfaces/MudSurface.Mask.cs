@@ -1,0 +1,48 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+public partial class MudSurface
+{
+    /// <summary>Metres from the culled area where the fade (the mask's green) starts and where it is full.</summary>
+    public const float FadeStart = 3f, FadeEnd = 4.5f;
+
+    /// <summary>The 64 x 64 mask: alpha 1 on mud-painted ground and within 3 m (plus <see cref="extraMudCullOffset"/>) of
+    /// it, else 0; green the fade from the culled area, 0 up to 3 m from it and 1 from 4.5 m. Red and blue are kept.</summary>
+    public void GenerateCullingMask()
+    {
+        if (maskTexture is null || maskTexture.Width != maskResolution)
+            maskTexture = new Texture2D(maskResolution, maskResolution) { Name = "MudMask", WrapMode = TextureWrapMode.Clamp };
+        var mask = maskTexture;
+        int n = mask.Width;
+        var world = new Vector3[n * n];
+        var mud = new List<int>();
+        var indicator = mudIndicatorTexture;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                int i = y * n + x;
+                world[i] = GetWorldPixelCoords(x, y, mask);
+                if (TerrainContainsTexture(indicator, world[i])) mud.Add(i);
+            }
+        float cell = S / n;
+        var nearestMud = new NearestPoints(world, mud, cell);
+        var isMud = new bool[n * n];
+        foreach (int i in mud) isMud[i] = true;
+        float keep = extraMudCullOffset + mudTextureCullOffset;
+        var px = mask.RawPixels;
+        var culled = new List<int>();
+        for (int i = 0; i < px.Length; i++)
+        {
+            px[i].a = isMud[i] || nearestMud.Distance(world[i]) <= keep ? 1f : 0f;
+            if (px[i].a == 0f) culled.Add(i);
+        }
+        mask.Apply();
+        var nearestCulled = new NearestPoints(world, culled, cell);
+        for (int i = 0; i < px.Length; i++)
+            px[i].g = culled.Count == 0 ? 1f : Mathf.InverseLerp(FadeStart, FadeEnd, nearestCulled.Distance(world[i]));
+        mask.Apply();
+        UpdateMaterials();
+    }
+}
