@@ -30,6 +30,9 @@ public static class GameContent
         Trailers.Register();
         WheelParticleTemplates.Register();
         TireMarkTemplates.Register();
+        PoolEmitterTemplates.Register();
+        GroundSystemTemplates.Register();
+        GroundMaterialsAsset.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
