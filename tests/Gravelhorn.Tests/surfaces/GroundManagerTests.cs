@@ -86,4 +86,160 @@ public class GroundManagerTests : IDisposable
         Assert.False(pools[1].targetLODed); // 100 m is not farther than 100 m
         Assert.True(pools[2].targetLODed);  // 300 m > 200 m
     }
+
+    [Fact]
+    public void TheMudCamera_DrawsDuringTheFirstFiveSeconds_AndForFiveSecondsAfterTheLastFrameInWater()
+    {
+        runner.Step();
+        var cam = manager.mudCamera!;
+        Assert.True(cam.Enabled);
+        Assert.Same(manager.waterRT, cam.TargetTexture); // never the window
+        Seconds(4.9f);
+        Assert.True(cam.Enabled);
+        Seconds(0.2f);
+        Assert.False(cam.Enabled);
+
+        var water = At<WaterSurface>("Water", new(5, 1, 5), 2f);
+        runner.Step();
+        effects.inWater = true;
+        effects.currentWaterSurface = water;
+        runner.Step();
+        Assert.True(cam.Enabled);
+        Assert.Equal(new Vector3(5, 51, 5), cam.Transform.Position);
+        Assert.Equal(100f, cam.OrthographicSize);
+        Assert.Same(manager.waterRT, cam.TargetTexture);
+        Assert.Same(manager.waterRT, water.rt);
+        Assert.Equal(CameraClearFlags.SolidColor, cam.ClearFlags);
+
+        effects.inWater = false;
+        effects.currentWaterSurface = null;
+        Seconds(4.9f);
+        Assert.True(cam.Enabled);
+        Assert.Equal(new Vector3(5, 51, 5), cam.Transform.Position);
+        Seconds(0.2f);
+        Assert.False(cam.Enabled);
+    }
+
+    [Fact]
+    public void InMud_TheCameraPilesMarksUpInThePoolsTexture_InMudAndWaterTheWaterWins_LeavingMudSwitchesItOff()
+    {
+        var pool = At<MudSurface>("Pool", new(20, 0, 0), 0.5f);
+        pool.rt = new RenderTexture(512, 512);
+        var water = At<WaterSurface>("Water", new(-20, 2, 0));
+        Seconds(6f);
+        var cam = manager.mudCamera!;
+        effects.inMud = true;
+        effects.currentMudSurface = pool;
+        runner.Step();
+        Assert.True(cam.Enabled);
+        Assert.Equal(new Vector3(20, 50, 0), cam.Transform.Position);
+        Assert.Equal(25f, cam.OrthographicSize);
+        Assert.Same(pool.rt, cam.TargetTexture);
+        Assert.Equal(CameraClearFlags.Depth, cam.ClearFlags);
+
+        effects.inWater = true;
+        effects.currentWaterSurface = water;
+        runner.Step();
+        Assert.Equal(new Vector3(-20, 52, 0), cam.Transform.Position);
+        Assert.Same(manager.waterRT, cam.TargetTexture);
+        Assert.Equal(CameraClearFlags.SolidColor, cam.ClearFlags);
+
+        effects.inWater = false;
+        effects.currentWaterSurface = null;
+        Seconds(6f);
+        effects.inMud = false;
+        effects.currentMudSurface = null;
+        runner.Step();
+        Assert.False(cam.Enabled);
+    }
+
+    [Theory]
+    [InlineData(2, -1f, true)]  // camera under the water at quality 2: blurred
+    [InlineData(1, -1f, false)] // quality 1: never
+    [InlineData(2, 3f, false)]  // camera above the water
+    public void UnderWater_TheMainCameraBlurs_FromQualityTwo(int quality, float cameraHeight, bool blurred)
+    {
+        var water = At<WaterSurface>("Water", Vector3.Zero);
+        runner.Step();
+        manager.qualityLevel = quality;
+        main.Transform.Position = new Vector3(0, cameraHeight, 0);
+        effects.inWater = true;
+        effects.currentWaterSurface = water;
+        Seconds(0.2f);
+        Assert.Equal(blurred, manager.blur!.Enabled);
+        if (blurred) Assert.InRange(manager.blur.BlurSize, 1f, 9.9f); // easing toward 10
+        else Assert.Equal(0f, manager.blur.BlurSize);
+        effects.inWater = false;
+        runner.Step();
+        Assert.False(manager.blur.Enabled);
+    }
+
+    [Fact]
+    public void AWaterSurfaceVisitedWhileTheVehicleIsInAnother_GivesTheSharedTextureUp()
+    {
+        var a = At<WaterSurface>("A", new(0, 0, 0));
+        var b = At<WaterSurface>("B", new(50, 0, 0));
+        runner.Step();
+        b.rt = manager.waterRT;
+        effects.inWater = true;
+        effects.currentWaterSurface = a;
+        runner.Step(2); // each visited once
+        Assert.Same(manager.waterRT, a.rt);
+        Assert.Null(b.rt);
+    }
+
+    [Fact]
+    public void ALaterOldWaterPlane_ReplacesTheFirst()
+    {
+        var first = At<DeprecatedWater>("Old1", Vector3.Zero);
+        runner.Step();
+        Assert.Same(first, manager.deprecatedWater);
+        var second = At<DeprecatedWater>("Old2", Vector3.Zero);
+        runner.Step();
+        Assert.Same(second, manager.deprecatedWater);
+        EngineObject.DestroyImmediate(second.GameObject);
+        Assert.False(manager.hasDeprecatedWater);
+    }
+
+    /// <summary>A 32 m terrain of 33² samples at the origin with two layers, and materials naming them.</summary>
+    (TerrainCollider terrain, GroundMaterial a, GroundMaterial b, GroundMaterial fallback) PaintedTerrain(float weightA, float weightB)
+    {
+        var texA = new Texture2D(2, 2) { Name = "A" };
+        var texB = new Texture2D(2, 2) { Name = "B" };
+        var data = new TerrainData { HeightmapResolution = 33, Size = new Vector3(32f, 10f, 32f), AlphamapResolution = 32 };
+        data.TerrainLayers = [new TerrainLayer { DiffuseTexture = texA }, new TerrainLayer { DiffuseTexture = texB }];
+        data.SetAlphamapWeight(10, 10, 0, weightA);
+        data.SetAlphamapWeight(10, 10, 1, weightB);
+        var go = Terrain.CreateTerrainGameObject(data);
+        var fallback = new GroundMaterial { name = "Rock", terrainTextures = [] };
+        var a = new GroundMaterial { name = "A", terrainTextures = [texA] };
+        var b = new GroundMaterial { name = "B", terrainTextures = [texB] };
+        var later = new GroundMaterial { name = "AlsoB", terrainTextures = [texB] };
+        runner.Step();
+        manager.groundMaterialsHolder = new GroundMaterials { defaultGroundMaterialID = 0, groundMaterials = [fallback, a, b, later] };
+        return (go.GetComponent<TerrainCollider>()!, a, b, fallback);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, null)]  // neither weighs more than a half
+    [InlineData(0.49f, 0.51f, "B")] // the earlier of two materials naming B
+    [InlineData(0.6f, 0.4f, "A")]
+    [InlineData(0f, 0f, null)]
+    public void OnTheTerrain_TheFirstLayerOverHalfGivesTheFirstMaterialNamingIt(float weightA, float weightB, string? expected)
+    {
+        var (terrain, _, _, _) = PaintedTerrain(weightA, weightB);
+        var found = manager.GetGroundMaterial(terrain, new Vector3(10.1f, 0f, 10.1f)); // cell 10, 10
+        Assert.Equal(expected, found?.name);
+    }
+
+    [Fact]
+    public void OffTheTerrain_AnyColliderGetsTheDefault_NoColliderNothing_AndFarCellsNothing()
+    {
+        var (terrain, _, _, fallback) = PaintedTerrain(1f, 0f);
+        var rock = new GameObject("Rock").AddComponent<BoxCollider>();
+        Assert.Same(fallback, manager.GetGroundMaterial(rock, Vector3.Zero));
+        Assert.Null(manager.GetGroundMaterial(null, Vector3.Zero));
+        Assert.Null(manager.GetGroundMaterial(terrain, new Vector3(31.9f, 0f, 31.9f))); // past the layer map's last cell
+        Assert.Null(manager.GetGroundMaterial(terrain, new Vector3(-3f, 0f, 5f)));
+    }
 }
