@@ -11,13 +11,17 @@ namespace Gravelhorn;
 public static class MudPoolsScene
 {
     public const string Name = "MudPools";
+    /// <summary>Ceiling of the camera drone over the scene, metres.</summary>
+    public const float MaxDroneHeight = 120f;
 
     public static void Register() => SceneManager.Register(Name, () => Build());
 
-    public static CarController Build(string vehiclePath = TruckTemplate.Path)
+    /// <summary>The scene with <paramref name="vehiclePath"/> at the start, with the driving HUD unless <paramref name="hud"/>
+    /// is off (headless drives press the screen where the HUD's steering buttons are).</summary>
+    public static CarController Build(string vehiclePath = TruckTemplate.Path, bool hud = true)
     {
         var terrain = MudPoolsTerrain.Build();
-        new GameObject("GroundManager").AddComponent<GroundManager>();
+        new GameObject("GroundManager").AddComponent<GroundManager>().maxDroneHeight = MaxDroneHeight;
         for (int i = 0; i < Pools.Length; i++) BuildPool(terrain, i);
         BuildWater(terrain);
 
@@ -31,7 +35,7 @@ public static class MudPoolsScene
         var car = truck.GetComponent<CarController>()!;
         car.vehicleIsActive = true;
         TestDriveScene.AddDrivingCamera(car);
-        DrivingHud.Build(car);
+        if (hud) DrivingHud.Build(car);
         return car;
     }
 

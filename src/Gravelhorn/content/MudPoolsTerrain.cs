@@ -4,8 +4,9 @@ using static Gravelhorn.MudPoolsLayout;
 
 namespace Gravelhorn;
 
-/// <summary>The terrain of the "MudPools" scene: layers grass, dirt, mud ("MudIndicatorTexture") and rock; gentle ground
-/// with a basin for the water.</summary>
+/// <summary>The terrain of the "MudPools" scene: layers grass, dirt, mud ("MudIndicatorTexture") and rock, grass, dirt and
+/// rock with the textures of the "GroundMaterials" asset so the ground manager knows their kinds; gentle ground with a
+/// basin for the water.</summary>
 public static class MudPoolsTerrain
 {
     public const int Grass = 0, Dirt = 1, Mud = 2, Rock = 3;
@@ -18,12 +19,13 @@ public static class MudPoolsTerrain
             AlphamapResolution = HeightmapResolution - 1,
             Size = new Vector3(TerrainSize, TerrainHeight, TerrainSize),
         };
+        var kinds = GroundMaterialsAsset.TerrainLayers();
         data.TerrainLayers =
         [
-            Layer("Grass", Speckled("MudPoolsGrass", new Color(0.32f, 0.47f, 0.21f), 3)),
-            Layer("Dirt", Speckled("MudPoolsDirt", new Color(0.46f, 0.36f, 0.23f), 5)),
+            Layer("Grass", KindTexture(kinds, "GroundGrass") ?? Speckled("MudPoolsGrass", new Color(0.32f, 0.47f, 0.21f), 3)),
+            Layer("Dirt", KindTexture(kinds, "GroundDirt") ?? Speckled("MudPoolsDirt", new Color(0.46f, 0.36f, 0.23f), 5)),
             Layer("Mud", Resources.Load<Texture2D>(MudSurface.MudIndicatorTexturePath)!),
-            Layer("Rock", Speckled("MudPoolsRock", new Color(0.5f, 0.49f, 0.47f), 9)),
+            Layer("Rock", KindTexture(kinds, "GroundRock") ?? Speckled("MudPoolsRock", new Color(0.5f, 0.49f, 0.47f), 9)),
         ];
         int n = HeightmapResolution;
         var heights = new float[n, n];
@@ -71,6 +73,8 @@ public static class MudPoolsTerrain
         if (PerlinNoise.Sample(x * 0.05f + 40f, z * 0.05f) > 0.78f) return Rock;
         return Grass;
     }
+
+    static Texture2D? KindTexture(TerrainLayer[] kinds, string name) => kinds.FirstOrDefault(l => l.Name == name)?.DiffuseTexture;
 
     static float Smooth(float t) => t * t * (3f - 2f * t);
 

@@ -76,6 +76,7 @@ public partial class MudSurface : Behaviour
     public override void Start()
     {
         rt = new RenderTexture(rtResolution, rtResolution, 24) { Name = "MudMask " + Name };
+        rt.Clear(new Color(0f, 0f, 0f, 0f)); // no ruts yet: the host starts the texture from clear black
         UpdateMaterials();
         if (lodedObject && lodedObject!.GetComponent<MeshRenderer>()?.Material is { } lodMaterial)
             lodMaterial.SetTexture("_MudMask", rt);

@@ -20,11 +20,14 @@ public class MudPoolBuilderTests : IDisposable
         GameLoop.Reset();
     }
 
-    [Fact]
-    public void DeformTerrain_Twice_LowersEachMudCellOnce_AndRestoreTerrain_PutsItBack()
+    [Theory]
+    [InlineData(SurfaceResolution.x64)]
+    [InlineData(SurfaceResolution.x192)] // four pieces whose edge vertices share cells
+    public void DeformTerrain_Twice_LowersEachMudCellOnce_AndRestoreTerrain_PutsItBack(SurfaceResolution resolution)
     {
         var terrain = PoolKit.Terrain(8f);
         var pool = PoolKit.Pool(terrain);
+        pool.mudMeshResolution = resolution;
         pool.SpawnPlane();
         pool.AlignByTerrain();
         var before = terrain.TerrainData!.GetHeights(0, 0, 65, 65);

@@ -10,7 +10,7 @@ public class MudPoolsSceneTests
     [Fact]
     public void Scene_RegistersBothPoolsAndTheWater_AndTheTruckSettlesOnTheGround()
     {
-        using var kit = new DriveKit(() => MudPoolsScene.Build());
+        using var kit = new DriveKit(() => MudPoolsScene.Build(hud: false));
         kit.Seconds(2f);
 
         var manager = GroundManager.Instance!;
