@@ -54,4 +54,18 @@ public class MeshColliderFromMeshTests
         collider.SharedMesh = null;
         Assert.False(Physics.Raycast(new Vector3(0.3f, 10f, 0.7f), -Vector3.UnitY, out _, 50f));
     }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)] // on a cell's diagonal
+    [InlineData(0f, 0.3f)]   // along the edge between two cells
+    [InlineData(0f, 0f)]     // on a corner six triangles share
+    [InlineData(0.3f, 0.7f)]
+    public void RayDown_OnTheEdgesTrianglesShare_StillHitsTheMesh(float x, float z)
+    {
+        PhysicsKit.NewRunner();
+        PhysicsKit.MeshGround(4, 1f, (a, _) => 0.3f * a);
+        Assert.True(Physics.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out var hit, 50f));
+        Assert.Equal(0.3f * x, hit.Point.Y, 3);
+        Assert.Equal(x, hit.Point.X, 3);
+    }
 }
