@@ -41,13 +41,13 @@ public static class MudPoolsScene
 
     public static MudSurface BuildPool(Terrain terrain, int index)
     {
-        var spec = Pools[index];
+        var layout = Pools[index];
         var go = new GameObject("MudPool" + index);
-        go.Transform.Position = new Vector3(spec.centre.X, GroundLevel, spec.centre.Y);
-        go.Transform.LocalScale = new Vector3(spec.scale, 1f, spec.scale);
+        go.Transform.Position = new Vector3(layout.centre.X, GroundLevel, layout.centre.Y);
+        go.Transform.LocalScale = new Vector3(layout.scale, 1f, layout.scale);
         var pool = go.AddComponent<MudSurface>();
         pool.mainTerrain = terrain;
-        pool.useWater = spec.water;
+        pool.useWater = layout.water;
         pool.waterDepth = PoolWaterDepth;
         pool.outerTexture = terrain.TerrainData!.TerrainLayers[MudPoolsTerrain.Dirt].DiffuseTexture;
         pool.Build();

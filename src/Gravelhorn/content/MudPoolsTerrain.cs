@@ -4,12 +4,12 @@ using static Gravelhorn.MudPoolsLayout;
 
 namespace Gravelhorn;
 
-/// <summary>The terrain of the "MudPools" scene: layers grass, dirt, mud ("MudIndicatorTexture") and rock, grass, dirt and
-/// rock with the textures of the "GroundMaterials" asset so the ground manager knows their kinds; gentle ground with a
-/// basin for the water.</summary>
+/// <summary>The terrain of the "MudPools" scene: layers grass, dirt (with the textures of the "GroundMaterials" asset, so
+/// the ground manager knows their kinds) and mud ("MudIndicatorTexture"); three layers, as each one more costs every
+/// terrain pixel a sample on a software renderer. Gentle ground with a basin for the water.</summary>
 public static class MudPoolsTerrain
 {
-    public const int Grass = 0, Dirt = 1, Mud = 2, Rock = 3;
+    public const int Grass = 0, Dirt = 1, Mud = 2;
 
     public static Terrain Build()
     {
@@ -25,7 +25,6 @@ public static class MudPoolsTerrain
             Layer("Grass", KindTexture(kinds, "GroundGrass") ?? Speckled("MudPoolsGrass", new Color(0.32f, 0.47f, 0.21f), 3)),
             Layer("Dirt", KindTexture(kinds, "GroundDirt") ?? Speckled("MudPoolsDirt", new Color(0.46f, 0.36f, 0.23f), 5)),
             Layer("Mud", Resources.Load<Texture2D>(MudSurface.MudIndicatorTexturePath)!),
-            Layer("Rock", KindTexture(kinds, "GroundRock") ?? Speckled("MudPoolsRock", new Color(0.5f, 0.49f, 0.47f), 9)),
         ];
         int n = HeightmapResolution;
         var heights = new float[n, n];
@@ -33,7 +32,7 @@ public static class MudPoolsTerrain
             for (int c = 0; c < n; c++) heights[r, c] = HeightAt(World(c, n - 1), World(r, n - 1)) / TerrainHeight;
         data.SetHeights(0, 0, heights);
         int m = data.AlphamapResolution;
-        var weights = new float[m, m, 4];
+        var weights = new float[m, m, 3];
         for (int r = 0; r < m; r++)
             for (int c = 0; c < m; c++) weights[r, c, LayerAt(World(c + 0.5f, m), World(r + 0.5f, m))] = 1f;
         data.SetAlphamaps(0, 0, weights);
@@ -56,8 +55,8 @@ public static class MudPoolsTerrain
         return h;
     }
 
-    /// <summary>Mud inside each pool's painted patch (its edge wavy), dirt round the basin and on the track between, rock
-    /// in a few outcrops, grass elsewhere.</summary>
+    /// <summary>Mud inside each pool's painted patch (its edge wavy), dirt round the basin and on the tracks, grass
+    /// elsewhere.</summary>
     public static int LayerAt(float x, float z)
     {
         var p = new Vector2(x, z);
@@ -70,7 +69,6 @@ public static class MudPoolsTerrain
         if (Vector2.Distance(p, WaterCentre) < BasinRadius + 4f) return Dirt;
         if (MathF.Abs(x) < 5f && z < 20f && z > -40f) return Dirt;
         if (z > -40f && z < -30f && x < 0f && x > -40f) return Dirt;
-        if (PerlinNoise.Sample(x * 0.05f + 40f, z * 0.05f) > 0.78f) return Rock;
         return Grass;
     }
 

@@ -87,6 +87,7 @@ public class MudPoolBuilderTests : IDisposable
         Assert.Equal(new Vector3(0f, PoolKit.Level, 0f), pool.Transform.Position); // moved onto the ground
         foreach (var c in pool.maskTexture!.GetPixels()) Assert.Equal((0f, 0f), (c.a, c.g));
         foreach (var v in PoolKit.PlaneVertices(pool)) Assert.Equal(PoolKit.Level - MudSurface.meshVertOffset, v.Y, 4);
+        Assert.Empty(pool.planeObjects![0].GetComponent<MeshFilter>()!.SharedMesh!.Triangles); // nothing left to draw
         foreach (var v in PoolKit.WorldVertices(pool.waterObject!)) Assert.Equal(PoolKit.Level - 0.2f - 10f, v.Y, 3);
         Assert.False(pool.lodedObject!.ActiveSelf);
         Assert.Equal("LODed", pool.lodedObject.Name);
@@ -127,6 +128,33 @@ public class MudPoolBuilderTests : IDisposable
         // the fade: 0 up to 3 m from the culled area, full from 4.5 m (the mud's middle)
         Assert.Equal(1f, mask.GetPixel(32, 32).g);
         Assert.Equal(0f, mask.GetPixel(0, 0).g);
+    }
+
+    [Fact]
+    public void GenerateCullingMask_LeavesOutThePlaneTrianglesAllCulled_AndAWiderMaskBringsThemBack()
+    {
+        var terrain = PoolKit.Terrain(8f);
+        var pool = PoolKit.Pool(terrain);
+        pool.SpawnPlane();
+        pool.AlignByTerrain();
+        int full = pool.planeObjects![0].GetComponent<MeshFilter>()!.SharedMesh!.Triangles.Length;
+
+        pool.GenerateCullingMask();
+        var mesh = pool.planeObjects[0].GetComponent<MeshFilter>()!.SharedMesh!;
+        var tris = mesh.Triangles;
+        var mask = pool.maskTexture!;
+        bool Kept(int i)
+        {
+            var uv = pool.GetRelativeCoords(pool.planeObjects[0].Transform.TransformPoint(mesh.Vertices[i]));
+            return mask.GetPixel((int)(uv.X * 64), (int)(uv.Y * 64)).a > 0f;
+        }
+        for (int t = 0; t < tris.Length; t += 3) Assert.True(Kept(tris[t]) || Kept(tris[t + 1]) || Kept(tris[t + 2]));
+        Assert.InRange(tris.Length, full / 5, full / 2); // the disc of mud and its margin: about a third of the square
+        int narrow = tris.Length;
+
+        pool.extraMudCullOffset = 4f;
+        pool.GenerateCullingMask();
+        Assert.True(pool.planeObjects[0].GetComponent<MeshFilter>()!.SharedMesh!.Triangles.Length > narrow);
     }
 
     [Fact]
