@@ -5,7 +5,7 @@ namespace Gravelhorn;
 
 public static partial class MenuScene
 {
-    public static readonly Vector2 PickerSize = new(280, 380);
+    public static readonly Vector2 PickerSize = new(280, 360);
     public const float RingDiameter = 200f, HandleRadius = 86f;
 
     /// <summary>The shared colour picker on the right of the screen: the hue ring with its handle round the result
@@ -33,14 +33,14 @@ public static partial class MenuScene
         picker.circleSlider = ring.GameObject;
         picker.hSlider = hue;
         picker.resultColorImage = result;
-        picker.sSlider = PickerSlider(rt, "SaturationSlider", "S", -232, true, out var white, out var coloured);
+        picker.sSlider = PickerSlider(rt, "SaturationSlider", "S", -230, true, out var white, out var coloured);
         picker.sSliderBgWhite = white;
         picker.sSliderBgColored = coloured;
         coloured!.Sprite = ColorPickerSprites.AlphaRamp();
-        picker.vSlider = PickerSlider(rt, "ValueSlider", "V", -276, false, out var value, out _);
+        picker.vSlider = PickerSlider(rt, "ValueSlider", "V", -272, false, out var value, out _);
         value.Sprite = ColorPickerSprites.DarkRamp();
         picker.vSliderBg = value;
-        picker.aSlider = PickerSlider(rt, "AlphaSlider", "A", -320, true, out var alphaBack, out var alpha);
+        picker.aSlider = PickerSlider(rt, "AlphaSlider", "A", -314, true, out var alphaBack, out var alpha);
         alphaBack.Color = new Color(0.55f, 0.55f, 0.58f);
         alpha!.Sprite = ColorPickerSprites.AlphaRamp();
         picker.aSliderBg = alpha;

@@ -283,7 +283,7 @@ public static partial class MenuScene
     static GameObject BuildRimsPanel(RectTransform parent, CustomizationController_UI view)
     {
         var panel = EditingPanel(parent, "rimsScreen", "Rims", view);
-        var box = SideBox(panel, "RimsPaintBox", 330);
+        var box = SideBox(panel, "RimsPaintBox", 270);
         var spokes = ButtonAt(box, "RimSpokesToggle", "Spokes", new Vector2(12, -12), new Vector2(134, 48), view.ToggleRimsColorBar);
         var beads = ButtonAt(box, "RimBeadsToggle", "Beadlocks", new Vector2(154, -12), new Vector2(134, 48), view.ToggleBeadlockColorBar);
         view.rimSpokePaintToggleImage = spokes.GameObject.GetComponent<Image>();
@@ -320,10 +320,21 @@ public static partial class MenuScene
     /// <summary>The front and rear side buttons of a wheels bar; their images show which side is edited.</summary>
     static void SideButtons(RectTransform bar, Action front, Action rear, out Image? frontImage, out Image? rearImage)
     {
-        var f = Button(bar, "FrontSide", "Front", new(0.5f, 0.5f), new Vector2(-250, 0), new Vector2(110, 56), front);
-        var r = Button(bar, "RearSide", "Rear", new(0.5f, 0.5f), new Vector2(250, 0), new Vector2(110, 56), rear);
-        frontImage = f.GameObject.GetComponent<Image>();
-        rearImage = r.GameObject.GetComponent<Image>();
+        frontImage = SideButton(bar, "FrontSide", "Front", -250, front);
+        rearImage = SideButton(bar, "RearSide", "Rear", 250, rear);
+    }
+
+    /// <summary>A side button with a wheel picture at its left, bright for the side being edited.</summary>
+    static Image SideButton(RectTransform bar, string name, string label, float x, Action onClick)
+    {
+        var b = Button(bar, name, label, new(0.5f, 0.5f), new Vector2(x, 0), new Vector2(130, 56), onClick);
+        b.GameObject.GetComponent<Image>()!.Color = ButtonGrey;
+        b.GetComponentInChildren<Text>(true)!.RectTransform.Stretch(44, 0, 8, 0);
+        var wheel = UIFactory.Panel(b.RectTransform, "SideImage", Color.White);
+        wheel.Sprite = HudSprites.Circle();
+        wheel.RectTransform.Set(new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new Vector2(10, 0), new Vector2(30, 30));
+        wheel.RaycastTarget = false;
+        return wheel;
     }
 
     static GameObject BuildTiresPanel(RectTransform parent, CustomizationController_UI view)

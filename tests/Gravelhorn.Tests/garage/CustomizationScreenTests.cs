@@ -271,6 +271,18 @@ public class CustomizationScreenTests
     }
 
     [Fact]
+    public void TintAndDualTyres_AreForTrucksOnly()
+    {
+        using var f = new CustomizationFixture();
+        f.Data.vehicleType = CustomVP.VehicleType.Crawler;
+        Tap(f, "customizePaintButton");
+        Assert.False(View.windowTintPanel!.ActiveSelf);
+        Tap(f, "Home", View.paintScreen);
+        Tap(f, "customizeTiresButton");
+        Assert.False(View.dualTiresMenu!.ActiveSelf);
+    }
+
+    [Fact]
     public void DualTyres_BoughtWithGold_ThenSwitched()
     {
         using var f = new CustomizationFixture(gold: 50);
