@@ -28,6 +28,7 @@ public static class GameContent
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
         Trailers.Register();
+        WinchTemplates.Register();
         WheelParticleTemplates.Register();
         TireMarkTemplates.Register();
         TestDriveScene.Register();
