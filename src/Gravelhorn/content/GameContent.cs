@@ -34,6 +34,7 @@ public static class GameContent
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
+        YardScene.Register();
         BodyPartsScene.Register();
         WheelsScene.Register();
         BodyPaintScene.Register();
