@@ -53,8 +53,15 @@ public class CustomizationScreenTests
         var stored = XmlSerialization.DeserializeData<VehicleData>(DataStore.GetString(f.Data.VehicleID))!;
         Assert.Equal(swatch, XmlSerialization.DeserializeData<BodyPartsData>(stored.BodyPartsSwitcherXMLData)!.BodyColor);
         var yard = f.Menu.Menu.CurrentVehicle!;
-        Assert.Same(f.Car, yard);
+        Assert.Contains(yard, f.Menu.Menu.yardVehicles);
+        Assert.Equal(f.Data.VehicleID, yard.vehicleDataManager!.VehicleID);
         Assert.Equal(swatch, yard.bodyPartsSwitcher!.data.BodyColor);
+
+        string id = f.Data.VehicleID;
+        var menu = f.Menu.Revisit(); // the yard is built again from the stored records
+        f.Menu.Runner.Step(14);
+        var rebuilt = menu.yardVehicles.Single(v => v && v.vehicleDataManager!.VehicleID == id);
+        Assert.Equal(swatch, rebuilt.bodyPartsSwitcher!.data.BodyColor);
     }
 
     [Fact]
