@@ -31,6 +31,9 @@ public static class GameContent
         WinchTemplates.Register();
         WheelParticleTemplates.Register();
         TireMarkTemplates.Register();
+        PoolEmitterTemplates.Register();
+        GroundSystemTemplates.Register();
+        GroundMaterialsAsset.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
