@@ -76,6 +76,17 @@ public class CustomizationFinishTests
     }
 
     [Fact]
+    public void ChangeGlossiness_IsStoredAtOnce()
+    {
+        using var f = new CustomizationFixture();
+        f.Data.SaveVehicleData();
+        f.Controller.ChangeGlossiness(true);
+        var stored = XmlSerialization.DeserializeData<VehicleData>(DataStore.GetString(f.Data.VehicleID))!;
+        Assert.True(XmlSerialization.DeserializeData<BodyPartsData>(stored.BodyPartsSwitcherXMLData)!.GlossyPaint);
+        Assert.True(f.Body.data.GlossyPaint);
+    }
+
+    [Fact]
     public void DualTyres_KeepTheTyre_AndAddTheSecond()
     {
         using var f = new CustomizationFixture();
