@@ -36,7 +36,7 @@ public static class IBeamFrontRig
         string n = s < 0 ? "FL" : "FR";
         float t = design.TrackHalfWidth, y = design.RestY, z = design.FrontAxleZ, beamY = y + DummyRise;
         var w = new FrontIBeamWheel();
-        var pivot = new Vector3(-s * PivotX, beamY, z - s * 0.05f); // the two beams pass each other
+        var pivot = new Vector3(-s * PivotX, beamY, z);
         var end = new Vector3(s * (t - KnuckleInset), beamY, z);
         w.FrameBone = Bone(b.Rig, n + "Frame", pivot, Quaternion.Identity);
         Block(w.FrameBone, pivot + new Vector3(0f, 0.1f, 0f), new Vector3(0.1f, 0.25f, 0.12f), b.Steel);

@@ -22,11 +22,11 @@ public static class MonsterTruckTemplate
         TrackHalfWidth = 1.1f,
         FrontAxleZ = 1.5f,
         RearAxleZ = -1.5f,
-        MountHeight = 1.253f, // the wheel centres rest one radius up
+        MountHeight = 1.353f, // the wheel centres rest one radius up
         WheelRadius = 0.8f,
         WheelWidth = 0.6f,
         WheelMass = 60f,
-        RigTravel = 0.4f,
+        RigTravel = 0.5f,
         Spring = 40000f,
         Damper = 3000f,
         RestCompression = 0.147f,

@@ -65,7 +65,8 @@ public static class QuadFrontRig
             new Vector3(s * (t - 0.24f), y - ArmDrop + 0.03f, z + 0.04f));
         w.ShockUps.Parent!.SetParent(w.Perch, true);
 
-        var wc = RigVehicleTemplate.Wheel(rig, design, b.Rig, w.Knuckle, n, new Vector3(s * t, design.MountHeight, z), tyre);
+        // the mount hangs on the frame mount, so "Axis width" takes it out with the arms
+        var wc = RigVehicleTemplate.Wheel(rig, design, w.Frame, w.Knuckle, n, new Vector3(s * t, design.MountHeight, z), tyre);
         w.WheelColliderHolder = wc.Transform.Parent!.Parent;
         return w;
     }

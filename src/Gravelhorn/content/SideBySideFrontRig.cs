@@ -5,7 +5,8 @@ using static Gravelhorn.RigBuilder;
 namespace Gravelhorn;
 
 /// <summary>The side-by-side's A-arm front built from primitives: per side a lower and an upper arm from the frame, a
-/// knuckle at the lower arm's reach carrying the disc and the wheel, a tie rod to the central rack and a coil-over.</summary>
+/// knuckle at the lower arm's reach carrying the disc and the drawn wheel, a tie rod to the central rack and a coil-over.
+/// The wheel components have no visual wheel: the knuckles place the drawn wheels and the mounts follow them.</summary>
 public static class SideBySideFrontRig
 {
     public const string Name = "PolarisUTVFrontSuspension";
@@ -64,6 +65,11 @@ public static class SideBySideFrontRig
 
         var wc = RigVehicleTemplate.Wheel(rig, design, b.Rig, w.Knuckle, n, new Vector3(s * t, design.MountHeight, z), tyre);
         w.WheelColliderHolder = wc.Transform.Parent!.Parent;
+        // The rig draws the wheel: on the disc, where the arms put the knuckle, and the wheel's mount follows it sideways.
+        var drawn = wc.VisualWheel!;
+        drawn.SetParent(w.BrakeDisk, true);
+        drawn.Position = new Vector3(s * t, y, z);
+        wc.VisualWheel = null;
         return w;
     }
 }

@@ -16,7 +16,7 @@ public static class SideBySideTemplate
         Name = Name,
         Kind = VehicleType.SideBySide,
         Mass = 650f,
-        BodyBoxes = [(new Vector3(0f, 0.75f, 0f), new Vector3(0.9f, 0.35f, 2.6f)), (new Vector3(0f, 1.35f, -0.2f), new Vector3(1.15f, 0.08f, 1.4f))],
+        BodyBoxes = [(new Vector3(0f, 0.75f, 0f), new Vector3(0.9f, 0.35f, 2.6f)), (new Vector3(0f, 1.12f, -0.2f), new Vector3(0.9f, 0.4f, 1.2f))],
         TrackHalfWidth = 0.7f,
         FrontAxleZ = 1.05f,
         RearAxleZ = -1.0f,

@@ -10,6 +10,8 @@ public static class ThreeWheelerForkRig
 {
     public const string Name = "HondaAtcFrontSuspension";
     const float RakeDegrees = 25f, HeadReach = 0.6f;
+    /// <summary>The fork's "Travel", within what its tuning allows; the wheel's mount sits lower by what it gives up.</summary>
+    public const float ForkTravel = 0.15f;
 
     public static HondaAtcFrontSuspension Build(Transform vehicle, RigVehicleSpec design, Material tyre)
     {
@@ -19,6 +21,7 @@ public static class ThreeWheelerForkRig
         rig.SuspensionName = Name;
         rig.side = Side.Front;
         RigVehicleTemplate.StockValues(rig.Controls, design);
+        rig.Controls.Travel.FloatValue = ForkTravel;
         // The one front wheel carries half the weight: twice the spring and damper of a rear wheel rests it as deep.
         rig.Controls.Stiffness.FloatValue = 2f * design.Spring;
         rig.Controls.Damping.FloatValue = 2f * design.Damper;
@@ -46,7 +49,9 @@ public static class ThreeWheelerForkRig
         w.rotationHub = Node(w.shocksDown, "Hub", centre, Quaternion.Identity);
         Puck(w.rotationHub, Vector3.UnitX, 0.14f, 0.16f, b.Disk);
 
-        RigVehicleTemplate.Wheel(rig, design, b.Rig, w.shocksDown, "F", new Vector3(0f, design.MountHeight, z), tyre);
+        var wheel = RigVehicleTemplate.Wheel(rig, design, b.Rig, w.shocksDown, "F",
+            new Vector3(0f, design.MountHeight - (design.RigTravel - ForkTravel), z), tyre);
+        wheel.travel = ForkTravel + 0.2f;
         return rig;
     }
 }

@@ -68,7 +68,8 @@ public static class TrophyFrontRig
             new Vector3(s * (t - BallJointInset - 0.12f), y + 0.04f, z + 0.05f));
         w.ShockUps.Parent!.SetParent(w.PerchBone, true);
 
-        var wc = RigVehicleTemplate.Wheel(rig, design, b.Rig, w.Knuckle, n, new Vector3(s * t, design.MountHeight, z), tyre);
+        // the mount hangs on the frame mount, so "Axis width" takes it out with the wishbones
+        var wc = RigVehicleTemplate.Wheel(rig, design, w.FrameBone, w.Knuckle, n, new Vector3(s * t, design.MountHeight, z), tyre);
         w.WheelColliderHolder = wc.Transform.Parent!.Parent;
         return w;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gravelhorn.Engine;
 using Gravelhorn.Tests.Driving;
 
@@ -59,6 +60,40 @@ public class MoreRigVehiclesDriveTests
         Assert.True(d.Transform.Up.Y > 0.95f, $"up {d.Transform.Up}");
         float swing = ground == TestGroundKind.Bumps ? 20f : 8f; // over the bumps the light ones are thrown about
         Assert.InRange(d.Heading - heading, -swing, swing);
+
+        foreach (var rig in d.Vehicle.GetComponent<SuspensionController>()!.GetInstalledSuspensions())
+            foreach (var bone in rig!.GetComponentsInChildren<Transform>(includeInactive: true))
+            {
+                var p = bone.Position;
+                var q = bone.Rotation;
+                Assert.True(float.IsFinite(p.X + p.Y + p.Z + q.X + q.Y + q.Z + q.W), $"{bone.Name} at {p}");
+                Assert.True(Vector3.Distance(p, d.Position) < 6f, $"{bone.Name} at {p}, the vehicle at {d.Position}");
+            }
+    }
+
+    [Theory]
+    [InlineData(SideBySideTemplate.Path)]
+    [InlineData(MonsterTruckTemplate.Path)]
+    [InlineData(TrophyTruckTemplate.Path)]
+    [InlineData(QuadTemplate.Path)]
+    [InlineData(IBeamTruckTemplate.Path)]
+    [InlineData(ThreeWheelerTemplate.Path)]
+    public void DrawnFrontWheels_TurnTheWayTheCarSteers(string path)
+    {
+        using var d = new DriveKit(path);
+        d.Seconds(1f);
+        var rig = d.Vehicle.GetComponent<SuspensionController>()!.CurrentFrontSuspension!;
+        // the fork steers about its raked axis, which tilts the drawn wheel's turn by the rake
+        float rake = path == ThreeWheelerTemplate.Path ? MathF.Cos(25f * Mathf.Deg2Rad) : 1f;
+        foreach (float steer in new[] { 1f, -1f })
+        {
+            d.Car!.Steering = steer * d.Car.maxSteeringAngle;
+            rig.FixedUpdate();
+            rig.Update();
+            float expected = -steer * MathF.Sin(d.Car.maxSteeringAngle * Mathf.Deg2Rad) * rake; // a right turn swings the axle back
+            foreach (var drawn in rig.WheelHolders)
+                Assert.InRange(drawn!.Right.Z, expected - 0.05f, expected + 0.05f);
+        }
     }
 
     [Theory]
