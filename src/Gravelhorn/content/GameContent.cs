@@ -34,11 +34,16 @@ public static class GameContent
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
         Trailers.Register();
+        WinchTemplates.Register();
         WheelParticleTemplates.Register();
         TireMarkTemplates.Register();
+        PoolEmitterTemplates.Register();
+        GroundSystemTemplates.Register();
+        GroundMaterialsAsset.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
+        YardScene.Register();
         BodyPartsScene.Register();
         WheelsScene.Register();
         BodyPaintScene.Register();
