@@ -24,6 +24,12 @@ public static class GameContent
         HotRodTemplate.Register();
         CrawlerTemplate.Register();
         DragATVTemplate.Register();
+        SideBySideTemplate.Register();
+        MonsterTruckTemplate.Register();
+        TrophyTruckTemplate.Register();
+        QuadTemplate.Register();
+        IBeamTruckTemplate.Register();
+        ThreeWheelerTemplate.Register();
         RipsawTemplate.Register();
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
@@ -37,6 +43,7 @@ public static class GameContent
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
+        YardScene.Register();
         BodyPartsScene.Register();
         WheelsScene.Register();
         BodyPaintScene.Register();

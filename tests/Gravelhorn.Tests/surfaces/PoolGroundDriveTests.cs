@@ -31,6 +31,33 @@ public class PoolGroundDriveTests
     }
 
     [Fact]
+    public void DrivingIntoAMudPool_SlowsTheTruck_MarksThePoolAndDirtiesTheBody()
+    {
+        float SpeedAfter(bool pool, out PoolGroundKit kit)
+        {
+            kit = new PoolGroundKit(TruckTemplate.Path);
+            if (pool) kit.MudPool(0f, 25f, 30f); // from 10 m ahead to 40 m
+            kit.Seconds(0.5f);
+            kit.Kit.Pedal(1f);
+            kit.Seconds(6f);
+            return kit.Kit.Speed;
+        }
+        float dry = SpeedAfter(false, out var a);
+        a.Dispose();
+        float muddy = SpeedAfter(true, out var g);
+        using (g)
+        {
+            Assert.True(muddy < 0.6f * dry, $"mud should slow the truck: {muddy:0.0} m/s against {dry:0.0} m/s");
+            Assert.True(g.Effects.inMud);
+            Assert.True(g.Body.data.Dirtiness > 0f);
+            Assert.All(g.Effects.markers, m => Assert.Equal(GroundManager.MudCameraLayer, m!.GameObject.Layer));
+            Assert.Contains(g.Effects.markers, m => m!.Material!.Color.a > 0.5f); // drawn while the wheels turn in mud
+            Assert.True(g.Manager.mudCamera!.Enabled);
+            Assert.Equal(CameraClearFlags.Depth, g.Manager.mudCamera.ClearFlags);
+        }
+    }
+
+    [Fact]
     public void SpinningInPlaceInMud_SinksTheWheelsByTheirRadius_AndDirtiesTheBody()
     {
         using var g = new PoolGroundKit(TruckTemplate.Path);
@@ -72,6 +99,21 @@ public class PoolGroundDriveTests
         Assert.True(g.Effects.inWater && g.Effects.doWaterSounds);
         for (int k = 0; k < 4; k++) Assert.InRange(g.Wheel(k).drag, 0.9f * share * 200f, 1.1f * share * 200f);
         Assert.Same(g.Manager.waterRT, water.rt);
+    }
+
+    [Fact]
+    public void InTwoOverlappingWaters_TheNearerIsCurrent_AndWhenItGoesTheOther()
+    {
+        using var g = new PoolGroundKit(TruckTemplate.Path);
+        var far = g.Water(1f, -12f, 0f);
+        var near = g.Water(1f, 4f, 0f);
+        g.Seconds(0.5f);
+        Assert.Equal(2, g.Effects.triggersImInside.Count);
+        Assert.Same(near, g.Effects.currentWaterSurface);
+        EngineObject.DestroyImmediate(near.GameObject);
+        g.Seconds(0.1f);
+        Assert.Same(far, g.Effects.currentWaterSurface);
+        Assert.Single(g.Effects.triggersImInside);
     }
 
     [Fact]
