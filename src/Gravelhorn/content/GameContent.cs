@@ -24,6 +24,12 @@ public static class GameContent
         HotRodTemplate.Register();
         CrawlerTemplate.Register();
         DragATVTemplate.Register();
+        SideBySideTemplate.Register();
+        MonsterTruckTemplate.Register();
+        TrophyTruckTemplate.Register();
+        QuadTemplate.Register();
+        IBeamTruckTemplate.Register();
+        ThreeWheelerTemplate.Register();
         RipsawTemplate.Register();
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
@@ -44,5 +50,8 @@ public static class GameContent
         ProvingGroundScene.Register();
         DroneTemplates.Register();
         FreeRoamMaps.Register();
+        PlaneTemplates.Register();
+        MudPoolMaterials.Register();
+        MudPoolsScene.Register();
     }
 }
