@@ -67,6 +67,7 @@ public sealed partial class RaylibRenderer
             lighting.Apply(surface);
             lighting.Apply(opaqueSurface);
             foreach (var t in terrain) lighting.Apply(t);
+            foreach (var t in terrainMasked) lighting.Apply(t);
             lighting.Apply(terrainLayer);
 
             Sort(world, cam, camPos, view * projection);

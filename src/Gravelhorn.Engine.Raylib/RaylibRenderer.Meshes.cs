@@ -99,7 +99,10 @@ public sealed partial class RaylibRenderer
     {
         int layers = LayerCount(mat, block);
         bool blend = !mat.HasProperty(Terrain.BlendProperty) || mat.GetFloat(Terrain.BlendProperty) > 0.5f;
-        return layers == 1 && !blend ? terrainLayer : terrain[layers - 1];
+        if (layers == 1 && !blend) return terrainLayer;
+        for (int i = 0; i < layers; i++)
+            if (GetVector(mat, block, splatMaskNames[i], channels[i]) != channels[i]) return terrainMasked[layers - 1];
+        return terrain[layers - 1];
     }
 
     static readonly string[] splatNames = { "_Splat0", "_Splat1", "_Splat2", "_Splat3" };

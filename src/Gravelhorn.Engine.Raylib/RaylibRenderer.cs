@@ -11,7 +11,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     readonly SceneLighting lighting = new();
     readonly RaylibUIPainter ui = new();
     GpuShader plain = null!, surface = null!, opaqueSurface = null!, vertexColor = null!, dot = null!;
-    readonly GpuShader[] terrain = new GpuShader[4]; // by the number of layers blended
+    readonly GpuShader[] terrain = new GpuShader[4], terrainMasked = new GpuShader[4]; // by the number of layers blended
     GpuShader terrainLayer = null!; // one layer unblended, or the base map
     Rl.Font font;
     bool ownsFont, initialised;
@@ -35,7 +35,11 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         plain = new GpuShader(ShaderSources.Vertex, ShaderSources.PlainFragment, 0);
         surface = new GpuShader(ShaderSources.Vertex, ShaderSources.SurfaceFragment, 1);
         opaqueSurface = new GpuShader(ShaderSources.Vertex, ShaderSources.OpaqueSurfaceFragment, 1);
-        for (int i = 0; i < terrain.Length; i++) terrain[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment(i + 1), 5);
+        for (int i = 0; i < terrain.Length; i++)
+        {
+            terrain[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment(i + 1, masked: false), 5);
+            terrainMasked[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment(i + 1), 5);
+        }
         terrainLayer = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainLayerFragment, 5);
         vertexColor = new GpuShader(ShaderSources.ColorVertex, ShaderSources.ColorFragment, 0);
         dot = new GpuShader(ShaderSources.DotVertex, ShaderSources.DotFragment, 0);
@@ -150,7 +154,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         initialised = false;
         meshes.Clear();
         textures.Clear();
-        plain.Unload(); surface.Unload(); opaqueSurface.Unload(); foreach (var t in terrain) t.Unload(); terrainLayer.Unload();
+        plain.Unload(); surface.Unload(); opaqueSurface.Unload(); foreach (var t in terrain) t.Unload(); foreach (var t in terrainMasked) t.Unload(); terrainLayer.Unload();
         vertexColor.Unload(); dot.Unload();
         UnloadBlur();
         if (ownsFont) Rl.Raylib.UnloadFont(font);

@@ -102,10 +102,13 @@ internal static class ShaderSources
         """;
 
     /// <summary>The splat terrain blending <paramref name="layers"/> layers (1 to 4), each weighted by the control channel
-    /// its mask picks; layers painted nowhere under the surface need no samples.</summary>
-    public static string TerrainFragment(int layers)
+    /// its mask picks (<paramref name="masked"/>) or by its own; layers painted nowhere under the surface need no samples.</summary>
+    public static string TerrainFragment(int layers, bool masked = true)
     {
-        var weights = string.Join("\n            ", Enumerable.Range(0, layers).Select(i => $"float w{i} = dot(w, u_splatMask[{i}]);"));
+        string[] channel = { "r", "g", "b", "a" };
+        // Layers in their own channels (slot i reads channel i) need no mask: a swizzle is cheaper than a dot product.
+        var weights = string.Join("\n            ", Enumerable.Range(0, layers)
+            .Select(i => masked ? $"float w{i} = dot(w, u_splatMask[{i}]);" : $"float w{i} = w.{channel[i]};"));
         var sum = string.Join(" + ", Enumerable.Range(0, layers).Select(i => $"w{i}"));
         var blend = string.Join("\n               + ", Enumerable.Range(0, layers)
             .Select(i => $"texture(texture{i + 1}, fragUvRaw * u_splatSt[{i}].xy + u_splatSt[{i}].zw).rgb * w{i}"));
