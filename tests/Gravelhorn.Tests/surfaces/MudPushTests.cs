@@ -71,6 +71,19 @@ public sealed class MudPushTests : IDisposable
         Assert.All(changes, c => Assert.Equal(-depth, c.change, 3));
     }
 
+    [Fact]
+    public void InTheFrames_EverySurfaceFrameLowersTheMudUnderTheWheels0point1_DownToTheDepth()
+    {
+        manager.PushStampTexture = Solid(new Color(1f, 0f, 0f));
+        manager.CurrentQuality = 2;
+        float Deepest() => -Changes().Min(c => c.change);
+        foreach (var depth in new[] { 0.1f, 0.2f, 0.3f, 0.3f })
+        {
+            kit.Runner.Step(manager.UpdateEveryNFrame, DriveKit.Frame);
+            Assert.Equal(depth, Deepest(), 3);
+        }
+    }
+
     [Theory]
     [InlineData(100f)]
     [InlineData(-100f)]   // turning backwards the push point and the bulge are behind the contact
