@@ -5,13 +5,13 @@ using Gravelhorn.Engine;
 namespace Gravelhorn.Desktop;
 
 /// <summary>Command-line options: --frames N, --screenshot FILE, --scene NAME, --drive SCRIPT (keys held over time,
-/// see <see cref="KeyScript"/>), --ground flat|slope|bumps (the test drive's ground), --size WIDTHxHEIGHT (the window),
+/// see <see cref="KeyScript"/>), --ground flat|slope|bumps|trees (the test drive's ground), --size WIDTHxHEIGHT (the window),
 /// --trailer flatbed|enclosed|gooseneck (a trailer hitched behind the test drive's truck), --start X,Z,HEADING (where the
 /// player's vehicle starts in a driving scene: world x and z in m, heading in degrees from +z).</summary>
 public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
     int Width = 1280, int Height = 720, TrailerSpec? Trailer = null, System.Numerics.Vector3? Start = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING]";
 
     /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
     public const int MinSide = 320, MaxSide = 7680;
@@ -42,7 +42,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
             else if (a == "--ground")
             {
                 if (!value.All(char.IsLetter) || !Enum.TryParse<TestGroundKind>(value, ignoreCase: true, out var kind))
-                { error = $"--ground needs flat, slope or bumps, not '{value}'"; return null; }
+                { error = $"--ground needs flat, slope, bumps or trees, not '{value}'"; return null; }
                 ground = kind;
             }
             else if (a == "--start")

@@ -6,18 +6,26 @@ public static class Resources
 {
     static readonly Dictionary<string, Func<EngineObject>> factories = new();
     static readonly Dictionary<string, EngineObject> loaded = new();
+    /// <summary>Built templates let go by <see cref="UnloadUnusedAssets"/>: loaded again while something still holds
+    /// them, built afresh once the collector has taken them.</summary>
+    static readonly Dictionary<string, WeakReference<EngineObject>> released = new();
+
+    /// <summary>How many times <see cref="UnloadUnusedAssets"/> has run since the engine was reset.</summary>
+    public static int UnloadCount { get; private set; }
 
     /// <summary>Registers a builder; the object it makes (and every object made while it runs) is an asset.</summary>
     public static void Register(string path, Func<EngineObject> build)
     {
         factories[Normalize(path)] = build;
         loaded.Remove(Normalize(path));
+        released.Remove(Normalize(path));
     }
 
     public static void Register(string path, EngineObject asset)
     {
         loaded[Normalize(path)] = asset;
         factories.Remove(Normalize(path));
+        released.Remove(Normalize(path));
     }
 
     public static bool Exists(string path) => loaded.ContainsKey(Normalize(path)) || factories.ContainsKey(Normalize(path));
@@ -28,7 +36,10 @@ public static class Resources
     public static T? Load<T>(string path) where T : EngineObject
     {
         var key = Normalize(path);
-        if (!loaded.TryGetValue(key, out var obj) || !obj)
+        if ((!loaded.TryGetValue(key, out var obj) || !obj) && released.Remove(key, out var weak)
+            && weak.TryGetTarget(out var kept) && kept)
+            loaded[key] = obj = kept;
+        if (obj is null || !obj)
         {
             if (!factories.TryGetValue(key, out var build))
             {
@@ -54,6 +65,20 @@ public static class Resources
         return list.ToArray();
     }
 
+    /// <summary>Lets go of every template a builder made: one that nothing else holds is left to the collector and built
+    /// again on its next load; one still held (by a scene object's field, say) comes back as it is. Assets registered as
+    /// objects have no builder and stay.</summary>
+    public static void UnloadUnusedAssets()
+    {
+        UnloadCount++;
+        foreach (var key in loaded.Keys.ToList())
+        {
+            if (!factories.ContainsKey(key)) continue;
+            released[key] = new WeakReference<EngineObject>(loaded[key]);
+            loaded.Remove(key);
+        }
+    }
+
     /// <summary>Runs a builder with new objects kept out of the scenes.</summary>
     public static T BuildAsset<T>(Func<T> build)
     {
@@ -68,5 +93,7 @@ public static class Resources
     {
         factories.Clear();
         loaded.Clear();
+        released.Clear();
+        UnloadCount = 0;
     }
 }

@@ -85,11 +85,11 @@ public static partial class DrivingHud
 
         var w = new Vector2(110, ButtonHeight);
         float y = WinchRowY, step = w.X + Gap;
-        h.LeftArrowButton = VirtualButton(winch, "WinchLeft", "<", "LeftArrow", Bottom, new Vector2(-2 * step, y), w).GameObject;
-        h.AttachButton = VirtualButton(winch, "AttachButton", "ATTACH", "Attach", Bottom, new Vector2(-step, y), w).GameObject;
+        h.LeftArrowButton = VirtualButton(winch, "WinchLeft", "<", "LeftArrow", Bottom, new Vector2(-2 * step, y), w, key: KeyCode.Comma).GameObject;
+        h.AttachButton = VirtualButton(winch, "AttachButton", "ATTACH", "Attach", Bottom, new Vector2(-step, y), w, key: KeyCode.J).GameObject;
         h.SendWinchRequestButton = VirtualButton(winch, "SendWinchRequest", "ASK", "SendWinchRequest", Bottom, new Vector2(-step, y), w).GameObject;
         h.LandAnchorButton = VirtualButton(winch, "LandAnchor", "ANCHOR", "LandAnchor", Bottom, new Vector2(0, y), w).GameObject;
-        h.TowButton = VirtualButton(winch, "TowButton", "TOW", "TowWinch", Bottom, new Vector2(step, y), w).GameObject;
-        h.RightArrowButton = VirtualButton(winch, "WinchRight", ">", "RightArrow", Bottom, new Vector2(2 * step, y), w).GameObject;
+        h.TowButton = VirtualButton(winch, "TowButton", "TOW", "TowWinch", Bottom, new Vector2(step, y), w, hold: true).GameObject;
+        h.RightArrowButton = VirtualButton(winch, "WinchRight", ">", "RightArrow", Bottom, new Vector2(2 * step, y), w, key: KeyCode.Period).GameObject;
     }
 }

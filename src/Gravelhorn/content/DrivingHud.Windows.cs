@@ -66,7 +66,7 @@ public static partial class DrivingHud
         h.RepairWindow = repair.GameObject;
 
         h.ReadyToRaceWindow = Window(root, "ReadyToRaceWindow", new Vector2(420, 160)).GameObject;
-        h.WinchRequestWindow = Window(root, "WinchRequestWindow", new Vector2(420, 160)).GameObject;
+        BuildWinchRequestWindow(h, root);
         h.traileringRequestWindow = Window(root, "TraileringRequestWindow", new Vector2(420, 160)).GameObject;
         var waiting = Window(root, "WaitingForTrailerResponse", new Vector2(420, 120));
         Label(waiting, "WaitingText", "Waiting for response...", 20, Centre, Vector2.Zero, new Vector2(380, 40));
@@ -74,6 +74,18 @@ public static partial class DrivingHud
         var ctf = Window(root, "CaptureTheFlagGameOver", new Vector2(420, 160));
         h.CaptureTheFlagGameOverMessage = ctf.GameObject;
         ctf.GameObject.SetActive(false);
+    }
+
+    /// <summary>Another player asks to winch us: the question, and yes and no, each closing the window.</summary>
+    static void BuildWinchRequestWindow(CarUIControl h, RectTransform root)
+    {
+        var window = Window(root, "WinchRequestWindow", new Vector2(420, 160));
+        var text = Label(window, "WinchRequestText", "", 20, Top, new Vector2(0, -14), new Vector2(390, 80));
+        text.SupportRichText = false; // names a player
+        h.WinchRequestText = text;
+        foreach (var (name, label, button, x) in new[] { ("WinchAccept", "YES", "AcceptWinchRequest", -70f), ("WinchDecline", "NO", "DeclineWinchRequest", 70f) })
+            VirtualButton(window, name, label, button, Bottom, new Vector2(x, 14), new Vector2(120, 44)).OnClick.AddListener(h.HideWinchRequestWindow);
+        h.WinchRequestWindow = window.GameObject;
     }
 
     static RectTransform Window(RectTransform root, string name, Vector2 size)

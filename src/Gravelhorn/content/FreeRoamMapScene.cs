@@ -47,6 +47,7 @@ public static class FreeRoamMapScene
         if (car is null) return null;
         AddDrivingCamera(car).spawnPoints = points;
         DrivingHud.Build(car);
+        new GameObject("WinchManager").AddComponent<WinchManager>();
         return car;
     }
 

@@ -28,11 +28,13 @@ public static class GameContent
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
         Trailers.Register();
+        WinchTemplates.Register();
         WheelParticleTemplates.Register();
         TireMarkTemplates.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
+        YardScene.Register();
         BodyPartsScene.Register();
         WheelsScene.Register();
         BodyPaintScene.Register();

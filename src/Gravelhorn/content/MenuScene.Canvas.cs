@@ -102,7 +102,7 @@ public static partial class MenuScene
         menu.carMenuButton = SideButton(side, "Car menu");
         menu.photoModeButton = SideButton(side, "Photo mode", menu.LoadPhotoMode);
         menu.toggleLightsButton = SideButton(side, "Lights", menu.ToggleLights);
-        menu.unequipTrailerButton = SideButton(side, "Unequip trailer");
+        menu.unequipTrailerButton = SideButton(side, "Unequip trailer", menu.UnequipTrailers);
         menu.bountyTrailButton = SideButton(side, "Bounty trail");
         BuildSideBarInfo(menu, side);
         return panel.GameObject;

@@ -22,6 +22,8 @@ public static partial class MenuScene
     public const float PlaceYaw = 160f;
     /// <summary>The showroom and work spot: beside the yard, clear of the shed wall, so the camera sees it from any side.</summary>
     public static readonly Vector3 StandPosition = new(-14f, 0f, 8f);
+    /// <summary>The stand's flat disc under the showroom vehicle, m across.</summary>
+    public const float StandDiameter = 6f;
 
     public static void Register() => SceneManager.Register(Name, () => Build());
 
@@ -58,7 +60,9 @@ public static partial class MenuScene
         go.AddComponent<FlagScreenController>();
     }
 
-    static (Transform[] places, Transform stand, GameObject fieldFinds, GameObject podium) BuildYard()
+    /// <summary>The yard: its floor, the shed, the six places, the dealership stand and the sun; the garage camera too
+    /// unless the scene frames the yard its own way.</summary>
+    internal static (Transform[] places, Transform stand, GameObject fieldFinds, GameObject podium) BuildYard(bool garageCamera = true)
     {
         RenderSettings.SkyColor = new Color(0.55f, 0.7f, 0.88f);
         RenderSettings.HorizonColor = new Color(0.82f, 0.85f, 0.86f);
@@ -93,6 +97,9 @@ public static partial class MenuScene
         var stand = new GameObject("TruckSelectorSpawnPoint");
         stand.Transform.Position = StandPosition;
         stand.Transform.Rotation = Rotations.Euler(0f, PlaceYaw, 0f);
+        var standDisc = Primitives.Create(PrimitiveType.Cylinder, "DealershipStand", Lit(new Color(0.3f, 0.31f, 0.34f)));
+        standDisc.Transform.SetParent(stand.Transform, false);
+        standDisc.Transform.LocalScale = new Vector3(StandDiameter, 0.01f, StandDiameter);
 
         var fieldFinds = new GameObject("StaticFieldFinds");
         var podium = Primitives.Create(PrimitiveType.Cylinder, "CarShowPodium", Lit(new Color(0.75f, 0.62f, 0.2f)));
@@ -103,7 +110,7 @@ public static partial class MenuScene
         sun.AddComponent<Light>().Intensity = 1.1f;
         sun.Transform.Rotation = Rotations.Euler(50f, -40f, 0f);
 
-        BuildGarageCamera(stand.Transform);
+        if (garageCamera) BuildGarageCamera(stand.Transform);
         return (places, stand.Transform, fieldFinds, podium);
     }
 

@@ -43,6 +43,7 @@ public static class ProvingGroundScene
         car.vehicleIsActive = true;
         TestDriveScene.AddDrivingCamera(car);
         DrivingHud.Build(car);
+        new GameObject("WinchManager").AddComponent<WinchManager>();
 
         var manager = new GameObject("SurfaceManager").AddComponent<SurfaceManager>();
         manager.BaseTerrain = terrain;

@@ -49,7 +49,18 @@ public static class TestDriveScene
         car.vehicleIsActive = true;
         AddCamera(car);
         DrivingHud.Build(car);
+        new GameObject("WinchManager").AddComponent<WinchManager>();
+        if (ground == TestGroundKind.Trees) FitWinch(car);
+        loader.UpdateUiAccordingToCar();
         return car;
+    }
+
+    /// <summary>Puts the winch on a vehicle that can carry one, for the ground with trees to winch to.</summary>
+    static void FitWinch(CarController car)
+    {
+        if (car.GetComponent<BodyPartsSwitcher>() is not { } body) return;
+        foreach (var group in body.partGroups)
+            if (group.partType == PartType.Winch && group.Parts.Length > 1) body.InstallBodyPart(group, 1, false);
     }
 
     /// <summary>The truck at the origin when the loader could build nothing (its log says why).</summary>

@@ -19,7 +19,8 @@ public static partial class TestGround
     /// <summary>The ground of that kind; <paramref name="slopeDegrees"/> tilts the slope (rising toward +z).</summary>
     public static GameObject Build(TestGroundKind kind, float slopeDegrees = DefaultSlope)
     {
-        var ground = kind == TestGroundKind.Slope ? Slab(Rotations.AngleAxis(-slopeDegrees, Vector3.UnitX)) : Slab(Quaternion.Identity);
+        var ground = kind == TestGroundKind.Trees ? BuildTreeGround()
+            : kind == TestGroundKind.Slope ? Slab(Rotations.AngleAxis(-slopeDegrees, Vector3.UnitX)) : Slab(Quaternion.Identity);
         if (kind == TestGroundKind.Bumps) BuildBumps(ground.Transform);
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();

@@ -9,4 +9,6 @@ public enum TestGroundKind
     Slope,
     /// <summary>Level, with a field of bumps around the origin that twists a truck's axles against each other.</summary>
     Bumps,
+    /// <summary>Level terrain with a few trees to winch to.</summary>
+    Trees,
 }

@@ -16,4 +16,10 @@ public class CarShowController : Behaviour
     public bool initialized;
 
     public void Initialize() => initialized = true;
+
+    /// <summary>The place of the show car last selected; -1 before any.</summary>
+    public int selectedPlace = -1;
+
+    /// <summary>Selects the show car on that place (stand-in: only the place is kept).</summary>
+    public void ChangeCar(int place) => selectedPlace = place;
 }

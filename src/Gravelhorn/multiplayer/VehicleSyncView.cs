@@ -32,6 +32,8 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
             case TellEveryoneImOuttaTrailerRPC: OnCarOuttaTrailer(info, args); break;
             case UpdateLightsRPC: if (networkView is { } view && info.Sender == view.ownerId) UpdateLights(args.Length > 0 ? args[0] as string : null); break;
             case ChangeTrailerMpConnectedStateRPC: OnTrailerMpConnectedState(info, args); break;
+            case GetWinchRequestRPC or WinchRequestAcceptedRPC or WinchRequestDeclinedRPC or OtherCarAttachedToUsRPC or OtherCarDetachedFromUsRPC
+                or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC: OnWinchCall(method, info, args); break;
         }
     }
 

@@ -32,14 +32,18 @@ public class CarCameraSettings : Behaviour
         }
     }
 
+    /// <summary>Whether the vehicle has a track drive, a suspension or a trailer controller to read the ground from.</summary>
+    bool HasGroundSource => Hub is { } hub && (hub.tankController is not null || hub.suspensionController is not null || hub.trailerController is not null);
+
     /// <summary>World height halfway between the ground and the roof, shifted by <see cref="extraHeightOffset"/>;
-    /// false (height 0) without a roof height or a ground level.</summary>
+    /// false (height 0) without a roof height or a ground level. Ground at height 0 is ground like any other: a vehicle
+    /// standing there keeps its framing.</summary>
     public bool GetCarMiddleHeight(out float height)
     {
         height = 0f;
         if (roofHeight == 0f) return false;
         float ground = GroundLevel;
-        if (ground == 0f) return false;
+        if (ground == 0f && !HasGroundSource) return false;
         height = extraHeightOffset + (ground + (Transform.Position.Y + roofHeight)) * 0.5f;
         return true;
     }

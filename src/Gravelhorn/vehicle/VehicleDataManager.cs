@@ -5,7 +5,7 @@ namespace Gravelhorn;
 
 /// <summary>The record holder of an owned vehicle: its id (the store key of its record), its kind and dealership data;
 /// builds, saves, reads and applies the vehicle's record.</summary>
-public partial class VehicleDataManager : Behaviour
+public partial class VehicleDataManager : Behaviour, IPointerClickHandler
 {
     public VehicleType vehicleType;
     public int MoneyPrice, GoldPrice;
@@ -29,12 +29,15 @@ public partial class VehicleDataManager : Behaviour
 
     public CarComponents? carComponents => _carComponents ? _carComponents : _carComponents = GetComponent<CarComponents>();
 
-    /// <summary>Holds a vehicle on display. Everything is frozen for now: the yard still puts its vehicles on their
-    /// places without setting them on the ground, so a vehicle free to settle would sink from its place. Once the yard
-    /// sets them on the ground this becomes position x and z and turning about y only (flags 42).</summary>
+    /// <summary>Display freeze: held along x and z and about y, so a vehicle on display settles on its springs but
+    /// neither slides nor turns. Nothing without a rigid body.</summary>
+    public const RigidbodyConstraints DisplayConstraints =
+        RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationY;
+
+    /// <summary>Holds a vehicle on display (<see cref="DisplayConstraints"/>).</summary>
     public void ConstraintRigidbody()
     {
-        if (GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.FreezeAll;
+        if (GetComponent<Rigidbody>() is { } body) body.Constraints = DisplayConstraints;
     }
 
     /// <summary>Frees the rigid body's movement. Nothing without a rigid body.</summary>

@@ -133,9 +133,12 @@ public partial class VehicleLoader : Behaviour
         playerDataManager = v.GetComponent<VehicleDataManager>();
     }
 
-    /// <summary>Matches the HUD to the vehicle's controls. Stand-in until the HUD has the e-brake, shifter, winch and
-    /// repair buttons: nothing changes.</summary>
-    public void UpdateUiAccordingToCar() { }
+    /// <summary>Matches the HUD to the vehicle's controls: the winch toggle shows exactly when the car has a winch.
+    /// Stand-in for the rest until the HUD has the e-brake, shifter and repair buttons.</summary>
+    public void UpdateUiAccordingToCar()
+    {
+        if (ui is { } hud && hud) hud.SwitchWinchToggleButton(playerPartsSwitcher != null && playerPartsSwitcher && playerPartsSwitcher.WinchInstalled);
+    }
 
     public override void OnDestroy() { if (Instance == this) Instance = null; }
 }

@@ -56,7 +56,7 @@ public class MainMenuEntryTests
         f.Runner.Step(14);
         Assert.Same(car, menu.yardVehicles[1]);
         MenuFixture.AssertStandsOn(menu.GarageVehiclePoints[1].Position, car.Transform);
-        Assert.Equal(RigidbodyConstraints.FreezeAll, car.rb.Constraints);
+        Assert.Equal(VehicleDataManager.DisplayConstraints, car.rb.Constraints);
         Assert.Same(car, menu.CurrentVehicle);
 
         menu.LoadMenu(state, false, true);
@@ -64,7 +64,7 @@ public class MainMenuEntryTests
         menu.LoadMainMenu(false);
         f.Runner.Step(14);
         Assert.False(car);
-        Assert.Equal(menu.GarageVehiclePoints[1].Position, menu.yardVehicles[1].Transform.Position);
+        MenuFixture.AssertStandsOn(menu.GarageVehiclePoints[1].Position, menu.yardVehicles[1].Transform);
     }
 
     [Fact]

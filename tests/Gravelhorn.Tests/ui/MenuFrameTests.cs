@@ -5,7 +5,8 @@ namespace Gravelhorn.Tests.UI;
 
 public class MenuFrameTests
 {
-    static readonly Vector2 YardPoint = new(640, 360);
+    /// <summary>On the yard's ground beside the parked truck.</summary>
+    static readonly Vector2 YardPoint = new(150, 100);
 
     public enum Press { PlainTap, MovesTwoPixels, MovesOnePixel, RightAfterAVehicleTap, TwoFramesAfterAVehicleTap, UnderAModalWindow }
 
@@ -27,6 +28,7 @@ public class MenuFrameTests
         Assert.False(menu.uiShown);
         Assert.Equal(menu.lowerButtonsHidingPanel.hiddenCoord, bar.AnchoredPosition.Y, 0.5f);
         if (press == Press.UnderAModalWindow) menu.achievementsWindow!.SetActive(true);
+        Assert.Null(EventSystem.Current!.WorldPicker!.Pick(YardPoint)?.GetComponentInParent<VehicleDataManager>());
 
         InputFeed.SetMousePosition(YardPoint);
         InputFeed.SetMouseButton(0, true);

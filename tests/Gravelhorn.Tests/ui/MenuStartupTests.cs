@@ -160,8 +160,8 @@ public class MenuStartupTests
         for (int i = 0; i < 6; i++)
         {
             Assert.Equal(i, menu.yardVehicles[i].vehicleDataManager!.GaragePlaceID);
-            Assert.Equal(menu.GarageVehiclePoints[i].Position, menu.yardVehicles[i].Transform.Position);
+            MenuFixture.AssertStandsOn(menu.GarageVehiclePoints[i].Position, menu.yardVehicles[i].Transform);
         }
-        Assert.Equal(RigidbodyConstraints.FreezeAll, menu.yardVehicles[0].rb!.Constraints);
+        Assert.Equal(VehicleDataManager.DisplayConstraints, menu.yardVehicles[0].rb!.Constraints);
     }
 }

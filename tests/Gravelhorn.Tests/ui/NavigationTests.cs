@@ -88,7 +88,7 @@ public class NavigationTests
         menu.LoadMenu(MenuState.Upgrade, false, false);
         Assert.False(menu.StatsPanel.ActiveSelf);
         Assert.Equal((orbit, 0f), (cam.orbitTargetPos, cam.targetSideOffset));
-        Assert.Equal(menu.GarageVehiclePoints[0].Position, car.Transform.Position);
+        MenuFixture.AssertStandsOn(menu.GarageVehiclePoints[0].Position, car.Transform);
 
         menu.LoadMenu(MenuState.Upgrade, false, true);
         Assert.True(menu.StatsPanel.ActiveSelf);
