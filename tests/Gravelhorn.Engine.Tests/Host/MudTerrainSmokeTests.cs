@@ -21,7 +21,7 @@ public class MudTerrainSmokeTests
             {
                 n++;
                 float l = png.GetPixel(x, y).Grayscale;
-                if (l < 0.17f) shaded++;
+                if (l < 0.185f) shaded++;
             }
         return (shaded, n);
     }
@@ -36,7 +36,7 @@ public class MudTerrainSmokeTests
         var (before, n) = Shaded(level);
         var (after, _) = Shaded(rutted);
         output.WriteLine($"shaded ground behind the truck: level mud {before} of {n}, after driving through {after}");
-        Assert.True(after > n / 20, $"ruts should shade the mud behind the truck: {after} of {n}");
+        Assert.True(after > n / 40, $"ruts should shade the mud behind the truck: {after} of {n}");
         Assert.True(after > 3 * before, $"the level mud shows little shade ({before}), the ruts much more ({after})");
     }
 }

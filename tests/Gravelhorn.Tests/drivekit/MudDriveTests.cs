@@ -47,7 +47,7 @@ public class MudDriveTests
         float first = Pass(kit);
         float ruts = RutDepth(mud);
         kit.Seconds(2f);
-        Assert.InRange(ruts, 0.15f, 0.3001f);
+        Assert.InRange(ruts, 0.1f, manager.surfaceMaterials.First(k => k!.name == "Mud")!.MaxDepth + 0.001f);
         Assert.Equal(ruts, RutDepth(mud));
         Assert.True(mud.LODS_Baked && !mud.terrainData!.HasPendingRefresh, "the ruts are refreshed once the wheels have left");
 

@@ -20,6 +20,7 @@ public sealed class MudPushTests : IDisposable
         mud = manager.CurrentMudTerrain!;
         Assert.NotNull(mud);
         Mud.Hardness = 0.5f;
+        Mud.MaxDepth = 0.3f;
     }
 
     public void Dispose() => kit.Dispose();
