@@ -1,7 +1,9 @@
 namespace Gravelhorn.Engine;
 
 /// <summary>Per-renderer overrides of material values, without copying the material.
-/// Read the renderer's block, set values, write it back with <see cref="Renderer.SetPropertyBlock"/>.</summary>
+/// Read the renderer's block, set values, write it back with <see cref="Renderer.SetPropertyBlock"/>. A copied renderer
+/// gets its own copy of its block.</summary>
+[Serializable]
 public sealed class MaterialPropertyBlock : MaterialProperties
 {
     public bool IsEmpty => floats.Count == 0 && colors.Count == 0 && vectors.Count == 0 && textures.Count == 0;
@@ -12,10 +14,5 @@ public sealed class MaterialPropertyBlock : MaterialProperties
         Version++;
     }
 
-    internal MaterialPropertyBlock Clone()
-    {
-        var b = new MaterialPropertyBlock();
-        b.CopyFrom(this);
-        return b;
-    }
+    internal void Touch() => Version++;
 }

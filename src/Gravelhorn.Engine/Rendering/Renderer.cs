@@ -6,7 +6,7 @@ public abstract class Renderer : Behaviour
 {
     Material?[] sharedMaterials = Array.Empty<Material?>();
     [DontCopy] bool ownsMaterials; // a copy shares these until it asks for its own
-    MaterialPropertyBlock? block;
+    MaterialPropertyBlock? block; // this renderer's own: a copy of the renderer gets a copy of it
 
     public Material? SharedMaterial
     {
@@ -58,8 +58,16 @@ public abstract class Renderer : Behaviour
         if (block is not null) into.CopyFrom(block);
     }
 
-    /// <summary>Stores a copy of the overrides; null removes them.</summary>
-    public void SetPropertyBlock(MaterialPropertyBlock? properties) => block = properties?.Clone();
+    /// <summary>Stores a copy of the overrides; null removes them. The copy goes into the block this renderer keeps, so
+    /// setting the overrides every frame allocates nothing.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? properties)
+    {
+        if (properties is null) { block = null; return; }
+        if (ReferenceEquals(properties, block)) { block.Touch(); return; }
+        if (block is null) block = new MaterialPropertyBlock();
+        else block.Clear();
+        block.CopyFrom(properties);
+    }
 
     /// <summary>World-space box around what this renderer draws.</summary>
     public abstract Bounds Bounds { get; }

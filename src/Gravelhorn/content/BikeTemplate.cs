@@ -32,6 +32,7 @@ public sealed class BikeTemplate
         VehiclePrices.Apply(Root.AddComponent<VehicleDataManager>(), Root.Name).vehicleType = VehicleType.Bike;
         Root.AddComponent<CarComponents>();
         Root.AddComponent<TireFrictionController>();
+        Root.AddComponent<CarGroundEffects>();
         Root.AddComponent<CarEffects>();
         Assistant = Root.AddComponent<MotorcycleAssistant>();
         var framing = Root.AddComponent<CarCameraSettings>();

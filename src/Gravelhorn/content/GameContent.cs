@@ -24,6 +24,12 @@ public static class GameContent
         HotRodTemplate.Register();
         CrawlerTemplate.Register();
         DragATVTemplate.Register();
+        SideBySideTemplate.Register();
+        MonsterTruckTemplate.Register();
+        TrophyTruckTemplate.Register();
+        QuadTemplate.Register();
+        IBeamTruckTemplate.Register();
+        ThreeWheelerTemplate.Register();
         RipsawTemplate.Register();
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
@@ -31,6 +37,9 @@ public static class GameContent
         WinchTemplates.Register();
         WheelParticleTemplates.Register();
         TireMarkTemplates.Register();
+        PoolEmitterTemplates.Register();
+        GroundSystemTemplates.Register();
+        GroundMaterialsAsset.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();

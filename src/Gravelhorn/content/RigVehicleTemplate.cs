@@ -22,6 +22,7 @@ public static class RigVehicleTemplate
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
+        root.AddComponent<CarGroundEffects>();
         var effects = root.AddComponent<CarEffects>();
         root.AddComponent<CarPhysicsDeactivator>();
         var framing = root.AddComponent<CarCameraSettings>();

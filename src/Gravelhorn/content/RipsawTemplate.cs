@@ -27,6 +27,7 @@ public static class RipsawTemplate
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
+        root.AddComponent<CarGroundEffects>();
         var effects = root.AddComponent<CarEffects>();
         root.AddComponent<CarPhysicsDeactivator>();
         var tank = root.AddComponent<TankController>();

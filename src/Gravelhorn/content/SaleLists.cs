@@ -6,8 +6,10 @@ public static class SaleLists
     public static CarArrays Create() => new()
     {
         trucks = [new CarPrefab(TruckTemplate.Path), new CarPrefab(SixWheelTruckTemplate.Path), new CarPrefab(IndependentFrontTruckTemplate.Path),
-            new CarPrefab(HotRodTemplate.Path), new CarPrefab(RipsawTemplate.Path)],
-        atvs = [new CarPrefab(DragATVTemplate.Path)],
+            new CarPrefab(HotRodTemplate.Path), new CarPrefab(RipsawTemplate.Path), new CarPrefab(MonsterTruckTemplate.Path),
+            new CarPrefab(TrophyTruckTemplate.Path), new CarPrefab(IBeamTruckTemplate.Path)],
+        atvs = [new CarPrefab(DragATVTemplate.Path), new CarPrefab(QuadTemplate.Path), new CarPrefab(ThreeWheelerTemplate.Path)],
+        utvs = [new CarPrefab(SideBySideTemplate.Path)],
         crawlers = [new CarPrefab(CrawlerTemplate.Path)],
         bikes = [new CarPrefab(DirtBikeTemplate.Path), new CarPrefab(SnowBikeTemplate.Path)],
         trailers = [.. Trailers.All.Select(t => new CarPrefab(Trailers.PathOf(t)))],

@@ -30,6 +30,7 @@ public static class TruckTemplate
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
+        root.AddComponent<CarGroundEffects>();
         var effects = root.AddComponent<CarEffects>();
         root.AddComponent<CarPhysicsDeactivator>();
         var framing = root.AddComponent<CarCameraSettings>();

@@ -58,7 +58,7 @@ public static class WheelParticleTemplates
         return go;
     }
 
-    static ParticleSystem AddSystem(GameObject go, Texture2D texture, Action<ParticleSystem> setUp)
+    internal static ParticleSystem AddSystem(GameObject go, Texture2D texture, Action<ParticleSystem> setUp)
     {
         var system = go.AddComponent<ParticleSystem>();
         system.SimulationSpace = ParticleSystemSimulationSpace.World;

@@ -1,5 +1,6 @@
 namespace Gravelhorn;
 
+/// <summary>The ground kinds of the pool-based system; the tyre grip table uses the same numbers.</summary>
 public enum GroundMaterialType
 {
     Solid = 0,

@@ -94,7 +94,7 @@ public partial class TankWheelCollider
         var up = Transform.Up;
         float range = suspensionLength + wheelRadius;
         var origin = Transform.Position + up * wheelRadius;
-        if (!Physics.SphereCast(origin, wheelRadius, -up, out var hit, range, currentRaycastMask, QueryTriggerInteraction.UseGlobal))
+        if (!Physics.SphereCast(origin, wheelRadius, -up, out var hit, range, currentRaycastMask, QueryTriggerInteraction.Ignore))
             return false;
         realHitPoint = hit.Point;
         float distance = hit.Distance - vertOffset + _hitOffsetSmooth;

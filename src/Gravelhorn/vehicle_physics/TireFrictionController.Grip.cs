@@ -34,7 +34,7 @@ public partial class TireFrictionController
     GroundMaterialType GroundUnder(int i)
     {
         var k = GroundMaterialType.Solid;
-        if (groundManager != null && carGroundEffects != null && i < carGroundEffects.wheelDatas.Count)
+        if (groundManager != null && carGroundEffects != null && i < carGroundEffects.wheelDatas.Length)
         {
             var data = carGroundEffects.wheelDatas[i];
             k = data.groundMaterial != null ? data.groundMaterial.type : data.wheelInMud ? GroundMaterialType.Mud : GroundMaterialType.Solid;
@@ -67,7 +67,7 @@ public partial class TireFrictionController
             };
         float p = GripPercent();
         float substance = 1f;
-        if (carGroundEffects != null && wheelID >= 0 && wheelID < carGroundEffects.wheelDatas.Count)
+        if (carGroundEffects != null && wheelID >= 0 && wheelID < carGroundEffects.wheelDatas.Length)
             substance = carGroundEffects.wheelDatas[wheelID].substanceGripMult;
         float g = grip * (p + 100f) / 100f * substance;
         return (fwdFactor * g, sideFactor * (1f + g) / 2f);

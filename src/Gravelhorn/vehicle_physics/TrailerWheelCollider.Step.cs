@@ -47,7 +47,7 @@ public partial class TrailerWheelCollider
         var up = Transform.Up;
         float range = suspensionLength + wheelRadius;
         var origin = Transform.Position + up * wheelRadius;
-        if (!Physics.SphereCast(origin, wheelRadius, -up, out var hit, range, SweepMask)) return false;
+        if (!Physics.SphereCast(origin, wheelRadius, -up, out var hit, range, SweepMask, QueryTriggerInteraction.Ignore)) return false;
         float dt = Time.FixedDeltaTime;
         realHitPoint = hit.Point;
         var point = hit.Point - up * hitOffsetSmooth;

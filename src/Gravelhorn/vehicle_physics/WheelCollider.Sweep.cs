@@ -17,7 +17,7 @@ public partial class WheelCollider
         var mount = Mount;
         var up = mount.Up;
         float range = suspensionLength + wheelRadius;
-        if (!Physics.Raycast(mount.Position, -up, out var hit, range, currentRaycastMask, QueryTriggerInteraction.UseGlobal))
+        if (!Physics.Raycast(mount.Position, -up, out var hit, range, currentRaycastMask, QueryTriggerInteraction.Ignore))
         {
             grounded = false;
             return;

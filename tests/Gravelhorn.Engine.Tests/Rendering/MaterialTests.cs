@@ -29,6 +29,39 @@ public class MaterialTests
     }
 
     [Fact]
+    public void SettingOverridesEveryFrame_AllocatesNothing_AndACopyKeepsItsOwn()
+    {
+        new HeadlessRunner();
+        var r = Primitives.Create(PrimitiveType.Cube, "A").GetComponent<MeshRenderer>()!;
+        var block = new MaterialPropertyBlock();
+        void Set(float dirt)
+        {
+            r.GetPropertyBlock(block);
+            block.SetFloat("_Dirtiness", dirt);
+            block.SetColor("_DirtColor", Color.Red);
+            r.SetPropertyBlock(block);
+        }
+        Set(0.1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Set(i / 100f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int version = r.PropertyBlock!.Version;
+        Set(0.5f);
+        Assert.True(r.PropertyBlock.Version > version); // the host sees the change
+
+        var copy = EngineObject.Instantiate(r.GameObject).GetComponent<MeshRenderer>()!;
+        Set(0.9f);
+        var read = new MaterialPropertyBlock();
+        copy.GetPropertyBlock(read);
+        Assert.Equal(0.5f, read.GetFloat("_Dirtiness"));
+        r.SetPropertyBlock(r.PropertyBlock); // its own block handed back keeps its values
+        r.GetPropertyBlock(read);
+        Assert.Equal(0.9f, read.GetFloat("_Dirtiness"));
+        r.SetPropertyBlock(null);
+        Assert.False(r.HasPropertyBlock);
+    }
+
+    [Fact]
     public void CopyOfAnObjectWithItsOwnMaterialAndMesh_MakesItsOwnCopiesToo()
     {
         new HeadlessRunner();

@@ -10,7 +10,7 @@ public class ShowroomEntryTests
     [InlineData(VehicleType.Truck, true)]
     [InlineData(VehicleType.ATV, true)]
     [InlineData(VehicleType.Crawler, true)]
-    [InlineData(VehicleType.SideBySide, false)]       // nothing of that kind on sale
+    [InlineData(VehicleType.SideBySide, true)]
     [InlineData(VehicleType.LimitedEdition, false)]   // no limited editions downloaded
     public void Dealership_ShowsTheList_OrTheEmptyListPanel(VehicleType kind, bool any)
     {

@@ -14,8 +14,10 @@ public class CarArraysTests
 
         var lists = SaleLists.Create();
 
-        Assert.Equal(["Vehicles/Truck", "Vehicles/Truck6x6", "Vehicles/TruckIFS", "Vehicles/HotRod", "Vehicles/Ripsaw"], lists.trucks.Select(t => t.path));
-        Assert.Equal(["Vehicles/DragATV"], lists.atvs.Select(t => t.path));
+        Assert.Equal(["Vehicles/Truck", "Vehicles/Truck6x6", "Vehicles/TruckIFS", "Vehicles/HotRod", "Vehicles/Ripsaw",
+            "Vehicles/MonsterTruck", "Vehicles/TrophyTruck", "Vehicles/IBeamTruck"], lists.trucks.Select(t => t.path));
+        Assert.Equal(["Vehicles/DragATV", "Vehicles/Quad", "Vehicles/ThreeWheeler"], lists.atvs.Select(t => t.path));
+        Assert.Equal(["Vehicles/SideBySide"], lists.utvs.Select(t => t.path));
         Assert.Equal(["Vehicles/Crawler"], lists.crawlers.Select(t => t.path));
         Assert.Same(truck, lists.trucks[0].GetPrefab());
         Assert.Equal(["Vehicles/DirtBike", "Vehicles/SnowBike"], lists.bikes.Select(t => t.path));

@@ -110,6 +110,7 @@ public class CarEffectsTests
         var rig = new Rig();
         new GameObject("GroundManager").AddComponent<GroundManager>();
         var ground = rig.Root.AddComponent<CarGroundEffects>();
+        ground.Enabled = false; // the flags are the test's
         ground.doOffroadSounds = true;
         rig.Car.Speed = 10f;
         rig.Car.Grounded = true;
@@ -148,6 +149,7 @@ public class CarEffectsTests
         {
             new GameObject("GroundManager").AddComponent<GroundManager>();
             var ground = rig.Root.AddComponent<CarGroundEffects>();
+            ground.Enabled = false; // the flags are the test's
             ground.doSkidSounds = ground.doOffroadSounds = true;
         }
         var track = rig.Root.GetComponent<TankWheelCollider>()!;

@@ -68,7 +68,8 @@ public class TireFrictionTests
         var tfc = Rig(4, rear: Tyre(solid: 0.8f, sand: 0.6f));
         var ground = new GameObject("Ground").AddComponent<GroundManager>();
         var effects = tfc.GameObject.AddComponent<CarGroundEffects>();
-        effects.wheelDatas = Enumerable.Range(0, 4).Select(_ => new WheelData()).ToList();
+        effects.Enabled = false; // the wheels' ground is the test's
+        effects.wheelDatas = Enumerable.Range(0, 4).Select(_ => new WheelData()).ToArray();
         effects.wheelDatas[2].groundMaterial = new GroundMaterial { type = GroundMaterialType.Sand };
         effects.wheelDatas[3].groundMaterial = new GroundMaterial { type = GroundMaterialType.Dirt };
         d.Seconds(0.1f);
@@ -80,7 +81,9 @@ public class TireFrictionTests
         surfaces.m_fxData = Enumerable.Range(0, 4).Select(_ => new TireFxData()).ToArray();
         surfaces.m_fxData[3].surfaceMaterial = new SurfaceMaterial { particlesType = ParticlesType.SandDust };
         var tfc2 = Rig(4, rear: Tyre(sand: 0.6f));
-        tfc2.GameObject.AddComponent<CarGroundEffects>().wheelDatas = effects.wheelDatas;
+        var effects2 = tfc2.GameObject.AddComponent<CarGroundEffects>();
+        effects2.Enabled = false;
+        effects2.wheelDatas = effects.wheelDatas;
         d.Seconds(0.1f);
         AssertGrip((0.54f, 0.96f), Coefficients(tfc2)[3]);
     }
@@ -92,7 +95,8 @@ public class TireFrictionTests
         var tfc = Rig(4, rear: Tyre(mud: 0.5f));
         new GameObject("Ground").AddComponent<GroundManager>();
         var effects = tfc.GameObject.AddComponent<CarGroundEffects>();
-        effects.wheelDatas = Enumerable.Range(0, 4).Select(_ => new WheelData()).ToList();
+        effects.Enabled = false; // the wheels' ground is the test's
+        effects.wheelDatas = Enumerable.Range(0, 4).Select(_ => new WheelData()).ToArray();
         effects.wheelDatas[2].wheelInMud = true;
         effects.wheelDatas[2].substanceGripMult = 0.5f;
         d.Seconds(0.1f);

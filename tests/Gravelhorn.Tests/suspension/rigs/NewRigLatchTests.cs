@@ -13,6 +13,16 @@ public class NewRigLatchTests
     [InlineData(HotRodTemplate.Path, 0, false)]
     [InlineData(DragATVTemplate.Path, 0, true)]
     [InlineData(DragATVTemplate.Path, 0, false)]
+    [InlineData(SideBySideTemplate.Path, 0, true)]
+    [InlineData(SideBySideTemplate.Path, 0, false)]
+    [InlineData(MonsterTruckTemplate.Path, 0, true)]
+    [InlineData(MonsterTruckTemplate.Path, 0, false)]
+    [InlineData(TrophyTruckTemplate.Path, 0, true)]
+    [InlineData(TrophyTruckTemplate.Path, 0, false)]
+    [InlineData(QuadTemplate.Path, 0, true)]
+    [InlineData(QuadTemplate.Path, 0, false)]
+    [InlineData(IBeamTruckTemplate.Path, 0, true)]
+    [InlineData(ThreeWheelerTemplate.Path, 0, false)]
     public void AMissingWheel_LatchesTheStepPoseForGood_AndValidationSkipsTheWheels(string path, int frontRig, bool front)
     {
         using var d = new DriveKit(path, prepare: car => car.GetComponent<SuspensionController>()!.SetFrontSuspension(frontRig));

@@ -37,6 +37,43 @@ public class NewRigValuesTests
             ["Axis width", "Damping", "Rear axle offset", "Shocks", "Shocks size", "Shock ups height", "Stiffness", "Travel"]
         },
         {
+            () => new GameObject("Rig").AddComponent<UTVFrontSuspension>().GetControlValues(),
+            ["Axis width", "Damping", "Shocks", "Shocks size", "Stiffness", "Travel"]
+        },
+        {
+            () => new GameObject("Rig").AddComponent<UTVRearSuspension>().GetControlValues(),
+            ["Axis offset", "Axis width", "Damping", "Shocks", "Shocks size", "Stiffness", "Travel"]
+        },
+        {
+            () => new GameObject("Rig").AddComponent<MonsterSuspension>().GetControlValues(),
+            ["Axis width", "Damping", "Shocks size", "Stiffness", "Travel", "Rear steering"]
+        },
+        {
+            () => new GameObject("Rig").AddComponent<TrophyFrontSuspension>().GetControlValues(),
+            ["Axis width", "Damping", "Perch height", "Perch width", "Shocks", "Shocks size", "Stiffness", "Travel"]
+        },
+        {
+            () => new GameObject("Rig").AddComponent<TrophyRearSuspension>().GetControlValues(),
+            ["Axis width", "Damping", "Rear steering", "Shocks", "Shocks offset", "Shocks size", "Shocks height", "Stiffness",
+             "Trailing arms height", "Trailing arms offset", "Travel"]
+        },
+        {
+            () => new GameObject("Rig").AddComponent<YamahaATVFrontSuspension>().GetControlValues(),
+            ["Axis width", "Damping", "Perch width", "Shocks", "Shocks size", "Stiffness", "Travel"]
+        },
+        {
+            () => new GameObject("Rig").AddComponent<YamahaATVRearSuspension>().GetControlValues(),
+            ["Axis width", "Damping", "Rear axle offset", "Shocks", "Shocks size", "Shock ups height", "Shock ups offset", "Stiffness", "Travel"]
+        },
+        {
+            () => new GameObject("Rig").AddComponent<IBeamFrontSuspension>().GetControlValues(),
+            ["Axis width", "Damping", "Perch height", "Perch width", "Shocks", "Shocks size", "Stiffness", "Trailing arm mount width", "Travel"]
+        },
+        {
+            () => new GameObject("Rig").AddComponent<HondaAtcFrontSuspension>().GetControlValues(),
+            ["Damping", "Shocks", "Shocks size", "Stiffness", "Travel"]
+        },
+        {
             () => new RearTrophySuspensionControls().Sorted(),
             ["Axis width", "Damping", "Rear steering", "Shocks", "Shocks offset", "Shocks size", "Shocks height", "Stiffness",
              "Trailing arms height", "Trailing arms offset", "Travel"]

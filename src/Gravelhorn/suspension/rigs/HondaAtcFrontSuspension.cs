@@ -1,0 +1,72 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>The three-wheeler's raked telescopic fork on its one front wheel: the head turns with the steering and the
+/// slider reaches down the fork axis to the wheel. Posed each frame; without wheel physics it keeps its last pose.</summary>
+public class HondaAtcFrontSuspension : RigFrame<HondaAtcFrontSuspensionControls>
+{
+    public HondaAtcFrontWheel wheel = new();
+
+    public override SuspensionValue[] GetControlValues() => Controls.Sorted();
+
+    public override void Start()
+    {
+        carController = FindCarController();
+        OnValidate();
+    }
+
+    bool HasWheel => wheelColliders.Count >= 1 && wheelColliders[0];
+
+    public override void OnValidate()
+    {
+        if (!ActiveForValidation) return;
+        if (HasWheel)
+        {
+            var w = wheelColliders[0]!;
+            w.suspensionLength = Controls.Travel.FloatValue;
+            w.spring = Controls.Stiffness.FloatValue;
+            w.damper = Controls.Damping.FloatValue;
+        }
+        side = Side.Front;
+        if (HasWheel) wheelColliders[0]!.OnValidate();
+    }
+
+    /// <summary>Where the line through wheel centre <paramref name="centre"/> along <paramref name="forward"/> meets the
+    /// fork axis through <paramref name="head"/> (pointing up the fork along <paramref name="forkUp"/>): law of sines.</summary>
+    public static Vector3 ForkPoint(Vector3 centre, Vector3 head, Vector3 forkUp, Vector3 forward, Vector3 right)
+    {
+        var d = centre - head;
+        float beta = VectorMath.Angle(forkUp, -forward);
+        var down = -forkUp;
+        float gamma = VectorMath.Angle(d, down);
+        if (Vector3.Dot(Vector3.Cross(d, down), -right) < 0f) gamma = -gamma;
+        return centre + forward * (d.Length() * MathF.Sin(gamma * 0.017453292f) / MathF.Sin(beta * 0.017453292f));
+    }
+
+    public override void Update()
+    {
+        if (NoWheelColliders) return;
+        if (!HasWheel)
+        {
+            NoWheelColliders = true;
+            return;
+        }
+        var w = wheelColliders[0]!;
+        float steer = ControllerSteer, rot = WheelTurn(w);
+        var head = wheel.steeringWheel;
+        if (head && wheel.shocksDown)
+        {
+            var q = ForkPoint(w.GetVisualWheelPosition(), head!.Position, head.Up, Transform.Forward, Transform.Right);
+            var slider = wheel.shocksDown!;
+            var p = slider.LocalPosition;
+            slider.LocalPosition = new Vector3(p.X, RigBones.InParent(slider, q).Y, p.Z);
+        }
+        RigBones.SetEuler(head, new Vector3(0f, steer, 0f));
+        RigBones.SpinAboutRight(wheel.rotationHub, rot);
+    }
+
+    /// <summary>Nothing: without wheel physics the fork keeps the pose it last had.</summary>
+    public override void UpdateSuspension(float SteerAngle, float WheelRadius, float rpm) { }
+}
