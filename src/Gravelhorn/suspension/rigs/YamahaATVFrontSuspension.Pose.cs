@@ -86,15 +86,4 @@ public partial class YamahaATVFrontSuspension
         RigBones.Aim(w.LowerArm, w.Dummy, Transform.Forward);
         KnuckleStep(w, steer, left);
     }
-
-    /// <summary>Knuckle onto the lower arm and steered, upper arm to its target, then the knuckle's sideways deviation.</summary>
-    void KnuckleStep(YamahaATVFrontWheel w, float steer, bool left)
-    {
-        RigBones.MoveTo(w.Knuckle, w.KnucklePosition);
-        RigBones.SetEuler(w.Knuckle, new Vector3(0f, 0f, steer));
-        RigBones.Aim(w.UpperArm, w.UpperArmTarget, Transform.Forward);
-        if (!w.Frame || !w.Knuckle) return;
-        float y = w.Frame!.InverseTransformPoint(w.Knuckle!.Position).Y;
-        w.Deviation = left ? w.KnuckleDefPos.Y - y : y - w.KnuckleDefPos.Y;
-    }
 }
