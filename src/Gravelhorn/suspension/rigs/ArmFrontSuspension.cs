@@ -49,13 +49,7 @@ public abstract class ArmFrontSuspension<TWheel, TControls> : RigFrame<TControls
     protected abstract void DoShocks();
 
     /// <summary>Each wheel mount sideways by its knuckle's deviation times the rig scale; only with both wheels.</summary>
-    protected void DoWheelsOffset()
-    {
-        if (!BothWheelsPresent) return;
-        float sx = Transform.LossyScale.X;
-        RigBones.SetLocal(FLWheel.WheelColliderHolder, new Vector3(-FLWheel.Deviation * sx, 0f, 0f));
-        RigBones.SetLocal(FRWheel.WheelColliderHolder, new Vector3(FRWheel.Deviation * sx, 0f, 0f));
-    }
+    protected void DoWheelsOffset() => ShiftWheelHolders(FLWheel.WheelColliderHolder, FLWheel.Deviation, FRWheel.WheelColliderHolder, FRWheel.Deviation);
 
     /// <summary>Knuckle onto its position and steered, upper arm to its target, then the knuckle's deviation from its
     /// rest place along the frame's y.</summary>

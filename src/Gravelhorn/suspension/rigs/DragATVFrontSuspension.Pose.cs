@@ -11,13 +11,7 @@ public partial class DragATVFrontSuspension
     public override void FixedUpdate()
     {
         if (!PassBothWheelsLatch(ref NoWheelColliders)) return;
-        float steer = carController != null ? carController.Steering : 0f;
-        if (carController != null && SteeringRack)
-        {
-            float m = carController.maxSteeringAngle;
-            float t = Mathf.Clamp01((m - steer) / (2f * m));
-            SteeringRack!.LocalPosition = new Vector3(0f, Mathf.Lerp(-0.03f, 0.03f, t), 0f);
-        }
+        float steer = SteerRackAlongY(SteeringRack, 0.03f);
         PoseWheel(FLWheel, wheelColliders[0]!, steer, left: true);
         PoseWheel(FRWheel, wheelColliders[1]!, steer, left: false);
         DoShocks();

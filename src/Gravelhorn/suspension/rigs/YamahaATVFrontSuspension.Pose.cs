@@ -10,13 +10,7 @@ public partial class YamahaATVFrontSuspension
     public override void FixedUpdate()
     {
         if (!PassBothWheelsLatch(ref NoWheelColliders)) return;
-        float steer = 0f;
-        if (carController != null)
-        {
-            steer = carController.Steering;
-            float m = carController.maxSteeringAngle;
-            RigBones.SetLocal(SteeringRack, new Vector3(0f, Mathf.Lerp(-0.03f, 0.03f, (m - steer) / (2f * m)), 0f));
-        }
+        float steer = SteerRackAlongY(SteeringRack, 0.03f);
         var forward = Transform.Forward;
 
         var l = FLWheel;
