@@ -58,6 +58,7 @@ public sealed partial class RaylibRenderer
     GpuShader Bind(Material mat, MaterialPropertyBlock? block, float minVertexAlpha, out bool solid)
     {
         solid = false; // the vehicle shader's alpha isn't known here
+        if (IsGroundShader(mat.Shader.Name)) return BindGround(mat, block, out solid);
         if (IsVehicleShader(mat.Shader.Name)) return BindBody(mat, block);
         bool isTerrain = mat.Shader.Name == Shader.TerrainSplat;
         var color = Get(mat, block, Material.ColorProperty, Color.White);

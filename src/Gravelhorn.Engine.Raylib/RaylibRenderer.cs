@@ -154,5 +154,6 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         if (ownsFont) Rl.Raylib.UnloadFont(font);
         ui.Dispose();
         DisposeBody();
+        DisposeGround();
     }
 }

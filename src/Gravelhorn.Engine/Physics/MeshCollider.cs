@@ -23,6 +23,21 @@ public sealed class MeshCollider : TriangleCollider
         set { if (convex == value) return; convex = value; MarkShapeDirty(); }
     }
 
+    Mesh? sharedMesh;
+
+    /// <summary>The mesh the triangles were last read from. Setting it (again, after editing the mesh) copies the mesh's
+    /// vertices and the triangles of all its sub-meshes; null leaves no triangles.</summary>
+    public Mesh? SharedMesh
+    {
+        get => sharedMesh;
+        set
+        {
+            sharedMesh = value;
+            if (value is null || value.IsDestroyed) SetMesh(ReadOnlySpan<Vector3>.Empty, ReadOnlySpan<int>.Empty);
+            else SetMesh(value.Vertices, value.Triangles);
+        }
+    }
+
     /// <summary>Sets the mesh (copied); indices in threes, counter-clockwise seen from outside.</summary>
     public void SetMesh(ReadOnlySpan<Vector3> meshVertices, ReadOnlySpan<int> meshTriangles)
     {

@@ -86,8 +86,7 @@ public sealed partial class PhysicsWorld
         float lambda;
         while (true)
         {
-            if (!world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, null,
-                    out proxy, out normal, out lambda)) return false;
+            if (!TreeRayCast(ref origin, direction, maxDistance, out proxy, out normal, out lambda)) return false;
             if (proxy is not RigidBodyShape inside || BodyTag.ColliderOf(inside) is not { } ic) return false;
             if (lambda > 0f || inside is TriangleShape) break;
             queryExcluded.Add(ic); // the origin is inside this one: look past it
@@ -98,6 +97,22 @@ public sealed partial class PhysicsWorld
         hit.Distance = lambda;
         hit.Collider = c;
         hit.TriangleIndex = c.TriangleIndexOf(s);
+        return true;
+    }
+
+    /// <summary>Metres a missed ray is moved sideways to be cast again.</summary>
+    const float EdgeNudge = 1e-4f;
+
+    /// <summary>The tree's nearest hit. A ray that runs exactly along an edge shared by two mesh triangles can slip
+    /// between them; a miss is cast once more a tenth of a millimetre aside (<paramref name="origin"/> then moves with it).</summary>
+    bool TreeRayCast(ref Vector3 origin, Vector3 direction, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        if (world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, null, out proxy, out normal, out lambda)) return true;
+        var side = Vector3.Cross(direction, MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+        side = Vector3.Normalize(side + Vector3.Cross(direction, side) * 0.37f) * EdgeNudge;
+        var nudged = origin + side;
+        if (!world.DynamicTree.RayCast(nudged.ToJ(), direction.ToJ(), maxDistance, rayPre, null, out proxy, out normal, out lambda)) return false;
+        origin = nudged;
         return true;
     }
 

@@ -44,6 +44,21 @@ public struct Color : IEquatable<Color>
         };
     }
 
+    /// <summary>Hue, saturation and value of the colour, each 0..1 (hue a fraction of a turn from red, 0 for greys);
+    /// alpha is ignored.</summary>
+    public static void RGBToHSV(Color rgb, out float h, out float s, out float v)
+    {
+        float r = Math.Clamp(rgb.r, 0f, 1f), g = Math.Clamp(rgb.g, 0f, 1f), b = Math.Clamp(rgb.b, 0f, 1f);
+        float max = MathF.Max(r, MathF.Max(g, b)), min = MathF.Min(r, MathF.Min(g, b)), d = max - min;
+        v = max;
+        s = max > 0f ? d / max : 0f;
+        if (d <= 0f) { h = 0f; return; }
+        float sixths = max == r ? (g - b) / d : max == g ? 2f + (b - r) / d : 4f + (r - g) / d;
+        h = sixths / 6f;
+        if (h < 0f) h += 1f;
+        if (h >= 1f) h -= 1f;
+    }
+
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
     /// <summary>Perceived brightness, 0..1.</summary>

@@ -50,5 +50,8 @@ public static class GameContent
         ProvingGroundScene.Register();
         DroneTemplates.Register();
         FreeRoamMaps.Register();
+        PlaneTemplates.Register();
+        MudPoolMaterials.Register();
+        MudPoolsScene.Register();
     }
 }

@@ -24,7 +24,12 @@ public static partial class MenuScene
         {
             if (MenuPanels.Names[i] is not { } name) continue;
             var state = (MenuState)i;
-            menu.screenPanels[i] = state == MenuState.MainMenu ? BuildMainMenu(menu, area) : BuildScreenPanel(menu, area, name, state);
+            menu.screenPanels[i] = state switch
+            {
+                MenuState.MainMenu => BuildMainMenu(menu, area),
+                MenuState.Customization => BuildCustomizationScreen(area),
+                _ => BuildScreenPanel(menu, area, name, state),
+            };
         }
         BuildShopPanels(menu);
         BuildPlayPanels(menu, area);

@@ -78,12 +78,12 @@ public partial class CustomizationController
         }
         if (metallic)
         {
-            SetMetallicPaint(true);
+            SetMetallicPaint();
             body.data.metallicPurchased = true;
         }
         else
         {
-            SetGlossyPaint(true);
+            SetGlossyPaint();
             body.data.GlossyPaintPurchased = true;
         }
         // written at once, so a paid finish survives leaving without paying

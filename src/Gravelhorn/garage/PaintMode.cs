@@ -1,10 +1,8 @@
 namespace Gravelhorn;
 
-/// <summary>What the paint screen's colour picker paints.</summary>
+/// <summary>What the paint screen's colour picker paints: the body's base colour or its secondary colour.</summary>
 public enum PaintMode
 {
     PrimaryColor = 0,
     SecondaryColor = 1,
-    PartGroups = 2,
-    WindowTint = 3,
 }

@@ -1,8 +1,8 @@
 namespace Gravelhorn;
 
-/// <summary>What the rims screen's colour picker paints.</summary>
+/// <summary>What the rims screen's colour picker paints: the beadlock rings or the rims' spokes.</summary>
 public enum RimColorMode
 {
-    Spokes = 0,
-    Beadlocks = 1,
+    Bead = 0,
+    Spoke = 1,
 }

@@ -83,7 +83,7 @@ public class CustomizationPurchaseTests
         Assert.True(f.Body.data.GlossyPaintPurchased);
         var stored = XmlSerialization.DeserializeData<VehicleData>(DataStore.GetString(f.Data.VehicleID))!;
         Assert.True(XmlSerialization.DeserializeData<BodyPartsData>(stored.BodyPartsSwitcherXMLData)!.GlossyPaintPurchased);
-        Assert.Equal(1, raised);
+        Assert.Equal(2, raised); // once as the finish goes on, once more with the purchase recorded
         Assert.Equal(0, f.Controller.TotalModsCost()); // the finish is not part of the bill
     }
 
