@@ -39,12 +39,7 @@ public static partial class MenuScene
         menu.UnlockDesertXP = UnlockDesertXP;
         menu.UnlockStuntParkXP = UnlockStuntParkXP;
         menu.UnlockRockParkXP = UnlockRockParkXP;
-        menu.carArrays = SaleLists.Create();
-        menu.dealershipCarsArray = menu.carArrays.trucks;
-        menu.GarageVehiclePoints = yard.places;
-        menu.TruckSelectorSpawnPoint = yard.stand;
-        menu.StaticFieldFinds = yard.fieldFinds;
-        menu.carShowPodium = yard.podium;
+        FillFromYard(menu, yard);
         BuildCustomization();
         BuildCanvas(menu);
         return menu;
@@ -58,6 +53,17 @@ public static partial class MenuScene
         go.AddComponent<WrapsController>();
         go.AddComponent<DecalsController>();
         go.AddComponent<FlagScreenController>();
+    }
+
+    /// <summary>The sale lists (the trucks on show first) and the yard's places, stand, field finds and podium into the menu.</summary>
+    internal static void FillFromYard(MenuManager menu, (Transform[] places, Transform stand, GameObject fieldFinds, GameObject podium) yard)
+    {
+        menu.carArrays = SaleLists.Create();
+        menu.dealershipCarsArray = menu.carArrays.trucks;
+        menu.GarageVehiclePoints = yard.places;
+        menu.TruckSelectorSpawnPoint = yard.stand;
+        menu.StaticFieldFinds = yard.fieldFinds;
+        menu.carShowPodium = yard.podium;
     }
 
     /// <summary>The yard: its floor, the shed, the six places, the dealership stand and the sun; the garage camera too

@@ -37,7 +37,7 @@ public static class ProvingGroundKinds
             {
                 name = "Mud", TerrainTexture = T(Mud), surfaceType = SurfaceType.Mud, particlesType = ParticlesType.MudPieces,
                 tireTracks = TireTracks.MudMark, OffroadSounds = true, WaterSplashSounds = true, Hardness = 0.2f,
-                MaxDepth = 0.3f, MaxExtrudeHeight = 0.1f, DirtinessSpeed = 0.05f, CleaningSpeed = 0.2f, AddedDrag = 0.6f,
+                MaxDepth = 0.2f, MaxExtrudeHeight = 0.1f, DirtinessSpeed = 0.05f, CleaningSpeed = 0.2f, AddedDrag = 0.6f,
             },
         ];
     }

@@ -52,6 +52,7 @@ public static class ProvingGroundScene
         manager.SkyTintColor = manager.TargetTintColor = RenderSettings.AmbientLight;
         manager.WaterTintColor = new Color(0.1f, 0.25f, 0.45f);
         manager.FindWater();
+        ProvingGroundMud.Build(manager, terrain);
         return car;
     }
 }

@@ -36,14 +36,14 @@ public static class ProvingGroundTerrain
         return terrain;
     }
 
-    /// <summary>The terrain draws its first four layers; the pads of the later ones (snow, mud) get a cover of their
-    /// texture just above the ground so they look like what they are.</summary>
+    /// <summary>The terrain draws its first four layers; the snow pad gets a cover of its
+    /// texture just above the ground so it looks like what it is.</summary>
     static void CoverPads(TerrainLayer[] layers)
     {
         for (int i = 0; i < PadLayers.Length; i++)
         {
             int layer = PadLayers[i];
-            if (layer < 4) continue;
+            if (layer < 4 || layer == Mud) continue; // the mud pad shows through its mud terrain
             var material = new Material(Shader.Lit) { Name = LayerNames[layer] + "Cover", MainTexture = layers[layer].DiffuseTexture };
             material.MainTextureScale = new Vector2(PadWidth / layers[layer].TileSize.X, PadsLength / layers[layer].TileSize.Y);
             var cover = Primitives.Create(PrimitiveType.Plane, LayerNames[layer] + "Pad", material);

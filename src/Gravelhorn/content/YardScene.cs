@@ -20,12 +20,7 @@ public static class YardScene
     {
         var yard = MenuScene.BuildYard(garageCamera: false);
         var menu = new GameObject("MenuManager").AddComponent<MenuManager>();
-        menu.carArrays = SaleLists.Create();
-        menu.dealershipCarsArray = menu.carArrays.trucks;
-        menu.GarageVehiclePoints = yard.places;
-        menu.TruckSelectorSpawnPoint = yard.stand;
-        menu.StaticFieldFinds = yard.fieldFinds;
-        menu.carShowPodium = yard.podium;
+        MenuScene.FillFromYard(menu, yard);
         new GameObject("StandVehicle").AddComponent<YardStandVehicle>().menu = menu;
 
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };

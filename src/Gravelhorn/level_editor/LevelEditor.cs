@@ -3,7 +3,7 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>The map editor, absent outside it. Stand-in until the editor is built: the placed props and the spawn
-/// points among them.</summary>
+/// points among them, and the map's mud stamps.</summary>
 public class LevelEditor : Behaviour
 {
     static LevelEditor() => GameLoop.ResetHooks += () => Instance = null;
@@ -12,6 +12,8 @@ public class LevelEditor : Behaviour
 
     /// <summary>The props placed in the map.</summary>
     public List<GameObject> placedProps = [];
+    /// <summary>The map's mud stamps; may be empty.</summary>
+    public List<MudStamp> mudStamps = [];
 
     public override void Awake() => Instance = this;
 

@@ -72,7 +72,8 @@ public class SurfaceFxSmokeTests
     {
         // on the mud pad's south end, facing across the pond; rocking back and forth spins the wheels in the mud
         const string Start = "27,-116,220", Rock = "DownArrow:2.5,UpArrow:2.5,DownArrow:2.5,UpArrow:2.5,DownArrow:2.5,UpArrow:2.5,DownArrow:2.5";
-        var clean = Screenshot(output, 150, "--scene", "ProvingGround", "--start", Start);
+        // clean, on the grass beside the pad: in the deep mud the truck sits too low for the view to frame its back
+        var clean = Screenshot(output, 150, "--scene", "ProvingGround", "--start", "48,-116,220");
         KeepShot(clean, "mud-clean");
         var muddy = Screenshot(output, 1200, "--scene", "ProvingGround", "--start", Start, "--drive", Rock + ",Space:60");
         KeepShot(muddy, "mud-dirty");

@@ -11,13 +11,7 @@ public partial class DragATVFrontSuspension
     public override void FixedUpdate()
     {
         if (!PassBothWheelsLatch(ref NoWheelColliders)) return;
-        float steer = carController != null ? carController.Steering : 0f;
-        if (carController != null && SteeringRack)
-        {
-            float m = carController.maxSteeringAngle;
-            float t = Mathf.Clamp01((m - steer) / (2f * m));
-            SteeringRack!.LocalPosition = new Vector3(0f, Mathf.Lerp(-0.03f, 0.03f, t), 0f);
-        }
+        float steer = SteerRackAlongY(SteeringRack, 0.03f);
         PoseWheel(FLWheel, wheelColliders[0]!, steer, left: true);
         PoseWheel(FRWheel, wheelColliders[1]!, steer, left: false);
         DoShocks();
@@ -42,6 +36,7 @@ public partial class DragATVFrontSuspension
         RigBones.Turn(w.BrakeDisk, 0f, 0f, -(wheel.rpm * Time.FixedDeltaTime * 6f / Transform.LossyScale.X));
         RigBones.Aim(w.TieRod, SteeringRack, Transform.Forward);
         PlaceCentre(w, wheel.GetVisualWheelPosition());
+        RigBones.Aim(w.LowerArm, w.Dummy, Transform.Forward);
         KnuckleStep(w, steer, left);
     }
 
@@ -49,6 +44,7 @@ public partial class DragATVFrontSuspension
     {
         RigBones.Aim(w.TieRod, SteeringRack, Transform.Up);
         PlaceCentre(w, GroundProbe(i, travel, radius, travel + 0.2f));
+        RigBones.Aim(w.LowerArm, w.Dummy, Transform.Forward);
         KnuckleStep(w, steer, left);
     }
 
@@ -59,19 +55,5 @@ public partial class DragATVFrontSuspension
         PlaceByZ(w.Dummy!, centre);
         var p = w.Dummy!.LocalPosition;
         w.Dummy.LocalPosition = new Vector3(p.X, p.Y, p.Z - 0.1f);
-    }
-
-    /// <summary>Lower arm to the wheel centre, knuckle onto the arms and steered, upper arm to its target, then the
-    /// knuckle's deviation from its rest height.</summary>
-    void KnuckleStep(DragATVFrontWheel w, float steer, bool left)
-    {
-        var forward = Transform.Forward;
-        RigBones.Aim(w.LowerArm, w.Dummy, forward);
-        RigBones.MoveTo(w.Knuckle, w.KnucklePosition);
-        RigBones.SetEuler(w.Knuckle, new Vector3(0f, 0f, steer));
-        RigBones.Aim(w.UpperArm, w.UpperArmTarget, forward);
-        if (!w.Frame || !w.Knuckle) return;
-        float y = w.Frame!.InverseTransformPoint(w.Knuckle!.Position).Y;
-        w.Deviation = left ? w.KnuckleDefPos.Y - y : y - w.KnuckleDefPos.Y;
     }
 }

@@ -22,15 +22,9 @@ public class HondaAtcFrontSuspension : RigFrame<HondaAtcFrontSuspensionControls>
     public override void OnValidate()
     {
         if (!ActiveForValidation) return;
-        if (HasWheel)
-        {
-            var w = wheelColliders[0]!;
-            w.suspensionLength = Controls.Travel.FloatValue;
-            w.spring = Controls.Stiffness.FloatValue;
-            w.damper = Controls.Damping.FloatValue;
-        }
+        BikeRig.WheelParameters(this, Controls);
         side = Side.Front;
-        if (HasWheel) wheelColliders[0]!.OnValidate();
+        BikeRig.PushWheel(this);
     }
 
     /// <summary>Where the line through wheel centre <paramref name="centre"/> along <paramref name="forward"/> meets the

@@ -22,13 +22,7 @@ public partial class IndependentFrontSuspension
     }
 
     /// <summary>The simulated wheels' mounts follow the brake discs sideways (scaled with the rig).</summary>
-    void DoWheelsOffset()
-    {
-        if (!BothWheelsPresent) return;
-        float scale = Transform.LossyScale.X;
-        if (FLWheel.WheelCollidersHolder) FLWheel.WheelCollidersHolder!.LocalPosition = new Vector3(-(FLWheel.Deviation * scale), 0f, 0f);
-        if (FRWheel.WheelCollidersHolder) FRWheel.WheelCollidersHolder!.LocalPosition = new Vector3(FRWheel.Deviation * scale, 0f, 0f);
-    }
+    void DoWheelsOffset() => ShiftWheelHolders(FLWheel.WheelCollidersHolder, FLWheel.Deviation, FRWheel.WheelCollidersHolder, FRWheel.Deviation);
 
     void DoShocks() => DoShocks(FLWheel.ShockUps, FLWheel.ShockDowns, FRWheel.ShockUps, FRWheel.ShockDowns, -Transform.Up);
 }

@@ -57,6 +57,26 @@ public abstract class RigFrame<TControls> : Suspension where TControls : Suspens
     protected static float RackTravel(float steer, float maxSteer, float from, float to)
         => maxSteer > 0f ? Mathf.Lerp(from, to, (steer + maxSteer) / (2f * maxSteer)) : Mathf.Lerp(from, to, 0.5f);
 
+    /// <summary>The car controller's steering, degrees (0 without one); with one, <paramref name="rack"/> slides along its
+    /// local y from +<paramref name="halfTravel"/> at full left to −<paramref name="halfTravel"/> at full right.</summary>
+    protected float SteerRackAlongY(Transform? rack, float halfTravel)
+    {
+        if (carController == null) return 0f;
+        float steer = carController.Steering, m = carController.maxSteeringAngle;
+        RigBones.SetLocal(rack, new Vector3(0f, Mathf.Lerp(-halfTravel, halfTravel, (m - steer) / (2f * m)), 0f));
+        return steer;
+    }
+
+    /// <summary>Each wheel mount sideways by its side's shift times the rig scale, the left one along −x; only with both
+    /// wheels.</summary>
+    protected void ShiftWheelHolders(Transform? left, float leftShift, Transform? right, float rightShift)
+    {
+        if (!BothWheelsPresent) return;
+        float sx = Transform.LossyScale.X;
+        RigBones.SetLocal(left, new Vector3(-leftShift * sx, 0f, 0f));
+        RigBones.SetLocal(right, new Vector3(rightShift * sx, 0f, 0f));
+    }
+
     /// <summary>A bone's local x in the space of <paramref name="space"/>.</summary>
     protected static float XIn(Transform space, Transform bone) => space.InverseTransformPoint(bone.Position).X;
 }

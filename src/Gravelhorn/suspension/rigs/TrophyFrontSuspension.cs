@@ -43,13 +43,7 @@ public partial class TrophyFrontSuspension : RigFrame<TrophyFrontSuspensionContr
     }
 
     /// <summary>Each wheel mount sideways by its disc's deviation times the rig scale; only with both wheels.</summary>
-    void DoWheelsOffset()
-    {
-        if (!BothWheelsPresent) return;
-        float sx = Transform.LossyScale.X;
-        RigBones.SetLocal(FLWheel.WheelColliderHolder, new Vector3(-FLWheel.Deviation * sx, 0f, 0f));
-        RigBones.SetLocal(FRWheel.WheelColliderHolder, new Vector3(FRWheel.Deviation * sx, 0f, 0f));
-    }
+    void DoWheelsOffset() => ShiftWheelHolders(FLWheel.WheelColliderHolder, FLWheel.Deviation, FRWheel.WheelColliderHolder, FRWheel.Deviation);
 
     void DoShocks() => DoShocks(FLWheel.ShockUps, FLWheel.ShockDowns, FRWheel.ShockUps, FRWheel.ShockDowns, -Transform.Up);
 }

@@ -19,13 +19,7 @@ public partial class UTVFrontSuspension
     public override void FixedUpdate()
     {
         if (!PassBothWheelsLatch(ref NoWheelColliders)) return;
-        float steer = 0f;
-        if (carController != null)
-        {
-            steer = carController.Steering;
-            float m = carController.maxSteeringAngle;
-            RigBones.SetLocal(SteeringRack, new Vector3(0f, Mathf.Lerp(-0.03f, 0.03f, (m - steer) / (2f * m)), 0f));
-        }
+        float steer = SteerRackAlongY(SteeringRack, 0.03f);
         float reach = MinimumReach();
         PoseSide(FLWheel, 0, steer, reach, left: true);
         PoseSide(FRWheel, 1, steer, reach, left: false);

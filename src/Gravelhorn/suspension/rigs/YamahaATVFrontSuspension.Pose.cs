@@ -10,13 +10,7 @@ public partial class YamahaATVFrontSuspension
     public override void FixedUpdate()
     {
         if (!PassBothWheelsLatch(ref NoWheelColliders)) return;
-        float steer = 0f;
-        if (carController != null)
-        {
-            steer = carController.Steering;
-            float m = carController.maxSteeringAngle;
-            RigBones.SetLocal(SteeringRack, new Vector3(0f, Mathf.Lerp(-0.03f, 0.03f, (m - steer) / (2f * m)), 0f));
-        }
+        float steer = SteerRackAlongY(SteeringRack, 0.03f);
         var forward = Transform.Forward;
 
         var l = FLWheel;
@@ -85,16 +79,5 @@ public partial class YamahaATVFrontSuspension
         }
         RigBones.Aim(w.LowerArm, w.Dummy, Transform.Forward);
         KnuckleStep(w, steer, left);
-    }
-
-    /// <summary>Knuckle onto the lower arm and steered, upper arm to its target, then the knuckle's sideways deviation.</summary>
-    void KnuckleStep(YamahaATVFrontWheel w, float steer, bool left)
-    {
-        RigBones.MoveTo(w.Knuckle, w.KnucklePosition);
-        RigBones.SetEuler(w.Knuckle, new Vector3(0f, 0f, steer));
-        RigBones.Aim(w.UpperArm, w.UpperArmTarget, Transform.Forward);
-        if (!w.Frame || !w.Knuckle) return;
-        float y = w.Frame!.InverseTransformPoint(w.Knuckle!.Position).Y;
-        w.Deviation = left ? w.KnuckleDefPos.Y - y : y - w.KnuckleDefPos.Y;
     }
 }

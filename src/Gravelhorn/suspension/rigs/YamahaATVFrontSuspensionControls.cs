@@ -1,12 +1,7 @@
 namespace Gravelhorn;
 
-/// <summary>Tunable values of the quad's front (widths in m), then the five every rig has.</summary>
+/// <summary>Tunable values of the quad's front.</summary>
 [Serializable]
-public class YamahaATVFrontSuspensionControls : SuspensionControls
+public class YamahaATVFrontSuspensionControls : ArmFrontControls
 {
-    public SuspensionValue AxisWidth = new("Axis width", ValueType.Float, 0f, 0);
-    public SuspensionValue PerchWidth = new("Perch width", ValueType.Float, 0f, 0);
-
-    /// <summary>Sorted by name.</summary>
-    public SuspensionValue[] Sorted() => [AxisWidth, Damping, PerchWidth, ShocksGroup, ShocksSize, Stiffness, Travel];
 }

@@ -1,36 +1,7 @@
-using System.Numerics;
-using Gravelhorn.Engine;
-
 namespace Gravelhorn;
 
-/// <summary>The bones of one side of the quad's A-arm front, filled in the template, and what the rig keeps per side.</summary>
+/// <summary>The bones of one side of the quad's A-arm front; the disc turns about its own up axis.</summary>
 [Serializable]
-public class YamahaATVFrontWheel
+public class YamahaATVFrontWheel : ArmFrontWheel
 {
-    /// <summary>Turned with the wheel about its own up axis.</summary>
-    public Transform? BrakeDisk;
-    /// <summary>Moved onto <see cref="KnucklePosition"/> and steered each step.</summary>
-    public Transform? Knuckle;
-    /// <summary>Wheel-centre marker the lower arm aims at.</summary>
-    public Transform? Dummy;
-    /// <summary>Arm pivots: the upper aims at <see cref="UpperArmTarget"/>, the lower at the dummy.</summary>
-    public Transform? UpperArm, LowerArm;
-    public Transform? UpperArmTarget;
-    /// <summary>Upper shock mount, along its parent's y by "Perch width".</summary>
-    public Transform? Perch;
-    /// <summary>The side's frame mount, along its parent's y by "Axis width"; the knuckle's shift is measured in its space.</summary>
-    public Transform? Frame;
-    /// <summary>Aims at the steering rack.</summary>
-    public Transform? TieRod;
-    public Transform? ShockUps, ShockDowns;
-    /// <summary>The point on the lower arm the knuckle is moved to.</summary>
-    public Transform? KnucklePosition;
-    /// <summary>Parent of the wheel component, moved sideways by <see cref="Deviation"/>.</summary>
-    public Transform? WheelColliderHolder;
-    /// <summary>Alternative shock models; one is shown.</summary>
-    public List<Transform?>? Shocks = [];
-    /// <summary>Sideways shift of the knuckle from its rest place along the frame's y, m: left rest − now, right now − rest.</summary>
-    public float Deviation;
-    /// <summary>Rest position of the knuckle in the frame's space, taken when the rig starts.</summary>
-    public Vector3 KnuckleDefPos;
 }
