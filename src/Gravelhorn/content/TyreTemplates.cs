@@ -63,15 +63,15 @@ public static class TyreTemplates
             switch (WheelSpec.TreadOf(number))
             {
                 case WheelSpec.Tread.Mud:
-                    Block(b, -0.26f * w, at, a, new Vector3(0.44f * w, depth + sink, 0.45f * arc));
-                    Block(b, 0.26f * w, at, a + pitch / 2f, new Vector3(0.44f * w, depth + sink, 0.45f * arc));
+                    Lug(b, -0.26f * w, at, a, new Vector3(0.44f * w, depth + sink, 0.45f * arc));
+                    Lug(b, 0.26f * w, at, a + pitch / 2f, new Vector3(0.44f * w, depth + sink, 0.45f * arc));
                     break;
                 case WheelSpec.Tread.Paddle:
-                    Block(b, 0f, at + depth * 0.25f, a, new Vector3(0.9f * w, 1.5f * depth + sink, 0.3f * arc));
+                    Lug(b, 0f, at + depth * 0.25f, a, new Vector3(0.9f * w, 1.5f * depth + sink, 0.3f * arc));
                     break;
                 default:
                     for (int row = -1; row <= 1; row++)
-                        Block(b, 0.32f * w * row, at - depth * 0.2f, a + (row == 0 ? pitch / 2f : 0f),
+                        Lug(b, 0.32f * w * row, at - depth * 0.2f, a + (row == 0 ? pitch / 2f : 0f),
                             new Vector3(0.26f * w, 0.6f * depth + sink, 0.5f * arc));
                     break;
             }

@@ -7,6 +7,8 @@ namespace Gravelhorn;
 public static class WheelMeshes
 {
     static readonly Mesh cube = PrimitiveMeshes.Cube();
+    /// <summary>The unit cube without its face towards the axle (−y), for tread lugs whose foot sits sunk in the carcass.</summary>
+    static readonly Mesh footless = Footless(cube);
     static readonly Mesh cylinder = PrimitiveMeshes.Cylinder(WheelSpec.BarSegments);
     /// <summary>Turns a mesh built about y onto x.</summary>
     static readonly Matrix4x4 yOntoX = Matrix4x4.CreateRotationZ(-MathF.PI / 2f);
@@ -36,7 +38,25 @@ public static class WheelMeshes
     /// <summary>A box of (axial, radial, round-the-wheel) size whose centre lies <paramref name="radius"/> out from the
     /// axle at <paramref name="x"/>, turned <paramref name="angle"/> radians about the axle.</summary>
     public static void Block(MeshBuilder b, float x, float radius, float angle, Vector3 size, Vector2? texcoord = null)
-        => b.AddMesh(cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(x, radius, 0f) * Matrix4x4.CreateRotationX(angle), texcoord);
+        => b.AddMesh(cube, BlockPose(x, radius, angle, size), texcoord);
+
+    /// <summary>A <see cref="Block"/> without its foot: its face towards the axle is buried in the carcass and never seen.</summary>
+    public static void Lug(MeshBuilder b, float x, float radius, float angle, Vector3 size)
+        => b.AddMesh(footless, BlockPose(x, radius, angle, size));
+
+    static Matrix4x4 BlockPose(float x, float radius, float angle, Vector3 size)
+        => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(x, radius, 0f) * Matrix4x4.CreateRotationX(angle);
+
+    static Mesh Footless(Mesh box)
+    {
+        var b = new MeshBuilder();
+        var (v, n, uv, t) = (box.Vertices, box.Normals, box.Uv, box.Triangles);
+        var at = new int[v.Length];
+        for (int i = 0; i < v.Length; i++) at[i] = n[i].Y < -0.5f ? -1 : b.Add(v[i], n[i], uv[i]);
+        for (int i = 0; i + 2 < t.Length; i += 3)
+            if (at[t[i]] >= 0 && at[t[i + 1]] >= 0 && at[t[i + 2]] >= 0) b.Triangle(at[t[i]], at[t[i + 1]], at[t[i + 2]]);
+        return b.ToMesh("Lug");
+    }
 
     /// <summary>A round bar along x from <paramref name="x0"/> to <paramref name="x1"/>, <paramref name="radius"/> thick,
     /// its axis <paramref name="offset"/> out from the axle at <paramref name="angle"/>.</summary>

@@ -75,8 +75,9 @@ public static class WheelSpec
     public static float Dish(int rim) => 0.2f + 0.15f * (rim % 4);
 
     /// <summary>Mesh detail: steps round a tyre and across its section, round a rim, round a ring's tube and round a bar.
-    /// Software-drawn windows pay for every triangle, so a whole wheel stays under six thousand.</summary>
-    public const int TyreSegments = 32, TyreProfileSteps = 16, RimSegments = 24, TubeSides = 6, BarSegments = 8;
+    /// Software-drawn windows pay for every triangle, so a whole wheel stays under six thousand; the rings' tubes are a
+    /// centimetre or so thick, where four smooth-shaded sides read as round.</summary>
+    public const int TyreSegments = 32, TyreProfileSteps = 16, RimSegments = 24, TubeSides = 4, BarSegments = 8;
 
     // Track unit: a loop round the main wheel and two idlers, at the tracks' collider radius factor 1.4.
     public const float TrackRadiusFactor = 1.4f;
