@@ -112,7 +112,7 @@ public static class FreeRoamMapScene
         };
         var layers = new TerrainLayer[LayerNames.Length];
         for (int i = 0; i < layers.Length; i++)
-            layers[i] = new TerrainLayer { Name = LayerNames[i], DiffuseTexture = LayerTexture(map.Name + LayerNames[i], LayerColours[i], i), TileSize = new Vector2(8f, 8f) };
+            layers[i] = new TerrainLayer { Name = LayerNames[i], DiffuseTexture = SpeckledTexture.Create(map.Name + LayerNames[i], LayerColours[i], i, FilterMode.Point), TileSize = new Vector2(8f, 8f) };
         data.TerrainLayers = layers;
         int n = Resolution;
         var heights = new float[n, n];
@@ -134,20 +134,4 @@ public static class FreeRoamMapScene
     }
 
     static float World(float i, int count) => -Size / 2f + i * Size / count;
-
-    static Texture2D LayerTexture(string name, Color colour, int seed)
-    {
-        const int size = 32;
-        var t = new Texture2D(size, size) { Name = name, FilterMode = FilterMode.Point };
-        uint state = (uint)(seed * 7919 + 17);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                state = state * 1664525u + 1013904223u;
-                float k = 0.85f + 0.3f * ((state >> 8) & 0xFFFF) / 65535f;
-                t.SetPixel(x, y, new Color(Mathf.Clamp01(colour.r * k), Mathf.Clamp01(colour.g * k), Mathf.Clamp01(colour.b * k)));
-            }
-        t.Apply();
-        return t;
-    }
 }

@@ -37,19 +37,5 @@ public static class GroundMaterialsAsset
     static GroundMaterial Kind(string name, GroundMaterialType type, float drag, float offset, params Texture2D[] textures)
         => new() { name = name, type = type, wheelDrag = drag, verticalOffset = offset, terrainTextures = textures };
 
-    static Texture2D Layer(string name, Color colour, int seed)
-    {
-        const int size = 32;
-        var t = new Texture2D(size, size) { Name = "Ground" + name };
-        uint state = (uint)(seed * 7919 + 17);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                state = state * 1664525u + 1013904223u;
-                float k = 0.85f + 0.3f * ((state >> 8) & 0xFFFF) / 65535f;
-                t.SetPixel(x, y, new Color(Mathf.Clamp01(colour.r * k), Mathf.Clamp01(colour.g * k), Mathf.Clamp01(colour.b * k)));
-            }
-        t.Apply();
-        return t;
-    }
+    static Texture2D Layer(string name, Color colour, int seed) => SpeckledTexture.Create("Ground" + name, colour, seed, FilterMode.Bilinear);
 }

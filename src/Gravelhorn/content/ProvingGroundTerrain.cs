@@ -23,7 +23,7 @@ public static class ProvingGroundTerrain
         };
         var layers = new TerrainLayer[LayerNames.Length];
         for (int i = 0; i < layers.Length; i++)
-            layers[i] = new TerrainLayer { Name = LayerNames[i], DiffuseTexture = LayerTexture(LayerNames[i], LayerColours[i], i), TileSize = new Vector2(8f, 8f) };
+            layers[i] = new TerrainLayer { Name = LayerNames[i], DiffuseTexture = SpeckledTexture.Create("ProvingGround" + LayerNames[i], LayerColours[i], i, FilterMode.Point), TileSize = new Vector2(8f, 8f) };
         data.TerrainLayers = layers;
         data.SetHeights(0, 0, Heights());
         data.SetAlphamaps(0, 0, Paint());
@@ -110,22 +110,5 @@ public static class ProvingGroundTerrain
                 else weights[r, c, layer] = 1f;
             }
         return weights;
-    }
-
-    /// <summary>A small speckled texture of the layer's colour.</summary>
-    static Texture2D LayerTexture(string name, Color colour, int seed)
-    {
-        const int size = 32;
-        var t = new Texture2D(size, size) { Name = "ProvingGround" + name, FilterMode = FilterMode.Point };
-        uint state = (uint)(seed * 7919 + 17);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                state = state * 1664525u + 1013904223u;
-                float k = 0.85f + 0.3f * ((state >> 8) & 0xFFFF) / 65535f;
-                t.SetPixel(x, y, new Color(Mathf.Clamp01(colour.r * k), Mathf.Clamp01(colour.g * k), Mathf.Clamp01(colour.b * k)));
-            }
-        t.Apply();
-        return t;
     }
 }
