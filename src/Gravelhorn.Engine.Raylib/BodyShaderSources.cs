@@ -5,7 +5,7 @@ namespace Gravelhorn.Engine.Raylib;
 /// the reflection per fragment.</summary>
 internal static class BodyShaderSources
 {
-    public const string Vertex = """
+    public const string Vertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -28,28 +28,12 @@ internal static class BodyShaderSources
         out float fragFog;
         out vec3 fragPos;
         out vec3 fragNormal;
+        {{ShaderSources.LightAndFog}}
         void main() {
             vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 light = u_ambient;
-            for (int i = 0; i < 4; i++) {
-                if (i >= u_lightCount) break;
-                vec3 l; float att = 1.0;
-                if (u_lightPos[i].w < 0.5) l = -normalize(u_lightPos[i].xyz);
-                else {
-                    vec3 d = u_lightPos[i].xyz - pos;
-                    float dist = length(d);
-                    l = d / max(dist, 1e-4);
-                    att = clamp(1.0 - dist / max(u_lightColor[i].a, 1e-3), 0.0, 1.0);
-                    att *= att;
-                }
-                light += u_lightColor[i].rgb * max(dot(n, l), 0.0) * att;
-            }
-            float f = 0.0;
-            float d = length(pos - u_viewPos);
-            if (u_fog.w > 2.5) f = 1.0 - exp(-(u_fog.z * d) * (u_fog.z * d));
-            else if (u_fog.w > 1.5) f = 1.0 - exp(-u_fog.z * d);
-            else if (u_fog.w > 0.5) f = clamp((d - u_fog.x) / max(u_fog.y - u_fog.x, 1e-3), 0.0, 1.0);
+            vec3 light = lightAt(pos, n);
+            float f = fogAt(pos);
             fragLight = light;
             fragFog = f;
             fragUvRaw = vertexTexCoord;

@@ -5,7 +5,7 @@ namespace Gravelhorn.Engine.Raylib;
 /// per vertex; the fragment stages sample the surface texture at most twice and add.</summary>
 internal static class GroundShaderSources
 {
-    const string Lighting = """
+    const string Lighting = $$"""
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -16,31 +16,8 @@ internal static class GroundShaderSources
         uniform vec4 u_lightColor[4];
         uniform vec4 u_fog;
         uniform vec3 u_fogColor;
-        vec3 lightAt(vec3 pos, vec3 n) {
-            vec3 light = u_ambient;
-            for (int i = 0; i < 4; i++) {
-                if (i >= u_lightCount) break;
-                vec3 l; float att = 1.0;
-                if (u_lightPos[i].w < 0.5) l = -normalize(u_lightPos[i].xyz);
-                else {
-                    vec3 d = u_lightPos[i].xyz - pos;
-                    float dist = length(d);
-                    l = d / max(dist, 1e-4);
-                    att = clamp(1.0 - dist / max(u_lightColor[i].a, 1e-3), 0.0, 1.0);
-                    att *= att;
-                }
-                light += u_lightColor[i].rgb * max(dot(n, l), 0.0) * att;
-            }
-            return light;
-        }
+        {{ShaderSources.LightAndFog}}
         vec3 sunDir() { return u_lightCount > 0 && u_lightPos[0].w < 0.5 ? -normalize(u_lightPos[0].xyz) : vec3(0.0, 1.0, 0.0); }
-        float fogAt(vec3 pos) {
-            float d = length(pos - u_viewPos);
-            if (u_fog.w > 2.5) return 1.0 - exp(-(u_fog.z * d) * (u_fog.z * d));
-            if (u_fog.w > 1.5) return 1.0 - exp(-u_fog.z * d);
-            if (u_fog.w > 0.5) return clamp((d - u_fog.x) / max(u_fog.y - u_fog.x, 1e-3), 0.0, 1.0);
-            return 0.0;
-        }
         """;
 
     /// <summary>The mud surface. Mode 0 simple: ruts sink the surface by "_MudMask" x "_Depth", faded in by the mask's

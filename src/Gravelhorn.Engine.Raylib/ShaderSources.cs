@@ -7,7 +7,36 @@ internal static class ShaderSources
 {
     public const int MaxLights = 4;
 
-    public const string Vertex = """
+    /// <summary>Lighting from the ambient and up to four lights, and the fog amount, for vertex stages that declare the
+    /// light and fog uniforms.</summary>
+    public const string LightAndFog = """
+        vec3 lightAt(vec3 pos, vec3 n) {
+            vec3 light = u_ambient;
+            for (int i = 0; i < 4; i++) {
+                if (i >= u_lightCount) break;
+                vec3 l; float att = 1.0;
+                if (u_lightPos[i].w < 0.5) l = -normalize(u_lightPos[i].xyz);
+                else {
+                    vec3 d = u_lightPos[i].xyz - pos;
+                    float dist = length(d);
+                    l = d / max(dist, 1e-4);
+                    att = clamp(1.0 - dist / max(u_lightColor[i].a, 1e-3), 0.0, 1.0);
+                    att *= att;
+                }
+                light += u_lightColor[i].rgb * max(dot(n, l), 0.0) * att;
+            }
+            return light;
+        }
+        float fogAt(vec3 pos) {
+            float d = length(pos - u_viewPos);
+            if (u_fog.w > 2.5) return 1.0 - exp(-(u_fog.z * d) * (u_fog.z * d));
+            if (u_fog.w > 1.5) return 1.0 - exp(-u_fog.z * d);
+            if (u_fog.w > 0.5) return clamp((d - u_fog.x) / max(u_fog.y - u_fog.x, 1e-3), 0.0, 1.0);
+            return 0.0;
+        }
+        """;
+
+    public const string Vertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -31,31 +60,12 @@ internal static class ShaderSources
         out vec4 fragMul;             // albedo times this ...
         out vec3 fragAdd;             // ... plus this (the fog)
         out vec4 fragPlain;           // the two summed, for surfaces without a texture
+        {{LightAndFog}}
         void main() {
             vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 light = vec3(1.0);
-            if (u_lit > 0.5) {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-                light = u_ambient;
-                for (int i = 0; i < 4; i++) {
-                    if (i >= u_lightCount) break;
-                    vec3 l; float att = 1.0;
-                    if (u_lightPos[i].w < 0.5) l = -normalize(u_lightPos[i].xyz);
-                    else {
-                        vec3 d = u_lightPos[i].xyz - pos;
-                        float dist = length(d);
-                        l = d / max(dist, 1e-4);
-                        att = clamp(1.0 - dist / max(u_lightColor[i].a, 1e-3), 0.0, 1.0);
-                        att *= att;
-                    }
-                    light += u_lightColor[i].rgb * max(dot(n, l), 0.0) * att;
-                }
-            }
-            float f = 0.0;
-            float d = length(pos - u_viewPos);
-            if (u_fog.w > 2.5) f = 1.0 - exp(-(u_fog.z * d) * (u_fog.z * d));
-            else if (u_fog.w > 1.5) f = 1.0 - exp(-u_fog.z * d);
-            else if (u_fog.w > 0.5) f = clamp((d - u_fog.x) / max(u_fog.y - u_fog.x, 1e-3), 0.0, 1.0);
+            if (u_lit > 0.5) light = lightAt(pos, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            float f = fogAt(pos);
             vec4 tint = u_color * vertexColor;
             fragMul = vec4(tint.rgb * light * (1.0 - f), tint.a);
             fragAdd = u_fogColor * f;
