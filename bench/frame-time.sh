@@ -6,7 +6,8 @@
 #
 # Environment: THREADS (renderer threads, LP_NUM_THREADS, default 1), FRAMES per run (default 400, the first 100 are
 # warm-up), ROUNDS (default 3: floor and every scene once per round, the median of the rounds is reported),
-# PROFILE=1 (also print where each scene's frame goes, per camera and pass), SHOTS=DIR (save each scene's last frame,
+# PROFILE=1 (also print where each scene's frame goes, per camera and pass; PROFILE=renderers: renderer by renderer,
+# the costliest first), SHOTS=DIR (save each scene's last frame,
 # paced at 60 fps so the scene has moved the same way whatever the speed). Scenes not registered yet are listed as such.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -26,7 +27,8 @@ xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
     for r in $(seq '"$rounds"'); do
         for s in Floor '"${scenes[*]}"'; do run "$s" >>"$out/$s.txt"; done
     done
-    if [ "${PROFILE:-}" = 1 ]; then for s in Floor '"${scenes[*]}"'; do run "$s" --profile | grep -v "^frame-time" >"$out/$s.profile"; done; fi
+    flag=--profile; [ "${PROFILE:-}" = renderers ] && flag=--profile-renderers
+    if [ -n "${PROFILE:-}" ]; then for s in Floor '"${scenes[*]}"'; do run "$s" $flag | grep -v "^frame-time" >"$out/$s.profile"; done; fi
     if [ -n "${SHOTS:-}" ]; then mkdir -p "$SHOTS"; for s in '"${scenes[*]}"'; do run "$s" --paced --frames 180 --screenshot "$SHOTS/$s.png" >/dev/null; done; fi
 '
 
@@ -41,6 +43,6 @@ for s in "${scenes[@]}"; do
     ms=$(grep -h "^frame-time" "$out/$s.txt" | awk '{print $4}' | median)
     printf '| %-16s | %9.2f | %7.1f | %5.0f |\n' "$s" "$ms" "$(echo "$ms / $floor" | bc -l)" "$(echo "1000 / $ms" | bc -l)"
 done
-if [ "${PROFILE:-}" = 1 ]; then
+if [ -n "${PROFILE:-}" ]; then
     for s in Floor "${scenes[@]}"; do [ -s "$out/$s.profile" ] && { echo; echo "$s (profiled: the GPU is made to finish at each mark, so totals read high)"; cat "$out/$s.profile"; }; done
 fi

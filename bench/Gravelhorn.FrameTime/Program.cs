@@ -29,7 +29,7 @@ if (!SceneManager.IsRegistered(options.Scene))
 // the renderer is.
 if (options.Paced) Time.MaximumDeltaTime = 1f / 60f;
 var host = new RaylibHost(new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, TargetFps = options.Paced ? 60 : 0 });
-var profile = options.Profile ? new RenderProfile() : null;
+var profile = options.Profile ? new RenderProfile { PerRenderer = options.PerRenderer } : null;
 DrawSplit? split = null;
 int code = host.Run(() =>
 {
@@ -47,8 +47,11 @@ if (split is not null)
         Percentile(split.DrawMs.Skip(options.Warmup).ToList(), 0.5), Percentile(split.SwapMs.Skip(options.Warmup).ToList(), 0.5)));
 if (profile is not null)
 {
-    foreach (var (name, ms) in profile.Sections)
-        Console.WriteLine(string.Format(inv, "  {0,-40} {1,7:0.00} ms", name, Percentile(ms.Skip(options.Warmup).ToList(), 0.5)));
+    // Renderer by renderer the list is long: the costliest first.
+    var rows = profile.Sections.Select(s => (s.name, ms: Percentile(s.ms.Skip(options.Warmup).ToList(), 0.5))).ToList();
+    if (options.PerRenderer) rows = rows.OrderByDescending(r => double.IsNaN(r.ms) ? -1 : r.ms).Take(40).ToList();
+    foreach (var (name, ms) in rows)
+        Console.WriteLine(string.Format(inv, "  {0,-40} {1,7:0.00} ms", name, ms));
     var c = profile.Counts.Skip(options.Warmup).ToList();
     if (c.Count > 0)
         Console.WriteLine(string.Format(inv, "  mesh draw calls {0:0}, triangles {1:0} per frame", c.Average(x => x.draws), c.Average(x => x.triangles)));

@@ -79,7 +79,11 @@ public sealed partial class RaylibRenderer
             DrawParticles(world, cam);
             Mark(cam, "particles");
             Rl.Rlgl.DisableDepthMask();
-            foreach (var (rend, _) in transparent) DrawRenderer(rend, cam, true);
+            foreach (var (rend, _) in transparent)
+            {
+                DrawRenderer(rend, cam, true);
+                if (Profile is { PerRenderer: true }) Mark(cam, $"transparent {KindOf(rend)} · {rend.GameObject.Name}");
+            }
             Mark(cam, "transparent");
         }
         finally
@@ -106,7 +110,12 @@ public sealed partial class RaylibRenderer
         profiledKinds.Sort(StringComparer.Ordinal);
         foreach (var kind in profiledKinds)
         {
-            foreach (var (rend, _) in opaque) if (KindOf(rend) == kind) DrawRenderer(rend, cam, false);
+            foreach (var (rend, _) in opaque)
+            {
+                if (KindOf(rend) != kind) continue;
+                DrawRenderer(rend, cam, false);
+                if (Profile!.PerRenderer) Mark(cam, $"opaque {kind} · {rend.GameObject.Name}");
+            }
             Mark(cam, "opaque " + kind);
         }
     }

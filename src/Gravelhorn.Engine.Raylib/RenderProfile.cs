@@ -10,9 +10,14 @@ namespace Gravelhorn.Engine.Raylib;
 public sealed class RenderProfile
 {
     readonly Dictionary<string, List<double>> sections = new();
+    readonly Dictionary<string, int> lastFrame = new();
     readonly List<string> order = new();
     long last;
+    int frame;
     bool canFinish = true;
+
+    /// <summary>Book the opaque and transparent passes renderer by renderer (by kind and object name) instead of kind by kind.</summary>
+    public bool PerRenderer { get; set; }
 
     public int DrawCalls, Triangles;
     readonly List<(int draws, int triangles)> counts = new();
@@ -26,6 +31,7 @@ public sealed class RenderProfile
     internal void BeginFrame()
     {
         Finish();
+        frame++;
         DrawCalls = Triangles = 0;
         last = Stopwatch.GetTimestamp();
     }
@@ -35,7 +41,10 @@ public sealed class RenderProfile
         Finish();
         long now = Stopwatch.GetTimestamp();
         if (!sections.TryGetValue(name, out var list)) { sections[name] = list = new List<double>(); order.Add(name); }
-        list.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+        double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+        // A name booked twice in one frame (renderers of one name) adds up within the frame.
+        if (lastFrame.TryGetValue(name, out int f) && f == frame) list[^1] += ms; else list.Add(ms);
+        lastFrame[name] = frame;
         last = now;
     }
 
