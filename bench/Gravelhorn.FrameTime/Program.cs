@@ -45,6 +45,8 @@ Console.WriteLine(string.Format(inv, "frame-time {0} median {1:0.00} ms p90 {2:0
 if (split is not null)
     Console.WriteLine(string.Format(inv, "  issuing draws {0:0.00} ms, buffer swap (rasterising) {1:0.00} ms, medians",
         Percentile(split.DrawMs.Skip(options.Warmup).ToList(), 0.5), Percentile(split.SwapMs.Skip(options.Warmup).ToList(), 0.5)));
+if (split is not null)
+    Console.WriteLine(string.Format(inv, "  allocated {0:0} bytes a frame, median", Percentile(split.AllocatedBytes.Skip(options.Warmup).ToList(), 0.5)));
 if (profile is not null)
 {
     // Renderer by renderer the list is long: the costliest first.

@@ -72,7 +72,7 @@ public sealed partial class RaylibRenderer
 
             Sort(world, cam, camPos, view * projection);
             Mark(cam, "set-up and culling");
-            if (Profile is null) foreach (var (rend, _) in opaque) DrawRenderer(rend, cam, false);
+            if (Profile is null) foreach (var (rend, _) in opaque) { DrawRenderer(rend, cam, false); CountDraw(); }
             else DrawOpaqueProfiled(cam);
             SetBlending(true);
             Mark(cam, "opaque");
@@ -92,7 +92,7 @@ public sealed partial class RaylibRenderer
             SetBlending(true);
             Rl.Rlgl.End(); // harmless when nothing was begun
             Rl.Rlgl.SetTexture(0);
-            Rl.Rlgl.DrawRenderBatchActive();
+            HandOver(); // the view is drawn while the next camera, the overlay and the UI are issued
             Rl.Rlgl.EnableDepthMask();
             Rl.Rlgl.EnableBackfaceCulling();
             Rl.Raylib.EndMode3D();
@@ -135,10 +135,15 @@ public sealed partial class RaylibRenderer
         {
             if (!rend.IsActiveAndEnabled || (cam.CullingMask & (1 << rend.Layer)) == 0) continue;
             if (rend is MeshRenderer && OutsideFrustum(rend.Bounds, viewProjection)) continue;
-            var mats = rend.SharedMaterials;
             // A renderer with both kinds of material is drawn in both passes, each time with its own sub-meshes.
-            bool anyTransparent = rend is LineRenderer || mats.Any(m => m is { IsTransparent: true });
-            bool anyOpaque = rend is not LineRenderer && (mats.Length == 0 || mats.Any(m => m is null || !m.IsTransparent));
+            bool anyTransparent = rend is LineRenderer, anyOpaque = false;
+            if (!anyTransparent)
+            {
+                var mats = rend.SharedMaterials;
+                anyOpaque = mats.Length == 0;
+                foreach (var m in mats)
+                    if (m is { IsTransparent: true }) anyTransparent = true; else anyOpaque = true;
+            }
             float d = Vector3.DistanceSquared(rend.Bounds.Center, camPos);
             if (anyOpaque) opaque.Add((rend, d));
             if (anyTransparent) transparent.Add((rend, d));

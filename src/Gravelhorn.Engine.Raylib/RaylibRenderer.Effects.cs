@@ -56,7 +56,8 @@ public sealed partial class RaylibRenderer
         Rl.Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Every live particle as a camera-facing quad, tinted and faded, with the system's texture or a soft dot.</summary>
+    /// <summary>Every live particle facing the camera, tinted and faded: a quad with the system's texture, or an octagon
+    /// just around the part of the soft dot that shows.</summary>
     void DrawParticles(RenderWorld world, Camera cam)
     {
         var right = cam.Transform.Right;
@@ -82,11 +83,9 @@ public sealed partial class RaylibRenderer
                 var r = (right * MathF.Cos(a) + up * MathF.Sin(a)) * half;
                 var u = (up * MathF.Cos(a) - right * MathF.Sin(a)) * half;
                 var c = ps.ColorOf(q) * tint;
+                if (mt is null) { DotOctagon(p, r, u, c); continue; }
                 Rl.Rlgl.Color4f(c.r, c.g, c.b, c.a);
-                Rl.Rlgl.TexCoord2f(0, 0); Rl.Rlgl.Vertex3f(p.X - r.X + u.X, p.Y - r.Y + u.Y, p.Z - r.Z + u.Z);
-                Rl.Rlgl.TexCoord2f(0, 1); Rl.Rlgl.Vertex3f(p.X - r.X - u.X, p.Y - r.Y - u.Y, p.Z - r.Z - u.Z);
-                Rl.Rlgl.TexCoord2f(1, 1); Rl.Rlgl.Vertex3f(p.X + r.X - u.X, p.Y + r.Y - u.Y, p.Z + r.Z - u.Z);
-                Rl.Rlgl.TexCoord2f(1, 0); Rl.Rlgl.Vertex3f(p.X + r.X + u.X, p.Y + r.Y + u.Y, p.Z + r.Z + u.Z);
+                Corner(p, r, u, -1, 1); Corner(p, r, u, -1, -1); Corner(p, r, u, 1, -1); Corner(p, r, u, 1, 1);
             }
             Rl.Rlgl.End();
             Rl.Rlgl.DrawRenderBatchActive();
@@ -95,6 +94,40 @@ public sealed partial class RaylibRenderer
         Rl.Rlgl.SetTexture(0);
         Rl.Rlgl.EnableDepthMask();
         Rl.Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Below this alpha the dot shader drops a pixel (it would round to no change of an 8-bit pixel).</summary>
+    const float DotFaintest = 0.002f;
+
+    /// <summary>Cosine and sine of the octagon's corners, pushed out so its sides touch the unit circle.</summary>
+    static readonly Vector2[] octagon = Enumerable.Range(0, 8)
+        .Select(i => new Vector2(MathF.Cos((i + 0.5f) * MathF.PI / 4), MathF.Sin((i + 0.5f) * MathF.PI / 4)) / MathF.Cos(MathF.PI / 8))
+        .ToArray();
+
+    /// <summary>A soft dot of alpha a·(1 - d)² shows out to d = 1 - √(faintest / a) of its half size: the octagon around
+    /// that circle draws every pixel the quad would have shown, and a third fewer pixels (none at all for a dot too faint).</summary>
+    static void DotOctagon(Vector3 p, Vector3 r, Vector3 u, Color c)
+    {
+        if (c.a <= DotFaintest) return;
+        float reach = MathF.Min(1f, 1f - MathF.Sqrt(DotFaintest / c.a) + 0.02f); // a little slack for the rounding of the edge
+        Rl.Rlgl.Color4f(c.r, c.g, c.b, c.a);
+        // Three quads: corners 0-3, 0 3 4 7, and 4-7.
+        Octagon(p, r, u, reach, 0); Octagon(p, r, u, reach, 1); Octagon(p, r, u, reach, 2); Octagon(p, r, u, reach, 3);
+        Octagon(p, r, u, reach, 0); Octagon(p, r, u, reach, 3); Octagon(p, r, u, reach, 4); Octagon(p, r, u, reach, 7);
+        Octagon(p, r, u, reach, 4); Octagon(p, r, u, reach, 5); Octagon(p, r, u, reach, 6); Octagon(p, r, u, reach, 7);
+    }
+
+    static void Octagon(Vector3 p, Vector3 r, Vector3 u, float reach, int corner)
+    {
+        var o = octagon[corner] * reach;
+        Corner(p, r, u, o.X, o.Y);
+    }
+
+    /// <summary>The point at (x, y) of the half size along right and up, with the texture coordinate there (v down).</summary>
+    static void Corner(Vector3 p, Vector3 r, Vector3 u, float x, float y)
+    {
+        Rl.Rlgl.TexCoord2f((x + 1f) * 0.5f, (1f - y) * 0.5f);
+        Rl.Rlgl.Vertex3f(p.X + r.X * x + u.X * y, p.Y + r.Y * x + u.Y * y, p.Z + r.Z * x + u.Z * y);
     }
 
     static void Vertex(Vector3 p, Color c)

@@ -12,14 +12,23 @@ internal sealed class SceneLighting
     public Vector4 Fog;
     public Vector3 FogColor;
     public Vector3 ViewPos;
+    readonly List<(Light light, float key)> lights = new();
 
     public void Gather(RenderWorld world, Vector3 viewPos)
     {
         ViewPos = viewPos;
         LightCount = 0;
-        // Directional lights first, then the point lights nearest the camera.
-        var lights = world.Lights.Where(l => l.IsActiveAndEnabled).OrderBy(l => l.Type == LightType.Directional ? -1f : Vector3.Distance(l.Transform.Position, viewPos));
-        foreach (var l in lights)
+        // Directional lights first, then the point lights nearest the camera (in the order they came where equal).
+        lights.Clear();
+        foreach (var l in world.Lights)
+        {
+            if (!l.IsActiveAndEnabled) continue;
+            float key = l.Type == LightType.Directional ? -1f : Vector3.Distance(l.Transform.Position, viewPos);
+            int at = lights.Count;
+            while (at > 0 && lights[at - 1].key > key) at--;
+            lights.Insert(at, (l, key));
+        }
+        foreach (var (l, _) in lights)
         {
             if (LightCount == ShaderSources.MaxLights) break;
             var c = l.Color * l.Intensity;
@@ -27,6 +36,7 @@ internal sealed class SceneLighting
             LightPos[LightCount] = l.Type == LightType.Directional ? new Vector4(l.Transform.Forward, 0) : new Vector4(l.Transform.Position, 1);
             LightCount++;
         }
+        lights.Clear(); // holding them would keep an unloaded scene's lights alive
         var a = RenderSettings.AmbientLight * RenderSettings.AmbientIntensity;
         Ambient = new Vector3(a.r, a.g, a.b);
         float mode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
