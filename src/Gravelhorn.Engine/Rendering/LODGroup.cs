@@ -30,10 +30,15 @@ public sealed class LODGroup : Behaviour
 
     public override void OnEnable() { world = RenderWorld.Current; world.PreCull += Choose; }
 
+    /// <summary>A switched-off group leaves every level to draw, as before it switched.</summary>
     public override void OnDisable()
     {
         if (world is not null) world.PreCull -= Choose;
         world = null;
+        foreach (var level in Levels)
+            foreach (var r in level ?? [])
+                if (r) r!.HiddenByLOD = false;
+        CurrentLevel = -1;
     }
 
     /// <summary>Forces the group to <paramref name="level"/>: that level's renderers are switched on, the other

@@ -122,6 +122,10 @@ public class MeshCombinerTests : IDisposable
         lod.ForceLOD(-1); // lifted: the camera chooses again
         RenderWorld.Current.RaisePreCull(cam);
         Assert.Equal(expected, lod.CurrentLevel);
+
+        lod.Enabled = false; // switched off: every level draws and stays drawn
+        RenderWorld.Current.RaisePreCull(cam);
+        Assert.False(near.HiddenByLOD || far.HiddenByLOD);
     }
 
     [Theory]
