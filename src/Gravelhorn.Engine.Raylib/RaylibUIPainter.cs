@@ -106,8 +106,7 @@ internal sealed class RaylibUIPainter : IDisposable
         var c = f.Color.ToRl();
         Flat(f.Texture is null);
         Blend(!flatOn || c.A < 255);
-        if (!flatOn) Rl.Rlgl.SetTexture(textures.Get(f.Texture).Id);
-        Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        BeginTriangles(flatOn ? 0 : textures.Get(f.Texture).Id);
         Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 1; i < pts.Length - 1; i++)
         {
@@ -117,6 +116,14 @@ internal sealed class RaylibUIPainter : IDisposable
         }
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Begins triangles drawn with the texture. The texture is set after the begin: rlgl starts a draw of a new
+    /// mode with its default texture.</summary>
+    static void BeginTriangles(uint texture)
+    {
+        Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        if (texture != 0) Rl.Rlgl.SetTexture(texture);
     }
 
     void Vertex(Vector2 p, float u, float v)
