@@ -14,66 +14,83 @@ public sealed partial class RaylibRenderer
     readonly GpuCubemapCache cubemaps = new();
     readonly List<RenderTexture> pendingDraws = new();
     readonly ConditionalWeakTable<RenderTexture, DrawState> drawStates = new();
-    GpuShader? body;
+    readonly GpuShader?[] bodies = new GpuShader?[BodyVariant.Count];
+    readonly Texture?[] bodyAtlases = new Texture?[BodyTextures.Length];
     Rl.Texture2D clearTexture;
 
     sealed class DrawState { public int ContentVersion = -1; public int Drawn; public uint TargetId; }
 
-    /// <summary>Made on the first vehicle draw.</summary>
-    unsafe GpuShader InitBody()
+    /// <summary>The variant's shader, compiled on its first draw (the clear texture and cube maps with the first).</summary>
+    unsafe GpuShader BodyShader(BodyVariant v)
     {
-        var body = new GpuShader(BodyShaderSources.Vertex, BodyShaderSources.Fragment, 0);
+        if (bodies[v.Index] is { } known) return known;
+        if (clearTexture.Id == 0)
+        {
+            var img = Rl.Raylib.GenImageColor(1, 1, new Rl.Color(0, 0, 0, 0));
+            clearTexture = Rl.Raylib.LoadTextureFromImage(img);
+            Rl.Raylib.UnloadImage(img);
+            cubemaps.Init();
+        }
+        var s = new GpuShader(BodyShaderSources.Vertex(v), BodyShaderSources.Fragment(v), 0);
         for (int i = 0; i <= BodyTextures.Length; i++)
-            body.Shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo + i] = Rl.Raylib.GetShaderLocation(body.Shader, "texture" + i);
-        body.Shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo + CubeSlot] = Rl.Raylib.GetShaderLocation(body.Shader, "cubeMap");
-        var img = Rl.Raylib.GenImageColor(1, 1, new Rl.Color(0, 0, 0, 0));
-        clearTexture = Rl.Raylib.LoadTextureFromImage(img);
-        Rl.Raylib.UnloadImage(img);
-        cubemaps.Init();
-        return body;
+            s.Shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo + i] = Rl.Raylib.GetShaderLocation(s.Shader, "texture" + i);
+        s.Shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo + CubeSlot] = Rl.Raylib.GetShaderLocation(s.Shader, "cubeMap");
+        return bodies[v.Index] = s;
     }
 
     void DisposeBody()
     {
-        if (body is null) return;
-        body.Unload();
-        body = null;
+        for (int i = 0; i < bodies.Length; i++) { bodies[i]?.Unload(); bodies[i] = null; }
+        if (clearTexture.Id == 0) return;
         cubemaps.Clear();
-        if (clearTexture.Id != 0) Rl.Raylib.UnloadTexture(clearTexture);
+        Rl.Raylib.UnloadTexture(clearTexture);
         clearTexture = default;
     }
 
     static bool IsVehicleShader(string name) => name.StartsWith(VehicleShaderPrefix, StringComparison.Ordinal);
 
-    /// <summary>Sets a vehicle material's values, with the renderer's overrides, on the vehicle shader.</summary>
+    /// <summary>Sets a vehicle material's values, with the renderer's overrides, on the vehicle shader's variant for
+    /// them. Atlases a variant doesn't sample stay unbound.</summary>
     GpuShader BindBody(Material mat, MaterialPropertyBlock? block)
     {
-        var s = body ??= InitBody();
-        lighting.Apply(s); // the camera's lights, fog and eye
         string name = mat.Shader.Name;
         int mode = name == VehicleShaderPrefix + "Rim new" ? 1 : name == VehicleShaderPrefix + "Lights" ? 3 : name.StartsWith(VehicleShaderPrefix + "Body", StringComparison.Ordinal) ? 0 : 2;
-        s.Set("u_mode", mode);
-        s.Set("u_color", Get(mat, block, Material.ColorProperty, Color.White).ToVec4());
-        s.Set("u_st", GetVector(mat, block, Material.MainTexStProperty, new Vector4(1, 1, 0, 0)));
-        bool hasPaint = TryColor(mat, block, "_PaintColor", out var paint);
-        s.Set("u_paint", paint.ToVec4());
-        s.Set("u_hasPaint", hasPaint ? 1f : 0f);
-        s.Set("u_gloss", GetFloat(mat, block, "_BodyGloss", 0f));
-        s.Set("u_windowsTint", GetFloat(mat, block, "_WindowsTint", 0.5f));
-        s.Set("u_dirtColor", Get(mat, block, "_DirtColor", Color.Clear).ToVec4());
-        s.Set("u_dirt", GetFloat(mat, block, "_Dirtiness", 0f));
-        s.Set("u_wrapColor", Get(mat, block, "_WrapColor", Color.Clear).ToVec4());
-        s.Set("u_wrapSt", GetVector(mat, block, "_WrapPreview_ST", new Vector4(1, 1, 0, 0)));
-        s.Set("u_wrapGloss", GetFloat(mat, block, "_WrapGlossiness", 0f));
-        s.Set("u_decalPreviewGloss", GetFloat(mat, block, "_DecalPreviewGloss", 0f));
-        s.Set("u_tintColor", Get(mat, block, "_TintColor", Color.White).ToVec4());
-        s.SetTexture(0, textures.Get(GetTexture(mat, block, mode == 1 ? "_Texture" : Material.MainTexProperty)));
-        for (int i = 0; i < BodyTextures.Length; i++)
+        bool anyAtlas = false;
+        for (int i = 0; i < BodyTextures.Length; i++) anyAtlas |= (bodyAtlases[i] = GetTexture(mat, block, BodyTextures[i])) is not null;
+        float dirt = GetFloat(mat, block, "_Dirtiness", 0f), gloss = GetFloat(mat, block, "_BodyGloss", 0f);
+        var v = BodyVariant.For(mode, anyAtlas, dirt, gloss);
+        var s = BodyShader(v);
+        lighting.Apply(s); // the camera's lights, fog and eye
+        var color = Get(mat, block, Material.ColorProperty, Color.White);
+        var baseColor = mode switch
         {
-            var t = GetTexture(mat, block, BodyTextures[i]);
-            s.SetTexture(i + 1, t is null ? clearTexture : textures.Get(t)); // an unbound atlas shows nothing
+            3 => color * Get(mat, block, "_TintColor", Color.White),
+            1 => color,
+            _ => TryColor(mat, block, "_PaintColor", out var paint) ? paint : color,
+        };
+        s.Set("u_base", new Vector3(baseColor.r, baseColor.g, baseColor.b));
+        s.Set("u_st", GetVector(mat, block, Material.MainTexStProperty, new Vector4(1, 1, 0, 0)));
+        if (mode == 0) s.Set("u_windowsTint", GetFloat(mat, block, "_WindowsTint", 0.5f));
+        s.SetTexture(0, textures.Get(GetTexture(mat, block, mode == 1 ? "_Texture" : Material.MainTexProperty)));
+        if (v.Dirt)
+        {
+            s.Set("u_dirtColor", Get(mat, block, "_DirtColor", Color.Clear).ToVec4());
+            s.Set("u_dirt", dirt);
         }
-        s.SetTexture(CubeSlot, cubemaps.Get(GetTexture(mat, block, "_Cube") as Cubemap));
+        if (v.Gloss)
+        {
+            s.Set("u_gloss", gloss);
+            s.SetTexture(CubeSlot, cubemaps.Get(GetTexture(mat, block, "_Cube") as Cubemap));
+        }
+        if (v.Atlases)
+        {
+            s.Set("u_wrapColor", Get(mat, block, "_WrapColor", Color.Clear).ToVec4());
+            s.Set("u_wrapSt", GetVector(mat, block, "_WrapPreview_ST", new Vector4(1, 1, 0, 0)));
+            s.Set("u_wrapGloss", GetFloat(mat, block, "_WrapGlossiness", 0f));
+            s.Set("u_decalPreviewGloss", GetFloat(mat, block, "_DecalPreviewGloss", 0f));
+            for (int i = 0; i < BodyTextures.Length; i++)
+                s.SetTexture(i + 1, bodyAtlases[i] is { } t ? textures.Get(t) : clearTexture); // an unbound atlas shows nothing
+        }
         return s;
     }
 

@@ -30,8 +30,8 @@ public static class TyreTemplates
         var tyre = RimTemplates.MeshObject(name, b.ToMesh(name), WheelSpec.Rubber, TruckLook.TyreShader);
 
         var bead = new MeshBuilder();
-        Ring(bead, -size.TyreWidth * 0.4f, size.SeatRadius * 1.04f, size.TyreWidth * 0.1f);
-        Ring(bead, size.TyreWidth * 0.4f, size.SeatRadius * 1.04f, size.TyreWidth * 0.1f);
+        OuterHalfRing(bead, -size.TyreWidth * 0.4f, size.SeatRadius * 1.04f, size.TyreWidth * 0.1f);
+        OuterHalfRing(bead, size.TyreWidth * 0.4f, size.SeatRadius * 1.04f, size.TyreWidth * 0.1f);
         var bone = RimTemplates.MeshObject(WheelPaths.SizeBone, bead.ToMesh("Bead"), WheelSpec.Rubber, TruckLook.TyreShader);
         bone.Transform.SetParent(tyre.Transform, false);
 

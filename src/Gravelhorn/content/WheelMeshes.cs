@@ -68,6 +68,31 @@ public static class WheelMeshes
     public static void Ring(MeshBuilder b, float x, float radius, float tube, Vector2? texcoord = null)
         => b.AddMesh(PrimitiveMeshes.Torus(radius, tube, WheelSpec.RimSegments, WheelSpec.TubeSides), yOntoX * Matrix4x4.CreateTranslation(x, 0f, 0f), texcoord);
 
+    /// <summary>A <see cref="Ring"/> of which only the tube's sides facing away from the wheel's middle plane are
+    /// built (from its outermost line round past the side of <paramref name="x"/> to its innermost): the other half lies
+    /// buried in the tyre, as a bead's does.</summary>
+    public static void OuterHalfRing(MeshBuilder b, float x, float radius, float tube)
+    {
+        int first = b.VertexCount, sides = WheelSpec.TubeSides, half = sides / 2, segments = WheelSpec.RimSegments;
+        int from = x >= 0f ? 0 : half; // the sides of the tube's outer half, as the whole ring numbers them
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = 2f * MathF.PI * i / segments;
+            var dir = new Vector3(0f, -MathF.Cos(a), MathF.Sin(a));
+            for (int j = 0; j <= half; j++)
+            {
+                float t = 2f * MathF.PI * (from + j) / sides;
+                var n = dir * MathF.Cos(t) + Vector3.UnitX * MathF.Sin(t);
+                b.Add(new Vector3(x, 0f, 0f) + dir * radius + n * tube, n, new Vector2((float)i / segments, (float)(from + j) / sides));
+                if (i > 0 && j > 0)
+                {
+                    int k = first + i * (half + 1) + j;
+                    b.QuadFace(k - half - 2, k - 1, k, k - half - 1);
+                }
+            }
+        }
+    }
+
     /// <summary>A flat ring facing +x (or −x) between two radii.</summary>
     public static void Annulus(MeshBuilder b, float x, float inner, float outer, float facing, Vector2? texcoord = null, int segments = WheelSpec.RimSegments)
         => Sweep(b, [(inner, x, 0f, facing), (outer, x, 0f, facing)], segments, texcoord);

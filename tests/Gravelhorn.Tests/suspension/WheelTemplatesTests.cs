@@ -45,6 +45,26 @@ public class WheelTemplatesTests : IDisposable
         Assert.False(Resources.Exists(WheelPaths.Tire(kind, maxTire + 1)));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("Bike")]
+    public void TyreBead_KeepsTheTubeHalfOutsideTheTyre_WoundLikeTheCube(string kind)
+    {
+        // The cube's winding is the one drawn from the front; the bead's must agree with its normals the same way.
+        static float Winding(Mesh m, int i)
+        {
+            var (v, n, t) = (m.Vertices, m.Normals, m.Triangles);
+            var face = System.Numerics.Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            return MathF.Sign(System.Numerics.Vector3.Dot(face, n[t[i]] + n[t[i + 1]] + n[t[i + 2]]));
+        }
+        float front = Winding(PrimitiveMeshes.Cube(), 0);
+        var tyre = Resources.Load<GameObject>(WheelPaths.Tire(kind, 0))!;
+        var bead = tyre.Transform.FindDeep(WheelPaths.SizeBone)!.GetComponent<MeshFilter>()!.SharedMesh!;
+        for (int i = 0; i < bead.Triangles.Length; i += 3) Assert.Equal(front, Winding(bead, i));
+        for (int i = 0; i < bead.Vertices.Length; i++)
+            Assert.True(bead.Normals[i].X * bead.Vertices[i].X > -1e-4f, "no side of the tube faces the tyre's middle plane");
+    }
+
     [Fact]
     public void StockTyre_GripsLikeNoRecord_OtherTreadsTradeGripBetweenGrounds()
     {
