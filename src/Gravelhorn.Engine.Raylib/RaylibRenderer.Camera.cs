@@ -133,7 +133,7 @@ public sealed partial class RaylibRenderer
         opaque.Clear(); transparent.Clear();
         foreach (var rend in world.Renderers)
         {
-            if (!rend.IsActiveAndEnabled || (cam.CullingMask & (1 << rend.Layer)) == 0) continue;
+            if (!rend.IsActiveAndEnabled || rend.HiddenByLOD || (cam.CullingMask & (1 << rend.Layer)) == 0) continue;
             if (rend is MeshRenderer && OutsideFrustum(rend.Bounds, viewProjection)) continue;
             var mats = rend.SharedMaterials;
             // A renderer with both kinds of material is drawn in both passes, each time with its own sub-meshes.

@@ -46,6 +46,9 @@ public abstract class Renderer : Behaviour
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Left out of the picture by its level-of-detail group: another level is shown to the camera drawing.</summary>
+    public bool HiddenByLOD { get; internal set; }
+
     /// <summary>Overrides of this renderer, or null. The host applies them over each material.</summary>
     public MaterialPropertyBlock? PropertyBlock => block;
 

@@ -73,6 +73,7 @@ public static class ProvingGroundProps
         var leaves = new Material(Shader.Lit) { Name = "Leaves", Color = new Color(0.16f, 0.36f, 0.14f) };
         data.TreePrototypes = [new TreePrototype()];
         var root = new GameObject("Trees");
+        var meshes = new TreeMeshes();
         uint state = 12345u;
         float Next() { state = state * 1664525u + 1013904223u; return ((state >> 8) & 0xFFFF) / 65535f; }
         for (int i = 0; i < 40; i++)
@@ -81,17 +82,7 @@ public static class ProvingGroundProps
             float z = -220f + i * 8f + Next() * 4f;
             float y = ProvingGroundTerrain.HeightAt(x, z);
             float height = 5f + Next() * 4f;
-            var tree = new GameObject("Tree" + i);
-            tree.Transform.SetParent(root.Transform, false);
-            tree.Transform.Position = new Vector3(x, y, z);
-            var trunk = Primitives.Create(PrimitiveType.Cylinder, "Trunk", bark);
-            trunk.Transform.SetParent(tree.Transform, false);
-            trunk.Transform.LocalPosition = new Vector3(0f, height * 0.3f, 0f);
-            trunk.Transform.LocalScale = new Vector3(0.4f, height * 0.3f, 0.4f);
-            var crown = Primitives.Create(PrimitiveType.Sphere, "Crown", leaves);
-            crown.Transform.SetParent(tree.Transform, false);
-            crown.Transform.LocalPosition = new Vector3(0f, height * 0.7f, 0f);
-            crown.Transform.LocalScale = new Vector3(height * 0.5f, height * 0.6f, height * 0.5f);
+            var tree = meshes.Plant("Tree" + i, root.Transform, new Vector3(x, y, z), height, 0.4f, bark, leaves);
             var collider = tree.AddComponent<BoxCollider>();
             collider.Size = new Vector3(0.4f, height * 0.6f, 0.4f);
             collider.Center = new Vector3(0f, height * 0.3f, 0f);

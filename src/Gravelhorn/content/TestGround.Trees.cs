@@ -53,21 +53,12 @@ public static partial class TestGround
         var bark = new Material(Shader.Lit) { Name = "Bark", Color = BarkColour };
         var leaves = new Material(Shader.Lit) { Name = "Leaves", Color = LeavesColour };
         var root = new GameObject("Trees");
+        var meshes = new TreeMeshes();
         for (int i = 0; i < TreeSpots.Length; i++)
         {
             var (x, z) = (TreeSpots[i].X, TreeSpots[i].Y);
             float height = 6f + i % 3;
-            var tree = new GameObject("Tree" + i);
-            tree.Transform.SetParent(root.Transform, false);
-            tree.Transform.Position = new Vector3(x, 0f, z);
-            var trunk = Primitives.Create(PrimitiveType.Cylinder, "Trunk", bark);
-            trunk.Transform.SetParent(tree.Transform, false);
-            trunk.Transform.LocalPosition = new Vector3(0f, height * 0.3f, 0f);
-            trunk.Transform.LocalScale = new Vector3(0.45f, height * 0.3f, 0.45f);
-            var crown = Primitives.Create(PrimitiveType.Sphere, "Crown", leaves);
-            crown.Transform.SetParent(tree.Transform, false);
-            crown.Transform.LocalPosition = new Vector3(0f, height * 0.7f, 0f);
-            crown.Transform.LocalScale = new Vector3(height * 0.5f, height * 0.6f, height * 0.5f);
+            var tree = meshes.Plant("Tree" + i, root.Transform, new Vector3(x, 0f, z), height, 0.45f, bark, leaves);
             var collider = tree.AddComponent<BoxCollider>();
             collider.Size = new Vector3(0.45f, height * 0.6f, 0.45f);
             collider.Center = new Vector3(0f, height * 0.3f, 0f);

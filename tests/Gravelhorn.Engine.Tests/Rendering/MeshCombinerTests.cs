@@ -96,6 +96,39 @@ public class MeshCombinerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(5f, 0)]    // 2 m seen from 5 m: about a third of the view's height
+    [InlineData(20f, 1)]   // about a tenth
+    [InlineData(200f, 2)]  // a hundredth: past the last level, nothing drawn
+    public void LODGroup_EachCameraSeesTheLevelItsScreenSizeAsks_UntilALevelIsForced(float distance, int expected)
+    {
+        var root = new GameObject("Tree");
+        var near = Cube("Near", root.Transform, Vector3.Zero, new Vector3(1f, 2f, 1f), new Material(Shader.Lit)).GetComponent<MeshRenderer>()!;
+        var far = Cube("Far", root.Transform, Vector3.Zero, new Vector3(1f, 2f, 1f), new Material(Shader.Lit)).GetComponent<MeshRenderer>()!;
+        var lod = root.AddComponent<LODGroup>();
+        lod.SetLODs([[near], [far]], [0.25f, 0.05f]);
+        Assert.Equal(2f, lod.Size, 3);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 0f, -distance);
+        runner.Step();
+
+        RenderWorld.Current.RaisePreCull(cam);
+        Assert.Equal(expected, lod.CurrentLevel);
+        Assert.Equal((expected != 0, expected != 1), (near.HiddenByLOD, far.HiddenByLOD));
+        Assert.True(near.Enabled && far.Enabled);
+
+        lod.ForceLOD(1);
+        RenderWorld.Current.RaisePreCull(cam);
+        Assert.Equal((false, true, false), (near.Enabled, far.Enabled, near.HiddenByLOD || far.HiddenByLOD));
+        lod.ForceLOD(-1); // lifted: the camera chooses again
+        RenderWorld.Current.RaisePreCull(cam);
+        Assert.Equal(expected, lod.CurrentLevel);
+
+        lod.Enabled = false; // switched off: every level draws and stays drawn
+        RenderWorld.Current.RaisePreCull(cam);
+        Assert.False(near.HiddenByLOD || far.HiddenByLOD);
+    }
+
+    [Theory]
     [InlineData(0f, 1f, 1f, 1f, 0f, 0f)]
     [InlineData(1f, 1f, 1f, 1f, 0f, 0f)]
     [InlineData(1f / 3f, 1f, 1f, 0f, 1f, 0f)]
