@@ -12,6 +12,10 @@ internal sealed class RaylibUIFont : IFontMetrics, IDisposable
     const int BaseSize = 48;
     /// <summary>Glyphs kept at most: past this, new characters draw as the font's fallback glyph instead of growing the atlas.</summary>
     const int MaxCodepoints = 1024;
+    /// <summary>Texels drawn around each glyph. The atlas leaves more empty texels between glyphs, but a bilinear sample
+    /// half a texel or more outside a glyph reads only empty ones, so one is all a glyph's quad needs: the rest would
+    /// only be blended pixels that change nothing.</summary>
+    const int DrawPadding = 1;
     static readonly string[] Files = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf" };
 
     readonly Rl.Font[] fonts = new Rl.Font[4];
@@ -68,7 +72,11 @@ internal sealed class RaylibUIFont : IFontMetrics, IDisposable
             {
                 fonts[i] = Rl.Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
                 owned[i] = fonts[i].Texture.Id != 0;
-                if (owned[i]) Rl.Raylib.SetTextureFilter(fonts[i].Texture, Rl.TextureFilter.Bilinear);
+                if (owned[i])
+                {
+                    Rl.Raylib.SetTextureFilter(fonts[i].Texture, Rl.TextureFilter.Bilinear);
+                    fonts[i].GlyphPadding = Math.Min(fonts[i].GlyphPadding, DrawPadding);
+                }
             }
             if (!owned[i]) fonts[i] = owned[0] ? fonts[0] : Rl.Raylib.GetFontDefault();
         }

@@ -4,7 +4,8 @@ using Rl = Raylib_cs;
 namespace Gravelhorn.Engine.Raylib;
 
 /// <summary>Paints the UI canvases over the frame from the engine's <see cref="UIDrawList"/>: quads and fans through
-/// rlgl (turned and textured as needed), text with the UI fonts, scroll-view clipping with nested scissors.
+/// rlgl (turned and textured as needed; plain ones with the flat shader, which samples nothing, and unblended where
+/// their colour is opaque), text with the UI fonts, scroll-view clipping with nested scissors.
 /// The engine's y-up pixels are flipped to the window's y-down ones here.</summary>
 internal sealed class RaylibUIPainter : IDisposable
 {
@@ -12,11 +13,16 @@ internal sealed class RaylibUIPainter : IDisposable
     readonly RaylibUIFont font = new();
     readonly Stack<Rect> clips = new();
     GpuTextureCache textures = null!;
+    Rl.Shader flat;
+    bool flatValid, flatOn, unblended;
     int sh;
 
     public void Init(GpuTextureCache textureCache)
     {
         textures = textureCache;
+        flat = Rl.Raylib.LoadShaderFromMemory(UIShaderSources.FlatVertex, UIShaderSources.FlatFragment);
+        flatValid = Rl.Raylib.IsShaderValid(flat);
+        if (!flatValid) Log.Error("RaylibUIPainter - the flat UI shader failed to compile; plain panels draw textured");
         font.Load();
         UISystem.Current.FontMetrics = font;
     }
@@ -49,6 +55,8 @@ internal sealed class RaylibUIPainter : IDisposable
         finally
         {
             if (clips.Count > 0) Rl.Raylib.EndScissorMode();
+            Flat(false);
+            Blend(true);
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.EnableBackfaceCulling();
         }
@@ -56,12 +64,31 @@ internal sealed class RaylibUIPainter : IDisposable
 
     Vector2 Screen(Vector2 p) => new(p.X, sh - p.Y);
 
+    /// <summary>Switches between the flat shader and the default (textured) one; a switch draws what is batched.</summary>
+    void Flat(bool on)
+    {
+        on &= flatValid;
+        if (on == flatOn) return;
+        flatOn = on;
+        if (on) Rl.Raylib.BeginShaderMode(flat); else Rl.Raylib.EndShaderMode();
+    }
+
+    /// <summary>Blending an opaque colour changes nothing, but software GL still reads and mixes the target for it.</summary>
+    void Blend(bool on)
+    {
+        if (on != unblended) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        if (on) Rl.Rlgl.EnableColorBlend(); else Rl.Rlgl.DisableColorBlend();
+        unblended = !on;
+    }
+
     void Quad(UIDrawItem q)
     {
-        var tex = textures.Get(q.Texture);
         var c = q.Color.ToRl();
         var uv = q.Uv;
-        Rl.Rlgl.SetTexture(tex.Id);
+        Flat(q.Texture is null);
+        Blend(!flatOn || c.A < 255);
+        if (!flatOn) Rl.Rlgl.SetTexture(textures.Get(q.Texture).Id);
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Vertex(q.Corners[1], uv.XMin, uv.YMax);
@@ -76,10 +103,10 @@ internal sealed class RaylibUIPainter : IDisposable
     {
         var pts = f.Points!;
         var uvs = f.Uvs!;
-        var tex = textures.Get(f.Texture);
         var c = f.Color.ToRl();
-        Rl.Rlgl.SetTexture(tex.Id);
-        Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        Flat(f.Texture is null);
+        Blend(!flatOn || c.A < 255);
+        BeginTriangles(flatOn ? 0 : textures.Get(f.Texture).Id);
         Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 1; i < pts.Length - 1; i++)
         {
@@ -89,6 +116,14 @@ internal sealed class RaylibUIPainter : IDisposable
         }
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Begins triangles drawn with the texture. The texture is set after the begin: rlgl starts a draw of a new
+    /// mode with its default texture.</summary>
+    static void BeginTriangles(uint texture)
+    {
+        Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        if (texture != 0) Rl.Rlgl.SetTexture(texture);
     }
 
     void Vertex(Vector2 p, float u, float v)
@@ -101,6 +136,8 @@ internal sealed class RaylibUIPainter : IDisposable
     void Text(UIDrawItem t)
     {
         if (string.IsNullOrEmpty(t.Text) || t.Size < 1) return;
+        Flat(false);
+        Blend(true);
         font.Note(t.Text);
         var face = font.Face(t.Bold, t.Italic);
         var pos = Screen(t.Corners[1]);
@@ -145,5 +182,10 @@ internal sealed class RaylibUIPainter : IDisposable
         return new Rect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    public void Dispose() => font.Dispose();
+    public void Dispose()
+    {
+        font.Dispose();
+        if (flatValid) Rl.Raylib.UnloadShader(flat);
+        flatValid = false;
+    }
 }

@@ -1,7 +1,7 @@
 namespace Gravelhorn.Engine;
 
-/// <summary>Which of a terrain's four drawn layers carry weight over one render chunk (the control texels its pixels
-/// can sample), and whether its pixels blend them or all show one layer whole.</summary>
+/// <summary>Which of a terrain's four drawn layers carry weight over a render chunk or a piece of one (the control texels
+/// its pixels can sample), and whether its pixels blend them or all show one layer whole.</summary>
 internal readonly struct ChunkPaint
 {
     public ChunkPaint(int key) { Key = key; }

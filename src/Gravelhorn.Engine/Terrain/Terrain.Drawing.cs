@@ -28,8 +28,8 @@ public sealed partial class Terrain
     static readonly Vector4[] channels = { Vector4.UnitX, Vector4.UnitY, Vector4.UnitZ, Vector4.UnitW };
 
     /// <summary>Keeps one child object per render chunk, drawn with the terrain material (layers blended by the first
-    /// control texture), so the host draws the terrain like any other mesh. A chunk blends only the layers painted on it,
-    /// and beyond <see cref="BasemapDistance"/> it shows the base map instead (chosen per camera).</summary>
+    /// control texture), so the host draws the terrain like any other mesh. Each piece of a chunk blends only the layers
+    /// painted under it, and beyond <see cref="BasemapDistance"/> it shows the base map instead (chosen per camera).</summary>
     public override void LateUpdate() => SyncChunkViews();
 
     internal void SyncChunkViews()
@@ -40,9 +40,14 @@ public sealed partial class Terrain
         if (terrainData is null || chunkList.Count == 0) return;
         UpdateDrawMaterial();
         RefreshChunkPaints();
-        for (int i = 0; i < chunkRenderers.Count; i++)
-            if (chunkRenderers[i]) chunkRenderers[i].SharedMaterial = NearMaterial(i);
         UpdatePaintMaterials();
+        // A chunk whose levels no camera has chosen yet draws its whole mesh, with every layer painted on it.
+        for (int i = 0; i < chunkRenderers.Count; i++)
+        {
+            if (!chunkRenderers[i] || !chunkViews[i] || chunkViews[i].SharedMesh != chunkList[i].Mesh) continue;
+            chunkList[i].WholeMaterials[0] = PaintMaterial(i < chunkPaints.Length ? chunkPaints[i] : ChunkPaint.All);
+            chunkRenderers[i].SharedMaterials = chunkList[i].WholeMaterials;
+        }
     }
 
     void RebuildChunkViews(IReadOnlyList<TerrainRenderChunk> chunkList)
@@ -100,26 +105,29 @@ public sealed partial class Terrain
         }
     }
 
-    /// <summary>The material chunk <paramref name="index"/> draws with near the camera: only its painted layers.</summary>
-    Material NearMaterial(int index)
+    /// <summary>The material drawing <paramref name="paint"/> near the camera: only its layers; pieces painted alike share it.</summary>
+    Material PaintMaterial(ChunkPaint paint)
     {
-        var paint = index < chunkPaints.Length ? chunkPaints[index] : ChunkPaint.All;
         if (paint.Key == ChunkPaint.All.Key || terrainData!.LayerList.Count == 0) return drawMaterial!;
         if (!paintMaterials.TryGetValue(paint.Key, out var mat))
+        {
             paintMaterials[paint.Key] = mat = new Material(drawMaterial!) { Name = $"{drawMaterial!.Name} layers {paint.Key:x}" };
+            SetPaint(mat, paint);
+        }
         return mat;
     }
 
     void UpdatePaintMaterials()
     {
+        foreach (var (key, mat) in paintMaterials) SetPaint(mat, new ChunkPaint(key));
+    }
+
+    void SetPaint(Material mat, ChunkPaint paint)
+    {
         Span<int> slots = stackalloc int[4];
-        foreach (var (key, mat) in paintMaterials)
-        {
-            var paint = new ChunkPaint(key);
-            int n = paint.Layers(slots);
-            SetSplats(mat, slots[..n], paint.Blend);
-            if (ControlTextureCount > 0) mat.SetTexture("_Control", GetControlTexture(0));
-        }
+        int n = paint.Layers(slots);
+        SetSplats(mat, slots[..n], paint.Blend);
+        if (ControlTextureCount > 0) mat.SetTexture("_Control", GetControlTexture(0));
     }
 
     /// <summary>The material of chunks beyond the base-map distance: the base map as one unblended layer over the terrain.</summary>

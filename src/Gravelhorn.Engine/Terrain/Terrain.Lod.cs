@@ -79,9 +79,10 @@ public sealed partial class Terrain
                 finest = Math.Min(finest, level);
             }
             chunkLevels[i] = finest;
-            if (chunkViews[i]) chunkViews[i].SharedMesh = DrawnMesh(chunk, key);
-            if (i < chunkRenderers.Count && chunkRenderers[i])
-                chunkRenderers[i].SharedMaterial = BeyondBasemap(cam, i, origin) ? BaseMapMaterial() : NearMaterial(i);
+            bool baseMap = BeyondBasemap(cam, i, origin);
+            var (mesh, materials) = DrawnMesh(i, key, baseMap);
+            if (chunkViews[i]) chunkViews[i].SharedMesh = mesh;
+            if (i < chunkRenderers.Count && chunkRenderers[i]) chunkRenderers[i].SharedMaterials = materials;
         }
 
         int Level(int gx, int gy) => gx < 0 || gy < 0 || gx >= blocksPerRow || gy >= blocksPerColumn ? -1 : blockLevels[gy * blocksPerRow + gx];
@@ -123,24 +124,43 @@ public sealed partial class Terrain
     }
 
     /// <summary>The chunk drawn with its squares at the levels and skirts <paramref name="key"/> packs (7 bits a square),
-    /// made once and kept for the next few frames or cameras that ask for it.</summary>
-    static Mesh DrawnMesh(TerrainRenderChunk chunk, UInt128 key)
+    /// made once and kept for the next few frames or cameras that ask for it, with the materials of its sub-meshes. Near
+    /// the camera its triangles are grouped by the layers painted under them, so each group samples only those; beyond the
+    /// base-map distance it is one piece drawn with the base map.</summary>
+    (Mesh mesh, Material?[] materials) DrawnMesh(int index, UInt128 key, bool baseMap)
     {
-        if (key == 0) return chunk.Mesh; // every square full, no skirts: the chunk mesh itself
-        foreach (var (k, m) in chunk.Drawn) if (k == key) return m;
+        var chunk = chunks[index];
+        if (baseMap)
+        {
+            chunk.BaseMapMaterials[0] = BaseMapMaterial();
+            key |= UInt128.One << 127;
+        }
+        var materials = baseMap ? chunk.BaseMapMaterials : chunk.WholeMaterials;
+        var whole = index < chunkPaints.Length ? chunkPaints[index] : ChunkPaint.All;
+        // Every square full and no skirts: the chunk mesh itself, where one material draws all of it.
+        if ((key & ~(UInt128.One << 127)) == 0 && (baseMap || !whole.Blend))
+        {
+            if (!baseMap) chunk.WholeMaterials[0] = PaintMaterial(whole);
+            return (chunk.Mesh, materials);
+        }
+        foreach (var (k, m, mats) in chunk.Drawn) if (k == key) return (m, baseMap ? materials : mats);
         Mesh mesh;
-        if (chunk.Drawn.Count < DrawnMeshesKept) { mesh = new Mesh($"{chunk.Mesh.Name} drawn"); chunk.Drawn.Add((key, mesh)); }
+        int slot;
+        if (chunk.Drawn.Count < DrawnMeshesKept) { mesh = new Mesh($"{chunk.Mesh.Name} drawn"); slot = chunk.Drawn.Count; chunk.Drawn.Add(default); }
         else
         {
-            int slot = chunk.NextDrawn++ % DrawnMeshesKept;
+            slot = chunk.NextDrawn++ % DrawnMeshesKept;
             mesh = chunk.Drawn[slot].mesh;
-            chunk.Drawn[slot] = (key, mesh);
         }
-        Combine(mesh, chunk.Blocks!, key);
-        return mesh;
+        if (!baseMap) materials = Combine(mesh, chunk.Blocks!, key, byPaint: true);
+        else Combine(mesh, chunk.Blocks!, key, byPaint: false);
+        chunk.Drawn[slot] = (key, mesh, materials);
+        return (mesh, materials);
     }
 
-    static void Combine(Mesh target, TerrainLodBlock[] blocks, UInt128 key)
+    /// <summary>Fills <paramref name="target"/> with the squares' meshes at the levels <paramref name="key"/> packs: one
+    /// sub-mesh, or one per paint of its triangles (returning their materials).</summary>
+    Material?[] Combine(Mesh target, TerrainLodBlock[] blocks, UInt128 key, bool byPaint)
     {
         int vertexCount = 0, indexCount = 0;
         var parts = new Mesh[blocks.Length];
@@ -155,6 +175,7 @@ public sealed partial class Terrain
         var normals = new Vector3[vertexCount];
         var uv = new Vector2[vertexCount];
         var triangles = new int[indexCount];
+        var paints = byPaint ? new int[indexCount / 3] : null;
         int v = 0, t = 0;
         foreach (var part in parts)
         {
@@ -168,6 +189,32 @@ public sealed partial class Terrain
         target.Vertices = vertices;
         target.Normals = normals;
         target.Uv = uv;
-        target.Triangles = triangles;
+        if (paints is null) { target.Triangles = triangles; return Array.Empty<Material?>(); }
+
+        // Each triangle's paint: what the control texels under it (and one beyond) carry.
+        var keys = new List<int>();
+        for (int i = 0; i < paints.Length; i++)
+        {
+            Vector2 a = uv[triangles[3 * i]], b = uv[triangles[3 * i + 1]], c = uv[triangles[3 * i + 2]];
+            var min = Vector2.Min(a, Vector2.Min(b, c));
+            var max = Vector2.Max(a, Vector2.Max(b, c));
+            paints[i] = PaintOver(min.X, max.X, min.Y, max.Y).Key;
+            if (!keys.Contains(paints[i])) keys.Add(paints[i]);
+        }
+        if (keys.Count == 0) keys.Add(ChunkPaint.All.Key);
+        keys.Sort();
+        target.SubMeshCount = keys.Count;
+        var materials = new Material?[keys.Count];
+        for (int s = 0; s < keys.Count; s++)
+        {
+            int n = 0;
+            foreach (int p in paints) if (p == keys[s]) n++;
+            var sub = new int[3 * n];
+            for (int i = 0, j = 0; i < paints.Length; i++)
+                if (paints[i] == keys[s]) { sub[j++] = triangles[3 * i]; sub[j++] = triangles[3 * i + 1]; sub[j++] = triangles[3 * i + 2]; }
+            target.SetTriangles(sub, s);
+            materials[s] = PaintMaterial(new ChunkPaint(keys[s]));
+        }
+        return materials;
     }
 }

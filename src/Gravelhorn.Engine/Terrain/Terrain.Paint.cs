@@ -2,10 +2,16 @@ namespace Gravelhorn.Engine;
 
 public sealed partial class Terrain
 {
-    [DontCopy] ChunkPaint[] chunkPaints = Array.Empty<ChunkPaint>();
-    [DontCopy] bool paintsStale = true;
+    const byte TexelBlends = 0x10; // a texel with no drawn weight or with several layers
 
-    /// <summary>The layers chunk <paramref name="index"/> is drawn with near a camera (0..3, in order).</summary>
+    [DontCopy] ChunkPaint[] chunkPaints = Array.Empty<ChunkPaint>();
+    [DontCopy] byte[] texelPaints = Array.Empty<byte>(); // per control texel: bits 0..3 the layers with weight, bit 4 blends
+    [DontCopy] HeightRegion? paintsDirty = AllTexels;     // texels whose weights changed since the paints were worked out
+
+    static HeightRegion AllTexels => new(0, 0, 4096, 4096);
+
+    /// <summary>The layers chunk <paramref name="index"/> is drawn with near a camera before its levels of detail are
+    /// chosen (0..3, in order): all those painted anywhere on it. Drawn by squares, each part blends only its own.</summary>
     public int[] ChunkLayers(int index)
     {
         Span<int> slots = stackalloc int[4];
@@ -16,45 +22,73 @@ public sealed partial class Terrain
     /// <summary>Whether chunk <paramref name="index"/> blends its layers by the control texture (false: one layer whole).</summary>
     public bool ChunkBlends(int index) => index >= chunkPaints.Length || chunkPaints[index].Blend;
 
-    /// <summary>Works out each chunk's layers again after the weights or the layer list changed.</summary>
+    /// <summary>Works out again, where the weights or the layer list changed, which layers each control texel carries and
+    /// each chunk's paint; chunks touched drop the meshes drawn for the old paint.</summary>
     void RefreshChunkPaints()
     {
         var data = terrainData!;
-        if (!paintsStale && chunkPaints.Length == chunks.Count) return;
-        paintsStale = false;
+        int res = data.AlphamapResolution, layers = Math.Min(data.AlphamapLayers, 4);
+        if (texelPaints.Length != res * res || chunkPaints.Length != chunks.Count) paintsDirty = AllTexels;
+        if (paintsDirty is not { } dirty) return;
+        paintsDirty = null;
+        if (texelPaints.Length != res * res) texelPaints = new byte[res * res];
         if (chunkPaints.Length != chunks.Count) chunkPaints = new ChunkPaint[chunks.Count];
-        int layers = data.AlphamapLayers, res = data.AlphamapResolution;
-        float last = data.HeightmapResolution - 1;
-        Span<float> w = stackalloc float[Math.Max(layers, 1)];
-        for (int i = 0; i < chunks.Count; i++)
-        {
-            if (layers == 0) { chunkPaints[i] = ChunkPaint.All; continue; }
-            var cells = chunks[i].Cells;
-            // The control texels a pixel of the chunk can filter from: one either side of those under it.
-            var (x0, x1) = Texels(cells.X, cells.X + cells.Width, res, last);
-            var (y0, y1) = Texels(cells.Y, cells.Y + cells.Height, res, last);
-            int used = 0;
-            bool blend = false;
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++)
+        Span<float> w = stackalloc float[Math.Max(data.AlphamapLayers, 1)];
+        int tx0 = Math.Max(dirty.X, 0), ty0 = Math.Max(dirty.Y, 0);
+        int tx1 = Math.Min(dirty.X + dirty.Width, res), ty1 = Math.Min(dirty.Y + dirty.Height, res);
+        for (int y = ty0; y < ty1; y++)
+            for (int x = tx0; x < tx1; x++)
+            {
+                int here = 0;
+                if (layers > 0)
                 {
                     data.GetAlphamapWeights(x, y, w);
-                    int here = 0;
-                    for (int l = 0; l < Math.Min(layers, 4); l++) if (w[l] > 0f) here |= 1 << l;
-                    // No drawn weight at all comes out black when blended; two layers in one texel blend.
-                    if (here == 0 || (here & (here - 1)) != 0) blend = true;
-                    used |= here;
+                    for (int l = 0; l < layers; l++) if (w[l] > 0f) here |= 1 << l;
                 }
-            if (used == 0) used = 1;
-            if ((used & (used - 1)) != 0) blend = true;
-            chunkPaints[i] = new ChunkPaint(used, blend);
+                // No drawn weight at all comes out black when blended; two layers in one texel blend.
+                texelPaints[y * res + x] = (byte)(here == 0 || (here & (here - 1)) != 0 ? here | TexelBlends : here);
+            }
+        float last = data.HeightmapResolution - 1;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var cells = chunks[i].Cells;
+            var (x0, x1) = Texels(cells.X / last, (cells.X + cells.Width) / last, res);
+            var (y0, y1) = Texels(cells.Y / last, (cells.Y + cells.Height) / last, res);
+            if (x1 < tx0 || x0 >= tx1 || y1 < ty0 || y0 >= ty1) continue;
+            chunkPaints[i] = PaintOver(x0, x1, y0, y1);
+            chunks[i].Drawn.Clear();
+            if (i < chunkViews.Count && chunkViews[i]) chunkViews[i].SharedMesh = chunks[i].Mesh; // until levels are chosen again
         }
     }
 
-    static (int first, int last) Texels(int fromSample, int toSample, int res, float lastSample)
+    /// <summary>The paint of a piece of the surface spanning terrain UV <paramref name="u0"/> .. <paramref name="u1"/>,
+    /// <paramref name="v0"/> .. <paramref name="v1"/>: the layers of every control texel its pixels can filter from.</summary>
+    ChunkPaint PaintOver(float u0, float u1, float v0, float v1)
     {
-        int a = (int)MathF.Floor(fromSample / lastSample * res - 0.5f);
-        int b = (int)MathF.Floor(toSample / lastSample * res - 0.5f) + 1;
+        int res = terrainData!.AlphamapResolution;
+        if (terrainData.AlphamapLayers == 0 || texelPaints.Length != res * res) return ChunkPaint.All;
+        var (x0, x1) = Texels(u0, u1, res);
+        var (y0, y1) = Texels(v0, v1, res);
+        return PaintOver(x0, x1, y0, y1);
+    }
+
+    ChunkPaint PaintOver(int x0, int x1, int y0, int y1)
+    {
+        if (terrainData!.AlphamapLayers == 0) return ChunkPaint.All;
+        int res = terrainData.AlphamapResolution, all = 0;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++) all |= texelPaints[y * res + x];
+        int used = all & 0xF;
+        if (used == 0) used = 1;
+        return new ChunkPaint(used, (all & TexelBlends) != 0 || (used & (used - 1)) != 0);
+    }
+
+    /// <summary>The control texels a bilinear look-up between <paramref name="from"/> and <paramref name="to"/> (UV) can read:
+    /// one either side of those under the span.</summary>
+    static (int first, int last) Texels(float from, float to, int res)
+    {
+        int a = (int)MathF.Floor(from * res - 0.5f);
+        int b = (int)MathF.Floor(to * res - 0.5f) + 1;
         return (Math.Clamp(a, 0, res - 1), Math.Clamp(b, 0, res - 1));
     }
 }

@@ -38,7 +38,7 @@ public sealed partial class Terrain
     {
         chunks.Clear();
         chunksStale = false;
-        paintsStale = true;
+        paintsDirty = AllTexels;
         chunkResolution = terrainData!.HeightmapResolution;
         int cells = chunkResolution - 1;
         for (int y = 0; y < cells; y += RenderChunkCells)
@@ -88,7 +88,8 @@ public sealed partial class Terrain
 
     void OnAlphamapsChanged(HeightRegion cells)
     {
-        controlStale = paintsStale = true;
+        controlStale = true;
+        paintsDirty = paintsDirty is { } d ? d.Union(cells) : cells;
         BaseMapCellsChanged(cells);
     }
 
@@ -97,7 +98,8 @@ public sealed partial class Terrain
     {
         if (ReferenceEquals(watched, terrainData)) return;
         Unwatch();
-        chunksStale = controlStale = paintsStale = true;
+        chunksStale = controlStale = true;
+        paintsDirty = AllTexels;
         baseMapDirty = WholeBaseMap;
         watched = terrainData;
         if (watched is null) return;

@@ -15,7 +15,11 @@ public sealed class TerrainRenderChunk
     internal TerrainLodBlock[]? Blocks { get; set; }
     internal int BlocksVersion { get; set; } = -1;
 
-    /// <summary>Drawn meshes made from the blocks' levels and skirts, by that choice (a few kept, for cameras that differ).</summary>
-    internal readonly List<(UInt128 key, Mesh mesh)> Drawn = new();
+    /// <summary>Drawn meshes made from the blocks' levels and skirts, by that choice (a few kept, for cameras that differ),
+    /// each with the materials of its sub-meshes: its triangles grouped by the layers painted under them.</summary>
+    internal readonly List<(UInt128 key, Mesh mesh, Material?[] materials)> Drawn = new();
     internal int NextDrawn;
+
+    /// <summary>The materials of the chunk mesh drawn whole (before levels are chosen), and of the base map.</summary>
+    internal readonly Material?[] WholeMaterials = new Material?[1], BaseMapMaterials = new Material?[1];
 }

@@ -24,5 +24,13 @@ public class UIDemoSmokeTests
         output.WriteLine($"button {button}, title mean {mean:0.00} spread {spread:0.00}");
         Assert.True(spread > 0.1f, $"the title region should hold text (spread {spread:0.00})");
         Assert.True(Luminance(png, 0, png.Width, 0, png.Height).spread > 0.05f, "the picture is uniform");
+        // Plain panels are painted without a texture (and opaque ones unblended): the background between the title and
+        // the widgets comes out as exactly its colour, to the unit.
+        for (int y = 580; y < 620; y += 13)
+            for (int x = 480; x < 800; x += 37)
+            {
+                var c = png.GetPixel(x, y);
+                Assert.True((Color.ToByte(c.r), Color.ToByte(c.g), Color.ToByte(c.b)) == (41, 46, 56), $"the background at ({x}, {y}) is {c}");
+            }
     }
 }

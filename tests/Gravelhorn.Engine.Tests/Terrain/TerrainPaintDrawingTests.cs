@@ -42,33 +42,96 @@ public class TerrainPaintDrawingTests
 
     static Material DrawnWith(Terrain terrain, int chunk) => terrain.GetComponentsInChildren<MeshRenderer>()[chunk].SharedMaterial!;
 
-    [Fact]
-    public void EachChunk_DrawsOnlyTheLayersPaintedUnderIt_AndFollowsRepainting()
+    /// <summary>The material of the drawn triangle on top over (x, z), once the camera has chosen the levels.</summary>
+    static Material DrawnAt(Terrain terrain, float x, float z)
     {
-        var (runner, terrain, _) = TwoLayers();
-        // Chunks by column: 0 (x 0..64) red only, 1 (64..128) red and blue, 2 (128..192) blue, blend and red, 3 red only.
+        var p = new Vector2(x, z);
+        foreach (var renderer in terrain.GetComponentsInChildren<MeshRenderer>())
+        {
+            var mesh = renderer.GetComponent<MeshFilter>()!.SharedMesh!;
+            Assert.Equal(mesh.SubMeshCount, renderer.SharedMaterials.Length);
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+                foreach (var (a, b, c) in TopTriangles(mesh, s))
+                    if (Inside(p, a, b, c)) return renderer.SharedMaterials[s]!;
+        }
+        throw new Xunit.Sdk.XunitException($"nothing drawn over {x}, {z}");
+    }
+
+    static IEnumerable<(Vector2, Vector2, Vector2)> TopTriangles(Mesh mesh, int subMesh)
+    {
+        var t = mesh.GetTriangles(subMesh);
+        var v = mesh.Vertices;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Vector2 a = new(v[t[i]].X, v[t[i]].Z), b = new(v[t[i + 1]].X, v[t[i + 1]].Z), c = new(v[t[i + 2]].X, v[t[i + 2]].Z);
+            if (MathF.Abs(Cross(b - a, c - a)) > 1e-6f) yield return (a, b, c); // skirts stand on edge: no area
+        }
+    }
+
+    static float Cross(Vector2 u, Vector2 w) => u.X * w.Y - u.Y * w.X;
+
+    static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        float d1 = Cross(b - a, p - a), d2 = Cross(c - b, p - b), d3 = Cross(a - c, p - c);
+        return (d1 >= 0 && d2 >= 0 && d3 >= 0) || (d1 <= 0 && d2 <= 0 && d3 <= 0);
+    }
+
+    static void AssertDrawsLayers(Terrain terrain, float x, float z, int[] layers, bool blend)
+    {
+        var mat = DrawnAt(terrain, x, z);
+        Assert.Equal(layers.Length, (int)mat.GetFloat(Terrain.LayerCountProperty));
+        Assert.Equal(blend ? 1f : 0f, mat.GetFloat(Terrain.BlendProperty));
+        for (int i = 0; i < layers.Length; i++)
+            Assert.Same(terrain.TerrainData!.TerrainLayers[layers[i]].DiffuseTexture, mat.GetTexture("_Splat" + i));
+    }
+
+    [Theory]
+    [InlineData(40f, new[] { 0 }, false)]      // red all round
+    [InlineData(99.8f, new[] { 0, 1 }, true)]  // beside the blue column: its pixels filter from both
+    [InlineData(120f, new[] { 1 }, false)]     // inside the blue column
+    [InlineData(143.5f, new[] { 0, 1 }, true)] // the half-and-half strip
+    [InlineData(168f, new[] { 0 }, false)]     // red again past the strip, in the same chunk
+    public void EachPieceOfAChunk_DrawsOnlyTheLayersPaintedUnderIt(float x, int[] layers, bool blend)
+    {
+        var (_, terrain, cam) = TwoLayers();
+        RenderWorld.Current.RaisePreCull(cam);
+        AssertDrawsLayers(terrain, x, 30.3f, layers, blend);
+        AssertDrawsLayers(terrain, x, 200.7f, layers, blend); // far from the camera, at a coarser level
+    }
+
+    [Fact]
+    public void TheDrawnPieces_CoverTheTerrainOnce_AndFollowRepainting()
+    {
+        var (runner, terrain, cam) = TwoLayers();
+        // Before any camera chose levels, each chunk draws whole with every layer painted on it.
         Assert.Equal([0], terrain.ChunkLayers(0));
         Assert.False(terrain.ChunkBlends(0));
         Assert.Equal([0, 1], terrain.ChunkLayers(1));
         Assert.True(terrain.ChunkBlends(1));
-        Assert.Equal([0], terrain.ChunkLayers(3));
         var red = DrawnWith(terrain, 0);
         Assert.Equal(1f, red.GetFloat(Terrain.LayerCountProperty));
-        Assert.Equal(0f, red.GetFloat(Terrain.BlendProperty));
-        Assert.Same(terrain.TerrainData!.TerrainLayers[0].DiffuseTexture, red.GetTexture("_Splat0"));
-        Assert.Same(red, DrawnWith(terrain, 4)); // chunks painted alike share one material
+        Assert.Same(red, DrawnWith(terrain, 4)); // pieces painted alike share one material
 
-        // Blue painted over chunk 0's cells and the texels its edge pixels filter from: it draws blue alone; a blue cell
-        // inside chunk 3 makes it blend.
+        RenderWorld.Current.RaisePreCull(cam);
+        float area = 0f;
+        foreach (var renderer in terrain.GetComponentsInChildren<MeshRenderer>())
+        {
+            var mesh = renderer.GetComponent<MeshFilter>()!.SharedMesh!;
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+                foreach (var (a, b, c) in TopTriangles(mesh, s)) area += MathF.Abs(Cross(b - a, c - a)) / 2f;
+        }
+        Assert.InRange(area, 256f * 256f - 1f, 256f * 256f + 1f); // no gap, nothing drawn twice
+
+        // Blue painted over chunk 0's cells draws it blue alone; a blue cell inside chunk 3 blends only around it.
         var data = terrain.TerrainData!;
         data.SetAlphamaps(0, 0, Paint(65, 65, blue: 1f));
         data.SetAlphamaps(200, 10, new float[1, 1, 2] { { { 0f, 1f } } });
         runner.Step();
-        Assert.Equal([1], terrain.ChunkLayers(0));
-        Assert.False(terrain.ChunkBlends(0));
-        Assert.Same(data.TerrainLayers[1].DiffuseTexture, DrawnWith(terrain, 0).GetTexture("_Splat0"));
-        Assert.Equal(Vector4.UnitY, DrawnWith(terrain, 3).GetVector(Terrain.SplatMaskProperty + "1"));
-        Assert.True(terrain.ChunkBlends(3));
+        RenderWorld.Current.RaisePreCull(cam);
+        AssertDrawsLayers(terrain, 30f, 30.3f, [1], blend: false);
+        AssertDrawsLayers(terrain, 200.5f, 10.5f, [0, 1], blend: true);
+        Assert.Equal(Vector4.UnitY, DrawnAt(terrain, 200.5f, 10.5f).GetVector(Terrain.SplatMaskProperty + "1"));
+        AssertDrawsLayers(terrain, 240f, 30.3f, [0], blend: false);
     }
 
     [Fact]
