@@ -1,6 +1,3 @@
-using System.Runtime.InteropServices;
-using Rl = Raylib_cs;
-
 namespace Gravelhorn.Engine.Raylib;
 
 // Software GL rasterises on its own threads, but only what it has been handed: left to the buffer swap, the whole frame
@@ -9,7 +6,7 @@ public sealed partial class RaylibRenderer
 {
     const int DrawsPerHandOver = 16;
     int drawsSinceHandOver;
-    bool canFlush = true;
+    readonly GLSync gl = new();
 
     /// <summary>Counts a renderer drawn; every few, what is issued so far is handed to GL.</summary>
     void CountDraw()
@@ -21,12 +18,6 @@ public sealed partial class RaylibRenderer
     void HandOver()
     {
         drawsSinceHandOver = 0;
-        Rl.Rlgl.DrawRenderBatchActive();
-        if (!canFlush) return;
-        try { glFlush(); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { canFlush = false; }
+        gl.Flush();
     }
-
-    [DllImport("libGL.so.1")]
-    static extern void glFlush();
 }

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
-using Rl = Raylib_cs;
 
 namespace Gravelhorn.Engine.Raylib;
 
@@ -14,7 +12,7 @@ public sealed class RenderProfile
     readonly List<string> order = new();
     long last;
     int frame;
-    bool canFinish = true;
+    readonly GLSync gl = new();
 
     /// <summary>Book the opaque and transparent passes renderer by renderer (by kind and object name) instead of kind by kind.</summary>
     public bool PerRenderer { get; set; }
@@ -50,14 +48,5 @@ public sealed class RenderProfile
 
     internal void EndFrame() => counts.Add((DrawCalls, Triangles));
 
-    void Finish()
-    {
-        Rl.Rlgl.DrawRenderBatchActive();
-        if (!canFinish) return;
-        try { glFinish(); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { canFinish = false; }
-    }
-
-    [DllImport("libGL.so.1")]
-    static extern void glFinish();
+    void Finish() => gl.Finish();
 }
