@@ -19,13 +19,6 @@ internal static class BodyShaderSources
         uniform vec4 u_st;
         uniform vec3 u_base;          // paint or colour; the rims' colour; the lights' colour times their tint
         uniform float u_windowsTint;
-        uniform vec3 u_ambient;
-        uniform vec3 u_viewPos;
-        uniform int u_lightCount;
-        uniform vec4 u_lightPos[4];
-        uniform vec4 u_lightColor[4];
-        uniform vec4 u_fog;
-        uniform vec3 u_fogColor;
         out vec2 fragUv;
         #ifdef ATLASES
         out vec2 fragUvRaw;

@@ -9,13 +9,6 @@ internal static class GroundShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec3 u_ambient;
-        uniform vec3 u_viewPos;
-        uniform int u_lightCount;
-        uniform vec4 u_lightPos[4];
-        uniform vec4 u_lightColor[4];
-        uniform vec4 u_fog;
-        uniform vec3 u_fogColor;
         {{ShaderSources.LightAndFog}}
         vec3 sunDir() { return u_lightCount > 0 && u_lightPos[0].w < 0.5 ? -normalize(u_lightPos[0].xyz) : vec3(0.0, 1.0, 0.0); }
         """;

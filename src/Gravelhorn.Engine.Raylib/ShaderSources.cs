@@ -7,9 +7,16 @@ internal static class ShaderSources
 {
     public const int MaxLights = 4;
 
-    /// <summary>Lighting from the ambient and up to four lights, and the fog amount, for vertex stages that declare the
-    /// light and fog uniforms.</summary>
+    /// <summary>The light and fog uniforms with the lighting from the ambient and up to four lights, and the fog amount,
+    /// for vertex stages.</summary>
     public const string LightAndFog = """
+        uniform vec3 u_ambient;
+        uniform vec3 u_viewPos;
+        uniform int u_lightCount;
+        uniform vec4 u_lightPos[4];   // w 0: xyz is the direction the light travels; w 1: a point light's position
+        uniform vec4 u_lightColor[4]; // rgb times intensity, a: range
+        uniform vec4 u_fog;           // start, end, density, mode (0 off, 1 linear, 2 exp, 3 exp2)
+        uniform vec3 u_fogColor;
         vec3 lightAt(vec3 pos, vec3 n) {
             vec3 light = u_ambient;
             for (int i = 0; i < 4; i++) {
@@ -48,13 +55,6 @@ internal static class ShaderSources
         uniform vec4 u_color;
         uniform float u_lit;
         uniform vec4 u_st;
-        uniform vec3 u_ambient;
-        uniform vec3 u_viewPos;
-        uniform int u_lightCount;
-        uniform vec4 u_lightPos[4];   // w 0: xyz is the direction the light travels; w 1: a point light's position
-        uniform vec4 u_lightColor[4]; // rgb times intensity, a: range
-        uniform vec4 u_fog;           // start, end, density, mode (0 off, 1 linear, 2 exp, 3 exp2)
-        uniform vec3 u_fogColor;
         out vec2 fragUv;
         out vec2 fragUvRaw;
         out vec4 fragMul;             // albedo times this ...
