@@ -17,6 +17,11 @@ public sealed class LODGroup : Behaviour
     /// <summary>World size of the group (the largest side of its renderers' box), measured against the screen.</summary>
     public float Size { get; private set; }
 
+    /// <summary>Sides of the group's box along the group's own axes at its own scale 1 (measured as it stands when the
+    /// levels are set, unturned as templates are built), so a group under a parent stretched along one axis (a wheel
+    /// on its holder) is measured by the side it really shows.</summary>
+    public Vector3 LocalSize { get; private set; }
+
     /// <summary>Centre of the group's box, in the group's own space.</summary>
     public Vector3 LocalReferencePoint { get; private set; }
 
@@ -67,10 +72,11 @@ public sealed class LODGroup : Behaviour
         foreach (var level in Levels)
             foreach (var r in level ?? [])
                 if (r) { var b = r!.Bounds; if (box is { } had) { had.Encapsulate(b); box = had; } else box = b; }
-        if (box is not { } all) { Size = 0f; LocalReferencePoint = Vector3.Zero; return; }
+        if (box is not { } all) { Size = 0f; LocalSize = Vector3.Zero; LocalReferencePoint = Vector3.Zero; return; }
         var scale = Vector3.Abs(Transform.LossyScale);
         float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         Size = MathF.Max(all.Size.X, MathF.Max(all.Size.Y, all.Size.Z)) / MathF.Max(largest, 1e-6f);
+        LocalSize = all.Size / Vector3.Max(scale, new Vector3(1e-6f)); // the world box taken along the group's axes
         LocalReferencePoint = Transform.InverseTransformPoint(all.Center);
     }
 
@@ -78,7 +84,8 @@ public sealed class LODGroup : Behaviour
     public float ScreenRelativeHeight(Camera cam)
     {
         var scale = Vector3.Abs(Transform.LossyScale);
-        float size = Size * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        var sides = LocalSize * scale;
+        float size = MathF.Max(sides.X, MathF.Max(sides.Y, sides.Z));
         if (cam.Orthographic) return size / (2f * MathF.Max(cam.OrthographicSize, 1e-3f));
         float distance = Vector3.Distance(Transform.TransformPoint(LocalReferencePoint), cam.Transform.Position);
         float tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * Rotations.Deg2Rad);

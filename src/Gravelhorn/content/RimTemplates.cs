@@ -22,15 +22,33 @@ public static class RimTemplates
         Resources.Register(WheelPaths.ATVBeadlock, () => BuildBeadlock("ATVBeadlock", WheelSpec.ATV));
     }
 
+    /// <summary>The rim at each level of detail: the full mesh on the rim's own object, the lighter ones on children,
+    /// a level-of-detail group on the rim choosing between them.</summary>
     public static GameObject Build(string kind, int number)
+    {
+        string name = kind + "Rim" + number;
+        var levels = new Renderer?[WheelSpec.Levels.Length][];
+        GameObject? rim = null;
+        for (int l = 0; l < levels.Length; l++)
+        {
+            string level = l == 0 ? name : "Rim_LOD" + l; // a rim's part, by a name that takes the spare wheels' rim paint
+            var go = MeshObject(level, RimMesh(kind, number, WheelSpec.Levels[l].RimSegments, level), Color.White, TruckLook.RimShader);
+            if (rim == null) rim = go; else go.Transform.SetParent(rim.Transform, false);
+            levels[l] = [go.GetComponent<MeshRenderer>()];
+        }
+        rim!.AddComponent<LODGroup>().SetLODs(levels, WheelSpec.LevelHeights);
+        return rim;
+    }
+
+    static Mesh RimMesh(string kind, int number, int segments, string name)
     {
         var size = WheelSpec.Size(kind);
         float rr = size.SeatRadius, hw = size.RimWidth / 2f;
         var b = new MeshBuilder();
-        Sweep(b, [(rr, -hw, 1f, 0f), (rr, hw, 1f, 0f)], WheelSpec.RimSegments, WheelSpec.RimTexel);                 // barrel, outside
-        Sweep(b, [(rr * 0.93f, -hw, -1f, 0f), (rr * 0.93f, hw, -1f, 0f)], WheelSpec.RimSegments, WheelSpec.RimTexel); // and inside, seen between the spokes
-        Ring(b, -hw, rr * 1.01f, rr * 0.05f, WheelSpec.RimTexel);
-        Ring(b, hw, rr * 1.01f, rr * 0.05f, WheelSpec.RimTexel);
+        Sweep(b, [(rr, -hw, 1f, 0f), (rr, hw, 1f, 0f)], segments, WheelSpec.RimTexel);                 // barrel, outside
+        Sweep(b, [(rr * 0.93f, -hw, -1f, 0f), (rr * 0.93f, hw, -1f, 0f)], segments, WheelSpec.RimTexel); // and inside, seen between the spokes
+        LipRing(b, -hw, rr * 1.01f, rr * 0.05f, WheelSpec.RimTexel, segments); // the lips, half sunk in the barrel's wall
+        LipRing(b, hw, rr * 1.01f, rr * 0.05f, WheelSpec.RimTexel, segments);
 
         float face = hw * (1f - WheelSpec.Dish(number));
         Bar(b, -face - 0.1f * hw, face + 0.1f * hw, rr * 0.22f, texcoord: WheelSpec.HubTexel); // hub
@@ -39,7 +57,7 @@ public static class RimTemplates
             float x = side * face;
             if (WheelSpec.IsDiscRim(number))
             {
-                Annulus(b, x, rr * 0.2f, rr * 0.94f, side, WheelSpec.RimTexel);
+                Annulus(b, x, rr * 0.2f, rr * 0.94f, side, WheelSpec.RimTexel, segments);
                 int holes = WheelSpec.SpokeCount(number);
                 for (int i = 0; i < holes; i++)
                     Bar(b, x - 0.15f * hw, x + 0.15f * hw, rr * 0.1f, rr * 0.6f, 2f * MathF.PI * i / holes, WheelSpec.HubTexel);
@@ -49,11 +67,11 @@ public static class RimTemplates
                 int spokes = WheelSpec.SpokeCount(number);
                 float width = 2f * MathF.PI * rr * 0.55f / spokes * 0.45f;
                 for (int i = 0; i < spokes; i++)
-                    Block(b, x, rr * 0.57f, 2f * MathF.PI * i / spokes, new Vector3(0.22f * hw, rr * 0.76f, width), WheelSpec.RimTexel);
-                Ring(b, x, rr * 0.9f, rr * 0.04f, WheelSpec.RimTexel);
+                    Spoke(b, x, rr * 0.57f, 2f * MathF.PI * i / spokes, new Vector3(0.22f * hw, rr * 0.76f, width), WheelSpec.RimTexel);
+                Ring(b, x, rr * 0.9f, rr * 0.04f, WheelSpec.RimTexel, segments);
             }
         }
-        return MeshObject(kind + "Rim" + number, b.ToMesh(kind + "Rim" + number), Color.White, TruckLook.RimShader);
+        return b.ToMesh(name);
     }
 
     /// <summary>A bolted ring on the outer edge of each side of the rim.</summary>

@@ -20,34 +20,69 @@ public static class TyreTemplates
             }
     }
 
+    /// <summary>The tyre at each level of detail: the full carcass on the tyre's own object and the full bead on the
+    /// size bone, the lighter ones on children (lighter beads riding the bone), a level-of-detail group on the tyre
+    /// choosing between them.</summary>
     public static GameObject Build(string kind, int number)
     {
         var size = WheelSpec.Size(kind);
-        var b = new MeshBuilder();
-        Carcass(b, size);
-        Lugs(b, size, number);
         string name = kind + "Tire" + number;
-        var tyre = RimTemplates.MeshObject(name, b.ToMesh(name), WheelSpec.Rubber, TruckLook.TyreShader);
-
-        var bead = new MeshBuilder();
-        OuterHalfRing(bead, -size.TyreWidth * 0.4f, size.SeatRadius * 1.04f, size.TyreWidth * 0.1f);
-        OuterHalfRing(bead, size.TyreWidth * 0.4f, size.SeatRadius * 1.04f, size.TyreWidth * 0.1f);
-        var bone = RimTemplates.MeshObject(WheelPaths.SizeBone, bead.ToMesh("Bead"), WheelSpec.Rubber, TruckLook.TyreShader);
-        bone.Transform.SetParent(tyre.Transform, false);
-
-        if (WheelSpec.HasLettering(number))
+        GameObject? tyre = null;
+        Transform? bone = null;
+        var levels = new Renderer?[WheelSpec.Levels.Length][];
+        for (int l = 0; l < levels.Length; l++)
         {
-            var letters = new MeshBuilder();
-            float r = (size.SeatRadius + size.TyreRadius) / 2f, x = size.TyreWidth / 2f * 1.02f;
-            Annulus(letters, -x, r - 0.012f, r + 0.012f, -1f);
-            Annulus(letters, x, r - 0.012f, r + 0.012f, 1f);
-            var ring = RimTemplates.MeshObject("Lettering", letters.ToMesh("Lettering"), WheelSpec.Lettering, TruckLook.TyreShader);
-            ring.Transform.SetParent(tyre.Transform, false);
+            var detail = WheelSpec.Levels[l];
+            string suffix = l == 0 ? "" : "_LOD" + l;
+            string carcassName = l == 0 ? name : "Carcass" + suffix; // only the tyre itself goes by a tyre's name
+            var carcass = Part(carcassName, TyreMesh(size, number, detail, carcassName), WheelSpec.Rubber, tyre?.Transform);
+            tyre ??= carcass;
+            var bead = Part(l == 0 ? WheelPaths.SizeBone : "Bead" + suffix, BeadMesh(size, detail, "Bead" + suffix), WheelSpec.Rubber, bone ?? tyre.Transform);
+            bone ??= bead.Transform;
+            var shown = new List<Renderer?> { carcass.GetComponent<MeshRenderer>(), bead.GetComponent<MeshRenderer>() };
+            if (WheelSpec.HasLettering(number))
+                shown.Add(Part("Lettering" + suffix, LetteringMesh(size, detail, "Lettering" + suffix), WheelSpec.Lettering, tyre.Transform).GetComponent<MeshRenderer>());
+            levels[l] = [.. shown];
         }
 
+        tyre!.AddComponent<LODGroup>().SetLODs(levels, WheelSpec.LevelHeights);
         var grip = tyre.AddComponent<Tire>();
         (grip.solidGrip, grip.sandGrip, grip.mudGrip, grip.snowGrip) = WheelSpec.Grip(number);
         return tyre;
+    }
+
+    static GameObject Part(string name, Mesh mesh, Color color, Transform? parent)
+    {
+        var go = RimTemplates.MeshObject(name, mesh, color, TruckLook.TyreShader);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        return go;
+    }
+
+    static Mesh TyreMesh(WheelSize size, int number, WheelDetail detail, string name)
+    {
+        var b = new MeshBuilder();
+        Carcass(b, size, detail.TyreSegments, detail.TyreProfileSteps);
+        Lugs(b, size, number);
+        return b.ToMesh(name);
+    }
+
+    /// <summary>The bead: the outer halves of two rings round the rim seat.</summary>
+    static Mesh BeadMesh(WheelSize size, WheelDetail detail, string name)
+    {
+        var b = new MeshBuilder();
+        OuterHalfRing(b, -size.TyreWidth * 0.4f, size.SeatRadius * 1.04f, size.TyreWidth * 0.1f, detail.RimSegments);
+        OuterHalfRing(b, size.TyreWidth * 0.4f, size.SeatRadius * 1.04f, size.TyreWidth * 0.1f, detail.RimSegments);
+        return b.ToMesh(name);
+    }
+
+    /// <summary>A white ring on each sidewall.</summary>
+    static Mesh LetteringMesh(WheelSize size, WheelDetail detail, string name)
+    {
+        var b = new MeshBuilder();
+        float r = (size.SeatRadius + size.TyreRadius) / 2f, x = size.TyreWidth / 2f * 1.02f;
+        Annulus(b, -x, r - 0.012f, r + 0.012f, -1f, segments: detail.RimSegments);
+        Annulus(b, x, r - 0.012f, r + 0.012f, 1f, segments: detail.RimSegments);
+        return b.ToMesh(name);
     }
 
     /// <summary>Tread blocks standing on the carcass, in the tyre's tread style.</summary>

@@ -8,7 +8,9 @@ public static class WheelMeshes
 {
     static readonly Mesh cube = PrimitiveMeshes.Cube();
     /// <summary>The unit cube without its face towards the axle (−y), for tread lugs whose foot sits sunk in the carcass.</summary>
-    static readonly Mesh footless = Footless(cube);
+    static readonly Mesh footless = Without(cube, (n, _) => n.Y < -0.5f, "Lug");
+    /// <summary>The unit cube without its face away from the axle (+y), for spokes whose head sits in the rim's barrel wall.</summary>
+    static readonly Mesh headless = Without(cube, (n, _) => n.Y > 0.5f, "Spoke");
     static readonly Mesh cylinder = PrimitiveMeshes.Cylinder(WheelSpec.BarSegments);
     /// <summary>Turns a mesh built about y onto x.</summary>
     static readonly Matrix4x4 yOntoX = Matrix4x4.CreateRotationZ(-MathF.PI / 2f);
@@ -47,15 +49,24 @@ public static class WheelMeshes
     static Matrix4x4 BlockPose(float x, float radius, float angle, Vector3 size)
         => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(x, radius, 0f) * Matrix4x4.CreateRotationX(angle);
 
-    static Mesh Footless(Mesh box)
+    /// <summary>A <see cref="Block"/> of the rim's face without its head: its face away from the axle lies in the
+    /// barrel's wall, between the barrel's inside and outside, and is never seen.</summary>
+    public static void Spoke(MeshBuilder b, float x, float radius, float angle, Vector3 size, Vector2? texcoord = null)
+        => b.AddMesh(headless, BlockPose(x, radius, angle, size), texcoord);
+
+    /// <summary>A copy of the mesh without the triangles whose three vertices are all <paramref name="hidden"/> (by
+    /// normal and texture coordinates), and without the vertices only they used.</summary>
+    static Mesh Without(Mesh mesh, Func<Vector3, Vector2, bool> hidden, string name)
     {
         var b = new MeshBuilder();
-        var (v, n, uv, t) = (box.Vertices, box.Normals, box.Uv, box.Triangles);
+        var (v, n, uv, t) = (mesh.Vertices, mesh.Normals, mesh.Uv, mesh.Triangles);
         var at = new int[v.Length];
-        for (int i = 0; i < v.Length; i++) at[i] = n[i].Y < -0.5f ? -1 : b.Add(v[i], n[i], uv[i]);
+        Array.Fill(at, -1);
+        bool Hidden(int i) => hidden(n[i], uv[i]);
+        int Keep(int i) => at[i] >= 0 ? at[i] : at[i] = b.Add(v[i], n[i], uv[i]);
         for (int i = 0; i + 2 < t.Length; i += 3)
-            if (at[t[i]] >= 0 && at[t[i + 1]] >= 0 && at[t[i + 2]] >= 0) b.Triangle(at[t[i]], at[t[i + 1]], at[t[i + 2]]);
-        return b.ToMesh("Lug");
+            if (!(Hidden(t[i]) && Hidden(t[i + 1]) && Hidden(t[i + 2]))) b.Triangle(Keep(t[i]), Keep(t[i + 1]), Keep(t[i + 2]));
+        return b.ToMesh(name);
     }
 
     /// <summary>A round bar along x from <paramref name="x0"/> to <paramref name="x1"/>, <paramref name="radius"/> thick,
@@ -65,15 +76,27 @@ public static class WheelMeshes
             * Matrix4x4.CreateTranslation((x0 + x1) / 2f, offset, 0f) * Matrix4x4.CreateRotationX(angle), texcoord);
 
     /// <summary>A ring about x at <paramref name="x"/>.</summary>
-    public static void Ring(MeshBuilder b, float x, float radius, float tube, Vector2? texcoord = null)
-        => b.AddMesh(PrimitiveMeshes.Torus(radius, tube, WheelSpec.RimSegments, WheelSpec.TubeSides), yOntoX * Matrix4x4.CreateTranslation(x, 0f, 0f), texcoord);
+    public static void Ring(MeshBuilder b, float x, float radius, float tube, Vector2? texcoord = null, int segments = WheelSpec.RimSegments)
+        => b.AddMesh(PrimitiveMeshes.Torus(radius, tube, segments, WheelSpec.TubeSides), yOntoX * Matrix4x4.CreateTranslation(x, 0f, 0f), texcoord);
+
+    /// <summary>A <see cref="Ring"/> on the edge of a barrel at <paramref name="x"/>, without the side of its tube that
+    /// faces both the axle and the wheel's middle plane: that side lies in the barrel's wall and is never seen.</summary>
+    public static void LipRing(MeshBuilder b, float x, float radius, float tube, Vector2? texcoord = null, int segments = WheelSpec.RimSegments)
+    {
+        // Lines along the tube, as the torus numbers them once turned onto x: 0 farthest from the axle, 1 towards +x,
+        // 2 nearest the axle, 3 towards −x. The strip between line 2 and the line towards the middle plane is left out.
+        int sides = WheelSpec.TubeSides, towardsMiddle = x >= 0f ? 3 : 1;
+        var torus = PrimitiveMeshes.Torus(radius, tube, segments, sides);
+        var lip = Without(torus, (_, uv) => (int)MathF.Round(uv.Y * sides) is var side && (side == 2 || side == towardsMiddle), "Lip");
+        b.AddMesh(lip, yOntoX * Matrix4x4.CreateTranslation(x, 0f, 0f), texcoord);
+    }
 
     /// <summary>A <see cref="Ring"/> of which only the tube's sides facing away from the wheel's middle plane are
     /// built (from its outermost line round past the side of <paramref name="x"/> to its innermost): the other half lies
     /// buried in the tyre, as a bead's does.</summary>
-    public static void OuterHalfRing(MeshBuilder b, float x, float radius, float tube)
+    public static void OuterHalfRing(MeshBuilder b, float x, float radius, float tube, int segments = WheelSpec.RimSegments)
     {
-        int first = b.VertexCount, sides = WheelSpec.TubeSides, half = sides / 2, segments = WheelSpec.RimSegments;
+        int first = b.VertexCount, sides = WheelSpec.TubeSides, half = sides / 2;
         int from = x >= 0f ? 0 : half; // the sides of the tube's outer half, as the whole ring numbers them
         for (int i = 0; i <= segments; i++)
         {

@@ -79,6 +79,12 @@ public static class WheelSpec
     /// centimetre or so thick, where four smooth-shaded sides read as round.</summary>
     public const int TyreSegments = 32, TyreProfileSteps = 16, RimSegments = 24, TubeSides = 4, BarSegments = 8;
 
+    /// <summary>Steps round a tyre, across its section and round a rim at each level of detail, the full one first.
+    /// The lighter level shows while the wheel spans less than a fifth of the view's height (a wheel seen from a
+    /// driving camera's distance), where its outlines lie within half a pixel of the full level's.</summary>
+    public static readonly WheelDetail[] Levels = [new(TyreSegments, TyreProfileSteps, RimSegments), new(24, 12, 16)];
+    public static readonly float[] LevelHeights = [0.2f, 0f];
+
     // Track unit: a loop round the main wheel and two idlers, at the tracks' collider radius factor 1.4.
     public const float TrackRadiusFactor = 1.4f;
     public const float TrackLength = 1.5f, TrackWidth = 0.38f, TrackBelt = 0.06f;

@@ -128,6 +128,28 @@ public class MeshCombinerTests : IDisposable
         Assert.False(near.HiddenByLOD || far.HiddenByLOD);
     }
 
+    [Fact]
+    public void LODGroup_UnderAParentStretchedAlongOneAxis_IsMeasuredByTheSideItShows()
+    {
+        // a wheel 1 m across and 0.1 m wide on a holder stretched three times along the axle
+        var holder = new GameObject("Holder");
+        var wheel = new GameObject("Wheel");
+        wheel.Transform.SetParent(holder.Transform, false);
+        var near = Cube("Near", wheel.Transform, Vector3.Zero, new Vector3(0.1f, 1f, 1f), new Material(Shader.Lit)).GetComponent<MeshRenderer>()!;
+        var far = Cube("Far", wheel.Transform, Vector3.Zero, new Vector3(0.1f, 1f, 1f), new Material(Shader.Lit)).GetComponent<MeshRenderer>()!;
+        var lod = wheel.AddComponent<LODGroup>();
+        lod.SetLODs([[near], [far]], [0.2f, 0f]);
+        holder.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 0f, -5f);
+        runner.Step();
+
+        float tanHalf = MathF.Tan(30f * Rotations.Deg2Rad);
+        Assert.Equal(1f / (2f * tanHalf * 5f), lod.ScreenRelativeHeight(cam), 3); // its 1 m, not the stretched 0.3 m nor 3 m
+        RenderWorld.Current.RaisePreCull(cam);
+        Assert.Equal(1, lod.CurrentLevel);
+    }
+
     [Theory]
     [InlineData(0f, 1f, 1f, 1f, 0f, 0f)]
     [InlineData(1f, 1f, 1f, 1f, 0f, 0f)]

@@ -36,8 +36,14 @@ public class WheelTemplatesTests : IDisposable
             Assert.InRange(bounds.Max.Y, size.TyreRadius, size.TyreRadius * 1.12f); // the lugs stand a little proud
             Assert.InRange(bounds.Max.X, size.TyreWidth * 0.45f, size.TyreWidth * 0.55f);
         }
-        // The window draws in software: a whole wheel (the richest rim, the richest tyre, the beadlock) stays light.
-        int Triangles(string path) => Resources.Load<GameObject>(path)!.GetComponentsInChildren<MeshFilter>().Sum(f => f.SharedMesh!.Triangles.Length / 3);
+        // The window draws in software: a whole wheel (the richest rim, the richest tyre, the beadlock) stays light,
+        // drawn at its full level of detail.
+        static int Triangles(string path)
+        {
+            var go = Resources.Load<GameObject>(path)!;
+            var shown = go.GetComponent<LODGroup>() is { } lod ? lod.Levels[0].Select(r => r!.GetComponent<MeshFilter>()!) : go.GetComponentsInChildren<MeshFilter>();
+            return shown.Sum(f => f.SharedMesh!.Triangles.Length / 3);
+        }
         int richest = Enumerable.Range(0, maxRim + 1).Max(n => Triangles(WheelPaths.Rim(kind, n)))
             + Enumerable.Range(0, maxTire + 1).Max(n => Triangles(WheelPaths.Tire(kind, n))) + Triangles(WheelPaths.Beadlock);
         Assert.InRange(richest, 500, 6000);
