@@ -20,7 +20,8 @@ public static partial class GridLevelMesh
     }
 
     /// <summary>The top of the grid at the kept samples <paramref name="xs"/> × <paramref name="ys"/> (indices into a grid
-    /// <paramref name="columns"/> wide), with cells of one group that lie in one plane and shade alike merged into rectangles.
+    /// <paramref name="columns"/> wide), with cells of one group that lie in one plane and shade alike merged into rectangles
+    /// (and, beside a crease, rows or columns of cells whose shading changes only across them into strips).
     /// Each rectangle is drawn through every sample on its border that is a corner of another piece or lies on the grid's
     /// edge, so no vertex of a neighbour (in the grid or beside it, at the same level) sits on one of its edges. Cells that
     /// do not merge keep their split. Vertex (r, c) of the level is r · xs.Length + c.</summary>
@@ -47,6 +48,7 @@ public static partial class GridLevelMesh
         // the same at its four corners.
         var groups = new int[cw * ch];
         var flat = new bool[cw * ch];
+        var uniform = new bool[cw * ch]; // of one group and in one plane, whatever its shading
         for (int r = 0; r < ch; r++)
             for (int c = 0; c < cw; c++)
             {
@@ -56,7 +58,8 @@ public static partial class GridLevelMesh
                     for (int x = xs[c]; x < xs[c + 1]; x++)
                         if (cellGroups[y * (columns - 1) + x] != g) { same = false; break; }
                 groups[r * cw + c] = g;
-                flat[r * cw + c] = same && Joins(r * w + c, r, c);
+                uniform[r * cw + c] = same && OnPlane(r * w + c, r, c);
+                flat[r * cw + c] = uniform[r * cw + c] && Joins(r * w + c, r, c);
             }
 
         // Rectangles, greedily: as wide as the row allows, then as high as whole rows fit.
@@ -78,6 +81,18 @@ public static partial class GridLevelMesh
                             fits = !taken[r1 * cw + x] && flat[r1 * cw + x] && groups[r1 * cw + x] == group && Joins(seed, r1, x);
                         if (!fits) break;
                     }
+                }
+                else if (uniform[r * cw + c])
+                {
+                    // Beside a crease: a row of cells whose south samples shade alike and whose north samples do (or a column
+                    // alike west and east) still shades the same drawn as one strip, as the shading only changes across it.
+                    int seed = r * w + c, group = groups[r * cw + c];
+                    bool alongRows = Same(seed, seed + 1) && Same(seed + w, seed + w + 1), alongColumns = Same(seed, seed + w) && Same(seed + 1, seed + w + 1);
+                    while (alongRows && c1 < cw && !taken[r * cw + c1] && uniform[r * cw + c1] && groups[r * cw + c1] == group && OnPlane(seed, r, c1)
+                        && Same(seed, r * w + c1 + 1) && Same(seed + w, (r + 1) * w + c1 + 1)) c1++;
+                    if (c1 == c + 1)
+                        while (alongColumns && r1 < ch && !taken[r1 * cw + c] && uniform[r1 * cw + c] && groups[r1 * cw + c] == group && OnPlane(seed, r1, c)
+                            && Same(seed, (r1 + 1) * w + c) && Same(seed + 1, (r1 + 1) * w + c + 1)) r1++;
                 }
                 for (int y = r; y < r1; y++)
                     for (int x = c; x < c1; x++) taken[y * cw + x] = true;
@@ -121,9 +136,17 @@ public static partial class GridLevelMesh
             }
         }
 
-        // Whether the corners of level cell (r, c) lie on the plane of the cell whose first corner is vertex
-        // <paramref name="seed"/>, and shade like that corner.
+        // Whether the corners of level cell (r, c) lie on the plane of the cell whose first corner is vertex seed, and
+        // shade like that corner.
         bool Joins(int seed, int r, int c)
+        {
+            if (!OnPlane(seed, r, c)) return false;
+            int i0 = r * w + c;
+            return Same(seed, i0) && Same(seed, i0 + 1) && Same(seed, i0 + w) && Same(seed, i0 + w + 1);
+        }
+
+        // Whether the corners of level cell (r, c) lie on the plane of the cell whose first corner is vertex seed.
+        bool OnPlane(int seed, int r, int c)
         {
             Vector3 o = p[seed], ox = p[seed + 1], oz = p[seed + w];
             float dx = ox.X - o.X, dz = oz.Z - o.Z;
@@ -132,14 +155,14 @@ public static partial class GridLevelMesh
             int i0 = r * w + c;
             for (int k = 0; k < 4; k++)
             {
-                int i = i0 + (k >> 1) * w + (k & 1);
-                var q = p[i];
+                var q = p[i0 + (k >> 1) * w + (k & 1)];
                 if (MathF.Abs(o.Y + sx * (q.X - o.X) + sz * (q.Z - o.Z) - q.Y) > FlatTolerance) return false;
-                if (n is not null && !Close(n[i] - n[seed])) return false;
-                if (col is not null && !CloseColor(col[i], col[seed])) return false;
             }
             return true;
         }
+
+        // Whether level vertices a and b shade alike: the same normal and colour.
+        bool Same(int a, int b) => (n is null || Close(n[a] - n[b])) && (col is null || CloseColor(col[a], col[b]));
     }
 
     /// <summary>Adds a triangle of level vertices, clockwise seen from above whichever way the grid runs.</summary>

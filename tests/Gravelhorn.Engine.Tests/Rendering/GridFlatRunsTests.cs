@@ -10,7 +10,7 @@ public class GridFlatRunsTests
     /// <summary>Heights over a 17² grid 1 m apart, by shape: flat, a step, a tilted plane, a ramp up to a flat top.</summary>
     static float Height(string shape, int c, int r) => shape switch
     {
-        "flat" => 2f,
+        "flat" or "ribs" => 2f,
         "step" => c < 7 ? 1f : 2.5f,
         "slope" => 0.3f * c - 0.2f * r + 4f,
         "ramp" => 1f + 0.4f * Math.Clamp(r - 3, 0, 8),
@@ -29,6 +29,8 @@ public class GridFlatRunsTests
                 int x0 = Math.Max(c - 1, 0), x1 = Math.Min(c + 1, Samples - 1), z0 = Math.Max(r - 1, 0), z1 = Math.Min(r + 1, Samples - 1);
                 float dx = (Height(shape, x1, r) - Height(shape, x0, r)) / (x1 - x0), dz = (Height(shape, c, z1) - Height(shape, c, z0)) / (z1 - z0);
                 n[r * Samples + c] = Vector3.Normalize(new Vector3(-dx, 1f, -dz));
+                // Level, but lit as if ribbed: every other column of samples leans (along the columns on the first rows).
+                if (shape == "ribs" && (r < 8 ? c : r) % 2 == 1) n[r * Samples + c] = Vector3.Normalize(new Vector3(0.4f, 1f, 0.2f));
             }
         return new Mesh("grid") { Vertices = v, Normals = n };
     }
@@ -55,6 +57,7 @@ public class GridFlatRunsTests
     [InlineData("ramp", 0, 250)]
     [InlineData("ramp", 1, 90)]    // of 128
     [InlineData("waves", 0, 512)]  // nothing flat: every cell as it was
+    [InlineData("ribs", 0, 512)]   // flat, but shaded differently sample by sample
     public void FlatRuns_CoverTheGridOnce_WithoutTJunctions_LookingTheSame(string shape, int level, int mostTriangles)
     {
         var grid = Grid(shape);
