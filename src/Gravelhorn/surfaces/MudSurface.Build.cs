@@ -22,6 +22,7 @@ public partial class MudSurface
         ApplyNoiseBumps();
         GenerateWater();
         GenerateLODedModel();
+        SplitIntoTiles();
     }
 
     /// <summary>A fresh copy of the plane template of <see cref="mudMeshResolution"/> as the visible mud, on layer 24.</summary>

@@ -88,6 +88,7 @@ public partial class MudSurface : Behaviour
     public override void Update()
     {
         if (LODed != targetLODed) UpdateLODs();
+        KeepPressedTilesFull();
     }
 
     public override void OnDestroy() => rt?.Release();
@@ -100,9 +101,8 @@ public partial class MudSurface : Behaviour
         {
             var shared = Resources.Load<Material>(NewMudPath);
             var depth = Depth;
-            foreach (var plane in planeObjects)
+            foreach (var r in PlaneRenderers())
             {
-                if (!plane || plane.GetComponent<MeshRenderer>() is not { } r) continue;
                 r.SharedMaterial = shared;
                 r.GetPropertyBlock(block);
                 block.Clear();
@@ -148,9 +148,21 @@ public partial class MudSurface : Behaviour
 
     void SetShader(string name)
     {
-        if (planeObjects is null) return;
+        foreach (var r in PlaneRenderers())
+            if (r.SharedMaterial is { } m) m.Shader = Shader.Find(name);
+    }
+
+    /// <summary>The renderers of the visible planes, with the coarse levels of their tiles.</summary>
+    IEnumerable<MeshRenderer> PlaneRenderers()
+    {
+        if (planeObjects is null) yield break;
         foreach (var plane in planeObjects)
-            if (plane && plane.GetComponent<MeshRenderer>()?.SharedMaterial is { } m) m.Shader = Shader.Find(name);
+        {
+            if (!plane) continue;
+            if (plane.GetComponent<MeshRenderer>() is { } r) yield return r;
+            foreach (var child in plane.Transform.Children)
+                if (child.GameObject.GetComponent<MeshRenderer>() is { } c) yield return c;
+        }
     }
 
     /// <summary>Progress display of the authoring tool; the game shows nothing.</summary>

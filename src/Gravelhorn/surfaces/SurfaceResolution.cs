@@ -21,6 +21,15 @@ public static class SurfaceResolutions
         _ => "Plane_128",
     };
 
+    /// <summary>Cells a side of the plane template.</summary>
+    public static int Cells(this SurfaceResolution r) => r switch
+    {
+        SurfaceResolution.x64 => 64,
+        SurfaceResolution.x192 => 192,
+        SurfaceResolution.x256 => 256,
+        _ => 128,
+    };
+
     /// <summary>The low-detail plane template.</summary>
     public const string LowDetailPlanePath = "Plane_32";
 }
