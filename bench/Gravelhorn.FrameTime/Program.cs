@@ -47,6 +47,14 @@ if (split is not null)
         Percentile(split.DrawMs.Skip(options.Warmup).ToList(), 0.5), Percentile(split.SwapMs.Skip(options.Warmup).ToList(), 0.5)));
 if (split is not null)
     Console.WriteLine(string.Format(inv, "  allocated {0:0} bytes a frame, median", Percentile(split.AllocatedBytes.Skip(options.Warmup).ToList(), 0.5)));
+if (split is not null)
+{
+    // The frame outside the renderer: the game's update (physics, vehicles, marks, particles, UI layout) and the host.
+    var all = host.FrameMilliseconds.ToList();
+    var game = new List<double>();
+    for (int i = options.Warmup; i < Math.Min(all.Count, split.DrawMs.Count); i++) game.Add(all[i] - split.DrawMs[i] - split.SwapMs[i]);
+    Console.WriteLine(string.Format(inv, "  outside the renderer {0:0.00} ms, median", Percentile(game, 0.5)));
+}
 if (profile is not null)
 {
     // Renderer by renderer the list is long: the costliest first.

@@ -10,6 +10,9 @@ internal sealed unsafe class GpuShader
     public Rl.Material Material;
     readonly Dictionary<string, int> locations = new();
 
+    /// <summary>The lighting gather whose values this shader was last given.</summary>
+    public int LightingGather = -1;
+
     public GpuShader(string vs, string fs, int textureSlots)
     {
         Shader = Rl.Raylib.LoadShaderFromMemory(vs, fs);
@@ -28,15 +31,38 @@ internal sealed unsafe class GpuShader
         return l;
     }
 
-    public void Set(string name, float v) { int l = Loc(name); if (l >= 0) Rl.Raylib.SetShaderValue(Shader, l, v, Rl.ShaderUniformDataType.Float); }
-    public void Set(string name, int v) { int l = Loc(name); if (l >= 0) Rl.Raylib.SetShaderValue(Shader, l, v, Rl.ShaderUniformDataType.Int); }
-    public void Set(string name, Vector3 v) { int l = Loc(name); if (l >= 0) Rl.Raylib.SetShaderValue(Shader, l, v, Rl.ShaderUniformDataType.Vec3); }
-    public void Set(string name, Vector4 v) { int l = Loc(name); if (l >= 0) Rl.Raylib.SetShaderValue(Shader, l, v, Rl.ShaderUniformDataType.Vec4); }
+    // GL keeps a program's uniforms between draws: a value equal to the one last sent is not sent again (each change
+    // costs software GL a copy of the program's constants for the draws after it).
+    readonly Dictionary<int, Vector4> sent = new();
+    readonly Dictionary<int, Vector4[]> sentArrays = new();
+
+    bool Changed(int loc, Vector4 v)
+    {
+        if (sent.TryGetValue(loc, out var old) && old.Equals(v)) return false;
+        sent[loc] = v;
+        return true;
+    }
+
+    public void Set(string name, float v) { int l = Loc(name); if (l >= 0 && Changed(l, new Vector4(v, 0, 0, 0))) Rl.Raylib.SetShaderValue(Shader, l, v, Rl.ShaderUniformDataType.Float); }
+    public void Set(string name, int v) { int l = Loc(name); if (l >= 0 && Changed(l, new Vector4(BitConverter.Int32BitsToSingle(v), 0, 0, 0))) Rl.Raylib.SetShaderValue(Shader, l, v, Rl.ShaderUniformDataType.Int); }
+    public void Set(string name, Vector3 v) { int l = Loc(name); if (l >= 0 && Changed(l, new Vector4(v, 0))) Rl.Raylib.SetShaderValue(Shader, l, v, Rl.ShaderUniformDataType.Vec3); }
+    public void Set(string name, Vector4 v) { int l = Loc(name); if (l >= 0 && Changed(l, v)) Rl.Raylib.SetShaderValue(Shader, l, v, Rl.ShaderUniformDataType.Vec4); }
 
     public void Set(string name, Vector4[] v)
     {
         int l = Loc(name);
-        if (l >= 0) Rl.Raylib.SetShaderValueV(Shader, l, v, Rl.ShaderUniformDataType.Vec4, v.Length);
+        if (l < 0) return;
+        if (sentArrays.TryGetValue(l, out var old) && old.AsSpan().SequenceEqual(v)) return;
+        if (old is null || old.Length != v.Length) sentArrays[l] = old = new Vector4[v.Length];
+        v.CopyTo(old, 0);
+        Rl.Raylib.SetShaderValueV(Shader, l, v, Rl.ShaderUniformDataType.Vec4, v.Length);
+    }
+
+    /// <summary>Points a sampler at its texture slot, once (the program must be in use).</summary>
+    public void SetSamplerSlot(int loc, int slot)
+    {
+        if (loc < 0 || !Changed(loc, new Vector4(BitConverter.Int32BitsToSingle(slot), 0, 0, 0))) return;
+        Rl.Rlgl.SetUniform(loc, &slot, (int)Rl.ShaderUniformDataType.Int, 1);
     }
 
     public void SetTexture(int slot, Rl.Texture2D tex) => Material.Maps[slot].Texture = tex;

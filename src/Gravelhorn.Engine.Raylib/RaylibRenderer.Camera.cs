@@ -52,6 +52,7 @@ public sealed partial class RaylibRenderer
         // The camera's own aspect, so picking with it matches the picture (it follows the window unless set).
         float aspect = cam.Aspect is > 0 and < float.PositiveInfinity ? cam.Aspect : (float)w / h;
         var projection = RaylibConvert.ProjectionMatrix(cam, aspect);
+        drawView = view; drawProjection = projection;
         Rl.Raylib.BeginMode3D(dummy);
         try
         {

@@ -96,8 +96,8 @@ public sealed partial class RaylibRenderer
         Rl.Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Below this alpha the dot shader drops a pixel (it would round to no change of an 8-bit pixel).</summary>
-    const float DotFaintest = 0.002f;
+    /// <summary>Below this alpha (1/255) the dot shader drops a pixel: it would move no 8-bit channel by a whole level.</summary>
+    const float DotFaintest = 0.0039f;
 
     /// <summary>Cosine and sine of the octagon's corners, pushed out so its sides touch the unit circle.</summary>
     static readonly Vector2[] octagon = Enumerable.Range(0, 8)

@@ -27,7 +27,6 @@ public sealed partial class RaylibRenderer
         var gpu = meshes.Get(mesh);
         if (gpu is null) return;
         var world = mr.Transform.LocalToWorldMatrix;
-        var model = world.ToRl();
         var mats = mr.SharedMaterials;
         var block = mr.HasPropertyBlock ? mr.PropertyBlock : null;
         // A mirroring scale (a right-side tyre) turns the winding over: cull the other face while it draws.
@@ -42,12 +41,56 @@ public sealed partial class RaylibRenderer
             SetBlending(transparentPass || !solid);
             foreach (var chunk in gpu.SubMeshes[s])
             {
-                Rl.Raylib.DrawMesh(chunk, shader.Material, model);
+                DrawChunk(chunk, shader, world);
                 if (Profile is { } p) { p.DrawCalls++; p.Triangles += chunk.TriangleCount; }
             }
         }
         if (mirrored) Rl.Rlgl.SetCullFace(CullBack);
     }
+
+    Matrix4x4 drawView, drawProjection; // the view being drawn, System.Numerics form
+
+    /// <summary>One uploaded mesh with the shader's material, as the window library's mesh draw does, but leaving the
+    /// program and textures bound for the next draw (unbinding and binding again costs software GL a new set-up per
+    /// draw) and sending the samplers' slots once per shader.</summary>
+    unsafe void DrawChunk(Rl.Mesh chunk, GpuShader s, Matrix4x4 world)
+    {
+        var sh = s.Shader;
+        Rl.Rlgl.EnableShader(sh.Id);
+        int* locs = sh.Locs;
+        var maps = s.Material.Maps;
+        if (locs[(int)Rl.ShaderLocationIndex.ColorDiffuse] != -1)
+        {
+            var c = maps[0].Color;
+            var v = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+            Rl.Rlgl.SetUniform(locs[(int)Rl.ShaderLocationIndex.ColorDiffuse], &v, (int)Rl.ShaderUniformDataType.Vec4, 1);
+        }
+        if (locs[(int)Rl.ShaderLocationIndex.MatrixView] != -1) Rl.Rlgl.SetUniformMatrix(locs[(int)Rl.ShaderLocationIndex.MatrixView], drawView.ToRl());
+        if (locs[(int)Rl.ShaderLocationIndex.MatrixProjection] != -1) Rl.Rlgl.SetUniformMatrix(locs[(int)Rl.ShaderLocationIndex.MatrixProjection], drawProjection.ToRl());
+        if (locs[(int)Rl.ShaderLocationIndex.MatrixModel] != -1) Rl.Rlgl.SetUniformMatrix(locs[(int)Rl.ShaderLocationIndex.MatrixModel], world.ToRl());
+        if (locs[(int)Rl.ShaderLocationIndex.MatrixNormal] != -1)
+        {
+            Matrix4x4.Invert(world, out var inverse); // the inverse transposed, in the library's (transposed) form
+            Rl.Rlgl.SetUniformMatrix(locs[(int)Rl.ShaderLocationIndex.MatrixNormal], inverse);
+        }
+        for (int i = 0; i < MaterialMaps; i++)
+        {
+            uint id = maps[i].Texture.Id;
+            if (id == 0) continue;
+            Rl.Rlgl.ActiveTextureSlot(i);
+            if (i is CubemapMap or IrradianceMap or PrefilterMap) Rl.Rlgl.EnableTextureCubemap(id); else Rl.Rlgl.EnableTexture(id);
+            s.SetSamplerSlot(locs[(int)Rl.ShaderLocationIndex.MapAlbedo + i], i);
+        }
+        Rl.Rlgl.ActiveTextureSlot(0);
+        Rl.Rlgl.EnableVertexArray(chunk.VaoId);
+        var mvp = world * drawView * drawProjection;
+        Rl.Rlgl.SetUniformMatrix(locs[(int)Rl.ShaderLocationIndex.MatrixMvp], mvp.ToRl());
+        Rl.Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
+        Rl.Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>The window library's material maps, and those it binds as cube maps.</summary>
+    const int MaterialMaps = 12, CubemapMap = 7, IrradianceMap = 8, PrefilterMap = 9;
 
     /// <summary>The window library's face-culling modes.</summary>
     const int CullFront = 0, CullBack = 1;

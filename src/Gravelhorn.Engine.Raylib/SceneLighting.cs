@@ -13,11 +13,13 @@ internal sealed class SceneLighting
     public Vector3 FogColor;
     public Vector3 ViewPos;
     readonly List<(Light light, float key)> lights = new();
+    int gathered; // counts the gathers, so a shader given this gather's values is not given them again
 
     public void Gather(RenderWorld world, Vector3 viewPos)
     {
         ViewPos = viewPos;
         LightCount = 0;
+        gathered++;
         // Directional lights first, then the point lights nearest the camera (in the order they came where equal).
         lights.Clear();
         foreach (var l in world.Lights)
@@ -45,8 +47,11 @@ internal sealed class SceneLighting
         FogColor = new Vector3(fc.r, fc.g, fc.b);
     }
 
+    /// <summary>Gives the shader the values of the last gather; once per gather (a shader keeps its values after).</summary>
     public void Apply(GpuShader s)
     {
+        if (s.LightingGather == gathered) return;
+        s.LightingGather = gathered;
         s.Set("u_lightCount", LightCount);
         s.Set("u_lightPos", LightPos);
         s.Set("u_lightColor", LightColor);

@@ -183,19 +183,19 @@ internal static class ShaderSources
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragUv;
-        out vec4 fragColor;
+        flat out vec4 fragColor;      // one colour a particle: nothing to interpolate
         void main() { fragUv = vertexTexCoord * 2.0 - 1.0; fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DotFragment = """
         #version 330
         in vec2 fragUv;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         out vec4 finalColor;
         void main() {
             float a = clamp(1.0 - length(fragUv), 0.0, 1.0);
             float alpha = fragColor.a * a * a;
-            if (alpha < 0.002) discard; // would round to no change of an 8-bit pixel
+            if (alpha < 0.0039) discard; // under 1/255: would move no 8-bit channel by a whole level
             finalColor = vec4(fragColor.rgb, alpha);
         }
         """;

@@ -6,7 +6,7 @@ namespace Gravelhorn.Engine;
 /// last always kept, so neighbours at the same level share their edges), and skirts hanging from chosen edges so that
 /// neighbours drawn at other levels show no gaps between them. The grid mesh holds one vertex per sample, row by row,
 /// x growing along a row and z from row to row.</summary>
-public static class GridLevelMesh
+public static partial class GridLevelMesh
 {
     /// <summary>Steps 1, 2, 4 ... while a step leaves at least one cell each way.</summary>
     public static int LevelCount(int columns, int rows)
@@ -74,7 +74,9 @@ public static class GridLevelMesh
 
     /// <summary>Fills <paramref name="target"/> with the grid at <paramref name="level"/>, with skirts <paramref name="skirtDepth"/>
     /// metres deep on <paramref name="skirts"/>. Normals, UVs and colours are the grid's at the kept samples.</summary>
-    public static void Fill(Mesh target, Mesh grid, int columns, int rows, bool risingDiagonal, int level, GridEdges skirts, float skirtDepth)
+    /// <param name="cellGroups">With one group per grid cell (row by row), cells of one group lying in one plane with one
+    /// normal and colour are drawn as larger rectangles (see <see cref="FlatRuns"/>); null draws every cell.</param>
+    public static void Fill(Mesh target, Mesh grid, int columns, int rows, bool risingDiagonal, int level, GridEdges skirts, float skirtDepth, int[]? cellGroups = null)
     {
         var xs = Samples(columns, level); var ys = Samples(rows, level);
         int w = xs.Length, h = ys.Length;
@@ -85,13 +87,10 @@ public static class GridLevelMesh
         for (int r = 0; r < h; r++)
             for (int c = 0; c < w; c++) { src.Add(ys[r] * columns + xs[c]); offsets.Add(Vector3.Zero); }
         var tris = new List<int>((w - 1) * (h - 1) * 6 + 12 * (w + h));
-        for (int r = 0; r + 1 < h; r++)
-            for (int c = 0; c + 1 < w; c++)
-            {
-                int a = r * w + c, b = a + 1, d = a + w, e = d + 1;
-                if (risingDiagonal) tris.AddRange(new[] { a, d, e, a, e, b });
-                else tris.AddRange(new[] { a, d, b, b, d, e });
-            }
+        if (cellGroups is not null) FlatRuns(tris, grid, columns, xs, ys, risingDiagonal, cellGroups);
+        else
+            for (int r = 0; r + 1 < h; r++)
+                for (int c = 0; c + 1 < w; c++) Cell(tris, r * w + c, w, risingDiagonal);
         // Each skirt strip faces away from the grid: clockwise seen from outside.
         if ((skirts & GridEdges.South) != 0) Skirt(Enumerable.Range(0, w).Select(c => c), -Vector3.UnitZ, outsideOnLeft: false);
         if ((skirts & GridEdges.North) != 0) Skirt(Enumerable.Range(0, w).Select(c => (h - 1) * w + c), Vector3.UnitZ, outsideOnLeft: true);
@@ -101,15 +100,25 @@ public static class GridLevelMesh
         var gn = grid.Normals.Length == gv.Length ? grid.Normals : null;
         var guv = grid.Uv.Length == gv.Length ? grid.Uv : null;
         var gc = grid.Colors.Length == gv.Length ? grid.Colors : null;
-        int n = src.Count;
-        var vertices = new Vector3[n];
-        for (int i = 0; i < n; i++) vertices[i] = gv[src[i]] + offsets[i];
+        // Only the vertices some triangle uses (flat runs leave the samples inside them out).
+        var remap = new int[src.Count];
+        Array.Fill(remap, -1);
+        var kept = new List<int>(src.Count);
+        var triangles = tris.ToArray();
+        for (int i = 0; i < triangles.Length; i++)
+        {
+            ref int slot = ref remap[triangles[i]];
+            if (slot < 0) { slot = kept.Count; kept.Add(triangles[i]); }
+            triangles[i] = slot;
+        }
+        var vertices = new Vector3[kept.Count];
+        for (int i = 0; i < kept.Count; i++) vertices[i] = gv[src[kept[i]]] + offsets[kept[i]];
         target.Triangles = Array.Empty<int>();
         target.Vertices = vertices;
-        target.Normals = gn is null ? Array.Empty<Vector3>() : src.Select(i => gn[i]).ToArray();
-        target.Uv = guv is null ? Array.Empty<Vector2>() : src.Select(i => guv[i]).ToArray();
-        target.Colors = gc is null ? Array.Empty<Color>() : src.Select(i => gc[i]).ToArray();
-        target.Triangles = tris.ToArray();
+        target.Normals = gn is null ? Array.Empty<Vector3>() : kept.Select(i => gn[src[i]]).ToArray();
+        target.Uv = guv is null ? Array.Empty<Vector2>() : kept.Select(i => guv[src[i]]).ToArray();
+        target.Colors = gc is null ? Array.Empty<Color>() : kept.Select(i => gc[src[i]]).ToArray();
+        target.Triangles = triangles;
 
         // outsideOnLeft: walking the edge in index order, the outside is on the left seen from above. Each strip leans a
         // little outward under the neighbour (so it still covers the seam seen edge-on, from an eye above the seam) and

@@ -15,6 +15,7 @@ public sealed class GridLevels
     readonly Dictionary<(int level, GridEdges skirts), (Mesh mesh, int version)> meshes = new();
     int version;
     float skirtDepth;
+    int[]? cellGroups;
 
     /// <param name="grid">One vertex per sample, row by row (x along a row, z from row to row).</param>
     /// <param name="risingDiagonal">Cells split from their first sample to the opposite corner (else across the other two).</param>
@@ -62,15 +63,25 @@ public sealed class GridLevels
         skirtDepth = errors.Max() + 0.05f + SteepestStep(v);
     }
 
+    /// <summary>Merges flat runs of cells in the drawn meshes, never across cells of different groups (one per cell, row by
+    /// row, as what their pixels need drawn with differs); null draws every cell.</summary>
+    public void MergeFlatCells(int[]? groups)
+    {
+        if (groups is not null && groups.Length != (columns - 1) * (rows - 1)) throw new ArgumentException("one group per cell", nameof(groups));
+        if (groups is null ? cellGroups is null : cellGroups is not null && groups.AsSpan().SequenceEqual(cellGroups)) return;
+        cellGroups = groups?.ToArray();
+        version++;
+    }
+
     /// <summary>The mesh that draws <paramref name="level"/>, with skirts on the inner edges among <paramref name="skirts"/>
-    /// (those whose neighbour is drawn at another level). The full grid with no skirts is the grid mesh itself.</summary>
+    /// (those whose neighbour is drawn at another level). The full grid with no skirts and no merging is the grid mesh itself.</summary>
     public Mesh Mesh(int level, GridEdges skirts)
     {
         var key = (level, skirts & innerEdges);
-        if (level == 0 && key.Item2 == GridEdges.None) return grid;
+        if (level == 0 && key.Item2 == GridEdges.None && cellGroups is null) return grid;
         if (meshes.TryGetValue(key, out var e) && e.version == version) return e.mesh;
         var m = e.mesh ?? new Mesh($"{grid.Name} level {level}");
-        GridLevelMesh.Fill(m, grid, columns, rows, risingDiagonal, level, key.Item2, skirtDepth);
+        GridLevelMesh.Fill(m, grid, columns, rows, risingDiagonal, level, key.Item2, skirtDepth, cellGroups);
         meshes[key] = (m, version);
         return m;
     }

@@ -42,8 +42,8 @@ public sealed partial class Terrain
 
     /// <summary>Before <paramref name="cam"/> draws: each square of <see cref="LodBlockCells"/> cells at the coarsest level
     /// whose height error it would see as no more than <see cref="HeightmapPixelError"/> pixels, with skirts where a
-    /// neighbour is drawn at another level; each chunk draws its squares as one mesh. Only the drawn meshes change: the
-    /// collider and every query keep the full height map.</summary>
+    /// neighbour is drawn at another level, and flat runs of cells painted alike merged; each chunk draws its squares as
+    /// one mesh. Only the drawn meshes change: the collider and every query keep the full height map.</summary>
     internal void ChooseLevels(Camera cam)
     {
         if (terrainData is null || chunks.Count == 0 || chunkViews.Count != chunks.Count || (cam.CullingMask & (1 << GameObject.Layer)) == 0) return;
@@ -99,10 +99,15 @@ public sealed partial class Terrain
 
     static int BlocksAcross(TerrainRenderChunk chunk) => (chunk.Cells.Width + LodBlockCells - 1) / LodBlockCells;
 
-    /// <summary>The chunk's squares, copied again from its mesh when the heights under it changed.</summary>
-    static TerrainLodBlock[] BlocksOf(TerrainRenderChunk chunk, int cx, int cy, int blocksPerRow, int blocksPerColumn)
+    /// <summary>The chunk's squares, copied again from its mesh when the heights under it changed; their flat runs merge
+    /// only over cells painted alike.</summary>
+    TerrainLodBlock[] BlocksOf(TerrainRenderChunk chunk, int cx, int cy, int blocksPerRow, int blocksPerColumn)
     {
-        if (chunk.Blocks is not null && chunk.BlocksVersion == chunk.Mesh.Version) return chunk.Blocks;
+        if (chunk.Blocks is not null && chunk.BlocksVersion == chunk.Mesh.Version)
+        {
+            if (chunk.BlocksPaintVersion != chunk.PaintVersion) GroupCellsByPaint(chunk);
+            return chunk.Blocks;
+        }
         int across = BlocksAcross(chunk), down = (chunk.Cells.Height + LodBlockCells - 1) / LodBlockCells;
         if (chunk.Blocks is null)
         {
@@ -118,9 +123,30 @@ public sealed partial class Terrain
             }
         }
         foreach (var block in chunk.Blocks) block.Refresh(chunk.Mesh, chunk.Cells.Width + 1);
+        GroupCellsByPaint(chunk);
         chunk.Drawn.Clear();
         chunk.BlocksVersion = chunk.Mesh.Version;
         return chunk.Blocks;
+    }
+
+    /// <summary>Each square's cells grouped by the paint under them, so a merged run draws with one material.</summary>
+    void GroupCellsByPaint(TerrainRenderChunk chunk)
+    {
+        foreach (var block in chunk.Blocks!)
+        {
+            var uv = block.Grid.Uv;
+            int columns = block.Columns;
+            var groups = new int[(columns - 1) * (block.Rows - 1)];
+            for (int r = 0; r + 1 < block.Rows; r++)
+                for (int c = 0; c + 1 < columns; c++)
+                {
+                    Vector2 a = uv[r * columns + c], b = uv[(r + 1) * columns + c + 1];
+                    groups[r * (columns - 1) + c] = PaintOver(Math.Min(a.X, b.X), Math.Max(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.Y, b.Y)).Key;
+                }
+            block.Levels!.MergeFlatCells(groups);
+        }
+        chunk.BlocksPaintVersion = chunk.PaintVersion;
+        chunk.Drawn.Clear();
     }
 
     /// <summary>The chunk drawn with its squares at the levels and skirts <paramref name="key"/> packs (7 bits a square),
@@ -136,13 +162,6 @@ public sealed partial class Terrain
             key |= UInt128.One << 127;
         }
         var materials = baseMap ? chunk.BaseMapMaterials : chunk.WholeMaterials;
-        var whole = index < chunkPaints.Length ? chunkPaints[index] : ChunkPaint.All;
-        // Every square full and no skirts: the chunk mesh itself, where one material draws all of it.
-        if ((key & ~(UInt128.One << 127)) == 0 && (baseMap || !whole.Blend))
-        {
-            if (!baseMap) chunk.WholeMaterials[0] = PaintMaterial(whole);
-            return (chunk.Mesh, materials);
-        }
         foreach (var (k, m, mats) in chunk.Drawn) if (k == key) return (m, baseMap ? materials : mats);
         Mesh mesh;
         int slot;

@@ -57,6 +57,7 @@ public sealed partial class Terrain
             if (x1 < tx0 || x0 >= tx1 || y1 < ty0 || y0 >= ty1) continue;
             chunkPaints[i] = PaintOver(x0, x1, y0, y1);
             chunks[i].Drawn.Clear();
+            chunks[i].PaintVersion++;
             if (i < chunkViews.Count && chunkViews[i]) chunkViews[i].SharedMesh = chunks[i].Mesh; // until levels are chosen again
         }
     }

@@ -15,6 +15,10 @@ public sealed class TerrainRenderChunk
     internal TerrainLodBlock[]? Blocks { get; set; }
     internal int BlocksVersion { get; set; } = -1;
 
+    /// <summary>Bumped whenever the paint under the chunk is worked out again; the squares' cell groups follow it.</summary>
+    internal int PaintVersion { get; set; }
+    internal int BlocksPaintVersion { get; set; } = -1;
+
     /// <summary>Drawn meshes made from the blocks' levels and skirts, by that choice (a few kept, for cameras that differ),
     /// each with the materials of its sub-meshes: its triangles grouped by the layers painted under them.</summary>
     internal readonly List<(UInt128 key, Mesh mesh, Material?[] materials)> Drawn = new();

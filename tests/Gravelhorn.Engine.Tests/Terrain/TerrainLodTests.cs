@@ -97,4 +97,52 @@ public class TerrainLodTests
         var view = terrain.GetComponentsInChildren<MeshFilter>()[0].SharedMesh!;
         Assert.Contains(view.Vertices, p => MathF.Abs(p.X - 2 * data.HeightmapScale.X) < 1e-3f && MathF.Abs(p.Z - 2 * data.HeightmapScale.Z) < 1e-3f && p.Y > 75f);
     }
+
+    [Fact]
+    public void ARampsFlatFaces_DrawMerged_OnTheFullHeightMap()
+    {
+        var runner = new HeadlessRunner();
+        // 129² samples over 128 m: level ground at 2 m with a ramp 12 m wide (x 40..52) rising 6 m over z 30..60, level to 70,
+        // down again to 100; its sides are steps.
+        var data = TerrainKit.Data(129, new Vector3(128, 20, 128), (x, z) =>
+        {
+            float mx = x * 128f, mz = z * 128f, h = 2f;
+            if (mx >= 40f && mx <= 52f)
+                h += mz < 30f ? 0f : mz < 60f ? (mz - 30f) / 5f : mz < 70f ? 6f : mz < 100f ? 6f - (mz - 70f) / 5f : 0f;
+            return h / 20f;
+        });
+        var terrain = TerrainKit.Place(data, Vector3.Zero);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(46, 4, 20);
+        cam.Transform.LookAt(new Vector3(46, 4, 60));
+        runner.Step();
+        RenderWorld.Current.RaisePreCull(cam);
+
+        Assert.Equal(0, terrain.BlockLevel(2, 2)); // the ramp's side steps keep every sample
+        var views = terrain.GetComponentsInChildren<MeshFilter>();
+        int drawn = views[0].SharedMesh!.Triangles.Length / 3, full = terrain.GetRenderChunks()[0].Mesh.Triangles.Length / 3;
+        Assert.True(drawn < full / 4, $"{drawn} of {full} triangles drawn in the chunk with the ramp's foot");
+
+        // Over the whole terrain, the topmost drawn triangle over a point lies on the height map there.
+        var rng = new Random(3);
+        for (int k = 0; k < 300; k++)
+        {
+            var p = new Vector2((float)rng.NextDouble() * 128f, (float)rng.NextDouble() * 128f);
+            float top = float.NegativeInfinity;
+            foreach (var view in views)
+            {
+                var v = view.SharedMesh!.Vertices; var t = view.SharedMesh.Triangles;
+                for (int i = 0; i < t.Length; i += 3)
+                {
+                    Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+                    float area = (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X);
+                    if (MathF.Abs(area) < 1e-6f) continue;
+                    float wa = ((c.X - b.X) * (p.Y - b.Z) - (c.Z - b.Z) * (p.X - b.X)) / area;
+                    float wb = ((a.X - c.X) * (p.Y - c.Z) - (a.Z - c.Z) * (p.X - c.X)) / area, wc = 1f - wa - wb;
+                    if (wa >= -1e-5f && wb >= -1e-5f && wc >= -1e-5f) top = Math.Max(top, wa * a.Y + wb * b.Y + wc * c.Y);
+                }
+            }
+            Assert.Equal(terrain.SampleHeight(new Vector3(p.X, 0, p.Y)), top, 2);
+        }
+    }
 }
