@@ -70,6 +70,9 @@ public sealed partial class RaylibRenderer
             foreach (var t in terrain) lighting.Apply(t);
             foreach (var t in terrainMasked) lighting.Apply(t);
             lighting.Apply(terrainLayer);
+            foreach (var t in terrainFogless) lighting.Apply(t);
+            foreach (var t in terrainMaskedFogless) lighting.Apply(t);
+            lighting.Apply(terrainLayerFogless);
 
             Sort(world, cam, camPos, view * projection);
             Mark(cam, "set-up and culling");

@@ -137,15 +137,17 @@ public sealed partial class RaylibRenderer
     static int LayerCount(Material mat, MaterialPropertyBlock? block)
         => mat.HasProperty(Terrain.LayerCountProperty) ? Math.Clamp((int)mat.GetFloat(Terrain.LayerCountProperty), 1, 4) : 4;
 
-    /// <summary>The terrain shader for the material: one layer unblended, or blending as many as it says.</summary>
+    /// <summary>The terrain shader for the material: one layer unblended, or blending as many as it says; without the fog
+    /// input where the view has no fog.</summary>
     GpuShader TerrainShader(Material mat, MaterialPropertyBlock? block)
     {
         int layers = LayerCount(mat, block);
         bool blend = !mat.HasProperty(Terrain.BlendProperty) || mat.GetFloat(Terrain.BlendProperty) > 0.5f;
-        if (layers == 1 && !blend) return terrainLayer;
+        bool fog = lighting.Fog.W > 0.5f;
+        if (layers == 1 && !blend) return fog ? terrainLayer : terrainLayerFogless;
         for (int i = 0; i < layers; i++)
-            if (GetVector(mat, block, splatMaskNames[i], channels[i]) != channels[i]) return terrainMasked[layers - 1];
-        return terrain[layers - 1];
+            if (GetVector(mat, block, splatMaskNames[i], channels[i]) != channels[i]) return fog ? terrainMasked[layers - 1] : terrainMaskedFogless[layers - 1];
+        return fog ? terrain[layers - 1] : terrainFogless[layers - 1];
     }
 
     static readonly string[] splatNames = { "_Splat0", "_Splat1", "_Splat2", "_Splat3" };

@@ -13,6 +13,8 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     GpuShader plain = null!, surface = null!, opaqueSurface = null!, vertexColor = null!, dot = null!;
     readonly GpuShader[] terrain = new GpuShader[4], terrainMasked = new GpuShader[4]; // by the number of layers blended
     GpuShader terrainLayer = null!; // one layer unblended, or the base map
+    readonly GpuShader[] terrainFogless = new GpuShader[4], terrainMaskedFogless = new GpuShader[4]; // the same for views without fog
+    GpuShader terrainLayerFogless = null!;
     Rl.Font font;
     bool ownsFont, initialised;
     string? pendingScreenshot;
@@ -39,8 +41,11 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         {
             terrain[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment(i + 1, masked: false), 5);
             terrainMasked[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment(i + 1), 5);
+            terrainFogless[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.WithoutFog(ShaderSources.TerrainFragment(i + 1, masked: false)), 5);
+            terrainMaskedFogless[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.WithoutFog(ShaderSources.TerrainFragment(i + 1)), 5);
         }
         terrainLayer = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainLayerFragment, 5);
+        terrainLayerFogless = new GpuShader(ShaderSources.Vertex, ShaderSources.WithoutFog(ShaderSources.TerrainLayerFragment), 5);
         vertexColor = new GpuShader(ShaderSources.ColorVertex, ShaderSources.ColorFragment, 0);
         dot = new GpuShader(ShaderSources.DotVertex, ShaderSources.DotFragment, 0);
         LoadFont();
@@ -155,6 +160,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         meshes.Clear();
         textures.Clear();
         plain.Unload(); surface.Unload(); opaqueSurface.Unload(); foreach (var t in terrain) t.Unload(); foreach (var t in terrainMasked) t.Unload(); terrainLayer.Unload();
+        foreach (var t in terrainFogless) t.Unload(); foreach (var t in terrainMaskedFogless) t.Unload(); terrainLayerFogless.Unload();
         vertexColor.Unload(); dot.Unload();
         UnloadBlur();
         if (ownsFont) Rl.Raylib.UnloadFont(font);

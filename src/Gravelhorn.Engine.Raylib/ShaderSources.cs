@@ -157,6 +157,11 @@ internal static class ShaderSources
         void main() { finalColor = vec4(texture(texture1, fragUvRaw * u_splatSt[0].xy + u_splatSt[0].zw).rgb * fragMul.rgb + fragAdd, 1.0); }
         """;
 
+    /// <summary>A terrain fragment stage for views without fog: nothing to add, so one input fewer to interpolate at
+    /// every pixel (which software GL pays for by the component).</summary>
+    public static string WithoutFog(string terrainFragment)
+        => terrainFragment.Replace("in vec3 fragAdd;", "").Replace(" + fragAdd", "");
+
     /// <summary>Immediate-mode shapes that carry their colour per vertex and need no texture (the sky, lines).</summary>
     public const string ColorVertex = """
         #version 330
