@@ -52,6 +52,8 @@ internal sealed class RaylibUIFont : IFontMetrics, IDisposable
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 
+    public int Version { get; private set; }
+
     public static float Spacing(float fontSize) => fontSize / 48f;
 
     /// <summary>Remembers characters the fonts don't have yet.</summary>
@@ -63,6 +65,7 @@ internal sealed class RaylibUIFont : IFontMetrics, IDisposable
 
     void Build()
     {
+        Version++;
         var cps = codepoints.ToArray();
         for (int i = 0; i < 4; i++)
         {

@@ -5,17 +5,30 @@ namespace Gravelhorn.Engine.Raylib;
 
 /// <summary>Paints the UI canvases over the frame from the engine's <see cref="UIDrawList"/>: quads and fans through
 /// rlgl (turned and textured as needed; plain ones with the flat shader, which samples nothing, and unblended where
-/// their colour is opaque), text with the UI fonts, scroll-view clipping with nested scissors.
+/// their colour is opaque and they are big; textured ones with the tinted shader), text with the UI fonts, scroll-view
+/// clipping with nested scissors. Items are painted in the <see cref="UIBatchOrder"/>, so each shader's items go in
+/// few batches.
 /// The engine's y-up pixels are flipped to the window's y-down ones here.</summary>
 internal sealed class RaylibUIPainter : IDisposable
 {
+    /// <summary>An opaque plain item smaller than this is blended anyway: turning blending off and on again costs
+    /// two batches, more than blending its few pixels.</summary>
+    const float UnblendedArea = 4096f;
+    const int FlatBlendedKey = -2, FlatOpaqueKey = -1;
+
     readonly UIDrawList list = new();
+    readonly UIBatchOrder order = new();
+    readonly Func<UIDrawItem, int> keyOf;
     readonly RaylibUIFont font = new();
     readonly Stack<Rect> clips = new();
     GpuTextureCache textures = null!;
-    Rl.Shader flat;
-    bool flatValid, flatOn, unblended;
+    Rl.Shader flat, tinted;
+    bool flatValid, tintedValid, flatOn, unblended;
+    /// <summary>The shader in use: 0 the window library's default, else the flat or the tinted one.</summary>
+    int shader;
     int sh;
+
+    public RaylibUIPainter() => keyOf = Key;
 
     public void Init(GpuTextureCache textureCache)
     {
@@ -23,6 +36,9 @@ internal sealed class RaylibUIPainter : IDisposable
         flat = Rl.Raylib.LoadShaderFromMemory(UIShaderSources.FlatVertex, UIShaderSources.FlatFragment);
         flatValid = Rl.Raylib.IsShaderValid(flat);
         if (!flatValid) Log.Error("RaylibUIPainter - the flat UI shader failed to compile; plain panels draw textured");
+        tinted = Rl.Raylib.LoadShaderFromMemory(UIShaderSources.TintedVertex, UIShaderSources.TintedFragment);
+        tintedValid = Rl.Raylib.IsShaderValid(tinted);
+        if (!tintedValid) Log.Error("RaylibUIPainter - the tinted UI shader failed to compile; pictures and text draw with the default one");
         font.Load();
         UISystem.Current.FontMetrics = font;
     }
@@ -38,39 +54,69 @@ internal sealed class RaylibUIPainter : IDisposable
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
         Rl.Rlgl.DisableDepthTest();
+        order.Sort(list.Items, keyOf);
         try
         {
-            foreach (var item in list.Items)
-            {
-                switch (item.Kind)
-                {
-                    case UIDrawKind.Quad: Quad(item); break;
-                    case UIDrawKind.Polygon: Fan(item); break;
-                    case UIDrawKind.Text: Text(item); break;
-                    case UIDrawKind.PushClip: PushClip(item.Clip); break;
-                    case UIDrawKind.PopClip: PopClip(); break;
-                }
-            }
+            PaintItems();
         }
         finally
         {
             if (clips.Count > 0) Rl.Raylib.EndScissorMode();
-            Flat(false);
+            Use(0);
             Blend(true);
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.EnableBackfaceCulling();
         }
     }
 
+    void PaintItems()
+    {
+        foreach (var item in order.Items)
+        {
+            switch (item.Kind)
+            {
+                case UIDrawKind.Quad: Quad(item); break;
+                case UIDrawKind.Polygon: Fan(item); break;
+                case UIDrawKind.Text: Text(item); break;
+                case UIDrawKind.PushClip: PushClip(item.Clip); break;
+                case UIDrawKind.PopClip: PopClip(); break;
+            }
+        }
+    }
+
     Vector2 Screen(Vector2 p) => new(p.X, sh - p.Y);
 
-    /// <summary>Switches between the flat shader and the default (textured) one; a switch draws what is batched.</summary>
-    void Flat(bool on)
+    /// <summary>The state an item paints with: the flat shader blended or not, else the texture it samples (text:
+    /// its face's).</summary>
+    int Key(UIDrawItem item)
     {
-        on &= flatValid;
-        if (on == flatOn) return;
-        flatOn = on;
-        if (on) Rl.Raylib.BeginShaderMode(flat); else Rl.Raylib.EndShaderMode();
+        if (item.Kind == UIDrawKind.Text) return (int)font.Face(item.Bold, item.Italic).Texture.Id;
+        if (item.Texture is not null || !flatValid) return (int)textures.Get(item.Texture).Id;
+        return Unblended(item) ? FlatOpaqueKey : FlatBlendedKey;
+    }
+
+    /// <summary>A plain item drawn without blending: opaque, and big enough to be worth a batch of its own.</summary>
+    bool Unblended(UIDrawItem item)
+    {
+        if (item.Texture is not null || !flatValid || item.Color.ToRl().A < 255) return false;
+        var b = UIBatchOrder.Bounds(item);
+        return b.Width * b.Height >= UnblendedArea;
+    }
+
+    /// <summary>Plain items (no texture) paint with the flat shader, textured ones and text with the tinted one.</summary>
+    void Textured(bool on)
+    {
+        flatOn = !on && flatValid;
+        Use(flatOn ? 1 : on && tintedValid ? 2 : 0);
+    }
+
+    /// <summary>Switches shaders; a switch draws what is batched.</summary>
+    void Use(int s)
+    {
+        if (s == shader) return;
+        shader = s;
+        if (s == 0) Rl.Raylib.EndShaderMode();
+        else Rl.Raylib.BeginShaderMode(s == 1 ? flat : tinted);
     }
 
     /// <summary>Blending an opaque colour changes nothing, but software GL still reads and mixes the target for it.</summary>
@@ -86,8 +132,8 @@ internal sealed class RaylibUIPainter : IDisposable
     {
         var c = q.Color.ToRl();
         var uv = q.Uv;
-        Flat(q.Texture is null);
-        Blend(!flatOn || c.A < 255);
+        Textured(q.Texture is not null);
+        Blend(!Unblended(q));
         if (!flatOn) Rl.Rlgl.SetTexture(textures.Get(q.Texture).Id);
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -104,8 +150,8 @@ internal sealed class RaylibUIPainter : IDisposable
         var pts = f.Points!;
         var uvs = f.Uvs!;
         var c = f.Color.ToRl();
-        Flat(f.Texture is null);
-        Blend(!flatOn || c.A < 255);
+        Textured(f.Texture is not null);
+        Blend(!Unblended(f));
         BeginTriangles(flatOn ? 0 : textures.Get(f.Texture).Id);
         Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 1; i < pts.Length - 1; i++)
@@ -136,7 +182,7 @@ internal sealed class RaylibUIPainter : IDisposable
     void Text(UIDrawItem t)
     {
         if (string.IsNullOrEmpty(t.Text) || t.Size < 1) return;
-        Flat(false);
+        Textured(true);
         Blend(true);
         font.Note(t.Text);
         var face = font.Face(t.Bold, t.Italic);
@@ -186,6 +232,7 @@ internal sealed class RaylibUIPainter : IDisposable
     {
         font.Dispose();
         if (flatValid) Rl.Raylib.UnloadShader(flat);
-        flatValid = false;
+        if (tintedValid) Rl.Raylib.UnloadShader(tinted);
+        flatValid = tintedValid = false;
     }
 }

@@ -56,4 +56,36 @@ public class TextTests : UiFixture
         Assert.Single(t.Layout());
         Assert.Equal(180, t.PreferredWidth, 3);
     }
+
+    sealed class CountingMetrics : IFontMetrics
+    {
+        public int Measured, Version;
+        public float MeasureWidth(string text, float fontSize, bool bold) { Measured++; return text.Length * fontSize * 0.5f; }
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+        int IFontMetrics.Version => Version;
+    }
+
+    [Fact]
+    public void Layout_IsReusedWhileNothingChanges_AndMadeAgainWhenTheTextItsRectColourOrFontDo()
+    {
+        var metrics = new CountingMetrics();
+        UISystem.Current.FontMetrics = metrics;
+        var t = UIFactory.Label(Root, "SPEED 12", fontSize: 20);
+        t.RectTransform.SizeDelta = new Vector2(200, 40);
+        var first = t.Layout();
+        int measured = metrics.Measured;
+        Assert.Same(first, t.Layout());
+        Assert.Equal(measured, metrics.Measured);
+
+        t.Value = "SPEED 13";
+        Assert.Equal("SPEED 13", t.Layout().Single().Text);
+        t.RectTransform.SizeDelta = new Vector2(60, 40); // wraps now
+        Assert.Equal(new[] { "SPEED", "13" }, t.Layout().Select(r => r.Text));
+        t.Color = new Color(1, 1, 1, 0.5f);
+        Assert.All(t.Layout(), r => Assert.Equal(0.5f, r.Color.a, 3));
+        measured = metrics.Measured;
+        metrics.Version++; // the font was rebuilt: widths may differ
+        _ = t.Layout();
+        Assert.True(metrics.Measured > measured);
+    }
 }

@@ -74,8 +74,10 @@ public sealed partial class UIDrawList
     {
         var tr = text.Transform;
         float scale = tr.LossyScale.Y, rot = ZDegrees(tr);
-        foreach (var run in text.Layout())
+        var runs = text.Layout();
+        for (int i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             if (run.Text.Length == 0 || run.Color.a <= 0.001f) continue;
             var item = Next(UIDrawKind.Text, text.GameObject);
             item.Text = run.Text; item.Color = run.Color; item.Size = run.Size * scale;

@@ -8,4 +8,8 @@ public interface IFontMetrics
 
     /// <summary>Distance between two baselines at a font size.</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>Changes whenever measures may have changed (a font rebuilt with new characters), so cached layouts
+    /// are made again.</summary>
+    int Version => 0;
 }

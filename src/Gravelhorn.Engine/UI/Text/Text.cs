@@ -31,8 +31,27 @@ public sealed partial class Text : Graphic
     /// <summary>Height the text needs at the rect's current width.</summary>
     public float PreferredHeight => TextLayout.Measure(this, HorizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Size.X : float.PositiveInfinity).height;
 
-    /// <summary>The runs as drawn in the rect (local units, y up), after wrapping and alignment.</summary>
-    public IReadOnlyList<PlacedRun> Layout() => TextLayout.Place(this);
+    /// <summary>The runs as drawn in the rect (local units, y up), after wrapping and alignment. Laid out again only
+    /// when something it depends on changed (a HUD's labels stay the same frame after frame).</summary>
+    public IReadOnlyList<PlacedRun> Layout()
+    {
+        var metrics = UISystem.Current.FontMetrics;
+        var inputs = new LayoutInputs(value, FontSize, FontStyle, Alignment, HorizontalOverflow, SupportRichText, LineSpacing,
+            RectTransform.Rect, DrawColor, metrics, metrics.Version);
+        if (laidOut is null || laidOutFrom != inputs)
+        {
+            laidOut = TextLayout.Place(this);
+            laidOutFrom = inputs;
+        }
+        return laidOut;
+    }
+
+    /// <summary>Everything the runs of <see cref="Layout"/> are made from.</summary>
+    readonly record struct LayoutInputs(string Value, int FontSize, FontStyle Style, TextAnchor Alignment, HorizontalWrapMode Overflow,
+        bool RichText, float LineSpacing, Rect Rect, Color Color, IFontMetrics Metrics, int MetricsVersion);
+
+    [DontCopy] LayoutInputs laidOutFrom;
+    [DontCopy] IReadOnlyList<PlacedRun>? laidOut;
 
     internal List<TextRun> Runs()
     {
