@@ -162,25 +162,18 @@ public sealed class GridBlocks
             for (int c = 0; c <= 2; c++)
             {
                 float u = c / 2f, w = r / 2f;
-                float a00, a10, a01, a11;
-                if (risingDiagonal)
-                {
-                    if (u >= w) { a00 = 1 - u; a10 = u - w; a11 = w; a01 = 0; }
-                    else { a00 = 1 - w; a01 = w - u; a11 = u; a10 = 0; }
-                }
-                else if (u + w <= 1f) { a00 = 1 - u - w; a10 = u; a01 = w; a11 = 0; }
-                else { a11 = u + w - 1; a01 = 1 - u; a10 = 1 - w; a00 = 0; }
+                var (a00, a10, a01, a11) = GridLevelMesh.CornerWeights(risingDiagonal, u, w);
                 int i = (r0 + r) * columns + c0 + c;
                 min = Vector3.Min(min, v[i]); max = Vector3.Max(max, v[i]);
                 height = Math.Max(height, MathF.Abs(v[i].Y - (a00 * v[i00].Y + a10 * v[i10].Y + a01 * v[i01].Y + a11 * v[i11].Y)));
                 if (nor is not null)
                 {
                     var dn = nor[i] - (nor[i00] * a00 + nor[i10] * a10 + nor[i01] * a01 + nor[i11] * a11);
-                    normal = Math.Max(normal, Math.Max(MathF.Abs(dn.X), Math.Max(MathF.Abs(dn.Y), MathF.Abs(dn.Z))));
+                    normal = Math.Max(normal, GridLevelMesh.MaxAbs(dn));
                 }
                 if (col is null) continue;
                 var d = col[i] - (col[i00] * a00 + col[i10] * a10 + col[i01] * a01 + col[i11] * a11);
-                color = Math.Max(color, Math.Max(Math.Max(MathF.Abs(d.r), MathF.Abs(d.g)), Math.Max(MathF.Abs(d.b), MathF.Abs(d.a))));
+                color = Math.Max(color, GridLevelMesh.MaxAbs(d));
             }
         heightErrors[b] = height; colorErrors[b] = color; normalErrors[b] = normal;
         boxes[b] = Bounds.FromMinMax(min, max);

@@ -46,31 +46,37 @@ public static partial class GridLevelMesh
                     for (int c = c0; c <= c1; c++)
                     {
                         float u = (float)(c - c0) / (c1 - c0), w = (float)(r - r0) / (r1 - r0);
-                        // Weights of the four corners on the triangle of the cell that holds (u, w).
-                        float a00, a10, a01, a11;
-                        if (risingDiagonal)
-                        {
-                            if (u >= w) { a00 = 1 - u; a10 = u - w; a11 = w; a01 = 0; }
-                            else { a00 = 1 - w; a01 = w - u; a11 = u; a10 = 0; }
-                        }
-                        else if (u + w <= 1f) { a00 = 1 - u - w; a10 = u; a01 = w; a11 = 0; }
-                        else { a11 = u + w - 1; a01 = 1 - u; a10 = 1 - w; a00 = 0; }
+                        var (a00, a10, a01, a11) = CornerWeights(risingDiagonal, u, w);
                         int i = r * columns + c;
                         float h = a00 * v[i00].Y + a10 * v[i10].Y + a01 * v[i01].Y + a11 * v[i11].Y;
                         worst = Math.Max(worst, MathF.Abs(v[i].Y - h));
                         if (nor is not null)
                         {
                             var dn = nor[i] - (nor[i00] * a00 + nor[i10] * a10 + nor[i01] * a01 + nor[i11] * a11);
-                            worstNormal = Math.Max(worstNormal, Math.Max(MathF.Abs(dn.X), Math.Max(MathF.Abs(dn.Y), MathF.Abs(dn.Z))));
+                            worstNormal = Math.Max(worstNormal, MaxAbs(dn));
                         }
                         if (col is null) continue;
                         var mix = col[i00] * a00 + col[i10] * a10 + col[i01] * a01 + col[i11] * a11;
                         var d = col[i] - mix;
-                        worstColor = Math.Max(worstColor, Math.Max(Math.Max(MathF.Abs(d.r), MathF.Abs(d.g)), Math.Max(MathF.Abs(d.b), MathF.Abs(d.a))));
+                        worstColor = Math.Max(worstColor, MaxAbs(d));
                     }
             }
         return (worst, worstColor, worstNormal);
     }
+
+    /// <summary>Weights of a cell's corners (00, 10, 01, 11) at (<paramref name="u"/>, <paramref name="w"/>) across it, on
+    /// the triangle of the cell that holds that point.</summary>
+    internal static (float a00, float a10, float a01, float a11) CornerWeights(bool risingDiagonal, float u, float w)
+    {
+        if (risingDiagonal) return u >= w ? (1 - u, u - w, 0f, w) : (1 - w, 0f, w - u, u);
+        return u + w <= 1f ? (1 - u - w, u, w, 0f) : (0f, 1 - w, 1 - u, u + w - 1);
+    }
+
+    /// <summary>The largest component, in size.</summary>
+    internal static float MaxAbs(Vector3 d) => Math.Max(MathF.Abs(d.X), Math.Max(MathF.Abs(d.Y), MathF.Abs(d.Z)));
+
+    /// <summary>The largest channel, in size.</summary>
+    internal static float MaxAbs(Color d) => Math.Max(Math.Max(MathF.Abs(d.r), MathF.Abs(d.g)), Math.Max(MathF.Abs(d.b), MathF.Abs(d.a)));
 
     /// <summary>Fills <paramref name="target"/> with the grid at <paramref name="level"/>, with skirts <paramref name="skirtDepth"/>
     /// metres deep on <paramref name="skirts"/>. Normals, UVs and colours are the grid's at the kept samples.</summary>
