@@ -131,7 +131,7 @@ public static partial class GridLevelMesh
         // runs a tenth of a cell past both ends, steeply down, so the strips of neighbours overlap where corners meet.
         void Skirt(IEnumerable<int> edge, Vector3 outward, bool outsideOnLeft)
         {
-            var along = edge.ToArray();
+            var along = Straightened(edge.ToArray());
             var down = outward * (skirtDepth * 0.25f) - new Vector3(0, skirtDepth, 0);
             var pairs = new List<(int top, int bottom)>(along.Length + 2);
             pairs.Add(Extension(along[0], along[1], down));
@@ -142,6 +142,32 @@ public static partial class GridLevelMesh
                 var (e0, s0) = pairs[i]; var (e1, s1) = pairs[i + 1];
                 if (outsideOnLeft) tris.AddRange(new[] { e1, e0, s0, e1, s0, s1 });
                 else tris.AddRange(new[] { e0, e1, s1, e0, s1, s0 });
+            }
+        }
+
+        // The edge's samples without those lying on the straight line between their neighbours: a skirt hangs below
+        // the edge, and along a straight stretch one strip covers it whatever samples either side draws there.
+        int[] Straightened(int[] along)
+        {
+            if (along.Length <= 2) return along;
+            var kept = new List<int>(along.Length) { along[0] };
+            int from = 0;
+            for (int i = 1; i + 1 < along.Length; i++)
+                if (!Straight(from, i + 1)) { kept.Add(along[i]); from = i; }
+            kept.Add(along[^1]);
+            return kept.ToArray();
+
+            bool Straight(int a, int b)
+            {
+                Vector3 pa = gv[src[along[a]]], pb = gv[src[along[b]]];
+                float length = Vector2.Distance(new Vector2(pa.X, pa.Z), new Vector2(pb.X, pb.Z));
+                for (int k = a + 1; k < b; k++)
+                {
+                    var q = gv[src[along[k]]];
+                    float f = length > 0f ? Vector2.Distance(new Vector2(pa.X, pa.Z), new Vector2(q.X, q.Z)) / length : 0f;
+                    if (MathF.Abs(pa.Y + (pb.Y - pa.Y) * f - q.Y) > FlatTolerance) return false;
+                }
+                return true;
             }
         }
 

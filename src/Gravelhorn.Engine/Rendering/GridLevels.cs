@@ -30,6 +30,9 @@ public sealed class GridLevels
 
     public int Count => errors.Length;
 
+    /// <summary>Whether every cell is of one group (or none were given).</summary>
+    public bool OneGroup { get; private set; } = true;
+
     /// <summary>Largest height difference between neighbouring samples, metres.</summary>
     float SteepestStep(Vector3[] v)
     {
@@ -70,6 +73,7 @@ public sealed class GridLevels
         if (groups is not null && groups.Length != (columns - 1) * (rows - 1)) throw new ArgumentException("one group per cell", nameof(groups));
         if (groups is null ? cellGroups is null : cellGroups is not null && groups.AsSpan().SequenceEqual(cellGroups)) return;
         cellGroups = groups?.ToArray();
+        OneGroup = groups is null || Array.TrueForAll(groups, g => g == groups[0]);
         version++;
     }
 

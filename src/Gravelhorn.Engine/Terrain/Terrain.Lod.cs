@@ -41,7 +41,8 @@ public sealed partial class Terrain
     }
 
     /// <summary>Before <paramref name="cam"/> draws: each square of <see cref="LodBlockCells"/> cells at the coarsest level
-    /// whose height error it would see as no more than <see cref="HeightmapPixelError"/> pixels, with skirts where a
+    /// whose height error it would see as no more than <see cref="HeightmapPixelError"/> pixels (the finest where paints
+    /// meet in it within the base-map distance, so only the cells along the border blend), with skirts where a
     /// neighbour is drawn at another level, and flat runs of cells painted alike merged; each chunk draws its squares as
     /// one mesh. Only the drawn meshes change: the collider and every query keep the full height map.</summary>
     internal void ChooseLevels(Camera cam)
@@ -61,7 +62,10 @@ public sealed partial class Terrain
             for (int k = 0; k < blocks.Length; k++)
             {
                 var b = blocks[k].Grid.Bounds;
-                int level = blocks[k].Levels!.Choose(cam, new Bounds(b.Center + origin, b.Size), HeightmapPixelError, HeightmapMaximumLod);
+                var world = new Bounds(b.Center + origin, b.Size);
+                int level = blocks[k].Levels!.Choose(cam, world, HeightmapPixelError, HeightmapMaximumLod);
+                // A coarse triangle across a paint border blends all its pixels; drawn fine, only the cells along it do.
+                if (level > HeightmapMaximumLod && !blocks[k].Levels!.OneGroup && WithinBasemap(cam, world)) level = HeightmapMaximumLod;
                 blockLevels[(cy * BlocksPerChunk + k / across) * blocksPerRow + cx * BlocksPerChunk + k % across] = level;
             }
         }
@@ -86,6 +90,15 @@ public sealed partial class Terrain
         }
 
         int Level(int gx, int gy) => gx < 0 || gy < 0 || gx >= blocksPerRow || gy >= blocksPerColumn ? -1 : blockLevels[gy * blocksPerRow + gx];
+    }
+
+    /// <summary>Whether some of <paramref name="world"/> lies within the base-map distance of <paramref name="cam"/>, where
+    /// the paint is drawn layer by layer.</summary>
+    bool WithinBasemap(Camera cam, Bounds world)
+    {
+        if (terrainData is null || terrainData.LayerList.Count == 0) return false;
+        var eye = cam.Transform.Position;
+        return Vector3.Distance(world.ClosestPoint(eye), eye) <= BasemapDistance;
     }
 
     /// <summary>Whether all of chunk <paramref name="index"/> lies further from <paramref name="cam"/> than the base-map distance.</summary>

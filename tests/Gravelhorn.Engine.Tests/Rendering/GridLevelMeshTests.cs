@@ -45,6 +45,23 @@ public class GridLevelMeshTests
     }
 
     [Fact]
+    public void SkirtsAlongAStraightEdge_HangFromItsEndsAlone_WhereverItBends()
+    {
+        // A plane, but for a bump on the west edge at row 5: the other edges are straight.
+        var grid = Grid(17, (c, r) => 0.2f * c + 0.1f * r + (c == 0 && r == 5 ? 1f : 0f));
+        var mesh = new Mesh("level");
+        GridLevelMesh.Fill(mesh, grid, 17, 17, risingDiagonal: false, 0, GridEdges.South | GridEdges.West, 1f);
+        var v = mesh.Vertices;
+        // South keeps its two ends (0, 16); west keeps 0, 4, 5, 6 and 16 (the bump and the samples either side of it).
+        // Each kept sample has a vertex under it, and each strip two past either end.
+        Assert.Equal(17 * 17 + (2 + 4) + (5 + 4), v.Length);
+        Assert.Equal((16 * 16 * 2 + 2 * 3 + 2 * 6) * 3, mesh.Triangles.Length);
+        Assert.Contains(v, p => MathF.Abs(p.X + 0.25f) < 1e-4f && MathF.Abs(p.Z - 5f) < 1e-4f);
+        Assert.DoesNotContain(v, p => MathF.Abs(p.X + 0.25f) < 1e-4f && MathF.Abs(p.Z - 10f) < 1e-4f);
+        Assert.DoesNotContain(v, p => MathF.Abs(p.Z + 0.25f) < 1e-4f && MathF.Abs(p.X - 8f) < 1e-4f);
+    }
+
+    [Fact]
     public void Error_IsZeroOnAPlane_AndGrowsWithLevelOnBumps()
     {
         var plane = Grid(17, (c, r) => 0.3f * c - 0.1f * r);

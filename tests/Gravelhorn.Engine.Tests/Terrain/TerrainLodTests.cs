@@ -99,6 +99,86 @@ public class TerrainLodTests
     }
 
     [Fact]
+    public void ASquareAcrossAPaintBorder_DrawsFine_SoOnlyTheBorderCellsBlend()
+    {
+        var runner = new HeadlessRunner();
+        // Flat, 129² samples over 128 m (1 m cells), one control texel a metre: red west of x 40, blue from there on.
+        var data = TerrainKit.Data(129, new Vector3(128, 20, 128), (_, _) => 0.25f);
+        data.AlphamapResolution = 128;
+        data.TerrainLayers = [Layer(new Color(1f, 0f, 0f)), Layer(new Color(0f, 0f, 1f))];
+        var w = new float[128, 128, 2];
+        for (int r = 0; r < 128; r++)
+            for (int c = 0; c < 128; c++) w[r, c, c < 40 ? 0 : 1] = 1f;
+        data.SetAlphamaps(0, 0, w);
+        var terrain = TerrainKit.Place(data, Vector3.Zero);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(40, 8, -5);
+        cam.Transform.LookAt(new Vector3(40, 0, 40));
+        runner.Step();
+        RenderWorld.Current.RaisePreCull(cam);
+
+        Assert.Equal(0, terrain.BlockLevel(2, 0)); // cells 32..47 straddle the border
+        Assert.Equal(4, terrain.BlockLevel(0, 0)); // red whole: one cell a square
+        Assert.Equal(4, terrain.BlockLevel(3, 0)); // blue whole
+
+        // Only cells 39 and 40 read texels of both layers: they alone blend; pieces either side sample their layer alone.
+        float area = 0f, blended = 0f;
+        var pieces = new List<(Vector2 a, Vector2 b, Vector2 c)>();
+        foreach (var renderer in terrain.GetComponentsInChildren<MeshRenderer>())
+        {
+            var mesh = renderer.GetComponent<MeshFilter>()!.SharedMesh!;
+            Assert.Equal(mesh.SubMeshCount, renderer.SharedMaterials.Length);
+            var v = mesh.Vertices;
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var mat = renderer.SharedMaterials[s]!;
+                bool blends = mat.GetFloat(Terrain.BlendProperty) != 0f;
+                var t = mesh.GetTriangles(s);
+                for (int i = 0; i < t.Length; i += 3)
+                {
+                    Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+                    float twice = MathF.Abs((b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X));
+                    if (MathF.Abs(Vector3.Cross(b - a, c - a).Y) <= 0.9f * Vector3.Cross(b - a, c - a).Length()) continue; // skirts hang steeply
+                    pieces.Add((new(a.X, a.Z), new(b.X, b.Z), new(c.X, c.Z)));
+                    area += twice / 2f;
+                    float west = MathF.Min(a.X, MathF.Min(b.X, c.X)), east = MathF.Max(a.X, MathF.Max(b.X, c.X));
+                    if (blends)
+                    {
+                        Assert.InRange(west, 39f - 1e-3f, 41f); Assert.InRange(east, 39f, 41f + 1e-3f);
+                        blended += twice / 2f;
+                    }
+                    else Assert.Equal(1f, mat.GetFloat(Terrain.LayerCountProperty));
+                }
+            }
+        }
+        Assert.InRange(blended, 2f * 128f - 1f, 2f * 128f + 1f); // the two border cells all the way down
+        Assert.InRange(area, 128f * 128f - 1f, 128f * 128f + 1f);
+
+        // Each point is drawn by exactly one piece: no gap, nothing twice.
+        var rng = new Random(5);
+        for (int k = 0; k < 400; k++)
+        {
+            var p = new Vector2(0.01f + (float)rng.NextDouble() * 127.98f, 0.01f + (float)rng.NextDouble() * 127.98f);
+            Assert.Equal(1, pieces.Count(q => Inside(p, q.a, q.b, q.c)));
+        }
+    }
+
+    static TerrainLayer Layer(Color c)
+    {
+        var t = new Texture2D(2, 2) { FilterMode = FilterMode.Point };
+        t.Fill(c);
+        t.Apply();
+        return new TerrainLayer { DiffuseTexture = t, TileSize = new Vector2(4, 4) };
+    }
+
+    static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Cross(Vector2 u, Vector2 w) => u.X * w.Y - u.Y * w.X;
+        float d1 = Cross(b - a, p - a), d2 = Cross(c - b, p - b), d3 = Cross(a - c, p - c);
+        return (d1 > 0 && d2 > 0 && d3 > 0) || (d1 < 0 && d2 < 0 && d3 < 0);
+    }
+
+    [Fact]
     public void ARampsFlatFaces_DrawMerged_OnTheFullHeightMap()
     {
         var runner = new HeadlessRunner();

@@ -64,7 +64,8 @@ public class TerrainPaintDrawingTests
         for (int i = 0; i < t.Length; i += 3)
         {
             Vector2 a = new(v[t[i]].X, v[t[i]].Z), b = new(v[t[i + 1]].X, v[t[i + 1]].Z), c = new(v[t[i + 2]].X, v[t[i + 2]].Z);
-            if (MathF.Abs(Cross(b - a, c - a)) > 1e-6f) yield return (a, b, c); // skirts stand on edge: no area
+            var n = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            if (MathF.Abs(n.Y) > 0.9f * n.Length()) yield return (a, b, c); // skirts hang steeply: not the top
         }
     }
 
