@@ -21,6 +21,17 @@ public class WindowSmokeTests
         Assert.True(sky.b > sky.r + 0.15f && sky.b > 0.6f, $"top band should be sky blue, is {sky}");
         Assert.True(ground.g > ground.b + 0.1f && ground.r > ground.b, $"bottom band should be grass or dirt, is {ground}");
         Assert.True(Luminance(png, 0, png.Width, 0, png.Height, 8).spread > 0.05f, "the picture is uniform");
+        // The map in the upper-right corner: its white frame, the ground seen from above, the red car in the middle.
+        int mx = png.Width - 212, my = png.Height - 212, red = 0;
+        var frame = Average(png, mx, mx + 200, my + 199, my + 200, 1);
+        var mapGround = Average(png, mx + 10, mx + 40, my + 10, my + 40, 2);
+        for (int y = my + 85; y < my + 115; y++)
+            for (int x = mx + 85; x < mx + 115; x++)
+                if (png.GetPixel(x, y) is var c && c.r > 0.4f && c.r > 2f * c.g && c.r > 2f * c.b) red++;
+        output.WriteLine($"map frame {frame}, map ground {mapGround}, red in the map's middle {red}");
+        Assert.True(frame.r > 0.9f && frame.g > 0.9f && frame.b > 0.9f, $"the map's frame should be white, is {frame}");
+        Assert.True(mapGround.g > mapGround.b + 0.1f, $"the map should show the ground from above, is {mapGround}");
+        Assert.True(red > 20, $"the map should show the red car in its middle, found {red} red pixels");
     }
 
     [SkippableFact]
