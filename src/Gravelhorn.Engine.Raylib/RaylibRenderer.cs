@@ -160,6 +160,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         meshes.Clear();
         textures.Clear();
         plain.Unload(); surface.Unload(); opaqueSurface.Unload(); foreach (var t in terrain) t.Unload(); foreach (var t in terrainMasked) t.Unload(); terrainLayer.Unload();
+        foreach (var t in checkers.Values) t.Unload(); checkers.Clear();
         foreach (var t in terrainFogless) t.Unload(); foreach (var t in terrainMaskedFogless) t.Unload(); terrainLayerFogless.Unload();
         vertexColor.Unload(); dot.Unload();
         UnloadBlur();

@@ -111,6 +111,32 @@ internal static class ShaderSources
         void main() { finalColor = vec4(texture(texture0, fragUv).rgb * fragMul.rgb + fragAdd, fragMul.a); }
         """;
 
+    /// <summary>The vertex stage handing on the colour to multiply from the triangle's last vertex, not interpolated: for
+    /// meshes where it comes out the same at every vertex (one normal, one colour, no point lights, no fog).</summary>
+    public static readonly string FlatVertex = Vertex.Replace("out vec4 fragMul;", "flat out vec4 fragMul;");
+
+    /// <summary>Surfaces with a two-by-two checker sampled point by point: the texel picked from the uv, as point sampling
+    /// with repeat does, and its colour written in as a constant (<paramref name="even"/> at texels (0,0) and (1,1),
+    /// <paramref name="odd"/> at the other two). Software GL shades this far cheaper than a texture sample, and cheaper
+    /// with the colours as constants than as uniforms. Without <paramref name="fog"/> there is nothing to add; with
+    /// <paramref name="flat"/> it goes with <see cref="FlatVertex"/>.</summary>
+    public static string CheckerFragment(System.Numerics.Vector3 even, System.Numerics.Vector3 odd, bool fog, bool flat)
+    {
+        static string Vec(System.Numerics.Vector3 c) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"vec3({c.X:0.0######}, {c.Y:0.0######}, {c.Z:0.0######})");
+        return $$"""
+            #version 330
+            in vec2 fragUv;
+            {{(flat ? "flat " : "")}}in vec4 fragMul;
+            {{(fog ? "in vec3 fragAdd;" : "")}}
+            out vec4 finalColor;
+            void main() {
+                vec2 texel = step(0.5, fract(fragUv)); // 0 or 1 across and up, as point sampling rounds
+                float odd = abs(texel.x - texel.y);
+                finalColor = vec4(mix({{Vec(even)}}, {{Vec(odd)}}, odd) * fragMul.rgb{{(fog ? " + fragAdd" : "")}}, fragMul.a);
+            }
+            """;
+    }
+
     /// <summary>The splat terrain blending <paramref name="layers"/> layers (1 to 4), each weighted by the control channel
     /// its mask picks (<paramref name="masked"/>) or by its own; layers painted nowhere under the surface need no samples.</summary>
     public static string TerrainFragment(int layers, bool masked = true)
