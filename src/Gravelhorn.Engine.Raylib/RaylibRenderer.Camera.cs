@@ -194,11 +194,11 @@ public sealed partial class RaylibRenderer
             case CameraClearFlags.SolidColor:
                 var bg = cam.ClearFlags == CameraClearFlags.Skybox ? HorizonColor() : cam.BackgroundColor;
                 Rl.Rlgl.ClearColor(Color.ToByte(bg.r), Color.ToByte(bg.g), Color.ToByte(bg.b), Color.ToByte(bg.a));
-                Rl.Rlgl.ClearScreenBuffers();
+                GLClear.ColorDepthStencil();
                 break;
             case CameraClearFlags.Depth:
                 Rl.Rlgl.ColorMask(false, false, false, false);
-                Rl.Rlgl.ClearScreenBuffers();
+                GLClear.ColorDepthStencil();
                 Rl.Rlgl.ColorMask(true, true, true, true);
                 break;
         }
@@ -233,12 +233,15 @@ public sealed partial class RaylibRenderer
             float span = Math.Max(horizonY, h * 0.6f);
             var topColor = Color.Lerp(horizon, zenith, (span - 0) / span);
             var cut = Color.Lerp(horizon, zenith, (horizonY - hy) / span);
-            // Behind everything, so it needs no depth; its colour is all in the corners.
+            // Behind everything, so it needs no depth; its colour is all in the corners. Opaque, so it is written over
+            // the clear rather than blended with it, and only its three colour channels are interpolated.
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.DisableDepthTest();
-            Rl.Raylib.BeginShaderMode(vertexColor.Shader);
+            SetBlending(false);
+            Rl.Raylib.BeginShaderMode(sky.Shader);
             Rl.Raylib.DrawRectangleGradientV(x, top, w, hy, topColor.ToRl(), cut.ToRl());
             Rl.Raylib.EndShaderMode();
+            SetBlending(true);
         }
         Rl.Rlgl.DrawRenderBatchActive();
     }

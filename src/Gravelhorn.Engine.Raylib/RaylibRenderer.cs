@@ -10,7 +10,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     readonly GpuTextureCache textures = new();
     readonly SceneLighting lighting = new();
     readonly RaylibUIPainter ui = new();
-    GpuShader plain = null!, surface = null!, opaqueSurface = null!, vertexColor = null!, dot = null!;
+    GpuShader plain = null!, surface = null!, opaqueSurface = null!, vertexColor = null!, sky = null!, dot = null!;
     readonly GpuShader[] terrain = new GpuShader[4], terrainMasked = new GpuShader[4]; // by the number of layers blended
     GpuShader terrainLayer = null!; // one layer unblended, or the base map
     readonly GpuShader[] terrainFogless = new GpuShader[4], terrainMaskedFogless = new GpuShader[4]; // the same for views without fog
@@ -47,6 +47,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         terrainLayer = new GpuShader(ShaderSources.TerrainVertex, ShaderSources.TerrainLayerFragment, 5);
         terrainLayerFogless = new GpuShader(ShaderSources.TerrainVertex, ShaderSources.WithoutFog(ShaderSources.TerrainLayerFragment), 5);
         vertexColor = new GpuShader(ShaderSources.ColorVertex, ShaderSources.ColorFragment, 0);
+        sky = new GpuShader(ShaderSources.SkyVertex, ShaderSources.SkyFragment, 0);
         dot = new GpuShader(ShaderSources.DotVertex, ShaderSources.DotFragment, 0);
         LoadFont();
         MakeParticleTexture();
@@ -162,7 +163,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         plain.Unload(); surface.Unload(); opaqueSurface.Unload(); foreach (var t in terrain) t.Unload(); foreach (var t in terrainMasked) t.Unload(); terrainLayer.Unload();
         foreach (var t in checkers.Values) t.Unload(); checkers.Clear();
         foreach (var t in terrainFogless) t.Unload(); foreach (var t in terrainMaskedFogless) t.Unload(); terrainLayerFogless.Unload();
-        vertexColor.Unload(); dot.Unload();
+        vertexColor.Unload(); sky.Unload(); dot.Unload();
         UnloadBlur();
         if (ownsFont) Rl.Raylib.UnloadFont(font);
         ui.Dispose();

@@ -237,6 +237,24 @@ internal static class ShaderSources
         void main() { finalColor = fragColor; }
         """;
 
+    /// <summary>The sky's gradient, opaque: three channels to interpolate instead of four, alpha always 1 (software GL
+    /// pays for interpolation by the component and shades an opaque quad's whole tiles on a faster path).</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragColor;
+        void main() { fragColor = vertexColor.rgb; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fragColor, 1.0); }
+        """;
+
     /// <summary>Particles without a texture: the soft round dot worked out from the quad's coordinates instead of sampled;
     /// pixels too faint to show are dropped before blending.</summary>
     public const string DotVertex = """
