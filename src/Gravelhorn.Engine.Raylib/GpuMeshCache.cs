@@ -39,6 +39,12 @@ internal sealed class GpuMeshCache
         return true;
     }
 
+    static bool AllSame<T>(T[] items) where T : IEquatable<T>
+    {
+        for (int i = 1; i < items.Length; i++) if (!items[i].Equals(items[0])) return false;
+        return true;
+    }
+
     static void Upload(Mesh mesh, GpuMesh gpu)
     {
         var v = mesh.Vertices;
@@ -47,6 +53,7 @@ internal sealed class GpuMeshCache
         if (v.Length == 0) return;
         var n = mesh.Normals.Length == v.Length ? mesh.Normals : null;
         if (n is null) { var copy = mesh.Copy(); copy.RecalculateNormals(); n = copy.Normals; }
+        gpu.Flat = AllSame(n) && (mesh.Colors.Length != v.Length || AllSame(mesh.Colors));
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var chunks = new List<Rl.Mesh>();

@@ -36,7 +36,7 @@ public sealed partial class RaylibRenderer
         {
             var mat = mats.Length == 0 ? fallback : mats[Math.Min(s, mats.Length - 1)] ?? fallback;
             if (mat.IsTransparent != transparentPass && mats.Length > 0) continue;
-            var shader = Bind(mat, block, gpu.MinAlpha, out bool solid);
+            var shader = Bind(mat, block, gpu.MinAlpha, out bool solid, gpu.Flat);
             // Blending a pixel of alpha 1 changes nothing, but software GL still reads and mixes the target for it.
             SetBlending(transparentPass || !solid);
             foreach (var chunk in gpu.SubMeshes[s])
@@ -98,7 +98,7 @@ public sealed partial class RaylibRenderer
     /// <summary>Sets the material's values (with the renderer's overrides) on its shader. Untextured surfaces draw with the
     /// plain shader, textured ones whose texture has no clear pixels with one that drops none; surfaces that could turn clear keep the shader that drops all-but-clear pixels. <paramref name="solid"/>:
     /// every pixel comes out with alpha 1, so blending can be left off.</summary>
-    GpuShader Bind(Material mat, MaterialPropertyBlock? block, float minVertexAlpha, out bool solid)
+    GpuShader Bind(Material mat, MaterialPropertyBlock? block, float minVertexAlpha, out bool solid, bool flatMesh = false)
     {
         solid = false; // the vehicle shader's alpha isn't known here
         if (IsGroundShader(mat.Shader.Name)) return BindGround(mat, block, out solid);
@@ -110,7 +110,7 @@ public sealed partial class RaylibRenderer
         var gpuTexture = texture is null || isTerrain ? default : textures.Get(texture);
         bool isPlain = !isTerrain && texture is null && visible;
         bool isOpaqueTextured = !isTerrain && texture is not null && visible && textures.IsOpaque(texture);
-        var s = isTerrain ? TerrainShader(mat, block) : isPlain ? plain : isOpaqueTextured ? opaqueSurface : surface;
+        var s = isTerrain ? TerrainShader(mat, block) : isPlain ? plain : isOpaqueTextured ? CheckerShader(texture!, flatMesh) ?? opaqueSurface : surface;
         solid = isTerrain || ((isPlain || isOpaqueTextured) && color.a >= 1f && minVertexAlpha >= 1f);
         s.Set("u_color", color.ToVec4());
         string name = mat.Shader.Name;
@@ -130,6 +130,31 @@ public sealed partial class RaylibRenderer
             s.Set("u_splatMask", splatMask);
         }
         else s.SetTexture(0, texture is null ? textures.White : gpuTexture);
+        return s;
+    }
+
+    readonly Dictionary<(Color even, Color odd, bool fog, bool flat), GpuShader> checkers = new();
+
+    /// <summary>The shader working out the texture's texels from the uv, for a two-by-two checker sampled point by point
+    /// with repeat (null for any other texture); the colour to multiply not interpolated on a <paramref name="flatMesh"/>
+    /// where nothing makes it vary over the surface.</summary>
+    GpuShader? CheckerShader(Texture texture, bool flatMesh)
+    {
+        if (texture is not Texture2D { Width: 2, Height: 2, FilterMode: FilterMode.Point, WrapMode: TextureWrapMode.Repeat } t) return null;
+        var even = t.GetPixel(0, 0); var odd = t.GetPixel(1, 0);
+        if (!t.GetPixel(1, 1).Equals(even) || !t.GetPixel(0, 1).Equals(odd)) return null;
+        bool fog = lighting.Fog.W > 0.5f;
+        bool flat = flatMesh && !fog;
+        for (int i = 0; i < lighting.LightCount && flat; i++) flat = lighting.LightPos[i].W < 0.5f; // point lights vary
+        var key = (even, odd, fog, flat);
+        if (!checkers.TryGetValue(key, out var s))
+        {
+            // The colours as the texture holds them, eight bits a channel.
+            static Vector3 Texel(Color c) => new Vector3(Color.ToByte(c.r), Color.ToByte(c.g), Color.ToByte(c.b)) / 255f;
+            checkers[key] = s = new GpuShader(flat ? ShaderSources.FlatVertex : ShaderSources.Vertex,
+                ShaderSources.CheckerFragment(Texel(even), Texel(odd), fog, flat), 0);
+        }
+        lighting.Apply(s);
         return s;
     }
 

@@ -39,13 +39,13 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         opaqueSurface = new GpuShader(ShaderSources.Vertex, ShaderSources.OpaqueSurfaceFragment, 1);
         for (int i = 0; i < terrain.Length; i++)
         {
-            terrain[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment(i + 1, masked: false), 5);
-            terrainMasked[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainFragment(i + 1), 5);
-            terrainFogless[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.WithoutFog(ShaderSources.TerrainFragment(i + 1, masked: false)), 5);
-            terrainMaskedFogless[i] = new GpuShader(ShaderSources.Vertex, ShaderSources.WithoutFog(ShaderSources.TerrainFragment(i + 1)), 5);
+            terrain[i] = new GpuShader(ShaderSources.TerrainVertex, ShaderSources.TerrainFragment(i + 1, masked: false), 5);
+            terrainMasked[i] = new GpuShader(ShaderSources.TerrainVertex, ShaderSources.TerrainFragment(i + 1), 5);
+            terrainFogless[i] = new GpuShader(ShaderSources.TerrainVertex, ShaderSources.WithoutFog(ShaderSources.TerrainFragment(i + 1, masked: false)), 5);
+            terrainMaskedFogless[i] = new GpuShader(ShaderSources.TerrainVertex, ShaderSources.WithoutFog(ShaderSources.TerrainFragment(i + 1)), 5);
         }
-        terrainLayer = new GpuShader(ShaderSources.Vertex, ShaderSources.TerrainLayerFragment, 5);
-        terrainLayerFogless = new GpuShader(ShaderSources.Vertex, ShaderSources.WithoutFog(ShaderSources.TerrainLayerFragment), 5);
+        terrainLayer = new GpuShader(ShaderSources.TerrainVertex, ShaderSources.TerrainLayerFragment, 5);
+        terrainLayerFogless = new GpuShader(ShaderSources.TerrainVertex, ShaderSources.WithoutFog(ShaderSources.TerrainLayerFragment), 5);
         vertexColor = new GpuShader(ShaderSources.ColorVertex, ShaderSources.ColorFragment, 0);
         dot = new GpuShader(ShaderSources.DotVertex, ShaderSources.DotFragment, 0);
         LoadFont();
@@ -160,6 +160,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         meshes.Clear();
         textures.Clear();
         plain.Unload(); surface.Unload(); opaqueSurface.Unload(); foreach (var t in terrain) t.Unload(); foreach (var t in terrainMasked) t.Unload(); terrainLayer.Unload();
+        foreach (var t in checkers.Values) t.Unload(); checkers.Clear();
         foreach (var t in terrainFogless) t.Unload(); foreach (var t in terrainMaskedFogless) t.Unload(); terrainLayerFogless.Unload();
         vertexColor.Unload(); dot.Unload();
         UnloadBlur();

@@ -76,6 +76,37 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The terrain's vertex stage: only what its fragment stages read. The terrain is lit and opaque, so the colour
+    /// carries no alpha. The first layer's coordinates come worked out per vertex: the one-layer stage interpolates them
+    /// instead of the raw ones and saves their scale and offset at every pixel.</summary>
+    public const string TerrainVertex = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 u_color;
+        uniform vec4 u_splatSt[4];
+        out vec2 fragUvRaw;           // the control texture's
+        out vec2 fragUvLayer;         // the first layer's
+        out vec3 fragMul;
+        out vec3 fragAdd;
+        {{LightAndFog}}
+        void main() {
+            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 light = lightAt(pos, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            float f = fogAt(pos);
+            fragMul = (u_color * vertexColor).rgb * light * (1.0 - f);
+            fragAdd = u_fogColor * f;
+            fragUvRaw = vertexTexCoord;
+            fragUvLayer = vertexTexCoord * u_splatSt[0].xy + u_splatSt[0].zw;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     /// <summary>Untextured surfaces: the colour worked out per vertex is the pixel (one input to interpolate).</summary>
     public const string PlainFragment = """
         #version 330
@@ -111,8 +142,35 @@ internal static class ShaderSources
         void main() { finalColor = vec4(texture(texture0, fragUv).rgb * fragMul.rgb + fragAdd, fragMul.a); }
         """;
 
-    /// <summary>The splat terrain blending <paramref name="layers"/> layers (1 to 4), each weighted by the control channel
-    /// its mask picks (<paramref name="masked"/>) or by its own; layers painted nowhere under the surface need no samples.</summary>
+    /// <summary>The vertex stage handing on the colour to multiply from the triangle's last vertex, not interpolated: for
+    /// meshes where it comes out the same at every vertex (one normal, one colour, no point lights, no fog).</summary>
+    public static readonly string FlatVertex = Vertex.Replace("out vec4 fragMul;", "flat out vec4 fragMul;");
+
+    /// <summary>Surfaces with a two-by-two checker sampled point by point: the texel picked from the uv, as point sampling
+    /// with repeat does, and its colour written in as a constant (<paramref name="even"/> at texels (0,0) and (1,1),
+    /// <paramref name="odd"/> at the other two). Software GL shades this far cheaper than a texture sample, and cheaper
+    /// with the colours as constants than as uniforms. Without <paramref name="fog"/> there is nothing to add; with
+    /// <paramref name="flat"/> it goes with <see cref="FlatVertex"/>.</summary>
+    public static string CheckerFragment(System.Numerics.Vector3 even, System.Numerics.Vector3 odd, bool fog, bool flat)
+    {
+        static string Vec(System.Numerics.Vector3 c) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"vec3({c.X:0.0######}, {c.Y:0.0######}, {c.Z:0.0######})");
+        return $$"""
+            #version 330
+            in vec2 fragUv;
+            {{(flat ? "flat " : "")}}in vec4 fragMul;
+            {{(fog ? "in vec3 fragAdd;" : "")}}
+            out vec4 finalColor;
+            void main() {
+                vec2 texel = step(0.5, fract(fragUv)); // 0 or 1 across and up, as point sampling rounds
+                float odd = abs(texel.x - texel.y);
+                finalColor = vec4(mix({{Vec(even)}}, {{Vec(odd)}}, odd) * fragMul.rgb{{(fog ? " + fragAdd" : "")}}, fragMul.a);
+            }
+            """;
+    }
+
+    /// <summary>The splat terrain (from <see cref="TerrainVertex"/>) blending <paramref name="layers"/> layers (1 to 4), each
+    /// weighted by the control channel its mask picks (<paramref name="masked"/>) or by its own; layers painted nowhere
+    /// under the surface need no samples.</summary>
     public static string TerrainFragment(int layers, bool masked = true)
     {
         string[] channel = { "r", "g", "b", "a" };
@@ -125,7 +183,7 @@ internal static class ShaderSources
         return $$"""
             #version 330
             in vec2 fragUvRaw;
-            in vec4 fragMul;
+            in vec3 fragMul;
             in vec3 fragAdd;
             uniform sampler2D texture0;
             uniform sampler2D texture1;
@@ -140,21 +198,21 @@ internal static class ShaderSources
                 {{weights}}
                 float sum = max({{sum}}, 1e-4);
                 vec3 c = {{blend}};
-                finalColor = vec4(c / sum * fragMul.rgb + fragAdd, 1.0);
+                finalColor = vec4(c / sum * fragMul + fragAdd, 1.0);
             }
             """;
     }
 
-    /// <summary>Terrain where every pixel shows one layer whole (or the base map): one sample, no control texture.</summary>
+    /// <summary>Terrain (from <see cref="TerrainVertex"/>) where every pixel shows one layer whole (or the base map): one
+    /// sample, no control texture.</summary>
     public const string TerrainLayerFragment = """
         #version 330
-        in vec2 fragUvRaw;
-        in vec4 fragMul;
+        in vec2 fragUvLayer;
+        in vec3 fragMul;
         in vec3 fragAdd;
         uniform sampler2D texture1;
-        uniform vec4 u_splatSt[4];
         out vec4 finalColor;
-        void main() { finalColor = vec4(texture(texture1, fragUvRaw * u_splatSt[0].xy + u_splatSt[0].zw).rgb * fragMul.rgb + fragAdd, 1.0); }
+        void main() { finalColor = vec4(texture(texture1, fragUvLayer).rgb * fragMul + fragAdd, 1.0); }
         """;
 
     /// <summary>A terrain fragment stage for views without fog: nothing to add, so one input fewer to interpolate at
