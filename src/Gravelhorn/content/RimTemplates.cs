@@ -36,7 +36,7 @@ public static class RimTemplates
             if (rim == null) rim = go; else go.Transform.SetParent(rim.Transform, false);
             levels[l] = [go.GetComponent<MeshRenderer>()];
         }
-        rim!.AddComponent<LODGroup>().SetLODs(levels, WheelSpec.LevelHeights);
+        rim!.AddComponent<LODGroup>().SetLODs(levels, WheelSpec.RimLevelHeights);
         return rim;
     }
 

@@ -62,7 +62,7 @@ public static class TyreTemplates
     {
         var b = new MeshBuilder();
         Carcass(b, size, detail.TyreSegments, detail.TyreProfileSteps);
-        Lugs(b, size, number);
+        Lugs(b, size, number, detail.LugSides);
         return b.ToMesh(name);
     }
 
@@ -85,9 +85,13 @@ public static class TyreTemplates
         return b.ToMesh(name);
     }
 
-    /// <summary>Tread blocks standing on the carcass, in the tyre's tread style.</summary>
-    static void Lugs(MeshBuilder b, WheelSize size, int number)
+    /// <summary>Tread blocks standing on the carcass, in the tyre's tread style; without <paramref name="sides"/> the
+    /// blocks whose tops stay within the crown's radius lose their faces along the axle (the crown draws the outline
+    /// seen from the side, their tops and ends the rest).</summary>
+    static void Lugs(MeshBuilder b, WheelSize size, int number, bool sides)
     {
+        void Lug(MeshBuilder b, float x, float radius, float angle, Vector3 block)
+            => WheelMeshes.Lug(b, x, radius, angle, block, sides || radius + block.Y / 2f > size.TyreRadius * 1.005f);
         int count = WheelSpec.LugCount(number);
         float depth = WheelSpec.LugDepth(size, number), w = size.TyreWidth, pitch = 2f * MathF.PI / count;
         float arc = size.TyreRadius * pitch;

@@ -9,6 +9,8 @@ public static class WheelMeshes
     static readonly Mesh cube = PrimitiveMeshes.Cube();
     /// <summary>The unit cube without its face towards the axle (−y), for tread lugs whose foot sits sunk in the carcass.</summary>
     static readonly Mesh footless = Without(cube, (n, _) => n.Y < -0.5f, "Lug");
+    /// <summary>The footless cube without its faces along the axle (±x): a low lug's top and ends.</summary>
+    static readonly Mesh sideless = Without(cube, (n, _) => n.Y < -0.5f || MathF.Abs(n.X) > 0.5f, "LugTop");
     /// <summary>The unit cube without its face away from the axle (+y), for spokes whose head sits in the rim's barrel wall.</summary>
     static readonly Mesh headless = Without(cube, (n, _) => n.Y > 0.5f, "Spoke");
     static readonly Mesh cylinder = PrimitiveMeshes.Cylinder(WheelSpec.BarSegments);
@@ -43,8 +45,8 @@ public static class WheelMeshes
         => b.AddMesh(cube, BlockPose(x, radius, angle, size), texcoord);
 
     /// <summary>A <see cref="Block"/> without its foot: its face towards the axle is buried in the carcass and never seen.</summary>
-    public static void Lug(MeshBuilder b, float x, float radius, float angle, Vector3 size)
-        => b.AddMesh(footless, BlockPose(x, radius, angle, size));
+    public static void Lug(MeshBuilder b, float x, float radius, float angle, Vector3 size, bool sides = true)
+        => b.AddMesh(sides ? footless : sideless, BlockPose(x, radius, angle, size));
 
     static Matrix4x4 BlockPose(float x, float radius, float angle, Vector3 size)
         => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(x, radius, 0f) * Matrix4x4.CreateRotationX(angle);

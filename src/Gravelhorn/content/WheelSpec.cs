@@ -80,10 +80,18 @@ public static class WheelSpec
     public const int TyreSegments = 32, TyreProfileSteps = 16, RimSegments = 24, TubeSides = 4, BarSegments = 8;
 
     /// <summary>Steps round a tyre, across its section and round a rim at each level of detail, the full one first.
-    /// The lighter level shows while the wheel spans less than a fifth of the view's height (a wheel seen from a
-    /// driving camera's distance), where its outlines lie within half a pixel of the full level's.</summary>
-    public static readonly WheelDetail[] Levels = [new(TyreSegments, TyreProfileSteps, RimSegments), new(24, 12, 16)];
-    public static readonly float[] LevelHeights = [0.2f, 0f];
+    /// The second level shows while the wheel spans less than a fifth of the view's height, the third below 0.16 (the
+    /// chase camera's distance, where a truck wheel is 70 to 110 pixels tall at 720). At the height each level starts,
+    /// its outlines lie within about a pixel of the full level's: for the third, a truck tyre 115 px tall (57.6 px
+    /// radius) sags 57.6 (1 - cos 10°) = 0.9 px between 18 steps round, its section about 0.7 px between 10 steps
+    /// across, its low lugs keep their tops and ends (the crown draws the outline seen from the side), and a rim at
+    /// 0.1 (34 px radius) sags 34 (1 - cos 12.9°) = 0.85 px between 14 steps.</summary>
+    public static readonly WheelDetail[] Levels = [new(TyreSegments, TyreProfileSteps, RimSegments), new(24, 12, 16), new(18, 10, 14, LugSides: false)];
+    /// <summary>The tyre's level heights, measured by the whole tyre's size.</summary>
+    public static readonly float[] LevelHeights = [0.2f, 0.16f, 0f];
+    /// <summary>The rim's, measured by the rim's own size (about 0.64 of the tyre's): its third level starts with the
+    /// tyre's.</summary>
+    public static readonly float[] RimLevelHeights = [0.2f, 0.1f, 0f];
 
     // Track unit: a loop round the main wheel and two idlers, at the tracks' collider radius factor 1.4.
     public const float TrackRadiusFactor = 1.4f;
