@@ -9,13 +9,7 @@ internal static class BodyShaderSources
     public static string Vertex(BodyVariant v) => $$"""
         #version 330
         {{v.Defines}}
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        {{ShaderSources.MeshInputs}}
         uniform vec4 u_st;
         uniform vec3 u_base;          // paint or colour; the rims' colour; the lights' colour times their tint
         uniform float u_windowsTint;

@@ -43,8 +43,8 @@ internal static class ShaderSources
         }
         """;
 
-    public const string Vertex = $$"""
-        #version 330
+    /// <summary>What a mesh hands every vertex stage: its attributes and the transforms.</summary>
+    public const string MeshInputs = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -52,6 +52,11 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        """;
+
+    public const string Vertex = $$"""
+        #version 330
+        {{MeshInputs}}
         uniform vec4 u_color;
         uniform float u_lit;
         uniform vec4 u_st;
@@ -81,13 +86,7 @@ internal static class ShaderSources
     /// instead of the raw ones and saves their scale and offset at every pixel.</summary>
     public const string TerrainVertex = $$"""
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        {{MeshInputs}}
         uniform vec4 u_color;
         uniform vec4 u_splatSt[4];
         out vec2 fragUvRaw;           // the control texture's
