@@ -73,6 +73,7 @@ public sealed partial class RaylibRenderer
             foreach (var t in terrainFogless) lighting.Apply(t);
             foreach (var t in terrainMaskedFogless) lighting.Apply(t);
             lighting.Apply(terrainLayerFogless);
+            foreach (var t in checkers.Values) lighting.Apply(t);
 
             Sort(world, cam, camPos, view * projection);
             Mark(cam, "set-up and culling");

@@ -153,8 +153,8 @@ public sealed partial class RaylibRenderer
             static Vector3 Texel(Color c) => new Vector3(Color.ToByte(c.r), Color.ToByte(c.g), Color.ToByte(c.b)) / 255f;
             checkers[key] = s = new GpuShader(flat ? ShaderSources.FlatVertex : ShaderSources.Vertex,
                 ShaderSources.CheckerFragment(Texel(even), Texel(odd), fog, flat), 0);
+            lighting.Apply(s); // later views apply their lights to it with the others
         }
-        lighting.Apply(s);
         return s;
     }
 
