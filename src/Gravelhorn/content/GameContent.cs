@@ -13,6 +13,7 @@ public static class GameContent
         EffectSoundTemplates.Register();
         RollCoalParticles.Register();
         DecalSettingsAsset.Register();
+        AdjustmentSliderTemplate.Register();
         WrapTextures.Register();
         FlagTextures.Register();
         CarFlagTemplate.Register();

@@ -32,6 +32,7 @@ public static partial class MenuScene
             };
         }
         BuildShopPanels(menu);
+        BuildPowerScreen(menu);
         BuildPlayPanels(menu, area);
         BuildWindows(menu, area);
         BuildMessageBox(menu, root);
