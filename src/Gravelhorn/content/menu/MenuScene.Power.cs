@@ -8,7 +8,8 @@ public static partial class MenuScene
     const float KindButtonHeight = 38f, KindButtonStep = 44f;
 
     /// <summary>The power screen in the Upgrade panel: a button per kind down the left, the sub-screen's description
-    /// panel beside it (title, picture, stage, description, prices and buttons), and the stats panel at the right.</summary>
+    /// panel beside it (title, picture, stage, description, prices and buttons), and the four stat bars at the lower
+    /// right (the balances strip above is the menu's own stats panel).</summary>
     static void BuildPowerScreen(MenuManager menu)
     {
         var panel = Area(menu, MenuState.Upgrade);
@@ -92,9 +93,9 @@ public static partial class MenuScene
         var shared = UIFactory.Node(box, "upgradeSharedButtons");
         shared.Set(new(0, 0), new(1, 0), new(0.5f, 0), new Vector2(0, 14), new Vector2(0, 210));
         menu.upgradeSharedButtons = shared.GameObject;
-        menu.UpgradeButton = PowerBuyButton(shared, "UpgradeButton", "Buy", new Vector2(14, 150), Accent, menu.UpgradePower, out var money);
+        menu.UpgradeButton = PowerBuyButton(shared, "UpgradeButton", "Buy", new Vector2(14, 160), Accent, menu.UpgradePower, out var money);
         menu.UpgradeCostText = money;
-        menu.UpgradeButtonGold = PowerBuyButton(shared, "UpgradeButtonGold", "Gold", new Vector2(194, 150), GoldColor, menu.UpgradePowerGold, out var gold);
+        menu.UpgradeButtonGold = PowerBuyButton(shared, "UpgradeButtonGold", "Gold", new Vector2(194, 160), GoldColor, menu.UpgradePowerGold, out var gold);
         menu.UpgradeCostGoldText = gold;
         var diesel = LabelAt(shared, "UpgradeCostDieselText", "", 18, new(0.5f, 0), new Vector2(0, 70), new Vector2(350, 24), new Color(0.8f, 0.8f, 0.8f));
         menu.UpgradeCostDieselText = diesel;
@@ -113,12 +114,11 @@ public static partial class MenuScene
 
     static Button PowerBuyButton(RectTransform parent, string name, string caption, Vector2 bottomLeft, Color colour, Action onClick, out Text price)
     {
-        var b = Button(parent, name, "", new(0, 0), Vector2.Zero, new Vector2(170, 60), onClick);
-        b.RectTransform.Set(new(0, 0), new(0, 0), new(0, 0), bottomLeft - new Vector2(0, 60), new Vector2(170, 60));
+        var b = Button(parent, name, "", new(0, 0), Vector2.Zero, new Vector2(170, 70), onClick);
+        b.RectTransform.Set(new(0, 0), new(0, 0), new(0, 0), bottomLeft - new Vector2(0, 70), new Vector2(170, 70));
         b.GameObject.GetComponent<Image>()!.Color = colour;
-        var label = LabelAt(b.RectTransform, "Caption", caption, 16, new(0.5f, 1), new Vector2(0, -12), new Vector2(160, 20), UIFactory.DarkText);
-        label.RaycastTarget = false;
-        price = LabelAt(b.RectTransform, name.Replace("Button", "Cost") + "Text", "", 24, new(0.5f, 0), new Vector2(0, 20), new Vector2(160, 30), UIFactory.DarkText);
+        var label = LabelAt(b.RectTransform, "Caption", caption, 16, new(0.5f, 1), new Vector2(0, -4), new Vector2(160, 22), UIFactory.DarkText);
+        price = LabelAt(b.RectTransform, name.Replace("Button", "Cost") + "Text", "", 24, new(0.5f, 0), new Vector2(0, 6), new Vector2(160, 32), UIFactory.DarkText);
         return b;
     }
 
@@ -157,15 +157,14 @@ public static partial class MenuScene
 
     static void BuildPowerStats(MenuManager menu, RectTransform panel)
     {
-        var box = UIFactory.Panel(panel, "StatsPanel", Backdrop);
-        box.RectTransform.Set(new(1, 1), new(1, 1), new(1, 1), new Vector2(-20, -UpperBarHeight - 12), new Vector2(300, 190));
+        var box = UIFactory.Panel(panel, "PowerStatsPanel", Backdrop);
+        box.RectTransform.Set(new(1, 0), new(1, 0), new(1, 0), new Vector2(-20, 20), new Vector2(300, 190));
         var rt = box.RectTransform;
         LabelAt(rt, "Caption", "Stats", 24, new(0.5f, 1), new Vector2(0, -22), new Vector2(280, 32));
         menu.PowerBar = StatBar(rt, "Power", 0);
         menu.GripBar = StatBar(rt, "Grip", 1);
         menu.WeightBar = StatBar(rt, "Weight", 2);
         menu.DurabilityBar = StatBar(rt, "Durability", 3);
-        menu.StatsPanel = box.GameObject;
     }
 
     /// <summary>A captioned fill bar, the <paramref name="row"/>-th from the top.</summary>
