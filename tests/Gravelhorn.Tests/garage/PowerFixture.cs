@@ -7,10 +7,11 @@ namespace Gravelhorn.Tests.Garage;
 /// <summary>The menu with one truck in the yard, opened on the power screen.</summary>
 public sealed class PowerFixture : IDisposable
 {
-    public PowerFixture(int money = 100000, int gold = 0)
+    public PowerFixture(int money = 100000, int gold = 0, string vehicle = "Truck")
     {
         Menu = new MenuFixture();
         Menu.SeedFleet(1);
+        DataStore.SetString("Vehicle_1", $"<VehicleData><VehicleName>{vehicle}</VehicleName></VehicleData>");
         var menu = Menu.LaunchAndSettle();
         MenuTestKit.SetBalances(money, gold);
         menu.LoadPower(true);

@@ -143,8 +143,8 @@ public class PowerScreenTests
     [Fact]
     public void AVehicleWithTankDrive_IsRefusedEveryKind()
     {
-        using var f = new PowerFixture();
-        f.Car.GameObject.AddComponent<TankController>();
+        using var f = new PowerFixture(vehicle: "Ripsaw");
+        Assert.NotNull(f.Car.tankController);
         foreach (var type in Enum.GetValues<PowerPartType>())
         {
             if (type == PowerPartType.Gearing) continue;
