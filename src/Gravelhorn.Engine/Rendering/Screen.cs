@@ -16,11 +16,13 @@ public static partial class Screen
 
     public static bool FullScreen { get; set; }
 
-    /// <summary>Called by the host (and tests) when the window size changes; a null safe area is the whole screen.</summary>
+    /// <summary>Called by the host (and tests) when the window size changes; a null safe area is the whole screen. A
+    /// window without a drawable area (minimised, 0 pixels either way) keeps the last size and safe area.</summary>
     public static void SetSize(int width, int height, Rect? safeArea = null)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        if (width <= 0 || height <= 0) return;
+        Width = width;
+        Height = height;
         SafeArea = safeArea ?? new Rect(0, 0, Width, Height);
     }
 

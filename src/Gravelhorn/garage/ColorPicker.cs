@@ -24,14 +24,25 @@ public class ColorPicker : Behaviour
     public Color Value
     {
         get => color;
-        set { color = value; SetColor(value); }
+        set
+        {
+            if (!IsFinite(value)) { Refuse(value); return; }
+            color = value;
+            SetColor(value);
+        }
     }
+
+    static bool IsFinite(Color c) => float.IsFinite(c.r) && float.IsFinite(c.g) && float.IsFinite(c.b) && float.IsFinite(c.a);
+
+    static void Refuse(Color c) => Log.Warning("ColorPicker - refused a colour that is not a number: " + c + "; the picker keeps its colour");
 
     public override void LateUpdate() => ignoreThisFrame = false;
 
-    /// <summary>Shows a colour on the ring and sliders without reporting it to any screen this frame.</summary>
+    /// <summary>Shows a colour on the ring and sliders without reporting it to any screen this frame. A colour that is
+    /// not a number is refused: the picker keeps the one it shows.</summary>
     public void SetColor(Color c)
     {
+        if (!IsFinite(c)) { Refuse(c); return; }
         Color.RGBToHSV(c, out float h, out float s, out float v);
         ignoreThisFrame = true;
         if (hSlider) hSlider!.Value = h;

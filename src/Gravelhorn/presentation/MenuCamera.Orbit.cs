@@ -23,7 +23,8 @@ public partial class MenuCamera
         var right = Transform.Right;
         var wouldBe = orbitTargetPos - Forward(Rotations.Euler(baseY + y, baseX + x, 0f)) * (baseDistance + distance)
             + Vector3.UnitY * extraHeight + right * targetSideOffset + Vector3.UnitY * targetHeightOffset;
-        float extraPitch = GroundGuardPitch(wouldBe.Y);
+        // the guard turns the orbit up at most to straight above the target; further would bring it down the other side
+        float extraPitch = MathF.Min(GroundGuardPitch(wouldBe.Y), MathF.Max(90f - (baseY + y), 0f));
         if (extraPitch > 0f && s.Y < 0f) s.Y = 0f;
 
         if (one) { x += s.X; y += s.Y; }
@@ -38,7 +39,8 @@ public partial class MenuCamera
     }
 
     /// <summary>The pitch that lifts a camera at height <paramref name="wouldBeHeight"/> to 0.5 m above the ground
-    /// under the camera; 0 when it is high enough, without ground, or when the angle is no finite number.</summary>
+    /// under the camera; 0 when it is high enough, without ground, or when the angle is no finite number. A lift beyond
+    /// twice the orbit's distance takes the whole half turn.</summary>
     float GroundGuardPitch(float wouldBeHeight)
     {
         if (!Physics.Raycast(Transform.Position + Vector3.UnitY * groundRayLift, -Vector3.UnitY, out var hit, groundRayLength))
@@ -47,7 +49,7 @@ public partial class MenuCamera
         if (wouldBeHeight >= h) return 0f;
         float d = baseDistance + distance;
         float lift = h - wouldBeHeight;
-        float pitch = MathF.Acos(1f - lift * lift / (2f * d * d)) * Mathf.Rad2Deg;
+        float pitch = MathF.Acos(Math.Clamp(1f - lift * lift / (2f * d * d), -1f, 1f)) * Mathf.Rad2Deg;
         return float.IsFinite(pitch) ? pitch : 0f;
     }
 

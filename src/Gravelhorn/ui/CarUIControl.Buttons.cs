@@ -4,12 +4,13 @@ namespace Gravelhorn;
 
 public partial class CarUIControl
 {
-    /// <summary>The camera button: the next camera mode, announced on the notification line.</summary>
+    /// <summary>The camera button: the next camera mode, announced on the notification line. While the driver is
+    /// knocked out the camera gives no label and the line keeps what it shows.</summary>
     public void SwitchCamera()
     {
         var cam = camController;
         if (cam == null) return;
-        ShowNotification(cam.SwitchCamera() ?? "", false);
+        if (cam.SwitchCamera() is { } label) ShowNotification(label, false);
     }
 
     public void ToggleRearView()

@@ -17,8 +17,10 @@ public class UISafeArea : Behaviour
 
     public override void Update() => Refresh();
 
+    /// <summary>A screen without size keeps the last anchors until it has one again.</summary>
     void Refresh()
     {
+        if (Screen.Width <= 0 || Screen.Height <= 0) return;
         var area = Screen.SafeArea;
         if (area == lastSafeArea) return;
         ApplySafeArea(area);

@@ -41,7 +41,7 @@ public sealed class ReferenceWheels
         if (wheels.Count > 0) return FromWheels(wheels);
         var tank = car.GetComponent<TankController>();
         if (tank == null || tank.borderWheelColliders.Length < 4) return null;
-        return FromTracks(tank.borderWheelColliders, [0, 1, 2, 3]);
+        return FromTracks(tank.borderWheelColliders, [0, 1, 2, 3], SharedLoad(car.GameObject, tank.wheelColliders.Count));
     }
 
     public static ReferenceWheels? FromWheels(IReadOnlyList<WheelComponent> wheels)
@@ -60,17 +60,53 @@ public sealed class ReferenceWheels
         return r;
     }
 
-    /// <summary>Road wheels carry no suspension of their own: the wheel centre is the mount, its radius the height.</summary>
-    public static ReferenceWheels? FromTracks(IReadOnlyList<TankWheelCollider?> wheels, int[] slots)
+    /// <summary>Road wheels sit at their mount like any wheel and travel down from it. The whole weight rests on all of
+    /// them, so each one's rest compression comes from its share, <paramref name="sprungMass"/> (kg), rather than a
+    /// quarter of the body.</summary>
+    public static ReferenceWheels? FromTracks(IReadOnlyList<TankWheelCollider?> wheels, int[] slots, float sprungMass)
     {
         var r = new ReferenceWheels();
         for (int i = 0; i < 4; i++)
         {
             if (slots[i] >= wheels.Count || wheels[slots[i]] is not { } w || !w) return null;
             r.P[i] = w.Transform.Position;
+            r.L[i] = w.suspensionLength;
             r.R[i] = w.radius;
+            r.C[i] = RestCompression(sprungMass, w.suspensionSpring, w.suspensionLength);
         }
         return r;
+    }
+
+    /// <summary>A trailer's first four wheels: the front axle's pair, then the rear one's.</summary>
+    public static ReferenceWheels? FromTrailer(TrailerController trailer)
+    {
+        var wheels = trailer.wc;
+        if (wheels.Length < 4) return null;
+        var r = new ReferenceWheels();
+        for (int i = 0; i < 4; i++)
+        {
+            if (wheels[i] is not { } w || !w) return null;
+            r.P[i] = w.Transform.Position;
+            r.L[i] = w.suspensionLength;
+            r.R[i] = w.wheelRadius;
+            r.C[i] = RestCompression(w.SprungMass, w.suspensionSpring, w.suspensionLength);
+        }
+        return r;
+    }
+
+    /// <summary>kg each of <paramref name="count"/> road wheels carries of the vehicle's body.</summary>
+    static float SharedLoad(GameObject vehicle, int count)
+    {
+        var body = vehicle.GetComponent<Rigidbody>();
+        return body != null && body && count > 0 ? body.Mass / count : 0f;
+    }
+
+    /// <summary>m a spring of <paramref name="spring"/> N/m sits compressed under <paramref name="sprungMass"/> kg,
+    /// within its travel.</summary>
+    static float RestCompression(float sprungMass, float spring, float length)
+    {
+        float c = sprungMass * Physics.Gravity.Length() / spring;
+        return float.IsFinite(c) ? Math.Clamp(c, 0f, MathF.Max(length, 0f)) : 0f;
     }
 
     /// <summary>For a vehicle without a controller on a trailer: its wheel components in child order, else its
@@ -83,6 +119,6 @@ public sealed class ReferenceWheels
         if (road.Length < 10) return null;
         if (!vehicle.Name.ToLowerInvariant().Contains("ripsaw"))
             Log.Error("ATTENTION!!! WRITE A CUSTOM METHOD FOR ALIGNING THIS TANK ON A TRAILER!!!!!!");
-        return FromTracks(road, [4, 9, 0, 5]);
+        return FromTracks(road, [4, 9, 0, 5], SharedLoad(vehicle, road.Length));
     }
 }

@@ -36,7 +36,7 @@ public static partial class Utility
         else
         {
             // A trailer stands on its own wheels.
-            wheels = vehicle.GetComponent<TrailerController>() != null ? ReferenceWheels.FromDescendants(vehicle) : null;
+            wheels = vehicle.GetComponent<TrailerController>() is { } trailer && trailer ? ReferenceWheels.FromTrailer(trailer) : null;
         }
         if (wheels == null)
         {

@@ -73,8 +73,15 @@ public partial class TrailerWheelCollider : Behaviour
     [DontCopy] public Collider? hitCollider;
     [DontCopy] public SphereCollider? BumpStopCollider, SpherecastProtector;
 
-    /// <summary>kg carried by this wheel.</summary>
-    public float SprungMass => rigidBody != null ? rigidBody.Mass * 0.25f : 0f;
+    /// <summary>kg carried by this wheel: a quarter of the body (looked up among the parents while not yet known).</summary>
+    public float SprungMass
+    {
+        get
+        {
+            if (rigidBody == null || !rigidBody) rigidBody = GetComponentInParent<Rigidbody>();
+            return rigidBody != null ? rigidBody.Mass * 0.25f : 0f;
+        }
+    }
 
     /// <summary>m the spring sits compressed at rest.</summary>
     public float expectedCompressionAtRest => SprungMass * MathF.Abs(Physics.Gravity.Y) / suspensionSpring;

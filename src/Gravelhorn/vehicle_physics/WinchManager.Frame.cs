@@ -62,11 +62,11 @@ public partial class WinchManager
         if (car == null || !car || body == null || !body) return;
         if (WinchAttached && CurrentWinchTarget != null && CurrentWinchTarget && partsSwitcher?.FrontWinchPoint is { } front && front)
         {
-            ApplyTug(car, body, CurrentWinchTarget.Position, front.Position, false);
-            if (WinchTowing) ApplyTug(car, body, CurrentWinchTarget.Position, front.Position, true);
+            ApplyTug(car, body, CurrentWinchTarget.Position, front.Position, myCableType, false);
+            if (WinchTowing) ApplyTug(car, body, CurrentWinchTarget.Position, front.Position, myCableType, true);
         }
         if (BeingWinchTarget && CarAttachedToUs != null && CarAttachedToUs && WinchOfCarAttachedToUs != null && WinchOfCarAttachedToUs
             && MyCurrentWinchPoint != null && MyCurrentWinchPoint)
-            ApplyTug(car, body, WinchOfCarAttachedToUs.Position, MyCurrentWinchPoint.Position, false);
+            ApplyTug(car, body, WinchOfCarAttachedToUs.Position, MyCurrentWinchPoint.Position, CableType.CarToCar, false);
     }
 }

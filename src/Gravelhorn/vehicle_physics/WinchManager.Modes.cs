@@ -27,6 +27,7 @@ public partial class WinchManager
 
     void EnterWinchMode()
     {
+        WithdrawConsent();
         var cam = Cam;
         cam?.SetWinchCamera();
         AvailableWinchTargets.Clear();
@@ -111,28 +112,32 @@ public partial class WinchManager
         AttachWinch(anchor.Transform);
     }
 
-    /// <summary>Attaches our cable, from the front winch point, to the selected marker, to the asked car's nearer winch
-    /// point once its owner agreed, or to the ground anchor given. Only in winch mode.</summary>
-    public void AttachWinch(Transform? landAnchor = null)
+    /// <summary>Attaches our cable, from the front winch point, to the selected marker or to the ground anchor given.
+    /// Only in winch mode. A marker on another player's car never takes it this way: that car only after its owner
+    /// agreed (<see cref="OnWinchRequestAccepted"/>). A cable put elsewhere lets go of the car we asked or hold.</summary>
+    public void AttachWinch(Transform? landAnchor = null) => Attach(landAnchor, false);
+
+    void Attach(Transform? landAnchor, bool toAskedCar)
     {
         if (!WinchMode) return;
         var front = partsSwitcher?.FrontWinchPoint;
         var car = carController;
         if (front == null || !front || car == null) return;
-        myCableType = CableType.CarToStatic;
-        // a marker on another player's car takes our cable only once its owner agreed
+        var type = CableType.CarToStatic;
         var candidate = SelectedTarget is { DynamicTarget: false } marker ? marker.Transform : null;
-        if (CarWeWantToAttachTo is { } asked && asked && WinchPoints(asked.GameObject) is var (f, r))
+        if (toAskedCar && CarWeWantToAttachTo is { } asked && asked && WinchPoints(asked.GameObject) is var (f, r))
         {
             candidate = GetClosestTransform(f, r, car.Transform.Position);
-            myCableType = CableType.CarToCar;
+            type = CableType.CarToCar;
         }
         if (landAnchor != null && landAnchor)
         {
             candidate = landAnchor;
-            myCableType = CableType.CarToStatic;
+            type = CableType.CarToStatic;
         }
         if (candidate == null) return;
+        if (type == CableType.CarToStatic) WithdrawRequest();
+        myCableType = type;
         CurrentWinchTarget = candidate;
         ShowHideWinchTargets(false);
         ShowHideWinchZoneProjector(false);

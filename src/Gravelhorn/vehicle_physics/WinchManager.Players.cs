@@ -52,7 +52,17 @@ public partial class WinchManager
             return;
         }
         OnAttachedToOtherPlayer?.Invoke();
-        AttachWinch(null);
+        Attach(null, true);
+    }
+
+    /// <summary>Our cable goes elsewhere, or another marker is chosen: the car we asked, or hold, is let go and a late
+    /// yes from it is ignored.</summary>
+    void WithdrawRequest()
+    {
+        if (CarWeWantToAttachTo == null) return;
+        if (CarWeWantToAttachTo && vehicleSyncView is { } sync && sync) sync.SendWinchDetachEvent(CarWeWantToAttachTo);
+        CarWeWantToAttachTo = null;
+        WaitingForResponse = false;
     }
 
     /// <summary>The car we asked, or hold, said no or let go: winch mode ends. Ignored from any other player.</summary>
@@ -97,13 +107,32 @@ public partial class WinchManager
         return null;
     }
 
+    /// <summary>Our own winch mode takes back a yes not yet followed by the other's cable; the requester is told no,
+    /// as on a decline, so its cable never lands on a car that is winching itself.</summary>
+    void WithdrawConsent()
+    {
+        if (acceptedRequester < 0 || BeingWinchTarget) return;
+        foreach (var view in NetworkRoom.Views)
+            if (view && view.ownerId == acceptedRequester && vehicleSyncView is { } sync && sync)
+            {
+                sync.SendWinchDeclination(view);
+                break;
+            }
+        acceptedRequester = -1;
+    }
+
     /// <summary>The accepted car's cable is on us: from now on its pull acts on our car. Ignored from any car we did not
-    /// say yes to.</summary>
+    /// say yes to, and while our own winch is out.</summary>
     public void OnOtherCarAttachedToUs(NetworkView car)
     {
         if (car.ownerId != acceptedRequester || acceptedRequester < 0)
         {
             Log.Warning("WinchManager.OnOtherCarAttachedToUs - ignored: player " + car.ownerId + " was never accepted");
+            return;
+        }
+        if (WinchMode)
+        {
+            Log.Warning("WinchManager.OnOtherCarAttachedToUs - ignored: our own winch is out");
             return;
         }
         var theirs = WinchPoints(car.GameObject);

@@ -89,6 +89,11 @@ public partial class WinchManager
     {
         SelectedTargetIndex = index;
         var marker = AvailableWinchTargets[index];
+        if (WaitingForResponse && !WinchAttached && CarWeWantToAttachTo is { } asked && marker.Transform.Root != asked.Transform.Root)
+        {
+            WithdrawRequest();
+            Hud?.ShowNotification(ChooseTargetText, true);
+        }
         Hud?.ToggleAttachButton(marker.DynamicTarget, true);
         if (Cam is { } cam) cam.SelectedWinchTarget = marker.GameObject;
     }

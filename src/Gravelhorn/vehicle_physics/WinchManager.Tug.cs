@@ -11,13 +11,13 @@ public partial class WinchManager
     public const float TugFadeSpeed = 10f;
 
     /// <summary>The rope force of one cable onto the local car's body at the winch point <paramref name="winchPoint"/>
-    /// (world), toward <paramref name="target"/>.</summary>
-    void ApplyTug(CarController car, Rigidbody body, Vector3 target, Vector3 winchPoint, bool towing)
+    /// (world), toward <paramref name="target"/>, by the rule of that cable's own <paramref name="type"/>.</summary>
+    void ApplyTug(CarController car, Rigidbody body, Vector3 target, Vector3 winchPoint, CableType type, bool towing)
     {
         var t = car.Transform;
         float speed = Vector3.Dot(body.Velocity, t.Forward) * CarController.MetresPerSecondToMph; // this step's, not the frame's
-        var wheels = myCableType == CableType.CarToCar ? WheelsLongitudinalForce(car) : Vector3.Zero;
-        var force = TugForce(target, winchPoint, t.Up, body.Velocity, speed, car.Throttle, MinCableLength, myCableType, towing, wheels,
+        var wheels = type == CableType.CarToCar ? WheelsLongitudinalForce(car) : Vector3.Zero;
+        var force = TugForce(target, winchPoint, t.Up, body.Velocity, speed, car.Throttle, MinCableLength, type, towing, wheels,
             ropeForce, ropeDamping);
         if (force != Vector3.Zero) body.AddForceAtPosition(force, winchPoint);
     }

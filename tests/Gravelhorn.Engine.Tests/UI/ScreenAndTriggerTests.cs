@@ -30,6 +30,18 @@ public class ScreenAndTriggerTests : UiFixture
         Assert.Equal(ScreenOrientation.LandscapeRight, Screen.Orientation);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1280, 0)]
+    [InlineData(0, 720)]
+    public void AWindowWithoutDrawableArea_KeepsTheLastSizeAndSafeArea(int w, int h)
+    {
+        var area = new Rect(80, 0, 2240, 1040);
+        Screen.SetSize(2400, 1080, area);
+        Screen.SetSize(w, h);
+        Assert.Equal((2400, 1080, area), (Screen.Width, Screen.Height, Screen.SafeArea));
+    }
+
     [Fact]
     public void APanelAnchoredToTheSafeArea_CoversExactlyIt()
     {

@@ -118,6 +118,52 @@ public class ColorPickerTests
         Near(c, picker.Value);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ANonNumberColour_IsRefused_AndThePickerStillPaintsRealColours(float bad)
+    {
+        using var p = new Picking();
+        var picker = p.Picker;
+        var lines = new List<string>();
+        Log.MessageLogged += (_, l) => lines.Add(l);
+        picker.SetColor(Color.Blue);
+        float radius = p.Radius;
+        picker.SetColor(new Color(1f, bad, 0.5f, 1f));
+        picker.Value = new Color(bad, 0f, 0f, 1f);
+        Assert.Equal(2, lines.Count(l => l.Contains("ColorPicker - refused a colour", StringComparison.Ordinal)));
+        Near(Color.Blue, picker.Value);
+        Assert.Equal(2f / 3f, picker.hSlider!.Value, 3);
+
+        picker.SetColor(Color.Red);
+        Assert.Equal(0f, picker.hSlider.Value, 4);
+        Assert.Equal(radius, p.Radius, 1);
+        p.F.NextFrame();
+        var top = p.Centre + new Vector2(0, 300);
+        Events.Press(p.Handle);
+        Events.Move(top);
+        Events.Release(top);
+        Near(new Color(0.5f, 1f, 0f, 1f), p.F.Body.data.BodyColor);
+    }
+
+    [Fact]
+    public void AHandleKnockedOffTheRing_GoesBackOnItsCircleAtTheHue()
+    {
+        using var p = new Picking();
+        var picker = p.Picker;
+        picker.SetColor(Color.Red);
+        float radius = p.Radius;
+        var handle = picker.hSlider!.Transform;
+        foreach (var off in new[] { new Vector3(float.NaN, float.NaN, 0f), handle.Parent!.Position })
+        {
+            handle.Position = off; // not a number, then on the centre itself
+            picker.SetColor(Color.Green);
+            Assert.Equal(1f / 3f, picker.hSlider.Value, 3);
+            Assert.Equal(radius, p.Radius, 1);
+            Near(Color.Green, picker.Value);
+        }
+    }
+
     static void Near(Color expected, Color actual)
         => Assert.Equal(new Vector4(expected.r, expected.g, expected.b, expected.a), new Vector4(actual.r, actual.g, actual.b, actual.a), new Vec4Near(0.002f));
 

@@ -31,6 +31,19 @@ public class MenuCameraOrbitTests
         if (lifted) Assert.InRange(rig.Pose.Position.Y, groundTop + 0.5f - 0.01f, groundTop + 0.5f + 0.01f); // raised to the clearance
     }
 
+    [Fact]
+    public void GroundGuard_LiftBeyondTwiceTheDistance_TurnsTheOrbitUpOverTheTarget_AndDropsALoweringSwipe()
+    {
+        using var rig = new MenuCameraRig(groundTop: 0.9f); // the target sits in a hollow, the camera pinched in close
+        Orbit(rig.Camera, baseY: 3f, baseDist: 0.5f);
+        rig.Swipe(MenuCameraRig.PixelsFor(0f, -2f));
+        rig.Camera.DoOrbitCamera(true);
+        Assert.Equal(0f, rig.Camera.y, 3);
+        var p = rig.Pose.Position;
+        Assert.Equal(0.5f, p.Y, 2); // straight above the target, as high as the orbit reaches
+        Assert.InRange(new Vector2(p.X, p.Z).Length(), 0f, 0.01f);
+    }
+
     [Theory]
     [InlineData(360f, 200f, 400f)]   // full circle: no yaw limit
     [InlineData(90f, 200f, 90f)]

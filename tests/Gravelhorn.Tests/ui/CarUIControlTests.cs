@@ -179,6 +179,22 @@ public class CarUIControlTests
     }
 
     [Fact]
+    public void GaugeButton_AsBuilt_ItsChevronPointsDownWhileTheGaugesShow_UpOnceFolded()
+    {
+        using var f = new HudFixture();
+        var bars = f.Hud.HideGaugeImage!.GameObject.GetComponentsInChildren<Image>().Where(i => i.GameObject.Name == "Bar").ToArray();
+        Assert.Equal(2, bars.Length);
+        // the two bars lean away from the point where they meet
+        System.Numerics.Vector3 Tip() => -System.Numerics.Vector3.Normalize(bars.Aggregate(System.Numerics.Vector3.Zero,
+            (sum, b) => sum + b.Transform.TransformDirection(System.Numerics.Vector3.UnitY)));
+        Assert.Equal(-1f, Tip().Y, 3);
+        HudPointer.Click(f.Runner, "GaugeButton", Frame);
+        Assert.Equal(1f, Tip().Y, 3);
+        HudPointer.Click(f.Runner, "GaugeButton", Frame);
+        Assert.Equal(-1f, Tip().Y, 3);
+    }
+
+    [Fact]
     public void ToggleGauge_FoldsTheClusterAndTurnsItsImageOver()
     {
         using var f = new HudFixture();

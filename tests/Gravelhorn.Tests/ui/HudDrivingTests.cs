@@ -140,6 +140,21 @@ public class HudDrivingTests
         Assert.NotEqual(second, cam.cameraMode);
     }
 
+    [Fact]
+    public void CameraButton_WhileTheDriverIsKnockedOut_LeavesTheNotificationLineAsItIs()
+    {
+        using var d = new TruckTestDrive();
+        var cam = CameraController.Instance!;
+        var loader = VehicleLoader.Instance!;
+        loader.playerDriver ??= new GameObject("Driver").AddComponent<IKDriverController>();
+        loader.playerDriver.KnockedOut = true;
+        var hud = CarUIControl.Instance!;
+        hud.ShowNotification(WinchManager.ChooseTargetText, true);
+        var before = cam.cameraMode;
+        HudPointer.Click(d.Runner, "CameraButton", Frame);
+        Assert.Equal((before, WinchManager.ChooseTargetText, true), (cam.cameraMode, hud.Notification, hud.notificationBlinking));
+    }
+
     static void PressKey(TruckTestDrive d, KeyCode key)
     {
         d.Hold(key);

@@ -44,6 +44,25 @@ public class HudPauseRepairTests
     }
 
     [Fact]
+    public void RepairWindow_DamageWhileItIsOpen_NeverChargesAboveTheQuote_AsksAgain()
+    {
+        using var f = new HudFixture();
+        Balance(1000, 0);
+        f.Car.CarHealth = 90f;
+        HudPointer.Click(f.Runner, "RepairButton", Frame);
+        Assert.Equal("Repair vehicle for $100?", f.Hud.RepairCostText!.Value);
+        f.Car.CarHealth = 40f; // a crash while the window is up
+        HudPointer.Click(f.Runner, "RepairYes", Frame);
+        Assert.Equal((40f, 1000), (f.Car.CarHealth, GameState.LoadStatsData().Money));
+        Assert.True(Shown(f.Hud.RepairWindow));
+        Assert.Equal("Repair vehicle for $600?", f.Hud.RepairCostText.Value);
+
+        HudPointer.Click(f.Runner, "RepairYes", Frame);
+        Assert.Equal((100f, 400), (f.Car.CarHealth, GameState.LoadStatsData().Money));
+        Assert.False(Shown(f.Hud.RepairWindow));
+    }
+
+    [Fact]
     public void Repair_WithoutAVehicle_DoesNothing()
     {
         using var f = new HudFixture();

@@ -70,6 +70,26 @@ public class MenuStartupTests
         Assert.True(DataStore.GetBool("Opened", false));
     }
 
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(0, 0f)]
+    public void ExitToMenuFromThePause_TheMenuSetsTheVolumeByTheMusicSetting(int music, float volume)
+    {
+        using var f = new MenuFixture();
+        f.SeedFleet(1);
+        DataStore.SetInt("BackgroundMusic", music);
+        f.LaunchAndSettle();
+        SceneManager.Register("Away", () => new GameObject("HUD").AddComponent<CarUIControl>());
+        SceneManager.LoadScene("Away");
+        f.Runner.Step(2);
+        CarUIControl.Instance!.ShowPause();
+        Assert.Equal(0f, AudioListener.Volume);
+        CarUIControl.Instance.Unpause(true); // "EXIT TO MENU"
+        f.Runner.Step(2);
+        Assert.Equal(MenuScene.Name, SceneManager.ActiveScene.Name);
+        Assert.Equal(volume, AudioListener.Volume);
+    }
+
     [Fact]
     public void ReturnFromAMap_KeepsTheYardPlace_ThoughTheNewControllerStartsAtZero()
     {

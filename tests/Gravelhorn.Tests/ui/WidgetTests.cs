@@ -109,6 +109,21 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void SafeArea_AScreenWithoutSize_KeepsTheLastAnchors()
+    {
+        Screen.SetSize(1280, 720, new Rect(64, 0, 1152, 700));
+        var safe = UIFactory.Widget<UISafeArea>(root, "Safe");
+        var rt = safe.GetComponent<RectTransform>()!;
+        var anchors = (rt.AnchorMin, rt.AnchorMax);
+        Screen.SetSize(0, 0); // minimised
+        runner.Step(1);
+        Assert.Equal(anchors, (rt.AnchorMin, rt.AnchorMax));
+        Screen.SetSize(1280, 720, new Rect(0, 0, 1280, 720));
+        runner.Step(1);
+        Assert.Equal((Vector2.Zero, Vector2.One), (rt.AnchorMin, rt.AnchorMax));
+    }
+
+    [Fact]
     public void HidingPanel_ClosedAtStart_SitsHiddenInItsFirstFrame_AndGlidesOpen()
     {
         var open = UIFactory.Widget<CanvasGroup>(root, "OpenButton");

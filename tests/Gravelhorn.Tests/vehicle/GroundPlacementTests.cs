@@ -26,7 +26,7 @@ public class GroundPlacementTests : IDisposable
         var go = VehicleRecordFixture.Spawn(path, "").GameObject;
         go.Transform.Position = new Vector3(0f, 2.5f, 0f);
         go.Transform.Rotation = Rotations.AngleAxis(heading, Vector3.UnitY) * Rotations.AngleAxis(8f, Vector3.UnitZ);
-        go.GetComponent<CarController>()!.vehicleIsActive = true;
+        if (go.GetComponent<CarController>() is { } car) car.vehicleIsActive = true;
         return go;
     }
 
@@ -70,25 +70,53 @@ public class GroundPlacementTests : IDisposable
         Assert.Equal(0.5f, r.RearHeight);
     }
 
-    [Fact]
-    public void TrackedRoadWheels_SetTheVehicleOnItsWheelRadius()
+    public static TheoryData<string, TestGroundKind, float> TrailerAndTrackedCases() => new()
     {
-        TestGround.Build(TestGroundKind.Flat);
-        var go = new GameObject("ripsaw");
-        go.Transform.Position = new Vector3(0f, 3f, 0f);
-        go.AddComponent<Rigidbody>();
-        go.AddComponent<CarComponents>();
-        go.AddComponent<TrailerController>(); // no controller: placed as a carried body from its road wheels
-        for (int i = 0; i < 10; i++)
-        {
-            var w = new GameObject("Road" + i).AddComponent<TankWheelCollider>();
-            w.Transform.SetParent(go.Transform, false);
-            w.Transform.LocalPosition = new Vector3(i < 5 ? -0.8f : 0.8f, -0.4f, -1.5f + (i % 5) * 0.75f); // entries 4 and 9 in front
-            w.radius = 0.3f;
-        }
+        { RipsawTemplate.Path, TestGroundKind.Flat, 0f },
+        { RipsawTemplate.Path, TestGroundKind.Slope, 0f },
+        { RipsawTemplate.Path, TestGroundKind.Slope, 90f },
+        { RipsawTemplate.Path, TestGroundKind.Slope, 180f },
+        { Trailers.PathOf(Trailers.Flatbed), TestGroundKind.Flat, 0f },
+        { Trailers.PathOf(Trailers.Flatbed), TestGroundKind.Slope, 90f },
+        { Trailers.PathOf(Trailers.Enclosed), TestGroundKind.Slope, 180f },
+        { Trailers.PathOf(Trailers.Gooseneck), TestGroundKind.Slope, 0f },
+    };
+
+    /// <summary>m from the vehicle's origin down to the test ground under it.</summary>
+    static float Clearance(GameObject go, TestGroundKind kind)
+    {
+        var p = go.Transform.Position;
+        return p.Y - (kind == TestGroundKind.Slope ? p.Z * MathF.Tan(TestGround.DefaultSlope * MathF.PI / 180f) : 0f);
+    }
+
+    /// <summary>A trailer stands on its own wheels (a little lower once it leans onto its prop), the tracked vehicle on
+    /// its road wheels at their rest compression: neither drops nor pops out, and both end where they were set.</summary>
+    [Theory]
+    [MemberData(nameof(TrailerAndTrackedCases))]
+    public void TrailerOrTrackedVehicle_PlacedOnItsWheels_RestsAtItsSettledHeight(string path, TestGroundKind kind, float heading)
+    {
+        TestGround.Build(kind);
+        var go = Drop(path, heading);
+        f.Runner.Step(1, 0.02f);
+        var before = go.Transform.Position;
         Utility.AlignCarOnFlatSurface(go, false);
-        Assert.InRange(go.Transform.Up.Y, 0.999f, 1f);
-        Assert.InRange(go.Transform.Position.Y, 0.65f, 0.75f); // road wheels' centres 0.3 m up, the body 0.4 m above them
+        bool trailer = go.GetComponent<TrailerController>() != null;
+        if (trailer) Assert.Equal((before.X, before.Z), (go.Transform.Position.X, go.Transform.Position.Z));
+        float placed = Clearance(go, kind);
+        var placedUp = go.Transform.Up;
+        var rb = go.GetComponent<Rigidbody>()!;
+
+        float fastest = 0f;
+        for (int i = 0; i < 50; i++)
+        {
+            f.Runner.Step(1, 0.02f);
+            fastest = MathF.Max(fastest, rb.Velocity.Length());
+        }
+        Assert.InRange(fastest, 0f, 0.6f);
+        f.Runner.Run(3f, 0.02f);
+        Assert.InRange(rb.Velocity.Length(), 0f, 0.1f);
+        Assert.InRange(Clearance(go, kind) - placed, trailer ? -0.05f : -0.01f, 0.01f);
+        Assert.InRange(Vector3.Dot(placedUp, go.Transform.Up), 0.999f, 1.0001f);
     }
 
     [Fact]

@@ -57,6 +57,70 @@ public class WinchBetweenPlayersTests
         Assert.Null(room.Winch.CarWeWantToAttachTo);
     }
 
+    /// <summary>Selects the marker riding on <paramref name="car"/> with the arrows.</summary>
+    static void SelectMarkerOf(WinchRoom room, NetworkView car)
+    {
+        int index = room.Winch.AvailableWinchTargets.FindIndex(m => m.Transform.Root == car.Transform);
+        Assert.True(index > 0, "the car's marker after the trees");
+        while (room.Winch.SelectedTargetIndex != index) room.Drive.Tap("RightArrow");
+    }
+
+    [Fact]
+    public void Requester_AttachBeforeTheAnswer_NeverLandsOnTheAskedCar_AnotherMarkerWithdrawsTheRequest()
+    {
+        using var room = new WinchRoom(TestGroundKind.Trees);
+        var b = room.Join(2, Ahead);
+        room.Drive.Frames();
+        room.Drive.Tap("ToggleWinch");
+        SelectMarkerOf(room, b);
+        room.Drive.Tap("SendWinchRequest");
+        Assert.True(room.Winch.WaitingForResponse);
+
+        room.Drive.Tap("Attach"); // the car's marker chosen, no answer yet
+        Assert.False(room.Winch.WinchAttached);
+
+        room.Drive.Tap("LeftArrow"); // back to a tree: the request is taken back
+        Assert.False(room.Winch.WaitingForResponse);
+        Assert.Null(room.Winch.CarWeWantToAttachTo);
+        Assert.Equal(2, Assert.Single(room.Sent(VehicleSyncView.OtherCarDetachedFromUsRPC)).TargetPlayer);
+        Assert.Equal(WinchManager.ChooseTargetText, room.Drive.Hud.Notification);
+        var tree = room.Winch.AvailableWinchTargets[room.Winch.SelectedTargetIndex].Transform;
+        Assert.NotEqual(b.Transform, tree.Root);
+
+        room.Drive.Tap("Attach");
+        room.From(b, VehicleSyncView.WinchRequestAcceptedRPC, "2"); // a yes that comes too late
+        Assert.True(room.Winch.WinchAttached);
+        Assert.Equal((CableType.CarToStatic, tree), (room.Winch.myCableType, room.Winch.CurrentWinchTarget));
+        Assert.Single(room.Sent(VehicleSyncView.StaticCableCreatedRPC));
+        Assert.Empty(room.Sent(VehicleSyncView.OtherCarAttachedToUsRPC));
+        Assert.Empty(room.Sent(VehicleSyncView.DynamicCableCreatedRPC));
+    }
+
+    [Fact]
+    public void Target_WinchesItselfAfterSayingYes_TheYesIsTakenBack_AndItsOwnCableStaysItsToRelease()
+    {
+        using var room = new WinchRoom(TestGroundKind.Trees);
+        var b = room.Join(2, Ahead, "Bob");
+        room.Drive.Frames();
+        room.From(b, VehicleSyncView.GetWinchRequestRPC, "2");
+        room.Drive.Tap("AcceptWinchRequest");
+        Assert.Single(room.Sent(VehicleSyncView.WinchRequestAcceptedRPC));
+
+        room.Drive.Tap("ToggleWinch");
+        Assert.Equal(2, Assert.Single(room.Sent(VehicleSyncView.WinchRequestDeclinedRPC)).TargetPlayer);
+        Assert.Equal(-1, room.Winch.AcceptedRequester);
+        room.Drive.Tap("Attach");
+        Assert.True(room.Winch.WinchAttached);
+
+        room.From(b, VehicleSyncView.OtherCarAttachedToUsRPC, "2"); // b's notice, sent before our no reached it
+        Assert.False(room.Winch.BeingWinchTarget);
+        Assert.Equal(CableType.CarToStatic, room.Winch.myCableType);
+
+        room.Drive.Tap("ToggleWinch");
+        Assert.False(room.Winch.WinchMode);
+        Assert.False(room.Winch.WinchAttached);
+    }
+
     [Fact]
     public void TrailRace_NeverSendsAWinchRequest()
     {

@@ -20,14 +20,21 @@ public static partial class DrivingHud
         Button(root, "MapButton", "MAP", TopLeft, RowSlot(3), Small, h.ToggleMap, KeyCode.M);
         var gauge = Button(root, "GaugeButton", "GAUGES", TopLeft, RowSlot(4), Small, h.ToggleGauge, KeyCode.G, fontSize: 14);
         gauge.GetComponentInChildren<Text>()!.RectTransform.Stretch(2, 0, 18, 0);
-        // a small arrow at the right edge, turned over each time the gauges fold away or come back
+        // a small arrow at the right edge, turned over each time the gauges fold away or come back: the toggle turns
+        // it from +90 to -90 degrees and back, so the chevron inside sits a quarter turn the other way and points down
+        // while the gauges show, up once they are folded away
         var turn = UIFactory.Node(gauge.RectTransform, "HideGaugeImage", new Vector2(10, 22));
         Place(turn, Right, new Vector2(-10, 0), new Vector2(10, 22));
         turn.Pivot = Centre;
-        // a chevron pointing down: two short bars meeting at the bottom
+        turn.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var chevron = UIFactory.Node(turn, "Chevron", new Vector2(22, 10));
+        Place(chevron, Centre, Vector2.Zero, new Vector2(22, 10));
+        chevron.Pivot = Centre;
+        chevron.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        // drawn pointing down: two short bars meeting at the bottom
         for (int side = -1; side <= 1; side += 2)
         {
-            var bar = UIFactory.Panel(turn, "Bar", Color.White);
+            var bar = UIFactory.Panel(chevron, "Bar", Color.White);
             Place(bar.RectTransform, Centre, new Vector2(side * 3.5f, 0), new Vector2(3, 12));
             bar.RectTransform.Transform.LocalEulerAngles = new Vector3(0, 0, -side * 40f);
             bar.RaycastTarget = false;

@@ -59,8 +59,8 @@ public static partial class DrivingHud
         h.RepairCostText = Label(repair, "RepairCostText", "", 22, Top, new Vector2(0, -20), new Vector2(420, 60));
         Button(repair, "RepairYes", "YES", Bottom, new Vector2(-70, 16), new Vector2(120, 44), () =>
         {
+            repair.GameObject.SetActive(false); // a new price opens it again
             h.RepairVehicle();
-            repair.GameObject.SetActive(false);
         }, KeyCode.Y);
         Button(repair, "RepairNo", "NO", Bottom, new Vector2(70, 16), new Vector2(120, 44), () => repair.GameObject.SetActive(false), KeyCode.N);
         h.RepairWindow = repair.GameObject;
