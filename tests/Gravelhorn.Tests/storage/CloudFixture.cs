@@ -4,13 +4,18 @@ using Gravelhorn.Tests.Backend;
 namespace Gravelhorn.Tests.Storage;
 
 /// <summary>A store with the backend service on loopback (this device logged in anonymously), the hosted service
-/// and social login as in-memory stand-ins, a "Loading" scene that counts its loads, and (when asked) the menu.</summary>
+/// and social login as in-memory stand-ins, a "Loading" scene that counts its loads, and (when asked) the menu.
+/// Given a running service, the fixture is a further device of it (and leaves the service running).</summary>
 public sealed class CloudFixture : IDisposable
 {
-    public CloudFixture(bool withMenu = true)
+    readonly bool ownsBackend;
+
+    public CloudFixture(bool withMenu = true, LoopbackBackend? backend = null)
     {
         Store = new StoreFixture();
-        Backend = new LoopbackBackend();
+        ownsBackend = backend is null;
+        Backend = backend ?? new LoopbackBackend();
+        Backend.UseService();
         Backend.LogIn(Store.Runner);
         OnlineServices.HostedBackend = Hosted;
         OnlineServices.SocialLogin = Social;
@@ -48,7 +53,7 @@ public sealed class CloudFixture : IDisposable
 
     public void Dispose()
     {
-        Backend.Dispose();
+        if (ownsBackend) Backend.Dispose();
         Store.Dispose();
     }
 }
