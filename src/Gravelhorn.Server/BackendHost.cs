@@ -61,7 +61,6 @@ public sealed class BackendHost : IAsyncDisposable, IDisposable
         new UserEndpoints(database, social).Map(app, pipeline);
         new UserDataEndpoints(database).Map(app, pipeline);
         new LimitedEditionEndpoints(database).Map(app, pipeline);
-        social.Map(app, pipeline);
         app.MapFallback("/api/{**path}", pipeline.Handle(_ => ApiReply.Fail(404, "ApiNotFound", "No such endpoint")));
         var host = new BackendHost(app, options, database, pipeline, social);
         app.Lifetime.ApplicationStarted.Register(() =>

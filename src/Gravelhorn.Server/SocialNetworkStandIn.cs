@@ -1,29 +1,19 @@
-using System.Text.Json.Nodes;
-using Microsoft.AspNetCore.Builder;
-
 namespace Gravelhorn.Server;
 
-/// <summary>Stand-in for the social network: "/social/Token" hands out an access token for an account name (to a
-/// caller holding the API key); the logins check tokens here. Tokens are kept only as digests.</summary>
+/// <summary>Stand-in for the social network: it issues an access token for an account name to a caller in the same
+/// process (never over HTTP, so no client can mint a token for someone else's account); the social login checks
+/// tokens here. Tokens are kept only as digests.</summary>
 public sealed class SocialNetworkStandIn
 {
     readonly BackendDatabase database;
 
     public SocialNetworkStandIn(BackendDatabase database) => this.database = database;
 
-    public void Map(WebApplication app, ApiPipeline pipeline) => app.MapPost("/social/Token", pipeline.Handle(Token));
-
-    ApiReply Token(ApiCall call)
-    {
-        string? account = call.Text("AccountName")?.Trim();
-        if (string.IsNullOrEmpty(account) || account.Length > 200) return ApiReply.InvalidParams("AccountName is required");
-        return ApiReply.Ok(new JsonObject { ["AccessToken"] = IssueToken(account) });
-    }
-
     public string IssueToken(string account)
     {
+        if (string.IsNullOrWhiteSpace(account)) throw new ArgumentException("an account name is required", nameof(account));
         string token = Secrets.NewTicket();
-        database.AddSocialToken(Secrets.Digest(token), account);
+        database.AddSocialToken(Secrets.Digest(token), account.Trim());
         return token;
     }
 

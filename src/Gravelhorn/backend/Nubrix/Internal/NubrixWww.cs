@@ -64,6 +64,29 @@ public class NubrixWww : Singleton<NubrixWww>
         finally { NubrixHttp.RequestsInFlight--; }
     }
 
+    /// <summary>Raw calls without envelope or headers (no caller in the game).</summary>
+    public void SimpleGetCall(string fullUrl, Action<byte[]> onBytes, Action<string> onError)
+        => NubrixHttp.Instance.StartCoroutine(SimpleCallCoroutine("get", fullUrl, null, onBytes, onError));
+
+    public void SimplePutCall(string fullUrl, byte[] payload, Action<byte[]> onBytes, Action<string> onError)
+        => NubrixHttp.Instance.StartCoroutine(SimpleCallCoroutine("put", fullUrl, payload, onBytes, onError));
+
+    public void SimplePostCall(string fullUrl, byte[] payload, Action<byte[]> onBytes, Action<string> onError)
+        => NubrixHttp.Instance.StartCoroutine(SimpleCallCoroutine("post", fullUrl, payload, onBytes, onError));
+
+    /// <summary>Without a payload a GET; with one a PUT of the bytes ("put") or a POST of them read as UTF-8 text.</summary>
+    public IEnumerator SimpleCallCoroutine(string method, string fullUrl, byte[]? payload, Action<byte[]> onBytes, Action<string> onError)
+    {
+        var request = payload is null ? WebRequest.Get(fullUrl)
+            : method == "put" ? WebRequest.Put(fullUrl, payload)
+            : WebRequest.Post(fullUrl, Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(payload)));
+        request.TimeoutSeconds = RequestTimeoutSeconds;
+        request.Send();
+        while (!request.IsDone) yield return null;
+        if (!string.IsNullOrEmpty(request.Error)) onError(request.Error);
+        else onBytes(request.Bytes);
+    }
+
     static byte[] Gunzip(byte[] bytes)
     {
         using var gzip = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
