@@ -32,6 +32,8 @@ public sealed partial class BackendDatabase
     public void SetSocialAccount(string userGuid, string account)
         => NonQuery("UPDATE users SET social_account = $a WHERE user_guid = $g", ("$a", account), ("$g", userGuid));
 
+    public string? EmailOf(string userGuid) => Scalar("SELECT email FROM users WHERE user_guid = $g", ("$g", userGuid)) as string;
+
     public string? UserOfEmail(string email) => Scalar("SELECT user_guid FROM users WHERE email = $e", ("$e", email)) as string;
 
     public void SetEmailLogin(string userGuid, string email, string passwordHash, string salt)

@@ -47,10 +47,12 @@ public sealed class UserEndpoints
         if (email is null) return ApiReply.Fail(400, "InvalidEmailAddress", "The e-mail address is not valid");
         if (string.IsNullOrEmpty(password)) return ApiReply.InvalidParams("Password is required");
         if (database.UserOfEmail(email) is not null) return ApiReply.Fail(400, "EmailAddressNotAvailable", "The e-mail address is taken");
-        string user = database.CreateUser(call.Text("UserName") ?? "");
+        // The caller's own user takes the address when he has none yet, so what he made stays his.
+        bool created = !(call.Caller is { } caller && database.EmailOf(caller) is null);
+        string user = created ? database.CreateUser(call.Text("UserName") ?? "") : call.Caller!;
         var (hash, salt) = Secrets.HashPassword(password);
         database.SetEmailLogin(user, email, hash, salt);
-        return Session(user, true);
+        return Session(user, created);
     }
 
     ApiReply LoginWithEmailAddress(ApiCall call)

@@ -68,15 +68,18 @@ public class UserManagerTests
     }
 
     [Fact]
-    public void AnEmailRegistration_ThenItsLogin_GiveTheSameUser()
+    public void AnEmailRegistration_KeepsTheDevicesUser_AndItsLoginGivesTheSameUser()
     {
         using var store = new StoreFixture();
         using var backend = new LoopbackBackend();
+        backend.LogIn(store.Runner);
+        string anonymous = UserManager.UserGuid;
         UserManager.EmailAddress = "ann@example.org";
         UserManager.HashedPassword = UserManager.Hash("secret");
         UserManager.RegisterEmail();
         LoopbackBackend.Settle(store.Runner);
         string registered = UserManager.UserGuid;
+        Assert.Equal(anonymous, registered);
         Assert.Equal(UserAuthType.EmailAndPassword, UserManager.AuthType);
 
         UserManager.UserGuid = "";

@@ -25,12 +25,12 @@ public static class NubrixClientAPI
         NubrixHttp.MakeApiCall("/Users/LoginWithAnonymous", request, ApiAuthType.None, resultCallback, errorCallback, customData, extraHeaders);
     }
 
-    /// <summary>POST "/Users/RegisterWithEmailAddress"; fills the game id.</summary>
+    /// <summary>POST "/Users/RegisterWithEmailAddress"; fills the game id; sends the caller.</summary>
     public static void RegisterWithEmailAddress(LoginWithEmailAddressRequest request, Action<LoginResult>? resultCallback, Action<NubrixError>? errorCallback,
         object? customData = null, Dictionary<string, string>? extraHeaders = null)
     {
         FillGameGuid(ref request.GameGuid);
-        NubrixHttp.MakeApiCall("/Users/RegisterWithEmailAddress", request, ApiAuthType.None, resultCallback, errorCallback, customData, extraHeaders);
+        NubrixHttp.MakeApiCall("/Users/RegisterWithEmailAddress", request, ApiAuthType.None, resultCallback, errorCallback, customData, WithCaller(extraHeaders));
     }
 
     /// <summary>POST "/Users/LoginWithEmailAddress"; fills the game id.</summary>
