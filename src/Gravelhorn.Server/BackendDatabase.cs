@@ -12,6 +12,14 @@ public sealed partial class BackendDatabase
     {
         Path = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        if (!File.Exists(Path) && !OperatingSystem.IsWindows())
+        {
+            // Readable by this user only; SQLite gives its side files the same mode.
+            using var _ = new FileStream(Path, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite,
+            });
+        }
         connectionString = new SqliteConnectionStringBuilder { DataSource = Path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = true }.ToString();
         using var c = Open();
         Execute(c, "PRAGMA journal_mode=WAL;");
