@@ -43,5 +43,6 @@ if (drive is not null || start is not null)
         drive?.Feed(Time.UnscaledElapsed);
     };
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;
+using var backend = LocalBackend.StartIfUnset();
 var host = new RaylibHost(hostOptions);
 return host.Run(() => SceneManager.LoadScene(scene));

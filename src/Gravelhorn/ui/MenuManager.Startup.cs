@@ -46,6 +46,7 @@ public partial class MenuManager
         LoadRemoteConfigAWS(() =>
         {
             if (!SocialSdk.IsInitialized) SocialSdk.Init(OnFacebookInitialized);
+            StartBackendSession();
             LoadLimitedEditionVehicles();
         });
         if (GameState.FailedToJoin) ShowMessage("Something went wrong joining the room. Please try again.");

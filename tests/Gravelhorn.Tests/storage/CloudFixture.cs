@@ -1,19 +1,22 @@
 using Gravelhorn.Engine;
 using Gravelhorn.Tests.Backend;
-using Nubrix;
-using Nubrix.Managers;
 
 namespace Gravelhorn.Tests.Storage;
 
-/// <summary>A store with the backend, hosted service and social login as in-memory stand-ins, a "Loading" scene
-/// that counts its loads, and (when asked) the menu.</summary>
+/// <summary>A store with the backend service on loopback (this device logged in anonymously), the hosted service
+/// and social login as in-memory stand-ins, a "Loading" scene that counts its loads, and (when asked) the menu.
+/// Given a running service, the fixture is a further device of it (and leaves the service running).</summary>
 public sealed class CloudFixture : IDisposable
 {
-    public CloudFixture(bool withMenu = true)
+    readonly bool ownsBackend;
+
+    public CloudFixture(bool withMenu = true, LoopbackBackend? backend = null)
     {
         Store = new StoreFixture();
-        NubrixClientAPI.Service = Backend;
-        UserManager.UserGuid = "user-1";
+        ownsBackend = backend is null;
+        Backend = backend ?? new LoopbackBackend();
+        Backend.UseService();
+        Backend.LogIn(Store.Runner);
         OnlineServices.HostedBackend = Hosted;
         OnlineServices.SocialLogin = Social;
         SceneManager.Register("Loading", () => Reloads++);
@@ -27,7 +30,7 @@ public sealed class CloudFixture : IDisposable
 
     public StoreFixture Store { get; }
 
-    public InMemoryNubrixService Backend { get; } = new();
+    public LoopbackBackend Backend { get; }
 
     public InMemoryHostedBackend Hosted { get; } = new();
 
@@ -39,11 +42,18 @@ public sealed class CloudFixture : IDisposable
 
     public void Seconds(float seconds) => Store.Runner.Run(seconds);
 
+    /// <summary>Runs frames until the backend's replies have been handled.</summary>
+    public void Deliver() => LoopbackBackend.Settle(Store.Runner);
+
     /// <summary>A compressed dump of these entries (name, type name, value).</summary>
     public static string Dump(params (string Name, string Type, string Value)[] entries)
         => DataStore.CompressDump(string.Concat(entries.Select(e => $"{e.Name}<;>{e.Type}<;>{e.Value}<{{-_-}}>")));
 
     public static string StatsEntry(int money, int gold) => XmlSerialization.SerializeData(new StatsData { Money = money, Gold = gold });
 
-    public void Dispose() => Store.Dispose();
+    public void Dispose()
+    {
+        if (ownsBackend) Backend.Dispose();
+        Store.Dispose();
+    }
 }

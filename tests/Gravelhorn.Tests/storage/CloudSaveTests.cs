@@ -46,7 +46,7 @@ public class CloudSaveTests
         DataStore.CloudSave(false);
         Assert.Single(cloud.Backend.Updates);
         DataStore.SetInt("inFlight", 1); // same frame as the dump, before the reply
-        cloud.Backend.Deliver();
+        cloud.Deliver();
         Assert.False(DataStore.usedKeys.Single(k => k.Name == "inFlight").Uploaded);
         Assert.True(DataStore.usedKeys.Single(k => k.Name == "Stats").Uploaded);
 
@@ -56,8 +56,8 @@ public class CloudSaveTests
         DataStore.CloudSave(false);
         Assert.Equal(2, cloud.Backend.Updates.Count);
         Assert.Contains("inFlight<;>Int<;>1<{-_-}>", DataStore.DecompressDump(cloud.Backend.Updates[1].Data["PlayerData"]));
-        Assert.Equal("user-1", cloud.Backend.Updates[1].UserGuid);
-        cloud.Backend.Deliver();
+        Assert.Equal(Nubrix.Managers.UserManager.UserGuid, cloud.Backend.Updates[1].UserGuid);
+        cloud.Deliver();
 
         cloud.Seconds(11);
         DataStore.CloudSave(false);
@@ -76,23 +76,22 @@ public class CloudSaveTests
         Assert.Empty(cloud.Backend.Updates);
 
         GameState.AddXP(5);
-        cloud.Backend.FailWith = new Nubrix.NubrixError { Endpoint = "/UserData/Update", ErrorMessage = "down",
-            ErrorDetails = new() { ["retry"] = new() { "later" } } };
+        cloud.Backend.UseEnvelope("{\"code\":503,\"status\":\"ServiceUnavailable\",\"errorCode\":\"down\",\"errorDetails\":{\"retry\":[\"later\"]}}");
         cloud.Seconds(11);
         DataStore.CloudSave(false);
-        cloud.Backend.Deliver();
+        cloud.Deliver();
         Assert.Contains("DataStore.CloudSaveAws - Error saving user data: /UserData/Update: down\nretry: later", cloud.Store.Errors);
         Assert.False(DataStore.awsCloudSaveInProgress);
         Assert.True(DataStore.NeedToCloudSave());
 
-        // A transport that throws instead of answering is a failed request too: saving goes on afterwards.
-        cloud.Backend.FailWith = null;
-        cloud.Backend.ThrowOnSend = new IOException("socket closed");
+        // A service that cannot be reached is a failed request too: saving goes on afterwards.
+        cloud.Backend.UseClosedPort();
         cloud.Seconds(11);
         DataStore.CloudSave(false);
-        Assert.Contains("DataStore.CloudSaveAws - Error saving user data: /UserData/Update: socket closed", cloud.Store.Errors);
+        cloud.Deliver();
+        Assert.Contains(cloud.Store.Errors, e => e.StartsWith("DataStore.CloudSaveAws - Error saving user data: /UserData/Update: ") && e.Contains("refused"));
         Assert.False(DataStore.awsCloudSaveInProgress);
-        cloud.Backend.ThrowOnSend = null;
+        cloud.Backend.UseService();
         int sent = cloud.Backend.Updates.Count;
         cloud.Seconds(11);
         DataStore.CloudSave(false);
@@ -134,17 +133,14 @@ public class CloudSaveTests
     public void FreshDevice_ImportsTheCloudCopyWithoutAsking()
     {
         using var cloud = new CloudFixture();
-        cloud.Backend.UserData["PlayerData"] = new UserDataRecord
-        {
-            Value = DataStore.CompressDump(DataStore.DecompressDump(CloudFixture.Dump(
-                ("Stats", "String", CloudFixture.StatsEntry(1234, 50)), ("SH", "String", Utility.MD5("1234;50;0")),
-                ("Vehicle_A", "String", "<VehicleData />"), ("GraphicsLevel", "Int", "0"), ("Ratio", "Float", "0.25"),
-                ("Big", "Long", "-9000000000"), ("Tutorial", "Bool", "false"), ("Odd", "Colour", "red"))) + "two<;>parts<{-_-}>"),
-        };
+        cloud.Backend.SetUserData("PlayerData", DataStore.CompressDump(DataStore.DecompressDump(CloudFixture.Dump(
+            ("Stats", "String", CloudFixture.StatsEntry(1234, 50)), ("SH", "String", Utility.MD5("1234;50;0")),
+            ("Vehicle_A", "String", "<VehicleData />"), ("GraphicsLevel", "Int", "0"), ("Ratio", "Float", "0.25"),
+            ("Big", "Long", "-9000000000"), ("Tutorial", "Bool", "false"), ("Odd", "Colour", "red"))) + "two<;>parts<{-_-}>"));
         GameState.EnablePlayFab = false;
         DataStore.DownloadCloudDataAws();
         Assert.Equal("Checking for cloud data...", cloud.Menu!.WaitingText);
-        cloud.Backend.Deliver();
+        cloud.Deliver();
 
         Assert.False(cloud.Menu.ImportCloudDataBoxShown);
         Assert.Equal((1234, 50), (GameState.LoadStatsData().Money, GameState.LoadStatsData().Gold));
@@ -357,9 +353,9 @@ public class CloudSaveTests
     {
         using var cloud = new CloudFixture();
         GameState.EnablePlayFab = false;
-        cloud.Backend.FailWith = new Nubrix.NubrixError { Endpoint = "/UserData/UserDataGet", ErrorMessage = "timeout" };
+        cloud.Backend.UseEnvelope("{\"code\":504,\"status\":\"GatewayTimeout\",\"errorCode\":\"timeout\"}");
         DataStore.DownloadCloudDataAws();
-        cloud.Backend.Deliver();
+        cloud.Deliver();
         Assert.Contains("DataStore.DownloadCloudDataAws - Couldn't get user data: /UserData/UserDataGet: timeout", cloud.Store.Errors);
         Assert.Null(cloud.Menu!.WaitingText);
         Assert.False(DataStore.AwsEnableCloudSave);
@@ -372,7 +368,7 @@ public class CloudSaveTests
         GameState.EnablePlayFab = false;
         cloud.Hosted.UserData["PlayerData"] = CloudFixture.Dump(("FromHosted", "Int", "4"));
         DataStore.DownloadCloudDataAws();
-        cloud.Backend.Deliver();
+        cloud.Deliver();
         cloud.Hosted.Deliver();
         Assert.Equal(4, DataStore.GetInt("FromHosted"));
         Assert.False(GameState.EnablePlayFab);

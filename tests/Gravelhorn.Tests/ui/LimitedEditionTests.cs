@@ -10,12 +10,13 @@ public class LimitedEditionTests
 {
     static string Record(string name) => $"<VehicleData><VehicleName>{name}</VehicleName></VehicleData>";
 
-    /// <summary>A menu that has started before, with the backend stand-in answering; the server's list is newer.</summary>
-    static (MenuManager menu, InMemoryNubrixService backend) Start(MenuFixture f, string version, long serverDate = 100)
+    const string ListPath = "/Gravelhorn/LimitedEditionVehicles/LimitedEditionVehiclesGet";
+
+    /// <summary>A menu that has started before, with the backend service answering; the server's list is newer.</summary>
+    static (MenuManager menu, LoopbackBackend backend) Start(MenuFixture f, string version, long serverDate = 100)
     {
         f.SeedFleet(0);
-        var backend = new InMemoryNubrixService();
-        NubrixClientAPI.Service = backend;
+        var backend = new LoopbackBackend();
         Application.Version = version;
         var menu = f.LaunchAndSettle();
         GameState.LimitedEditionVehiclesServerDateUpdated = serverDate;
@@ -31,16 +32,14 @@ public class LimitedEditionTests
     {
         using var f = new MenuFixture();
         var (menu, backend) = Start(f, version);
-        backend.LimitedEditionVehicles.AddRange(
-        [
-            new LimitedEditionVehicle { XmlData = Record("Truck6x6"), MinimumAppVersion = "2.10" },
-            new LimitedEditionVehicle { XmlData = Record("Truck") },
-            new LimitedEditionVehicle { XmlData = Record("../../Menu") },   // names no vehicle on sale: left out
-            new LimitedEditionVehicle { XmlData = Record("DirtBike"), MinimumAppVersion = "" },
-        ]);
+        using var _ = backend;
+        backend.Host.Database.AddLimitedEditionVehicle(Record("Truck6x6"), "2.10");
+        backend.Host.Database.AddLimitedEditionVehicle(Record("Truck"), "");
+        backend.Host.Database.AddLimitedEditionVehicle(Record("../../Menu"), "");   // names no vehicle on sale: left out
+        backend.Host.Database.AddLimitedEditionVehicle(Record("DirtBike"), "");
         Clock.Set(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc));
         menu.LoadLimitedEditionVehicles();
-        backend.Deliver();
+        LoopbackBackend.Settle(f.Runner);
         Assert.Equal(expected, menu.limitedVehicles.Select(r => Utility.ReadVehicleName(r)!));
         Assert.Equal(Clock.UtcNow.Ticks.ToString(), Preferences.GetString(MenuManager.LimitedEditionDateKey));
         Assert.Equal(menu.limitedVehicles, System.Text.Json.JsonSerializer.Deserialize<List<string>>(Preferences.GetString(MenuManager.LimitedEditionDataKey)));
@@ -53,10 +52,11 @@ public class LimitedEditionTests
     {
         using var f = new MenuFixture();
         var (menu, backend) = Start(f, "2.9.1", serverDate: 500);
+        using var _ = backend;
         Preferences.SetString(MenuManager.LimitedEditionDateKey, "500");
         Preferences.SetString(MenuManager.LimitedEditionDataKey, System.Text.Json.JsonSerializer.Serialize(new[] { Record("Truck") }));
         menu.LoadLimitedEditionVehicles();
-        Assert.Equal(0, backend.LimitedEditionRequests);
+        Assert.Empty(backend.To(ListPath));
         Assert.Equal([Record("Truck")], menu.limitedVehicles);
     }
 
@@ -68,7 +68,8 @@ public class LimitedEditionTests
     public void ACacheThatIsNoArrayOfStrings_GivesTheEmptyListPanel(string cache)
     {
         using var f = new MenuFixture();
-        var (menu, _) = Start(f, "2.9.1", serverDate: 0);
+        var (menu, backend) = Start(f, "2.9.1", serverDate: 0);
+        using var _ = backend;
         Preferences.SetString(MenuManager.LimitedEditionDataKey, cache);
         menu.limitedVehicles = [Record("Truck")];
         menu.LoadLimitedEditionVehicles();
@@ -85,12 +86,14 @@ public class LimitedEditionTests
     {
         using var f = new MenuFixture();
         var (menu, backend) = Start(f, "2.9.1");
-        backend.FailWith = new NubrixError { Endpoint = "/Gravelhorn/LimitedEditionVehiclesGet", ErrorMessage = "boom" };
+        using var _ = backend;
+        LoopbackBackend.Settle(f.Runner);
+        backend.UseEnvelope("{\"code\":500,\"status\":\"InternalServerError\",\"errorCode\":\"boom\"}");
         menu.limitedVehicles = [Record("Truck")];
         menu.LoadLimitedEditionVehicles();
-        backend.Deliver();
+        LoopbackBackend.Settle(f.Runner);
         Assert.Equal([Record("Truck")], menu.limitedVehicles);
-        Assert.Contains(f.Store.Errors, e => e.Contains("Error: /Gravelhorn/LimitedEditionVehiclesGet: boom"));
+        Assert.Contains(f.Store.Errors, e => e.Contains("Error: " + ListPath + ": boom"));
         Assert.Equal("", Preferences.GetString(MenuManager.LimitedEditionDateKey));
     }
 

@@ -1,6 +1,8 @@
+using Nubrix.SharedModels;
+
 namespace Nubrix.ClientModels;
 
-public class GravelhornLimitedEditionVehiclesGetResult
+public class GravelhornLimitedEditionVehiclesGetResult : NubrixResultCommon
 {
-    public List<LimitedEditionVehicle>? LimitedEditionVehicles;
+    public List<LimitedEditionVehicle> LimitedEditionVehicles = new();
 }

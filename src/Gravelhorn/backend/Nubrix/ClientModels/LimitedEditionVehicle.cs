@@ -1,8 +1,8 @@
 namespace Nubrix.ClientModels;
 
-/// <summary>A vehicle record offered for a while; <see cref="MinimumAppVersion"/> empty for every version.</summary>
+/// <summary>A vehicle record offered for a while; MinimumAppVersion empty for every version.</summary>
 public class LimitedEditionVehicle
 {
-    public string XmlData = "";
-    public string MinimumAppVersion = "";
+    public string? XmlData;
+    public string? MinimumAppVersion;
 }

@@ -1,9 +1,10 @@
+using Nubrix.SharedModels;
+
 namespace Nubrix.ClientModels;
 
-public class UpdateUserDataRequest
+public class UpdateUserDataRequest : NubrixRequestCommon
 {
     public Dictionary<string, string> Data = new();
-    /// <summary>Filled from the client settings when none.</summary>
     public string? GameGuid;
     public string? UserGuid;
 }

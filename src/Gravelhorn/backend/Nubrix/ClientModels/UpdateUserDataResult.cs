@@ -1,6 +1,8 @@
+using Nubrix.SharedModels;
+
 namespace Nubrix.ClientModels;
 
-public class UpdateUserDataResult
+public class UpdateUserDataResult : NubrixResultCommon
 {
     public uint DataVersion;
 }

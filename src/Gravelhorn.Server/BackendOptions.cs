@@ -1,0 +1,53 @@
+using System.Security.Cryptography;
+
+namespace Gravelhorn.Server;
+
+/// <summary>The service's settings: GRAVELHORN_BACKEND_API_KEY (the key every request must carry) and
+/// GRAVELHORN_SERVER_DB (the SQLite file). The key is never logged.</summary>
+public sealed class BackendOptions
+{
+    public const string ApiKeyVariable = "GRAVELHORN_BACKEND_API_KEY";
+    public const string DatabaseVariable = "GRAVELHORN_SERVER_DB";
+    public const string DataFolderVariable = "GRAVELHORN_DATA_DIR";
+    public const string KeyFileName = "backend-api-key";
+
+    public required string ApiKey { get; init; }
+
+    public required string DatabasePath { get; init; }
+
+    /// <summary>Where the key was taken from, for the start-up line (never the key itself).</summary>
+    public string KeySource { get; init; } = "";
+
+    /// <summary>A fresh random key of 40 letters and digits.</summary>
+    public static string NewApiKey() => RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", 40);
+
+    /// <summary>The settings of the environment. Without a key, one is made: kept in a file beside the database
+    /// (readable by this user only) when asked, so clients on other machines can be given it.</summary>
+    public static BackendOptions FromEnvironment(bool keepGeneratedKey)
+    {
+        string db = Environment.GetEnvironmentVariable(DatabaseVariable) is { Length: > 0 } set ? set : Path.Combine(DataFolder(), "backend.db");
+        string? key = Environment.GetEnvironmentVariable(ApiKeyVariable);
+        if (!string.IsNullOrEmpty(key)) return new BackendOptions { ApiKey = key, DatabasePath = db, KeySource = ApiKeyVariable };
+        if (!keepGeneratedKey) return new BackendOptions { ApiKey = NewApiKey(), DatabasePath = db, KeySource = "made for this run" };
+        string keyFile = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(db))!, KeyFileName);
+        return new BackendOptions { ApiKey = ReadOrMakeKeyFile(keyFile), DatabasePath = db, KeySource = "the file " + keyFile };
+    }
+
+    static string ReadOrMakeKeyFile(string path)
+    {
+        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } kept) return kept;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string key = NewApiKey();
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var w = new StreamWriter(path, options)) w.Write(key);
+        return key;
+    }
+
+    static string DataFolder()
+    {
+        if (Environment.GetEnvironmentVariable(DataFolderVariable) is { Length: > 0 } own) return own;
+        if (Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "gravelhorn");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "gravelhorn");
+    }
+}

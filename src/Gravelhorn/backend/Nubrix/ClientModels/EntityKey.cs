@@ -1,0 +1,7 @@
+namespace Nubrix.ClientModels;
+
+public class EntityKey
+{
+    public string? Id;
+    public string? Type;
+}

@@ -1,0 +1,8 @@
+namespace Nubrix.ClientModels;
+
+public class EntityTokenResponse
+{
+    public EntityKey? Entity;
+    public string? EntityToken;
+    public DateTime? TokenExpiration;
+}

@@ -1,0 +1,9 @@
+using Nubrix.SharedModels;
+
+namespace Nubrix.ClientModels;
+
+public class GameRemoteConfigGetRequest : NubrixRequestCommon
+{
+    public string? GameGuid;
+    public int GameId;
+}

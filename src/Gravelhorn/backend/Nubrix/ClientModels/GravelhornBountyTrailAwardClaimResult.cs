@@ -1,0 +1,11 @@
+using Nubrix.SharedModels;
+
+namespace Nubrix.ClientModels;
+
+public class GravelhornBountyTrailAwardClaimResult : NubrixResultCommon
+{
+    public bool isWinner;
+    public int Place;
+    public int GoldAward;
+    public int MoneyAward;
+}

@@ -1,0 +1,7 @@
+using Nubrix.SharedModels;
+
+namespace Nubrix.ClientModels;
+
+public class GravelhornCarShowWinnerGetRequest : NubrixRequestCommon
+{
+}

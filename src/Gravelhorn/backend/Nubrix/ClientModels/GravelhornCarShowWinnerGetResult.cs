@@ -1,0 +1,8 @@
+using Nubrix.SharedModels;
+
+namespace Nubrix.ClientModels;
+
+public class GravelhornCarShowWinnerGetResult : NubrixResultCommon
+{
+    public CarShowWinner? CarShowWinner;
+}

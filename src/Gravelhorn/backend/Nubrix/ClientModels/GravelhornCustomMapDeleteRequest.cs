@@ -1,0 +1,10 @@
+using Nubrix.SharedModels;
+
+namespace Nubrix.ClientModels;
+
+public class GravelhornCustomMapDeleteRequest : NubrixRequestCommon
+{
+    public string? GameGuid;
+    public string? UserGuid;
+    public string? FileName;
+}

@@ -1,0 +1,9 @@
+using Nubrix.SharedModels;
+
+namespace Nubrix.ClientModels;
+
+public class GravelhornCustomMapHistoryGetRequest : NubrixRequestCommon
+{
+    public string? FileName;
+    public string? GameGuid;
+}

@@ -1,0 +1,8 @@
+using Nubrix.SharedModels;
+
+namespace Nubrix.ClientModels;
+
+public class GravelhornCustomMapHistoryGetResult : NubrixResultCommon
+{
+    public List<GravelhornCustomMapHistory> Versions = new();
+}

@@ -1,0 +1,8 @@
+using Nubrix.SharedModels;
+
+namespace Nubrix.ClientModels;
+
+public class GravelhornCustomMapRatingSaveResult : NubrixResultCommon
+{
+    public string? FileName;
+}

@@ -1,0 +1,8 @@
+using Nubrix.SharedModels;
+
+namespace Nubrix.ClientModels;
+
+public class GravelhornCustomMapsGetResult : NubrixResultCommon
+{
+    public string? MapsSearchResults;
+}

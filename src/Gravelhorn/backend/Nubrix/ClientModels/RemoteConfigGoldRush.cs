@@ -1,0 +1,7 @@
+namespace Nubrix.ClientModels;
+
+public class RemoteConfigGoldRush
+{
+    public bool Enabled;
+    public string? TimeLeft;
+}

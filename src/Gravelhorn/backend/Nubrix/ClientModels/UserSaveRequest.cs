@@ -1,0 +1,9 @@
+using Nubrix.SharedModels;
+
+namespace Nubrix.ClientModels;
+
+public class UserSaveRequest : NubrixRequestCommon
+{
+    public string? UserGuid;
+    public string? UserName;
+}
