@@ -11,8 +11,11 @@ public partial class MenuManager
 
     public void BuyDrone()
     {
-        if (!ProcessPurchase(Currency.Gold, DronePrice)) { ShowMessage(NotEnoughMoneyMessage); return; }
-        DataStore.SetBool("DronePurchased", true);
+        if (!ProcessPurchase(Currency.Gold, DronePrice, () => { DataStore.SetBool("DronePurchased", true); return true; }))
+        {
+            ShowMessage(RefusalMessage(NotEnoughMoneyMessage));
+            return;
+        }
         LoadMenu(MenuState.Drones, true, true);
     }
 

@@ -107,6 +107,36 @@ public class DealershipTests
     }
 
     [Fact]
+    public void APurchaseTheStoreCannotKeep_ChargesNothing_OwnsNothing_AndSaysSo()
+    {
+        using var f = new MenuFixture();
+        var menu = OpenDealership(f, VehicleType.Truck);
+        SetBalances(20000, 0);
+        bool raised = false;
+        menu.OnPurchasedVehicle += (_, _) => raised = true;
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Preferences.FilePath};Pooling=False"))
+        {
+            other.Open();
+            using var lockIt = other.CreateCommand();
+            lockIt.CommandText = "BEGIN IMMEDIATE";
+            lockIt.ExecuteNonQuery(); // another connection holds the write lock
+            menu.BuyVehicleForMoney();
+        }
+        f.Runner.Step(14);
+        Assert.Equal(20000, GameState.LoadStatsData().Money);
+        Assert.Empty(XmlSerialization.DeserializeData<SavedVehiclesList>(DataStore.GetString(MenuManager.VehiclesListKey))!.VehicleIDs);
+        Assert.Equal([MenuManager.PurchaseNotSavedMessage], Messages(menu));
+        Assert.False(raised);
+        Assert.Equal(MenuState.Dealership, menu.menuState);
+        Assert.False(menu.dealershipVehicle!.vehicleDataManager!.Bought);
+
+        f.PressOk();
+        menu.BuyVehicleForMoney(); // the lock is gone: the same vehicle is bought
+        Assert.Equal(20000 - 15000, GameState.LoadStatsData().Money);
+        Assert.Single(XmlSerialization.DeserializeData<SavedVehiclesList>(DataStore.GetString(MenuManager.VehiclesListKey))!.VehicleIDs);
+    }
+
+    [Fact]
     public void GenerateRandomID_DrawsAgain_WhileTheIdIsTaken()
     {
         using var f = new MenuFixture();
