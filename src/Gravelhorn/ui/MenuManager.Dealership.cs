@@ -58,6 +58,8 @@ public partial class MenuManager
         bool sellable = SelectedVehicleType is not (VehicleType.TurnKey or VehicleType.LimitedEdition);
         BuyTruckMoneyButton?.SetActive(sellable);
         BuyTruckGoldButton?.SetActive(sellable);
+        TruckPriceMoneyPanel?.SetActive(car is not null);
+        TruckPriceGoldPanel?.SetActive(car is not null);
         if (car is null) return;
         Utility.AlignCarOnFlatSurface(car.GameObject, false);
         var data = car.vehicleDataManager;

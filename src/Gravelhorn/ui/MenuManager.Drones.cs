@@ -56,7 +56,7 @@ public partial class MenuManager
             loadedDrone.Transform.Rotation = Quaternion.Identity;
             loadedDrone.GetComponent<DroneController>()?.SetInactive();
         }
-        bool chosen = DataStore.GetInt("SelectedDrone", 0) == selectedDroneInSelectorID;
+        bool chosen = Utility.SelectedDroneIndex(n) == selectedDroneInSelectorID;
         droneSelectedText?.SetActive(chosen);
         selectDroneButton?.SetActive(!chosen);
         if (droneProgressDots is not null && droneProgressDots) droneProgressDots.SelectDot(selectedDroneInSelectorID);

@@ -51,6 +51,25 @@ public class DealershipTests
     }
 
     [Fact]
+    public void AfterTheEmptyLimitedEditionList_ThePricePanelsShowAgain_ForEveryVehicleOnShow()
+    {
+        using var f = new MenuFixture();
+        var menu = OpenDealership(f, VehicleType.LimitedEdition);
+        Assert.Empty(menu.limitedVehicles);
+        Assert.True(menu.TruckSelectorNoVehiclesAvailablePanel!.ActiveSelf);
+        Assert.False(menu.TruckPriceMoneyPanel!.ActiveSelf || menu.TruckPriceGoldPanel!.ActiveSelf);
+
+        foreach (var kind in new[] { VehicleType.Truck, VehicleType.TurnKey, VehicleType.Bike })
+        {
+            menu.SelectedVehicleType = kind;
+            menu.LoadVehicleSelector(false);
+            f.Runner.Step(14);
+            Assert.NotNull(menu.dealershipVehicle);
+            Assert.True(menu.TruckPriceMoneyPanel.ActiveSelf && menu.TruckPriceGoldPanel!.ActiveSelf, $"no prices on {kind}");
+        }
+    }
+
+    [Fact]
     public void ABoughtVehicle_HeadsTheList_TakesPlaceZero_AndIsCurrent()
     {
         using var f = new MenuFixture();
