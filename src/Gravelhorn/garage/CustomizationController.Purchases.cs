@@ -1,5 +1,5 @@
-using Gravelhorn.Engine;
 using System.Globalization;
+using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
