@@ -13,6 +13,10 @@ public static partial class Preferences
 
     static Preferences() => GameLoop.ResetHooks += Close;
 
+    /// <summary>Called just before each statement or commit is sent to the file. A test process sets it to stop itself
+    /// at a chosen write; the game leaves it unset.</summary>
+    public static Action? WriteStarting;
+
     /// <summary>The file in use, or null while the store runs in memory only (its folder could not be used).</summary>
     public static string? FilePath { get; private set; }
 
@@ -90,6 +94,7 @@ public static partial class Preferences
         if (batchFailed) return false;
         try
         {
+            WriteStarting?.Invoke();
             statement();
             return true;
         }
@@ -117,6 +122,7 @@ public static partial class Preferences
         if (batch is null || batchFailed) return false;
         try
         {
+            WriteStarting?.Invoke();
             batch.Commit();
             batch.Dispose();
             batch = null;

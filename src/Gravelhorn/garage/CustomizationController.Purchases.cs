@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
@@ -17,10 +18,16 @@ public partial class CustomizationController
             int cost = TotalModsCost();
             int amount = currency == Currency.Gold ? Utility.CashToGold(cost) : cost;
             if (cost == 0) amount = 0; // nothing to pay is never a gold coin
-            if (menu.ProcessPurchase(currency, amount))
+            var owned = car?.vehicleDataManager is { } data ? new List<string>(data.PurchasedPartsList) : null;
+            if (menu.ProcessPurchase(currency, amount, SaveCarConfiguration))
             {
-                SaveCarConfiguration();
                 LeaveCustomization();
+                return;
+            }
+            if (owned is not null) car!.vehicleDataManager!.PurchasedPartsList = owned; // nothing was bought
+            if (menu.PurchaseNotStored)
+            {
+                menu.ShowMessage(MenuManager.PurchaseNotSavedMessage, true, null, false);
                 return;
             }
             if (currency == Currency.Money && GameState.LoadStatsData().Gold >= Utility.CashToGold(cost))
@@ -33,10 +40,11 @@ public partial class CustomizationController
         }
     }
 
-    /// <summary>Records the installed parts, rims and tyres as owned (not for a trailer) and stores the vehicle record.</summary>
-    public void SaveCarConfiguration()
+    /// <summary>Records the installed parts, rims and tyres as owned (not for a trailer) and stores the vehicle record;
+    /// false when there is no record to store or it was not kept.</summary>
+    public bool SaveCarConfiguration()
     {
-        if (car?.vehicleDataManager is not { } data) return;
+        if (car?.vehicleDataManager is not { } data || string.IsNullOrEmpty(data.VehicleID)) return false;
         if (!car.trailerController)
         {
             var owned = data.PurchasedPartsList;
@@ -51,7 +59,7 @@ public partial class CustomizationController
                 AddOnce(owned, "Tire" + Id(suspension.RearWheelsControls.Tire.IntValue));
             }
         }
-        data.SaveVehicleData();
+        return Preferences.Batch(data.SaveVehicleData);
     }
 
     static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
@@ -71,41 +79,56 @@ public partial class CustomizationController
     {
         if (Menu is not { } menu || car?.bodyPartsSwitcher is not { } body) return;
         int amount = currency == Currency.Gold ? Utility.CashToGold(PaintFinishPrice) : PaintFinishPrice;
-        if (!menu.ProcessPurchase(currency, amount))
+        var before = (body.data.GlossyPaint, body.data.metallicPaint, body.data.GlossyPaintPurchased, body.data.metallicPurchased);
+        // stored with the charge, so a paid finish survives leaving without paying
+        bool paid = menu.ProcessPurchase(currency, amount, () =>
         {
-            menu.ShowMessage(MenuManager.NotEnoughMoneyMessage, true, null, false);
+            if (metallic)
+            {
+                SetMetallicPaint();
+                body.data.metallicPurchased = true;
+            }
+            else
+            {
+                SetGlossyPaint();
+                body.data.GlossyPaintPurchased = true;
+            }
+            return car.vehicleDataManager is { } data && data.SaveOnlyGlossinessData();
+        });
+        if (!paid)
+        {
+            (body.data.GlossyPaint, body.data.metallicPaint, body.data.GlossyPaintPurchased, body.data.metallicPurchased) = before;
+            SetFinish(before.GlossyPaint, before.metallicPaint);
+            menu.ShowMessage(menu.PurchaseNotStored ? MenuManager.PurchaseNotSavedMessage : MenuManager.NotEnoughMoneyMessage, true, null, false);
             return;
         }
-        if (metallic)
-        {
-            SetMetallicPaint();
-            body.data.metallicPurchased = true;
-        }
-        else
-        {
-            SetGlossyPaint();
-            body.data.GlossyPaintPurchased = true;
-        }
-        // written at once, so a paid finish survives leaving without paying
-        car.vehicleDataManager?.SaveOnlyGlossinessData();
         OnBodyGlossinessChanged?.Invoke();
     }
 
-    /// <summary>Buys dually tyres for the current side with gold; the purchase is stored at once.</summary>
+    /// <summary>Buys dually tyres for the current side with gold; the purchase is stored with the charge.</summary>
     public void BuyDuallies()
     {
         if (Menu is not { } menu) return;
-        if (!menu.ProcessPurchase(Currency.Gold, DualliesGoldPrice))
+        var controller = car?.carController;
+        bool rear = currentSide == Side.Rear;
+        bool before = controller is not null && (rear ? controller.rearDuallyPurchased : controller.frontDuallyPurchased);
+        bool paid = menu.ProcessPurchase(Currency.Gold, DualliesGoldPrice, () =>
         {
-            menu.ShowMessage(MenuManager.NotEnoughMoneyMessage, true, null, false);
+            if (controller is null || car?.vehicleDataManager is not { } data) return false;
+            if (rear) controller.rearDuallyPurchased = true;
+            else controller.frontDuallyPurchased = true;
+            return data.SaveDualliesData();
+        });
+        if (!paid)
+        {
+            if (controller is not null)
+            {
+                if (rear) controller.rearDuallyPurchased = before;
+                else controller.frontDuallyPurchased = before;
+            }
+            menu.ShowMessage(menu.PurchaseNotStored ? MenuManager.PurchaseNotSavedMessage : MenuManager.NotEnoughMoneyMessage, true, null, false);
             return;
         }
-        if (car?.carController is { } controller)
-        {
-            if (currentSide == Side.Rear) controller.rearDuallyPurchased = true;
-            else controller.frontDuallyPurchased = true;
-        }
-        car?.vehicleDataManager?.SaveDualliesData();
         ChangeTiresType(true);
         OnTiresDuallyStatusChanged?.Invoke();
     }

@@ -135,11 +135,16 @@ public partial class CustomizationController : Behaviour
         car?.bodyPartsSwitcher?.SetStockModification();
     }
 
-    /// <summary>Back to the main menu through the fade; the car returns to its yard place with its stored record,
-    /// which drops every unpaid change.</summary>
+    /// <summary>Back to the main menu through the fade; the customized car, current again, returns to its yard place
+    /// with its stored record, which drops every unpaid change.</summary>
     public void LeaveCustomization()
     {
         if (Menu is not { } menu) return;
+        if (car is not null && car && car.vehicleDataManager is { } data)
+        {
+            menu.CurrentVehicle = car;
+            menu.currentYardVehicleId = GameState.currentYardVehicleId = data.GaragePlaceID;
+        }
         menu.LoadMenu(MenuState.MainMenu, true, false);
         menu.ReturnCurrentCarToYard();
         car?.carController?.UpdateEngineModel();

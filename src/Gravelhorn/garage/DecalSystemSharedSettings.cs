@@ -10,6 +10,9 @@ public class DecalSystemSharedSettings : EngineObject
     public int veryLowDecalsRes = 256, lowDecalsRes = 512, mediumDecalsRes = 1024, highDecalsRes = 2048, veryHighDecalsRes = 2048;
     /// <summary>Largest decal atlas of another player's vehicle.</summary>
     public int maxNetworkedCarsDecalsRes = 512;
+    public const int DefaultWrapLayersLimit = 10, DefaultDecalLayersLimit = 20, DefaultExtraDecalLayers = 20;
+    /// <summary>Most wrap layers per body; most decal layers before extra layers are bought, and how many those add.</summary>
+    public int wrapLayersLimit = DefaultWrapLayersLimit, decalLayersLimit = DefaultDecalLayersLimit, extraDecalLayers = DefaultExtraDecalLayers;
     /// <summary>Money for each wrap or decal layer added beyond the first.</summary>
     public int wrapLayerPrice = 1000, decalLayerPrice = 500;
     public int veryLowWrapsRes = 256, lowWrapsRes = 512, mediumWrapsRes = 1024, highWrapsRes = 1024, veryHighWrapsRes = 2048;

@@ -8,8 +8,6 @@ public partial class MenuManager
     // Buying, uninstalling and toggling on the power screen. Each change is stored with the vehicle record at once;
     // a paid one is charged in the same store batch as the record it buys, so both are kept or neither.
 
-    public const string PurchaseNotSavedMessage = "The purchase could not be saved. Nothing was charged.";
-
     /// <summary>Buys the next stage of the kind on show (or switches a bought diesel or gearbox back for nothing).
     /// Short of money it pays in gold when the gold covers the price; refusals and shortages change nothing.</summary>
     public void UpgradePowerPart(Currency currency)
@@ -36,30 +34,26 @@ public partial class MenuManager
             // nothing to pay is never a gold coin
             int price = IsFreePowerStep(part, cc) || cost == 0 ? 0 : currency == Currency.Gold ? Utility.CashToGold(cost) : cost;
             var before = cc.GetCarControllerData();
-            bool paid = false;
-            bool kept = Preferences.Batch(() =>
+            bool paid = ProcessPurchase(currency, price, () =>
             {
-                paid = ProcessPurchase(currency, price);
-                if (!paid) return;
                 ApplyPowerPart(part, cc);
                 cc.UpdateEngineModel();
                 data.SaveVehicleData();
+                return true;
             });
-            if (!paid)
-            {
-                if (currency == Currency.Money && GameState.LoadStatsData().Gold >= Utility.CashToGold(price))
-                {
-                    currency = Currency.Gold;
-                    continue;
-                }
-                ShowMessage(NotEnoughMoneyMessage);
-                return;
-            }
-            if (!kept)
+            if (paid) break;
+            if (PurchaseNotStored)
             {
                 UndoPowerChange(cc, before);
                 return;
             }
+            if (currency == Currency.Money && GameState.LoadStatsData().Gold >= Utility.CashToGold(price))
+            {
+                currency = Currency.Gold;
+                continue;
+            }
+            ShowMessage(NotEnoughMoneyMessage);
+            return;
             break;
         }
         LoadPowerSubtypeScreen(SelectedPowerPartType);
@@ -199,23 +193,21 @@ public partial class MenuManager
         }
         var controls = front ? suspension.FrontWheelsControls : suspension.RearWheelsControls;
         bool wasPurchased = cc.TankTracksPurchased, wasOn = controls.TankTracks;
-        bool paid = false;
-        bool kept = Preferences.Batch(() =>
+        bool paid = ProcessPurchase(Currency.Gold, wasPurchased ? 0 : cost, () =>
         {
-            paid = ProcessPurchase(Currency.Gold, wasPurchased ? 0 : cost);
-            if (!paid) return;
             cc.TankTracksPurchased = true;
             controls.TankTracks = !controls.TankTracks;
             suspension.LoadWheels();
             car.bodyPartsSwitcher?.GenerateRimsTexture();
             data.SaveVehicleData();
+            return true;
         });
-        if (!paid)
+        if (!paid && !PurchaseNotStored)
         {
             ShowMessage(NotEnoughMoneyMessage);
             return;
         }
-        if (!kept)
+        if (!paid)
         {
             cc.TankTracksPurchased = wasPurchased;
             controls.TankTracks = wasOn;

@@ -39,7 +39,7 @@ public class NetworkView : Behaviour
         => NetworkRoom.Send(new RemoteCall(viewID, method, NetworkRoom.LocalPlayer, RemoteTarget.Player, targetPlayer, args));
 
     /// <summary>Hands a call that reached this client to every receiver on the object.</summary>
-    internal void Receive(string method, RemoteCallInfo info, object?[] args)
+    internal void Receive(string method, RemoteCallInfo info, object?[]? args)
     {
         foreach (var receiver in GetComponents<IRemoteCallReceiver>()) receiver.OnRemoteCall(method, info, args);
     }

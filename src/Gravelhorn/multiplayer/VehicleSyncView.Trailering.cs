@@ -84,7 +84,7 @@ public partial class VehicleSyncView
     }
 
     /// <summary>This copy's player boards the trailer of the view named. Our own trailer takes only a player whose
-    /// request we accepted.</summary>
+    /// request we accepted; no trailer takes its own owner, nor a second car.</summary>
     void OnCarOnTrailer(RemoteCallInfo info, object?[] args)
     {
         if (!SentByOwner(info, TellEveryoneImOnTrailerRPC)) return;
@@ -96,6 +96,12 @@ public partial class VehicleSyncView
         if (ours && (ownerView.tView is not { } ownSync || !ownSync.HasAcceptedRider(info.Sender)))
         {
             Log.Warning("VehicleSyncView.TellEveryoneImOnTrailerRPC - ignored: player " + info.Sender + " was never let onto our trailer");
+            return;
+        }
+        if (ownerView.ownerId == info.Sender || target.mpCarOnMe is { } rider && rider && rider != GameObject)
+        {
+            Log.Warning("VehicleSyncView.TellEveryoneImOnTrailerRPC - ignored: player " + info.Sender
+                + (ownerView.ownerId == info.Sender ? " owns that trailer" : " boards a trailer that already carries a car"));
             return;
         }
         if (GetComponent<VehicleDataManager>() is { } data) data.AlignOnTrailer(target);

@@ -16,6 +16,10 @@ public partial class VehicleSyncView
     public const string StaticCableCreatedRPC = "StaticCableCreated";
     public const string CableDestroyedRPC = "CableDestroyed";
 
+    /// <summary>How far beyond the winch's reach from the sender's car (as this client sees it) a cable's fixed end may
+    /// lie: the anchor stands a little above the tapped ground and the copy of the car lags the real one, m.</summary>
+    public const float StaticCableReachSlack = 2f;
+
     /// <summary>Our car id: our player number as decimal text.</summary>
     string OwnCarId => WinchManager.CarId(networkView is { } view ? view.ownerId : NetworkRoom.LocalPlayer);
 
@@ -98,7 +102,13 @@ public partial class VehicleSyncView
                 Log.Warning("VehicleSyncView." + StaticCableCreatedRPC + " - ignored: the point is not three numbers");
                 return;
             }
-        winch.OnStaticCableCreated(parts[0], car, new Vector3(p[0], p[1], p[2]), info.Sender);
+        var point = new Vector3(p[0], p[1], p[2]);
+        if (Vector3.Distance(point, car.Transform.Position) > winch.WinchRadius + StaticCableReachSlack)
+        {
+            Log.Warning("VehicleSyncView." + StaticCableCreatedRPC + " - ignored: player " + info.Sender + " put the cable's end beyond the winch's reach");
+            return;
+        }
+        winch.OnStaticCableCreated(parts[0], car, point, info.Sender);
     }
 
     /// <summary>The sender's car; none (logged) when the id in the text is not the sender's or the sender has no car.</summary>

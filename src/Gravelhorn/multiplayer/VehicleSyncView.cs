@@ -21,8 +21,16 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
     /// <summary>This client owns the vehicle (always offline).</summary>
     public bool IsMine => networkView is not { } view || view.IsMine;
 
-    public void OnRemoteCall(string method, RemoteCallInfo info, object?[] args)
+    public void OnRemoteCall(string method, RemoteCallInfo info, object?[]? args)
     {
+        int needed = ArgumentsOf(method);
+        if (needed < 0) return; // not a call of ours
+        if (args is null || args.Length < needed)
+        {
+            Log.Warning("VehicleSyncView." + method + " - ignored: player " + info.Sender + " sent " + (args?.Length ?? 0)
+                + " of its " + needed + " arguments");
+            return;
+        }
         switch (method)
         {
             case SendTraileringRequestRPC: OnTraileringRequest(info, args); break;
@@ -30,12 +38,22 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
             case DeclineTraileringRequestRPC: OnTraileringAnswer(info, accepted: false); break;
             case TellEveryoneImOnTrailerRPC: OnCarOnTrailer(info, args); break;
             case TellEveryoneImOuttaTrailerRPC: OnCarOuttaTrailer(info, args); break;
-            case UpdateLightsRPC: if (networkView is { } view && info.Sender == view.ownerId) UpdateLights(args.Length > 0 ? args[0] as string : null); break;
+            case UpdateLightsRPC: if (networkView is { } view && info.Sender == view.ownerId) UpdateLights(args[0] as string); break;
             case ChangeTrailerMpConnectedStateRPC: OnTrailerMpConnectedState(info, args); break;
             case GetWinchRequestRPC or WinchRequestAcceptedRPC or WinchRequestDeclinedRPC or OtherCarAttachedToUsRPC or OtherCarDetachedFromUsRPC
                 or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC: OnWinchCall(method, info, args); break;
         }
     }
+
+    /// <summary>How many arguments a call of ours carries; −1 for a name that is not ours.</summary>
+    static int ArgumentsOf(string method) => method switch
+    {
+        AcceptTraileringRequestRPC or DeclineTraileringRequestRPC or WinchRequestDeclinedRPC or OtherCarDetachedFromUsRPC => 0,
+        SendTraileringRequestRPC or TellEveryoneImOnTrailerRPC or TellEveryoneImOuttaTrailerRPC or UpdateLightsRPC
+            or ChangeTrailerMpConnectedStateRPC or GetWinchRequestRPC or WinchRequestAcceptedRPC or OtherCarAttachedToUsRPC
+            or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC => 1,
+        _ => -1,
+    };
 
     /// <summary>The first argument as a view id; false when it is missing or not a whole number.</summary>
     static bool ViewIdArgument(object?[] args, out int viewID)

@@ -37,9 +37,10 @@ public static partial class GameState
     }
 
     /// <summary>Writes "Stats" and then "SH", in one transaction so a crash cannot part them.</summary>
-    public static void SaveStatsData(StatsData stats)
+    /// <returns>False when the record was not kept (inside an outer batch, that batch decides).</returns>
+    public static bool SaveStatsData(StatsData stats)
     {
-        Preferences.Batch(() =>
+        return Preferences.Batch(() =>
         {
             DataStore.SetString(StatsKey, XmlSerialization.SerializeData(stats));
             DataStore.SetString(StatsDigestKey, Utility.MD5(stats.Dump()));
@@ -85,12 +86,13 @@ public static partial class GameState
         }
     }
 
-    public static void SubtractCurrency(int amount, Currency currency)
+    /// <summary>Takes from a balance and saves at once; false when the record was not kept.</summary>
+    public static bool SubtractCurrency(int amount, Currency currency)
     {
         var s = LoadStatsData();
         if (currency == Currency.Gold) s.Gold -= amount;
         else if (currency == Currency.Money) s.Money -= amount;
-        SaveStatsData(s);
+        return SaveStatsData(s);
     }
 
     public static void SaveAchievement(string id)

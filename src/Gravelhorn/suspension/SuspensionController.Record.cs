@@ -52,6 +52,8 @@ public partial class SuspensionController
         if (sData is null) return;
         frontSuspension = sData.SelectedFrontSuspension;
         rearSuspension = sData.SelectedRearSuspension;
+        var frontStock = WheelSizes.Of(FrontWheelsControls);
+        var rearStock = WheelSizes.Of(RearWheelsControls);
         FrontWheelsControls = TakeWheelsControls(sData.FrontWheelsControls, FrontWheelsControls);
         RearWheelsControls = TakeWheelsControls(sData.RearWheelsControls, RearWheelsControls);
 
@@ -63,7 +65,8 @@ public partial class SuspensionController
                 foreach (var entry in entries)
                 {
                     if (entry is null || !string.Equals(entry.SuspensionName, rig!.SuspensionName, StringComparison.Ordinal)) continue;
-                    rig.SetControlValues(ClampSuspensionValues(entry.AllValues, rig.Name));
+                    var stock = StockValues(rig);
+                    rig.SetControlValues(ClampSuspensionValues(entry.AllValues, rig.Name, stock));
                     rig.UpgradeStage = UpgradeStages.Clamp(entry.UpgradeStage);
                     rig.heavyDuty = entry.heavyDuty;
                 }
@@ -74,6 +77,8 @@ public partial class SuspensionController
         LoadWheels();
         if (CurrentFrontSuspension) ClampWheelSizes(FrontWheelsControls, CurrentFrontSuspension!.Name);
         if (CurrentRearSuspension) ClampWheelSizes(RearWheelsControls, CurrentRearSuspension!.Name);
+        frontStock.HoldUnbounded(FrontWheelsControls, CurrentFrontSuspension ? CurrentFrontSuspension!.Name : "", Name);
+        rearStock.HoldUnbounded(RearWheelsControls, CurrentRearSuspension ? CurrentRearSuspension!.Name : "", Name);
         DoWheelsSize();
     }
 
@@ -97,6 +102,12 @@ public partial class SuspensionController
     /// <summary>Clamps, in place, each Float value that has a row for the rig object name into the row's whole range
     /// (a value that is not a number takes the stock value). Int values and values without a row stay.</summary>
     public static SuspensionValue[]? ClampSuspensionValues(SuspensionValue[]? input, string suspensionName)
+        => ClampSuspensionValues(input, suspensionName, null);
+
+    /// <summary>As <see cref="ClampSuspensionValues(SuspensionValue[], string)"/>; a Float value without a row that is
+    /// not finite (a wheel size: not a positive factor up to <see cref="WheelSizes.MaxFactor"/>) takes its value in
+    /// <paramref name="stock"/> (by name), or 0 when the rig has none of that name.</summary>
+    public static SuspensionValue[]? ClampSuspensionValues(SuspensionValue[]? input, string suspensionName, IReadOnlyDictionary<string, float>? stock)
     {
         if (input is null) return input;
         foreach (var value in input)
@@ -104,8 +115,24 @@ public partial class SuspensionController
             if (value is null || value.valueType != ValueType.Float) continue;
             var row = SuspensionControlLimits.getLimit(suspensionName, value.ValueName);
             if (row is not null) value.FloatValue = Clamped(value.FloatValue, row);
+            else if (stock is not null && !(float.IsFinite(value.FloatValue) && (!WheelSizes.IsSizeName(value.ValueName) || WheelSizes.Usable(value.FloatValue))))
+            {
+                float fallback = value.ValueName is { } name && stock.TryGetValue(name, out float v) ? v : 0f;
+                Log.Warning($"SuspensionController.ImportData - {suspensionName}: \"{value.ValueName}\" is not finite; {fallback} is kept");
+                value.FloatValue = fallback;
+            }
         }
         return input;
+    }
+
+    /// <summary>The rig's Float values by name as they are before a record is applied.</summary>
+    static Dictionary<string, float> StockValues(Suspension rig)
+    {
+        var stock = new Dictionary<string, float>(StringComparer.Ordinal);
+        if (rig.GetControlValues() is { } values)
+            foreach (var v in values)
+                if (v is { ValueName: { } name, valueType: ValueType.Float } && float.IsFinite(v.FloatValue)) stock.TryAdd(name, v.FloatValue);
+        return stock;
     }
 
     /// <summary>Clamps radius, width and rim size, in that order, into their rows' whole ranges; rim and tyre numbers stay.</summary>

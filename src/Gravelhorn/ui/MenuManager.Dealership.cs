@@ -58,6 +58,8 @@ public partial class MenuManager
         bool sellable = SelectedVehicleType is not (VehicleType.TurnKey or VehicleType.LimitedEdition);
         BuyTruckMoneyButton?.SetActive(sellable);
         BuyTruckGoldButton?.SetActive(sellable);
+        TruckPriceMoneyPanel?.SetActive(car is not null);
+        TruckPriceGoldPanel?.SetActive(car is not null);
         if (car is null) return;
         Utility.AlignCarOnFlatSurface(car.GameObject, false);
         var data = car.vehicleDataManager;
@@ -75,27 +77,45 @@ public partial class MenuManager
 
     public void BuyVehicleForGold() => BuyVehicle(Currency.Gold, true);
 
-    /// <summary>Buys the vehicle on show; short of money it pays in gold when the gold covers the money price's worth.</summary>
+    /// <summary>Buys the vehicle on show; short of money it pays in gold when the gold covers the money price's worth.
+    /// The charge, the new id at the head of the saved list and the record are stored together or not at all. A
+    /// vehicle without a price is not sold.</summary>
     public void BuyVehicle(Currency currency, bool loadMainMenu)
     {
         if (dealershipVehicle is not { } car || !car || car.vehicleDataManager is not { } data) return;
-        int price = currency == Currency.Gold ? data.GoldPrice : data.MoneyPrice;
-        if (!ProcessPurchase(currency, price))
+        if (data.MoneyPrice <= 0 || data.GoldPrice <= 0)
         {
-            if (currency == Currency.Money && GameState.LoadStatsData().Gold >= Utility.CashToGold(data.MoneyPrice))
+            Log.Error($"MenuManager.BuyVehicle - {car.GameObject.Name} has no price; it is not sold");
+            return;
+        }
+        int price = currency == Currency.Gold ? data.GoldPrice : data.MoneyPrice;
+        var controller = car.carController;
+        bool rearDually = controller is not null && controller.rearDuallyPurchased;
+        (bool bought, string id) before = (data.Bought, data.VehicleID);
+        if (!ProcessPurchase(currency, price, () => StoreBoughtVehicle(car, data)))
+        {
+            (data.Bought, data.VehicleID) = before;
+            if (controller is not null) controller.rearDuallyPurchased = rearDually;
+            if (PurchaseNotStored) ShowMessage(PurchaseNotSavedMessage);
+            else if (currency == Currency.Money && GameState.LoadStatsData().Gold >= Utility.CashToGold(data.MoneyPrice))
                 BuyVehicle(Currency.Gold, true);
             else ShowMessage(NotEnoughMoneyMessage);
             return;
         }
-        if (car.suspensionController is { } suspension && car.carController is { } controller && suspension.RearWheelsControls.duallyTires)
-            controller.rearDuallyPurchased = true;
-        data.Bought = true;
-        data.VehicleID = GenerateRandomID();
-        SaveVehicleData(data);
         needToLoadYardVehicles = true;
         if (loadMainMenu) LoadMenu(MenuState.MainMenu, true, false);
         currentYardVehicleId = GameState.currentYardVehicleId = 0;
         OnPurchasedVehicle?.Invoke(data.vehicleType, car.GameObject.Name);
+    }
+
+    /// <summary>The bought vehicle's writes: owned duallies, a new id, its place at the head of the saved list and its record.</summary>
+    static bool StoreBoughtVehicle(CarComponents car, VehicleDataManager data)
+    {
+        if (car.suspensionController is { } suspension && car.carController is { } controller && suspension.RearWheelsControls.duallyTires)
+            controller.rearDuallyPurchased = true;
+        data.Bought = true;
+        data.VehicleID = GenerateRandomID();
+        return SaveVehicleData(data);
     }
 
     const string IdLetters = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
@@ -114,10 +134,12 @@ public partial class MenuManager
         return id;
     }
 
-    /// <summary>Puts the vehicle at the head of the saved list and stores its record under its id.</summary>
-    public static void SaveVehicleData(VehicleDataManager vehicle)
-    {
-        AddVehicleToSavedVehiclesList(vehicle);
-        vehicle.SaveVehicleData();
-    }
+    /// <summary>Puts the vehicle at the head of the saved list and stores its record under its id, in one batch of
+    /// writes; false when they were not kept.</summary>
+    public static bool SaveVehicleData(VehicleDataManager vehicle)
+        => Preferences.Batch(() =>
+        {
+            AddVehicleToSavedVehiclesList(vehicle);
+            vehicle.SaveVehicleData();
+        });
 }

@@ -11,8 +11,11 @@ public partial class MenuManager
 
     public void BuyDrone()
     {
-        if (!ProcessPurchase(Currency.Gold, DronePrice)) { ShowMessage(NotEnoughMoneyMessage); return; }
-        DataStore.SetBool("DronePurchased", true);
+        if (!ProcessPurchase(Currency.Gold, DronePrice, () => { DataStore.SetBool("DronePurchased", true); return true; }))
+        {
+            ShowMessage(RefusalMessage(NotEnoughMoneyMessage));
+            return;
+        }
         LoadMenu(MenuState.Drones, true, true);
     }
 
@@ -53,7 +56,7 @@ public partial class MenuManager
             loadedDrone.Transform.Rotation = Quaternion.Identity;
             loadedDrone.GetComponent<DroneController>()?.SetInactive();
         }
-        bool chosen = DataStore.GetInt("SelectedDrone", 0) == selectedDroneInSelectorID;
+        bool chosen = Utility.SelectedDroneIndex(n) == selectedDroneInSelectorID;
         droneSelectedText?.SetActive(chosen);
         selectDroneButton?.SetActive(!chosen);
         if (droneProgressDots is not null && droneProgressDots) droneProgressDots.SelectDot(selectedDroneInSelectorID);

@@ -35,8 +35,11 @@ public partial class MenuManager
 
     public void BuyMap(string mapName)
     {
-        if (!ProcessPurchase(Currency.Gold, MapPrice)) { ShowMessage(NotEnoughGoldMessage); return; }
-        DataStore.SetBool(mapName + "Unlocked", true);
+        if (!ProcessPurchase(Currency.Gold, MapPrice, () => { DataStore.SetBool(mapName + "Unlocked", true); return true; }))
+        {
+            ShowMessage(RefusalMessage(NotEnoughGoldMessage));
+            return;
+        }
         LoadMenu(MenuState.Map, false, false);
     }
 

@@ -50,8 +50,10 @@ public class OnScreenSteeringWheelController : Behaviour
         }
     }
 
+    /// <summary>Hidden, the wheel is let go: no finger holds it once it shows again.</summary>
     public override void OnDisable()
     {
+        wheelBeingHeld = false;
         VirtualInput.UnregisterAxis(AxisName);
         m_SteerAxis = null;
     }

@@ -27,6 +27,7 @@ public partial class BodyPartsSwitcher
         {
             var parsed = XmlSerialization.DeserializeData<BodyPartsDataTrailer>(XmlString)
                 ?? throw new FormatException("The body record does not parse as a trailer body record");
+            BodyRecordLimits.Hold(parsed, WrapLayersLimit, DecalLayersLimit(parsed.extraDecalLayersBought), Name);
             data.InheritFromTrailerData(parsed);
         }
         else
@@ -34,6 +35,7 @@ public partial class BodyPartsSwitcher
             var parsed = XmlSerialization.DeserializeData<BodyPartsData>(XmlString)
                 ?? throw new FormatException("The body record does not parse as a body record");
             parsed.partGroupsData = ValidGroupEntries(parsed.partGroupsData);
+            BodyRecordLimits.Hold(parsed, WrapLayersLimit, DecalLayersLimit(parsed.extraDecalLayersBought), Name);
             data.Inherit(parsed);
             ApplyGroupEntries();
             if (!Utility.IsMenuScene() && OwnsLevelOfDetail()) AlwaysUseLOD0();
@@ -52,6 +54,15 @@ public partial class BodyPartsSwitcher
         UpdateWrapsValues();
         UpdateBodyColor();
         if (!trailer) UpdateMud();
+    }
+
+    int WrapLayersLimit => decalSettings?.wrapLayersLimit ?? DecalSystemSharedSettings.DefaultWrapLayersLimit;
+
+    /// <summary>Most decal layers of the body: the limit, and the extra layers when they were bought.</summary>
+    int DecalLayersLimit(bool extraBought)
+    {
+        int limit = decalSettings?.decalLayersLimit ?? DecalSystemSharedSettings.DefaultDecalLayersLimit;
+        return extraBought ? limit + (decalSettings?.extraDecalLayers ?? DecalSystemSharedSettings.DefaultExtraDecalLayers) : limit;
     }
 
     /// <summary>The entries without those that name a group of this body with a part index outside it.</summary>

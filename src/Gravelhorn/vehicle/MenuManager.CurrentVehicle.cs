@@ -6,9 +6,11 @@ public partial class MenuManager
 {
     /// <summary>Makes a yard vehicle the current one: its place becomes the current place, the camera orbits it and
     /// the buttons follow. Ignored while a modal window other than the message box is open, unless
-    /// <paramref name="forced"/>; a featured vehicle only shows "Featured" and never becomes current.</summary>
+    /// <paramref name="forced"/>, and always while the current vehicle is being customized; a featured vehicle only
+    /// shows "Featured" and never becomes current.</summary>
     public void ChangeCurrentVehicle(VehicleDataManager vehicle, bool InstantCameraMove, bool forced)
     {
+        if (menuState == MenuState.Customization) return;
         if (!forced && blockRaycasts && !MessageBoxShown) return;
         LogoTaps = 0;
         tappedOnCarFrame = Time.FrameCount;

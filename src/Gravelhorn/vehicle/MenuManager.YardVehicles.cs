@@ -10,8 +10,8 @@ public partial class MenuManager
 
     public const int YardPlaces = 6;
 
-    /// <summary>Clears the yard and parks the saved vehicles in list order (newest first) on places 0 to 5. The car on
-    /// the trailer rides there instead of taking a place; a record that does not parse takes none either.</summary>
+    /// <summary>Clears the yard and parks the saved vehicles in list order (newest first) on places 0 to 5, each id once.
+    /// The car on the trailer rides there instead of taking a place; a record that does not parse takes none either.</summary>
     public void SpawnYardVehicles()
     {
         DestroyYardVehicles();
@@ -25,6 +25,11 @@ public partial class MenuManager
         {
             if (place >= YardPlaces || place >= GarageVehiclePoints.Length) break;
             if (id.Length == 0 || id == onTrailer) continue;
+            if (yardVehicleIds.Contains(id))
+            {
+                Log.Warning($"MenuManager.SpawnYardVehicles - {id} is in the saved list twice; it is parked once");
+                continue;
+            }
             if (ReadStoredRecord(id) is not { } record)
             {
                 Log.Warning($"MenuManager.SpawnYardVehicles - the record of {id} does not parse; it is left out of the yard");

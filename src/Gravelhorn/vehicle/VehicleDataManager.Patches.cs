@@ -5,8 +5,8 @@ namespace Gravelhorn;
 
 public partial class VehicleDataManager
 {
-    /// <summary>Copies the live paint glossiness and metallic choices into the stored record.</summary>
-    public void SaveOnlyGlossinessData() => PatchBody((trailer, body, live) =>
+    /// <summary>Copies the live paint glossiness and metallic choices into the stored record; false when nothing was stored.</summary>
+    public bool SaveOnlyGlossinessData() => PatchBody((trailer, body, live) =>
     {
         if (trailer != null)
         {
@@ -20,49 +20,74 @@ public partial class VehicleDataManager
         }
     });
 
-    /// <summary>Copies the live extra decal layers purchase into the stored record.</summary>
-    public void SaveExtraDecalsPurchased() => PatchBody((trailer, body, live) =>
+    /// <summary>Copies the live extra decal layers purchase into the stored record; false when nothing was stored.</summary>
+    public bool SaveExtraDecalsPurchased() => PatchBody((trailer, body, live) =>
     {
         if (trailer != null) trailer.extraDecalLayersBought = live.extraDecalLayersBought;
         else body!.extraDecalLayersBought = live.extraDecalLayersBought;
     });
 
-    /// <summary>Copies the live dually purchases into the stored record.</summary>
-    public void SaveDualliesData()
+    /// <summary>Copies the live dually purchases into the stored record. A record without a readable drive section
+    /// gets the live one. False when nothing was stored (no controller, no record under the id, or the write failed).</summary>
+    public bool SaveDualliesData()
     {
         var cc = GetComponent<CarController>();
-        if (!cc) return;
+        if (!cc) return false;
         var stored = StoredRecord();
-        if (stored == null) return;
-        var cData = XmlSerialization.DeserializeData<CarControllerData>(stored.CarControllerXMLData);
-        if (cData == null) return;
+        if (stored == null) return false;
+        var cData = string.IsNullOrEmpty(stored.CarControllerXMLData) ? null : XmlSerialization.DeserializeData<CarControllerData>(stored.CarControllerXMLData);
+        if (cData == null)
+        {
+            Log.Warning($"VehicleDataManager.SaveDualliesData - {VehicleID} has no readable drive record; the live one is stored");
+            cData = cc!.GetCarControllerData();
+        }
         cData.frontDuallyPurchased = cc!.frontDuallyPurchased;
         cData.rearDuallyPurchased = cc.rearDuallyPurchased;
         stored.CarControllerXMLData = XmlSerialization.SerializeData(cData);
-        DataStore.SetString(VehicleID, XmlSerialization.SerializeData(stored));
+        return Store(stored);
     }
 
-    void PatchBody(Action<BodyPartsDataTrailer?, BodyPartsData?, BodyPartsData> copy)
+    /// <summary>Patches the stored body record; a record without a readable body section gets the live one.</summary>
+    bool PatchBody(Action<BodyPartsDataTrailer?, BodyPartsData?, BodyPartsData> copy)
     {
         var live = GetComponent<BodyPartsSwitcher>();
-        if (!live) return;
+        if (!live) return false;
         var stored = StoredRecord();
-        if (stored == null) return;
+        if (stored == null) return false;
         if (vehicleType == VehicleType.Trailer)
         {
-            var trailer = XmlSerialization.DeserializeData<BodyPartsDataTrailer>(stored.BodyPartsSwitcherXMLData);
-            if (trailer == null) return;
+            var trailer = Parsed<BodyPartsDataTrailer>(stored.BodyPartsSwitcherXMLData);
+            if (trailer == null)
+            {
+                trailer = new BodyPartsDataTrailer();
+                trailer.InheritFromBodyData(live!.data);
+            }
             copy(trailer, null, live!.data);
             stored.BodyPartsSwitcherXMLData = XmlSerialization.SerializeData(trailer);
         }
         else
         {
-            var body = XmlSerialization.DeserializeData<BodyPartsData>(stored.BodyPartsSwitcherXMLData);
-            if (body == null) return;
+            var body = Parsed<BodyPartsData>(stored.BodyPartsSwitcherXMLData);
+            body ??= XmlSerialization.DeserializeData<BodyPartsData>(live!.ExportData())!;
             copy(null, body, live!.data);
             stored.BodyPartsSwitcherXMLData = XmlSerialization.SerializeData(body);
         }
-        DataStore.SetString(VehicleID, XmlSerialization.SerializeData(stored));
+        return Store(stored);
+    }
+
+    /// <summary>The inner record, or none (logged) when the section is missing or does not parse.</summary>
+    T? Parsed<T>(string? section) where T : class
+    {
+        var parsed = string.IsNullOrEmpty(section) ? null : XmlSerialization.DeserializeData<T>(section);
+        if (parsed == null) Log.Warning($"VehicleDataManager - {VehicleID} has no readable body record; the live one is stored");
+        return parsed;
+    }
+
+    bool Store(VehicleData stored)
+    {
+        string id = VehicleID;
+        string text = XmlSerialization.SerializeData(stored);
+        return Preferences.Batch(() => DataStore.SetString(id, text)) && DataStore.GetString(id) == text;
     }
 
     /// <summary>The record stored under the id, or null when none is stored or it does not parse.</summary>

@@ -95,8 +95,47 @@ public partial class VehicleDataManager
                 Log.Warning($"VehicleDataManager.LoadVehicleFromVehicleData - {Name}: {e.Message}; the body is kept");
             }
         }
-        PurchasedPartsList = vData.PurchasedPartsList ?? [];
+        PurchasedPartsList = HeldToCatalogue(vData.PurchasedPartsList ?? []);
         winnerCarEntryGuid = vData.winnerCarEntryGuid;
+    }
+
+    /// <summary>Below this many names an owned list is never cut, whatever the vehicle's catalogue holds.</summary>
+    public const int OwnedPartsFloor = 64;
+
+    /// <summary>The owned list without repeats and empty names, no longer than what the vehicle could own (its body
+    /// parts, rims, tyres and rigs, each rig also heavy duty); the rest is dropped with a warning.</summary>
+    List<string> HeldToCatalogue(List<string> owned)
+    {
+        var kept = new List<string>(Math.Min(owned.Count, OwnedPartsFloor));
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int limit = Math.Max(OwnedPartsFloor, CatalogueSize());
+        foreach (var name in owned)
+        {
+            if (kept.Count == limit) break;
+            if (!string.IsNullOrEmpty(name) && seen.Add(name)) kept.Add(name);
+        }
+        if (kept.Count < owned.Count)
+            Log.Warning($"VehicleDataManager.LoadVehicleFromVehicleData - {Name}: {owned.Count} owned parts held to {kept.Count}");
+        return kept;
+    }
+
+    /// <summary>How many names the vehicle could own.</summary>
+    int CatalogueSize()
+    {
+        int n = 0;
+        if (GetComponent<BodyPartsSwitcher>() is { } body)
+            foreach (var group in body.partGroups) n += group.Parts.Length;
+        if (GetComponent<SuspensionController>() is not { } sc) return n;
+        int rims = 0, tires = 0;
+        foreach (var list in new[] { sc.FrontSuspensions, sc.RearSuspensions })
+            foreach (var rig in list)
+            {
+                if (!rig) continue;
+                n += 2;
+                rims = Math.Max(rims, (SuspensionControlLimits.getLimit(rig!.GameObject.Name, "Rim")?.iMax ?? -1) + 1);
+                tires = Math.Max(tires, (SuspensionControlLimits.getLimit(rig.GameObject.Name, "Tire")?.iMax ?? -1) + 1);
+            }
+        return n + rims + tires;
     }
 
     /// <summary>A stripped copy with an engine but no controller: the diesel sound and the engine model shown.</summary>

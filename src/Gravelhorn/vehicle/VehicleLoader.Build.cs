@@ -87,16 +87,16 @@ public partial class VehicleLoader
     }
 
     /// <summary>The id and record to drive: the current vehicle, else the first saved one whose record reads, else the
-    /// first truck on sale under no id.</summary>
+    /// first truck on sale under no id. A trailer is never driven.</summary>
     (string id, VehicleData? record) CurrentVehicleRecord()
     {
         var ids = SavedIds();
         string id = GameState.CurrentVehicleID ?? "";
         if (id.Length == 0 && ids.Count > 0) id = ids[0];
-        if (ReadRecord(id) is { } current && TemplateExists(current.VehicleName)) return (id, current);
-        if (id.Length > 0) Log.Warning($"VehicleLoader.LoadVehicle - the record of {id} is missing or does not parse; another vehicle is driven");
+        if (ReadRecord(id) is { } current && Drivable(current.VehicleName)) return (id, current);
+        if (id.Length > 0) Log.Warning($"VehicleLoader.LoadVehicle - the record of {id} is missing, does not parse or is a trailer; another vehicle is driven");
         foreach (var other in ids)
-            if (other != id && ReadRecord(other) is { } fallback && TemplateExists(fallback.VehicleName))
+            if (other != id && ReadRecord(other) is { } fallback && Drivable(fallback.VehicleName))
             {
                 GameState.CurrentVehicleID = other;
                 return (other, fallback);
@@ -108,6 +108,12 @@ public partial class VehicleLoader
 
     static bool TemplateExists(string? vehicleName)
         => !string.IsNullOrEmpty(vehicleName) && !vehicleName.Contains("..") && Resources.Load<GameObject>("Vehicles/" + vehicleName) != null;
+
+    /// <summary>A template that exists and is not a trailer.</summary>
+    static bool Drivable(string? vehicleName) => TemplateExists(vehicleName) && !IsTrailerTemplate(vehicleName);
+
+    static bool IsTrailerTemplate(string? vehicleName)
+        => TemplateExists(vehicleName) && Resources.Load<GameObject>("Vehicles/" + vehicleName)!.GetComponent<TrailerController>() != null;
 
     static List<string> SavedIds()
     {
@@ -142,7 +148,7 @@ public partial class VehicleLoader
 
     void AddDrone()
     {
-        int number = DataStore.GetInt("SelectedDrone", 0);
+        int number = Utility.SelectedDroneIndex(SaleLists.Create().drones.Length);
         if (Resources.Load<GameObject>("Drones/Drone" + number) is not { } template)
         {
             Log.Warning($"VehicleLoader - no drone template \"Drones/Drone{number}\"");

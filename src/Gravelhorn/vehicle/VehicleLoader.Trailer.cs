@@ -8,7 +8,7 @@ public partial class VehicleLoader
 {
     /// <summary>Whether the equipped trailer comes with the vehicle: never in capture the flag, trail races, a started
     /// bounty or daily trail or the editor; not behind a bike or a quad, nor a gooseneck trailer behind a vehicle without
-    /// a gooseneck mount, unless swapping; none when its record does not read.</summary>
+    /// a gooseneck mount, unless swapping; none when its record does not read or names no trailer.</summary>
     bool TrailerAllowed(bool swapping, out VehicleData? trailerRecord)
     {
         trailerRecord = null;
@@ -20,6 +20,12 @@ public partial class VehicleLoader
         if (id.Length == 0 || !Utility.DoesTruckExist(id)) return false;
         trailerRecord = ReadRecord(id);
         if (trailerRecord == null) return false;
+        if (!IsTrailerTemplate(trailerRecord.VehicleName))
+        {
+            Log.Warning($"VehicleLoader - the equipped trailer {id} names {trailerRecord.VehicleName}, which is no trailer; none is hitched");
+            trailerRecord = null;
+            return false;
+        }
         if (!swapping && Resources.Load<GameObject>("Vehicles/" + trailerRecord.VehicleName)?.GetComponent<TrailerController>() is { gooseneck: true }
             && (playerPartsSwitcher == null || !playerPartsSwitcher.gooseneckMount))
             return false;
@@ -47,6 +53,11 @@ public partial class VehicleLoader
 
         string carriedId = DataStore.GetString("VehicleOnTrailer");
         if (controller == null || !Utility.DoesTruckExist(carriedId) || ReadRecord(carriedId) is not { } carriedRecord) return;
+        if (playerDataManager != null && carriedId == playerDataManager.VehicleID)
+        {
+            Log.Warning($"VehicleLoader - {carriedId} is driven, so it is not also carried on the trailer");
+            return;
+        }
         if (swapping && carOnTrailer != null && carOnTrailer) DestroyImmediate(carOnTrailer);
         var carried = Spawn(carriedRecord.VehicleName, Vector3.Zero, Quaternion.Identity);
         carOnTrailer = carried;

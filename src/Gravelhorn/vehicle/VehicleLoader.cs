@@ -66,9 +66,10 @@ public partial class VehicleLoader : Behaviour
 
     public override void Awake() => Instance = this;
 
+    /// <summary>The loading screen covers the build still to come (a scene that built the vehicle itself shows none).</summary>
     public override void Start()
     {
-        if (ui) ShowLoading();
+        if (ui && loadVehicle) ShowLoading();
         Log.Info("Starting vehicle loader");
         GameState.BeenInMap = true;
     }
@@ -92,11 +93,17 @@ public partial class VehicleLoader : Behaviour
         swapTimer = swapTimer > 0f ? MathF.Max(0f, swapTimer - Time.DeltaTime) : 0f;
     }
 
-    /// <summary>Shows the HUD's loading screen. Stand-in until the HUD has one: nothing is shown.</summary>
-    public void ShowLoading() { }
+    /// <summary>Shows the HUD's loading screen.</summary>
+    public void ShowLoading()
+    {
+        if (ui is { } hud && hud && hud.LoadingScreen != null) hud.LoadingScreen.SetActive(true);
+    }
 
-    /// <summary>Hides the HUD's loading screen. Stand-in until the HUD has one.</summary>
-    public void HideLoading() { }
+    /// <summary>Hides the HUD's loading screen.</summary>
+    public void HideLoading()
+    {
+        if (ui is { } hud && hud && hud.LoadingScreen != null) hud.LoadingScreen.SetActive(false);
+    }
 
     /// <summary>A spawn point with no networked object within 10 m, chosen at random; at random among all when every one
     /// is taken; none when the scene has none.</summary>
@@ -133,11 +140,17 @@ public partial class VehicleLoader : Behaviour
         playerDataManager = v.GetComponent<VehicleDataManager>();
     }
 
-    /// <summary>Matches the HUD to the vehicle's controls: the winch toggle shows exactly when the car has a winch.
-    /// Stand-in for the rest until the HUD has the e-brake, shifter and repair buttons.</summary>
+    /// <summary>Matches the HUD to the vehicle: the e-brake buttons when it has the e-brake, the shifter with a manual
+    /// gearbox, the winch toggle when it has a winch and the repair button when it carries the repair pack.</summary>
     public void UpdateUiAccordingToCar()
     {
-        if (ui is { } hud && hud) hud.SwitchWinchToggleButton(playerPartsSwitcher != null && playerPartsSwitcher && playerPartsSwitcher.WinchInstalled);
+        if (ui is not { } hud || !hud) return;
+        bool hasCar = playerCarController != null && playerCarController;
+        bool hasBody = playerPartsSwitcher != null && playerPartsSwitcher;
+        hud.ToggleEbrake(hasCar && playerCarController!.Ebrake == 1);
+        hud.ToggleGearShifter(hasCar && playerCarController!.transmissionType == TransmissionType.Manual);
+        hud.SwitchWinchToggleButton(hasBody && playerPartsSwitcher!.WinchInstalled);
+        hud.ToggleRepairButton(hasBody && playerPartsSwitcher!.RepairPackInstalled);
     }
 
     public override void OnDestroy() { if (Instance == this) Instance = null; }

@@ -81,19 +81,15 @@ public partial class CarController
         TankTracksPurchased = cData.TankTracksPurchased;
         TuningEnginePurchased = cData.TuningEnginePurchased;
         PerfectSetupPurchased = cData.PerfectSetupPurchased;
-        if (float.IsFinite(cData.FuelRatio)) FuelRatio = cData.FuelRatio;
-        if (float.IsFinite(cData.TimingRatio)) TimingRatio = cData.TimingRatio;
-        PerfectFuelRatio = float.IsFinite(cData.PerfectFuelRatio) ? cData.PerfectFuelRatio : 0f;
-        PerfectTimingRatio = float.IsFinite(cData.PerfectTimingRatio) ? cData.PerfectTimingRatio : 0f;
+        if (float.IsFinite(cData.FuelRatio)) FuelRatio = TuningRange(cData.FuelRatio);
+        if (float.IsFinite(cData.TimingRatio)) TimingRatio = TuningRange(cData.TimingRatio);
+        PerfectFuelRatio = float.IsFinite(cData.PerfectFuelRatio) ? TuningRange(cData.PerfectFuelRatio) : 0f;
+        PerfectTimingRatio = float.IsFinite(cData.PerfectTimingRatio) ? TuningRange(cData.PerfectTimingRatio) : 0f;
         frontDuallyPurchased = cData.frontDuallyPurchased;
         rearDuallyPurchased = cData.rearDuallyPurchased;
         cutOutHoodBlower = cData.visualBlower;
 
-        if (IsUsableGearing(cData))
-        {
-            GearRatios = cData.GearRatios!;
-            LowGearRatio = cData.LowGearRatio;
-        }
+        TakeGearing(cData);
 
         if (PerfectFuelRatio == 0f) PerfectFuelRatio = EngineRandom.Range(-PerfectRatioRange, PerfectRatioRange);
         if (PerfectTimingRatio == 0f) PerfectTimingRatio = EngineRandom.Range(-PerfectRatioRange, PerfectRatioRange);
@@ -114,15 +110,6 @@ public partial class CarController
             engine.SetDiesel(DieselStage == 4);
             engine.PurchasedTurbo = TurboStage > 0;
         }
-    }
-
-    /// <summary>A gear list of exactly five finite ratios with a finite low range; anything else keeps the gearing.</summary>
-    static bool IsUsableGearing(CarControllerData cData)
-    {
-        if (cData.GearRatios is not { Length: SavedGears } gears || !float.IsFinite(cData.LowGearRatio)) return false;
-        foreach (float g in gears)
-            if (!float.IsFinite(g)) return false;
-        return true;
     }
 
     /// <summary>The nearest multiple of 0.5, exact halves of a step going to the even multiple (0.25 → 0, 0.75 → 1).</summary>

@@ -6,6 +6,33 @@ namespace Gravelhorn.Tests.Garage;
 public class CustomizationControllerTests
 {
     [Fact]
+    public void WhileCustomizing_TheCurrentVehicleStays_AndLeavingReturnsTheCustomizedOne()
+    {
+        using var f = new Gravelhorn.Tests.UI.MenuFixture();
+        f.SeedFleet(2);
+        var menu = f.LaunchAndSettle();
+        menu.OpenCustomization(true);
+        f.Runner.Step(14);
+        var customized = CustomizationController.Instance!.car!;
+        var other = menu.yardVehicles.Single(c => c != customized);
+        customized.vehicleDataManager!.SaveVehicleData();
+        var stock = customized.bodyPartsSwitcher!.data.BodyColor;
+        customized.bodyPartsSwitcher.SetBaseColor(new Color(1f, 0f, 0f, 1f)); // not paid for
+
+        menu.ChangeCurrentVehicle(other.vehicleDataManager!, false, false); // a tap on another vehicle
+        Assert.Same(customized, menu.CurrentVehicle);
+
+        menu.CurrentVehicle = other; // however the current vehicle changed, leaving puts the customized one back
+        CustomizationController.Instance.LeaveCustomization();
+        f.Runner.Step(14);
+        Assert.Same(customized, menu.CurrentVehicle);
+        Assert.Equal(customized.vehicleDataManager!.GaragePlaceID, menu.currentYardVehicleId);
+        var place = menu.GarageVehiclePoints[customized.vehicleDataManager.GaragePlaceID].Position;
+        Assert.True(Vector3.Distance(new Vector3(place.X, 0f, place.Z), customized.Transform.Position with { Y = 0f }) < 0.01f);
+        Assert.Equal(stock, customized.bodyPartsSwitcher.data.BodyColor);
+    }
+
+    [Fact]
     public void Entry_StartsAtHome_WithASnapshot_AndUnchanged()
     {
         using var f = new CustomizationFixture();

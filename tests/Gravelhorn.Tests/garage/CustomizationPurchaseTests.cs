@@ -116,6 +116,53 @@ public class CustomizationPurchaseTests
         Assert.False(StoredTuning(f).frontDuallyPurchased);
     }
 
+    [Theory]
+    [InlineData("duallies")]
+    [InlineData("glossy")]
+    [InlineData("metallic")]
+    public void AFinishOrDuallies_OnARecordWithoutThatSection_IsStoredWithIt(string purchase)
+    {
+        using var f = new CustomizationFixture(money: 20000, gold: 50);
+        DataStore.SetString(f.Data.VehicleID, "<VehicleData><VehicleName>" + TruckSpec.Name + "</VehicleName></VehicleData>");
+        Buy(f, purchase);
+        f.Menu.Store.NextRun();
+        var stored = XmlSerialization.DeserializeData<VehicleData>(DataStore.GetString(f.Data.VehicleID))!;
+        Assert.Equal(TruckSpec.Name, stored.VehicleName);
+        if (purchase == "duallies")
+        {
+            Assert.Equal(0, CustomizationFixture.Stats.Gold);
+            Assert.True(StoredTuning(f).frontDuallyPurchased);
+            return;
+        }
+        Assert.Equal(10000, CustomizationFixture.Stats.Money);
+        var body = XmlSerialization.DeserializeData<BodyPartsData>(stored.BodyPartsSwitcherXMLData)!;
+        Assert.True(purchase == "glossy" ? body.GlossyPaintPurchased : body.metallicPurchased);
+    }
+
+    [Theory]
+    [InlineData("duallies")]
+    [InlineData("glossy")]
+    public void AFinishOrDuallies_WithNoRecordToStoreThemIn_AreNotCharged(string purchase)
+    {
+        using var f = new CustomizationFixture(money: 20000, gold: 50);
+        DataStore.DeleteKey(f.Data.VehicleID);
+        Buy(f, purchase);
+        Assert.Equal((20000, 50), (CustomizationFixture.Stats.Money, CustomizationFixture.Stats.Gold));
+        Assert.Equal(MenuManager.PurchaseNotSavedMessage, f.Menu.Menu.ShownMessage);
+        Assert.False(f.Car.carController!.frontDuallyPurchased || f.Body.data.GlossyPaintPurchased);
+        Assert.False(f.Body.data.GlossyPaint);
+    }
+
+    static void Buy(CustomizationFixture f, string purchase)
+    {
+        switch (purchase)
+        {
+            case "duallies": f.Controller.BuyDuallies(); break;
+            case "glossy": f.Controller.BuyGlossyPaint(Currency.Money); break;
+            default: f.Controller.BuyMetallicPaint(Currency.Money); break;
+        }
+    }
+
     static CustomVP.CarControllerData StoredTuning(CustomizationFixture f)
         => XmlSerialization.DeserializeData<CustomVP.CarControllerData>(
             XmlSerialization.DeserializeData<VehicleData>(DataStore.GetString(f.Data.VehicleID))!.CarControllerXMLData)!;

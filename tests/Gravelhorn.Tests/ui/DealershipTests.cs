@@ -51,6 +51,25 @@ public class DealershipTests
     }
 
     [Fact]
+    public void AfterTheEmptyLimitedEditionList_ThePricePanelsShowAgain_ForEveryVehicleOnShow()
+    {
+        using var f = new MenuFixture();
+        var menu = OpenDealership(f, VehicleType.LimitedEdition);
+        Assert.Empty(menu.limitedVehicles);
+        Assert.True(menu.TruckSelectorNoVehiclesAvailablePanel!.ActiveSelf);
+        Assert.False(menu.TruckPriceMoneyPanel!.ActiveSelf || menu.TruckPriceGoldPanel!.ActiveSelf);
+
+        foreach (var kind in new[] { VehicleType.Truck, VehicleType.TurnKey, VehicleType.Bike })
+        {
+            menu.SelectedVehicleType = kind;
+            menu.LoadVehicleSelector(false);
+            f.Runner.Step(14);
+            Assert.NotNull(menu.dealershipVehicle);
+            Assert.True(menu.TruckPriceMoneyPanel.ActiveSelf && menu.TruckPriceGoldPanel!.ActiveSelf, $"no prices on {kind}");
+        }
+    }
+
+    [Fact]
     public void ABoughtVehicle_HeadsTheList_TakesPlaceZero_AndIsCurrent()
     {
         using var f = new MenuFixture();
@@ -104,6 +123,36 @@ public class DealershipTests
         Assert.False(raised);
         Assert.Empty(XmlSerialization.DeserializeData<SavedVehiclesList>(DataStore.GetString("VehiclesList"))!.VehicleIDs);
         Assert.Equal(MenuState.Dealership, menu.menuState);
+    }
+
+    [Fact]
+    public void APurchaseTheStoreCannotKeep_ChargesNothing_OwnsNothing_AndSaysSo()
+    {
+        using var f = new MenuFixture();
+        var menu = OpenDealership(f, VehicleType.Truck);
+        SetBalances(20000, 0);
+        bool raised = false;
+        menu.OnPurchasedVehicle += (_, _) => raised = true;
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Preferences.FilePath};Pooling=False"))
+        {
+            other.Open();
+            using var lockIt = other.CreateCommand();
+            lockIt.CommandText = "BEGIN IMMEDIATE";
+            lockIt.ExecuteNonQuery(); // another connection holds the write lock
+            menu.BuyVehicleForMoney();
+        }
+        f.Runner.Step(14);
+        Assert.Equal(20000, GameState.LoadStatsData().Money);
+        Assert.Empty(XmlSerialization.DeserializeData<SavedVehiclesList>(DataStore.GetString(MenuManager.VehiclesListKey))!.VehicleIDs);
+        Assert.Equal([MenuManager.PurchaseNotSavedMessage], Messages(menu));
+        Assert.False(raised);
+        Assert.Equal(MenuState.Dealership, menu.menuState);
+        Assert.False(menu.dealershipVehicle!.vehicleDataManager!.Bought);
+
+        f.PressOk();
+        menu.BuyVehicleForMoney(); // the lock is gone: the same vehicle is bought
+        Assert.Equal(20000 - 15000, GameState.LoadStatsData().Money);
+        Assert.Single(XmlSerialization.DeserializeData<SavedVehiclesList>(DataStore.GetString(MenuManager.VehiclesListKey))!.VehicleIDs);
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public sealed class HudFixture : IDisposable
         loader.playerEngine = Engine;
         Hud = DrivingHud.Build();
         Runner.Step(1, Frame);
+        Runner.RunUntil(() => !Shown(Hud.LoadingScreen), 20, "the loading screen hides", Frame);
     }
 
     public StoreFixture Store { get; }

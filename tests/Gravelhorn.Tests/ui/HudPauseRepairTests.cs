@@ -35,6 +35,7 @@ public class HudPauseRepairTests
         using var f = new HudFixture();
         Balance(1000, 0);
         f.Car.CarHealth = 90f;
+        f.Hud.ToggleRepairButton(true); // as for a car that carries the repair pack
         HudPointer.Click(f.Runner, "RepairButton", Frame);
         Assert.True(Shown(f.Hud.RepairWindow));
         Assert.Equal("Repair vehicle for $100?", f.Hud.RepairCostText!.Value);

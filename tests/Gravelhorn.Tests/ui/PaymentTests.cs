@@ -20,6 +20,8 @@ public class PaymentTests
     [InlineData(Currency.Gold, 40, 50, false, 40)]
     [InlineData(Currency.Gold, 0, 0, true, 0)]
     [InlineData(Currency.Cash, 1000, 1, false, 1000)]    // never paid in the menu
+    [InlineData(Currency.Money, 500, -100, false, 500)]  // a negative amount would add money
+    [InlineData(Currency.Gold, 40, -1, false, 40)]
     public void ProcessPurchase_PaysFromTheStoredBalance_AndRefreshesTheLabels(Currency currency, int balance, int amount, bool paid, int left)
     {
         using var f = new MenuFixture();

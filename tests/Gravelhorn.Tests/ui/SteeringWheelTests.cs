@@ -45,6 +45,25 @@ public class SteeringWheelTests
     }
 
     [Fact]
+    public void HiddenMidDrag_TheWheelIsLetGo_AndSpringsBackOnceShown()
+    {
+        var (f, w) = Wheel();
+        using var _ = f;
+        Turn(f, w, 0f, 150f);
+        Assert.Equal(150f, w.wheelAngle, 2);
+        f.Hud.ToggleCarControls(false); // the winch, a trailering wait or the drone hides the controls
+        EventSystem.Current!.Release(At(w, 150f)); // the finger leaves while the wheel is hidden
+        f.Runner.Step(1, HudFixture.Frame);
+        Assert.False(w.wheelBeingHeld);
+        Assert.Equal(150f, w.wheelAngle, 2); // hidden, it stays where it was
+
+        f.Hud.ToggleCarControls(true);
+        f.Runner.Run(1f, HudFixture.Frame);
+        Assert.Equal(0f, w.wheelAngle);
+        Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));
+    }
+
+    [Fact]
     public void TurningPast200_StopsThere_AndTurningBackStartsAtOnce()
     {
         var (f, w) = Wheel();

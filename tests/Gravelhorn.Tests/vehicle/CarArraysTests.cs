@@ -24,6 +24,22 @@ public class CarArraysTests
     }
 
     [Fact]
+    public void EveryVehicleOnSale_HasAMoneyAndAGoldPrice()
+    {
+        new HeadlessRunner();
+        GameContent.Register();
+        var lists = SaleLists.Create();
+        var unpriced = new List<string>();
+        foreach (var list in new[] { lists.trucks, lists.atvs, lists.utvs, lists.crawlers, lists.bikes, lists.trailers })
+            foreach (var entry in list)
+            {
+                var data = entry.GetPrefab()?.GetComponent<VehicleDataManager>();
+                if (data is null || data.MoneyPrice <= 0 || data.GoldPrice <= 0) unpriced.Add(entry.path);
+            }
+        Assert.Empty(unpriced);
+    }
+
+    [Fact]
     public void GetPrefab_GivesNoneForMissingOrNonObjectResource()
     {
         new HeadlessRunner();

@@ -148,6 +148,93 @@ public class VehicleLoaderTests : IDisposable
         Assert.Equal("Vehicle_drive", loader.playerDataManager!.VehicleID);
     }
 
+    [Fact]
+    public void ACurrentIdNamingTheTrailer_DrivesAnotherVehicle_WithTheTrailerHitchedOnce()
+    {
+        Save(("Vehicle_trail", OpenTrailer, true), ("Vehicle_drive", "Truck", false));
+        GameState.CurrentVehicleID = "Vehicle_trail";
+        var loader = Scene();
+        f.Runner.Step(1, 0.02f);
+        Assert.Equal("Vehicle_drive", loader.playerDataManager!.VehicleID);
+        Assert.NotNull(loader.playerCarController);
+        Assert.Equal("Vehicle_drive", GameState.CurrentVehicleID);
+        Assert.Single(EngineObject.FindObjectsOfType<VehicleDataManager>(), d => d.VehicleID == "Vehicle_trail" || d.vehicleType == VehicleType.Trailer);
+        Assert.True(loader.trailer!.GetComponent<TrailerController>()!.connected);
+        Assert.Contains(f.Store.Lines, l => l.Text.Contains("Vehicle_trail", StringComparison.Ordinal) && l.Text.Contains("trailer"));
+    }
+
+    [Fact]
+    public void AnEquippedTrailerRecordOfNoTrailer_IsNotHitched()
+    {
+        Save(("Vehicle_drive", "Truck", false), ("Vehicle_fake", SixWheelTruckTemplate.Name, true));
+        var loader = Scene();
+        f.Runner.Step(1, 0.02f);
+        Assert.True(loader.LoadingComplete);
+        Assert.Null(loader.trailer);
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<VehicleDataManager>(), d => d.GameObject.Name == SixWheelTruckTemplate.Name);
+        Assert.Contains(f.Store.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Vehicle_fake", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheDrivenVehicle_IsNeverAlsoTheCarriedOne()
+    {
+        Save(("Vehicle_drive", "Truck", false), ("Vehicle_trail", OpenTrailer, true));
+        DataStore.SetString("VehicleOnTrailer", "Vehicle_drive");
+        var loader = Scene();
+        f.Runner.Step(1, 0.02f);
+        Assert.NotNull(loader.trailer);
+        Assert.Null(loader.carOnTrailer);
+        Assert.Single(EngineObject.FindObjectsOfType<VehicleDataManager>(), d => d.VehicleID == "Vehicle_drive");
+        Assert.Contains(f.Store.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Vehicle_drive", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithTheHud_TheLoadingScreenCoversTheBuild_AndTheButtonsFollowTheCar(bool fitted)
+    {
+        var template = EngineObject.Instantiate(Resources.Load<GameObject>(TruckTemplate.Path)!);
+        template.Name = TruckSpec.Name;
+        var controller = template.GetComponent<CarController>()!;
+        controller.Ebrake = fitted ? 1 : 0;
+        controller.transmissionType = fitted ? TransmissionType.Manual : TransmissionType.AT;
+        var body = template.GetComponent<BodyPartsSwitcher>()!;
+        body.InstallBodyPart(Array.Find(body.partGroups, g => g.partType == PartType.RepairPack)!, fitted ? 1 : 0, false);
+        var record = template.GetComponent<VehicleDataManager>()!.GetVehicleData(false);
+        EngineObject.DestroyImmediate(template);
+        DataStore.SetString("Vehicle_drive", XmlSerialization.SerializeData(record));
+        DataStore.SetString("VehiclesList", XmlSerialization.SerializeData(new SavedVehiclesList { VehicleIDs = { "Vehicle_drive" } }));
+
+        var loader = Scene();
+        var hud = DrivingHud.Build();
+        f.Runner.Step(1, 0.02f);
+        Assert.True(loader.LoadingComplete);
+        Assert.True(hud.LoadingScreen!.ActiveSelf);
+        f.Runner.Step(6, 0.02f);
+        Assert.False(hud.LoadingScreen.ActiveSelf);
+
+        static bool Shown(GameObject? go) => go != null && go.ActiveSelf;
+        Assert.Equal(fitted, hud.EbrakeButtons.Any(Shown));
+        Assert.Equal(fitted, hud.GearShifters.Any(Shown));
+        Assert.Equal(fitted, Shown(hud.RepairButton));
+        Assert.False(Shown(hud.ToggleButton)); // no winch on this truck
+    }
+
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(-3, 0)]
+    [InlineData(1, 1)]
+    public void AStoredDroneOutsideTheList_IsClampedIntoIt(int stored, int flown)
+    {
+        Save(("Vehicle_drive", "Truck", false));
+        DataStore.SetBool("DronePurchased", true);
+        DataStore.SetInt("SelectedDrone", stored);
+        var loader = Scene();
+        f.Runner.Step(1, 0.02f);
+        Assert.NotNull(loader.playerDrone);
+        Assert.StartsWith("Drone" + flown, loader.playerDrone!.GameObject.Name);
+    }
+
     [Theory]
     [InlineData("Truck", GameType.FreeRoam, false, OpenTrailer, true)]
     [InlineData("Truck", GameType.CaptureTheFlag, false, OpenTrailer, false)]

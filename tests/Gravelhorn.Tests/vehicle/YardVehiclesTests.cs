@@ -12,6 +12,20 @@ public class YardVehiclesTests
 {
     const float Step = 0.02f;
 
+    [Fact]
+    public void AnIdListedTwice_IsParkedOnce()
+    {
+        using var f = new MenuFixture();
+        var ids = Seed("Truck", "Crawler");
+        var list = new SavedVehiclesList();
+        list.VehicleIDs.AddRange([ids[0], ids[1], ids[0]]);
+        DataStore.SetString("VehiclesList", XmlSerialization.SerializeData(list));
+        var menu = f.LaunchAndSettle();
+        Assert.Equal(ids, menu.yardVehicleIds);
+        Assert.Single(EngineObject.FindObjectsOfType<VehicleDataManager>(), d => d.VehicleID == ids[0]);
+        Assert.Equal([0, 1], menu.yardVehicles.Select(v => v.vehicleDataManager!.GaragePlaceID));
+    }
+
     [Theory]
     [InlineData("FlatbedTrailer", true)]
     [InlineData("EnclosedTrailer", false)]

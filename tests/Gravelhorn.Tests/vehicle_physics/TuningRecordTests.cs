@@ -88,6 +88,41 @@ public class TuningRecordTests
     }
 
     [Theory]
+    [InlineData(-3.5f, -3.5f)]         // would drive backwards at full throttle
+    [InlineData(0f, 4.5f)]             // would not move at all
+    [InlineData(float.PositiveInfinity, 0.05f)]
+    [InlineData(12f, 4.01f)]
+    public void GearRatiosOutsideTheGearingBounds_KeepTheStockRatio(float refused, float lowRefused)
+    {
+        using var d = new DriveKit(TruckTemplate.Path);
+        var cc = d.Car!;
+        var warnings = new List<string>();
+        Log.MessageLogged += (level, line) => { if (level == LogLevel.Warning) warnings.Add(line); };
+        var stock = cc.GearRatios.ToArray();
+        float stockLow = cc.LowGearRatio;
+        var data = cc.GetCarControllerData();
+        data.GearRatios = [refused, 1.2f, refused, 0.6f, refused];
+        data.LowGearRatio = lowRefused;
+        cc.SetCarControllerData(data);
+        Assert.Equal([stock[0], 1.2f, stock[2], 0.6f, stock[4]], cc.GearRatios);
+        Assert.Equal(stockLow, cc.LowGearRatio);
+        Assert.Equal(4, warnings.Count(w => w.Contains("gearing's bounds")));
+    }
+
+    [Theory]
+    [InlineData(50f, 10f)]
+    [InlineData(-1e30f, -10f)]
+    public void FuelAndTimingSettings_AreHeldToTheTuningRange(float saved, float kept)
+    {
+        using var d = new DriveKit(TruckTemplate.Path);
+        var cc = d.Car!;
+        var data = cc.GetCarControllerData();
+        (data.FuelRatio, data.TimingRatio, data.PerfectFuelRatio, data.PerfectTimingRatio) = (saved, saved, saved, saved);
+        cc.SetCarControllerData(data);
+        Assert.Equal((kept, kept, kept, kept), (cc.FuelRatio, cc.TimingRatio, cc.PerfectFuelRatio, cc.PerfectTimingRatio));
+    }
+
+    [Theory]
     [InlineData(0.25f, 0f)]
     [InlineData(0.75f, 1f)]
     [InlineData(-1.25f, -1f)]

@@ -1,3 +1,5 @@
+using Gravelhorn.Engine;
+
 namespace Gravelhorn;
 
 /// <summary>The dealership prices of the vehicle templates: money, and gold at the money's worth.</summary>
@@ -19,14 +21,20 @@ public static class VehiclePrices
         [QuadTemplate.Name] = 10500,
         [IBeamTruckTemplate.Name] = 26000,
         [ThreeWheelerTemplate.Name] = 7500,
+        [RipsawTemplate.Name] = 48000,
         [Trailers.Flatbed.Name] = 4500,
         [Trailers.Enclosed.Name] = 7500,
         [Trailers.Gooseneck.Name] = 9000,
     };
 
-    /// <summary>Sets the template's prices; a template without a price is given away for nothing.</summary>
+    /// <summary>Whether the template has a price here.</summary>
+    public static bool Has(string name) => Money.ContainsKey(name);
+
+    /// <summary>Sets the template's prices. A template without one is a content fault: it is logged, and the
+    /// dealership refuses to sell a vehicle without a price.</summary>
     public static VehicleDataManager Apply(VehicleDataManager data, string name)
     {
+        if (!Money.ContainsKey(name)) Log.Error($"VehiclePrices.Apply - the template {name} has no price");
         data.MoneyPrice = Money.GetValueOrDefault(name);
         data.GoldPrice = Utility.CashToGold(data.MoneyPrice);
         return data;

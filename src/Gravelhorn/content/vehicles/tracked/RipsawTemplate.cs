@@ -23,7 +23,7 @@ public static class RipsawTemplate
         var car = root.AddComponent<CarController>();
         root.AddComponent<EngineController>();
         var suspension = root.AddComponent<SuspensionController>();
-        root.AddComponent<VehicleDataManager>().vehicleType = VehicleType.Truck;
+        VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), Name).vehicleType = VehicleType.Truck;
         root.AddComponent<CarComponents>();
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
