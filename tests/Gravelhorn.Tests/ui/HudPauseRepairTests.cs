@@ -50,6 +50,7 @@ public class HudPauseRepairTests
         using var f = new HudFixture();
         Balance(1000, 0);
         f.Car.CarHealth = 90f;
+        f.Hud.ToggleRepairButton(true);
         HudPointer.Click(f.Runner, "RepairButton", Frame);
         Assert.Equal("Repair vehicle for $100?", f.Hud.RepairCostText!.Value);
         f.Car.CarHealth = 40f; // a crash while the window is up
