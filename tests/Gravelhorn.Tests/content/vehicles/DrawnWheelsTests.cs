@@ -52,6 +52,29 @@ public class DrawnWheelsTests
         }
     }
 
+    public static TheoryData<string> Paths()
+    {
+        var data = new TheoryData<string>();
+        foreach (var path in Vehicles().Select(row => (string)row[0]).Distinct()) data.Add(path);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void AVehicleThatCannotSteer_PosesEveryBoneFinite(string path)
+    {
+        using var d = new DriveKit(path, prepare: car => car.GetComponent<CarController>()!.maxSteeringAngle = 0f);
+        d.Steer(1f);
+        d.Seconds(1f);
+        foreach (var rig in d.Vehicle.GetComponent<SuspensionController>()!.GetInstalledSuspensions())
+            foreach (var bone in rig!.GetComponentsInChildren<Transform>(includeInactive: true))
+            {
+                var p = bone.LocalPosition;
+                var q = bone.LocalRotation;
+                Assert.True(float.IsFinite(p.X + p.Y + p.Z + q.X + q.Y + q.Z + q.W), $"{rig.Name}: {bone.Name} at {p}, {q}");
+            }
+    }
+
     /// <summary>How far the simulated wheel stands in the ground straight under its centre, m.</summary>
     static float SimulatedDepth(WheelComponent w)
     {
