@@ -44,9 +44,11 @@ public partial class SurfaceManager
         if (snowTrack && car != null && car.tankController == null)
         {
             SnowTracksRenderers = new VolumetricTireTrackRenderer?[n];
-            for (int i = 0; i < n; i++)
+            var template = Resources.Load<GameObject>(SnowTrackPath);
+            bool usable = VolumetricTireTrackRenderer.IsUsableTemplate(template);
+            for (int i = 0; i < n && usable; i++)
             {
-                var track = Make<VolumetricTireTrackRenderer>(SnowTrackPath);
+                var track = Instantiate(template!).GetComponent<VolumetricTireTrackRenderer>();
                 if (track != null && i < car.wheels.Count) track.wheelCollider = car.wheels[i].wc;
                 SnowTracksRenderers[i] = track;
             }
