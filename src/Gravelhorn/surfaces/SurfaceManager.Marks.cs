@@ -75,9 +75,12 @@ public partial class SurfaceManager
     {
         var car = carController;
         if (car == null) return;
-        if (WheelID >= car.WheelsCount || m_fxData is null || WheelID >= m_fxData.Length)
+        // Another car, or its wheel list changed: fresh records before any mark, kept for the car they were made for so
+        // the next surface frame does not make them again.
+        if (car != lastCarController || m_fxData is null || m_fxData.Length != car.WheelsCount || WheelID >= m_fxData.Length)
         {
             InitializeTireFxData();
+            lastCarController = car;
             return;
         }
         var record = m_fxData[WheelID];
