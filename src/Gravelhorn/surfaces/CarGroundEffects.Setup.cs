@@ -31,6 +31,7 @@ public partial class CarGroundEffects
         {
             snowTracks = new VolumetricTireTrackRenderer?[n];
             var template = Resources.Exists(SurfaceManager.SnowTrackPath) ? Resources.Load<GameObject>(SurfaceManager.SnowTrackPath) : null;
+            if (template != null && !VolumetricTireTrackRenderer.IsUsableTemplate(template)) template = null;
             for (int k = 0; k < n && template != null; k++)
             {
                 var track = Instantiate(template).GetComponent<VolumetricTireTrackRenderer>();

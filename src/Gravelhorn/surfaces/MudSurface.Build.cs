@@ -67,35 +67,51 @@ public partial class MudSurface
     }
 
     /// <summary>Lowers the terrain by 0.003 under every plane vertex on mud-painted ground, each cell once, after saving
-    /// the heights of the pool's square (and restoring them first when already lowered).</summary>
+    /// the heights of the square that holds exactly those cells (and restoring them first when already lowered).</summary>
     public void DeformTerrain()
     {
         if (!mainTerrain || mainTerrain!.TerrainData is not { } data) return;
         if (terrainIsDeformed) RestoreTerrain();
-        var start = WorldToTerrainCoords(Corner);
-        int w = (int)(S / data.Size.X * data.HeightmapWidth);
-        int bx = Math.Clamp((int)start.X, 0, data.HeightmapWidth - 1), bz = Math.Clamp((int)start.Z, 0, data.HeightmapHeight - 1);
-        w = Math.Max(0, Math.Min(w, Math.Min(data.HeightmapWidth - bx, data.HeightmapHeight - bz)));
-        defaulHeightsArray = new MultidimArray(data.GetHeights(bx, bz, w, w));
-        defHeightsBaseCoords = new Vector3(bx, 0f, bz);
-        var indicator = mudIndicatorTexture;
-        var visited = new HashSet<(int, int)>();
-        var one = new float[1, 1];
-        foreach (var (filter, m) in PlaneMeshes())
+        var cells = MudCells(data);
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = -1, maxZ = -1;
+        foreach (var (cx, cz) in cells)
         {
+            minX = Math.Min(minX, cx); minZ = Math.Min(minZ, cz);
+            maxX = Math.Max(maxX, cx); maxZ = Math.Max(maxZ, cz);
+        }
+        // The saved block is square: as wide as the lowered cells reach on either axis, kept inside the terrain.
+        int n = cells.Count == 0 ? 0 : Math.Max(maxX - minX, maxZ - minZ) + 1;
+        int bx = cells.Count == 0 ? 0 : Math.Min(minX, data.HeightmapWidth - n), bz = cells.Count == 0 ? 0 : Math.Min(minZ, data.HeightmapHeight - n);
+        defaulHeightsArray = new MultidimArray(data.GetHeights(bx, bz, n, n));
+        defHeightsBaseCoords = new Vector3(bx, 0f, bz);
+        var one = new float[1, 1];
+        foreach (var (cx, cz) in cells)
+        {
+            one[0, 0] = data.GetHeights(cx, cz, 1, 1)[0, 0] - TerrainDeformStep;
+            data.SetHeightsDelayLOD(cx, cz, one);
+        }
+        mainTerrain.ApplyDelayedHeightmapModification();
+        terrainIsDeformed = true;
+    }
+
+    /// <summary>The heightmap cells under the plane vertices that stand on mud-painted ground, each once.</summary>
+    List<(int x, int z)> MudCells(TerrainData data)
+    {
+        var indicator = mudIndicatorTexture;
+        var cells = new List<(int, int)>();
+        if (indicator is null) return cells;
+        var visited = new HashSet<(int, int)>();
+        foreach (var (filter, m) in PlaneMeshes())
             foreach (var local in m.Vertices)
             {
                 var world = filter.Transform.TransformPoint(local);
-                if (indicator is null || !ReferenceEquals(GetTerrainTexture(world), indicator)) continue;
+                if (!ReferenceEquals(GetTerrainTexture(world), indicator)) continue;
                 var cell = WorldToTerrainCoords(world);
                 int cx = (int)cell.X, cz = (int)cell.Z;
                 if (cx < 0 || cz < 0 || cx >= data.HeightmapWidth || cz >= data.HeightmapHeight || !visited.Add((cx, cz))) continue;
-                one[0, 0] = data.GetHeights(cx, cz, 1, 1)[0, 0] - TerrainDeformStep;
-                data.SetHeightsDelayLOD(cx, cz, one);
+                cells.Add((cx, cz));
             }
-            mainTerrain.ApplyDelayedHeightmapModification();
-        }
-        terrainIsDeformed = true;
+        return cells;
     }
 
     /// <summary>Writes the saved heights back. Without saved heights it logs the fault and only clears the flag.</summary>

@@ -44,9 +44,11 @@ public partial class SurfaceManager
         if (snowTrack && car != null && car.tankController == null)
         {
             SnowTracksRenderers = new VolumetricTireTrackRenderer?[n];
-            for (int i = 0; i < n; i++)
+            var template = Resources.Load<GameObject>(SnowTrackPath);
+            bool usable = VolumetricTireTrackRenderer.IsUsableTemplate(template);
+            for (int i = 0; i < n && usable; i++)
             {
-                var track = Make<VolumetricTireTrackRenderer>(SnowTrackPath);
+                var track = Instantiate(template!).GetComponent<VolumetricTireTrackRenderer>();
                 if (track != null && i < car.wheels.Count) track.wheelCollider = car.wheels[i].wc;
                 SnowTracksRenderers[i] = track;
             }
@@ -73,9 +75,12 @@ public partial class SurfaceManager
     {
         var car = carController;
         if (car == null) return;
-        if (WheelID >= car.WheelsCount || m_fxData is null || WheelID >= m_fxData.Length)
+        // Another car, or its wheel list changed: fresh records before any mark, kept for the car they were made for so
+        // the next surface frame does not make them again.
+        if (car != lastCarController || m_fxData is null || m_fxData.Length != car.WheelsCount || WheelID >= m_fxData.Length)
         {
             InitializeTireFxData();
+            lastCarController = car;
             return;
         }
         var record = m_fxData[WheelID];

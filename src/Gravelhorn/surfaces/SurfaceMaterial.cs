@@ -39,9 +39,10 @@ public class SurfaceMaterial
     /// <summary>Friction multiplier per installed tyre index; may be absent.</summary>
     public float[]? TiresFriction;
 
-    /// <summary>True when <paramref name="texture"/> is this kind's texture or one of its extra textures.</summary>
+    /// <summary>True when <paramref name="texture"/> is this kind's texture or one of its extra textures; never for no texture.</summary>
     public bool UsesTexture(Texture2D? texture)
     {
+        if (texture is null) return false; // a layer without a texture is no kind's ground
         if (TerrainTexture == texture) return true;
         if (extraTerrainTextures is not { Count: > 0 }) return false;
         foreach (var t in extraTerrainTextures) if (t == texture) return true;

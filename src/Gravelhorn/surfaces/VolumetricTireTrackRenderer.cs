@@ -50,6 +50,25 @@ public partial class VolumetricTireTrackRenderer : Behaviour
 
     public int SectionCount => maxMarks + 1;
 
+    /// <summary>False, with an error naming the template and the value, when <paramref name="template"/> has no raised
+    /// track or one whose values cannot be laid: fewer than one mark, or a step that is not a positive length.</summary>
+    public static bool IsUsableTemplate(GameObject? template)
+    {
+        var track = template?.GetComponent<VolumetricTireTrackRenderer>();
+        if (track == null) return false;
+        if (track.maxMarks < 1)
+        {
+            Log.Error($"Raised track template '{template!.Name}' refused: maxMarks {track.maxMarks}, at least 1 is needed");
+            return false;
+        }
+        if (!(track.step > 0f) || !float.IsFinite(track.step))
+        {
+            Log.Error($"Raised track template '{template!.Name}' refused: step {track.step}, a positive length is needed");
+            return false;
+        }
+        return true;
+    }
+
     public override void Start()
     {
         int sections = Math.Max(1, maxMarks + 1);

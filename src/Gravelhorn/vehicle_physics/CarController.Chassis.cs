@@ -24,16 +24,44 @@ public partial class CarController
     }
 
     /// <summary>Pins a stopped vehicle: a horizontal damper on the body while it stands on all its wheels with no
-    /// throttle. It never pushes harder than what stops the body in one step, so light vehicles don't jitter.</summary>
+    /// throttle, with a hold that builds up against whatever pull its tyres leave (at most gravity's pull along the
+    /// ground), so it stays put on a slope. It never pushes harder than what stops the body in one step plus that pull,
+    /// so light vehicles don't jitter.</summary>
     public void PreventFromSideSlide()
     {
         var rb = m_Rigidbody;
         if (DontPreventFromSliding || rb == null) return;
         var v = rb.Velocity;
-        if (v.Length() >= 0.5f || Throttle != 0f || WheelsOffTheGround != 0 || touchingGround) return;
+        float dt = Time.DeltaTime;
+        if (v.Length() >= 0.5f || Throttle != 0f || WheelsOffTheGround != 0 || touchingGround || !(dt > 0f))
+        {
+            antiCreepHold = Vector3.Zero;
+            return;
+        }
         var horizontal = new Vector3(v.X, 0f, v.Z);
-        float stopInOneStep = rb.Mass * horizontal.Length() / Time.DeltaTime;
-        rb.AddForce(VectorMath.ClampMagnitude(-horizontal * AntiCreepStiffness, stopInOneStep));
+        var slope = GroundPull(Physics.Gravity, Transform.Up);
+        float pull = rb.Mass * slope.Length();
+        // The hold pushes up the slope only: it grows while the body slides down faster than a creep its tyres can
+        // leave, and eases while the body goes up, so a vehicle its tyres hold keeps none and cannot be set rocking.
+        var downhill = VectorMath.NormalizedOrZero(slope);
+        float down = Vector3.Dot(horizontal, downhill);
+        float excess = down > CreepAllowance ? down - CreepAllowance : down < 0f ? down : 0f;
+        float hold = Vector3.Dot(antiCreepHold, -downhill) + excess * AntiCreepHoldRate * rb.Mass * dt;
+        antiCreepHold = -downhill * Math.Clamp(hold, 0f, pull);
+        float stopInOneStep = rb.Mass * horizontal.Length() / dt;
+        rb.AddForce(VectorMath.ClampMagnitude(-horizontal * AntiCreepStiffness, stopInOneStep) + antiCreepHold);
+    }
+
+    /// <summary>N/kg per m/s, per second: how fast the anti-creep hold builds up against a creep.</summary>
+    public const float AntiCreepHoldRate = 25f;
+    /// <summary>m/s down the slope the hold lets pass without building up.</summary>
+    public const float CreepAllowance = 0.006f;
+
+    /// <summary>The level part of gravity's pull along a ground of normal <paramref name="up"/>, m/s².</summary>
+    public static Vector3 GroundPull(Vector3 gravity, Vector3 up)
+    {
+        var along = gravity - up * Vector3.Dot(gravity, up);
+        return new Vector3(along.X, 0f, along.Z);
     }
 
     /// <summary>Airborne: steers the body's spin from the throttle (pitch) and steering (yaw) toward a target at

@@ -127,6 +127,8 @@ public partial class CarController : Behaviour
     /// <summary>Body-space lowest point of the body colliders.</summary>
     public Vector3 lowestPointOfCollider;
     public bool DontPreventFromSliding;
+    /// <summary>World N: the anti-creep force's hold against a steady pull, built up while the vehicle is pinned.</summary>
+    [DontCopy] public Vector3 antiCreepHold;
     public bool monsterFrontSuspension, monsterRearSuspension;
     public const float extraMonsterTorqueMult = 1.0f;
     /// <summary>Airborne roll damping only with a monster-truck axle fitted.</summary>

@@ -88,9 +88,34 @@ public partial class MotorcycleAssistant
         var f = forward + push * (2f * t) + pitch * (3f * t);
         var keep = Rotations.LookRotation(f, up);
         var upright = Rotations.LookRotation(f, target);
-        Transform.Rotation = Rotations.Nlerp(keep, upright, UprightShare(up, forward));
+        float share = UprightShare(up, forward);
+        if ((touchingGround || halfGrounded) && !fullyGrounded && StandsOnEnd(forward))
+        {
+            // On its tail or its nose on one wheel or its body: no look along the forward axis can tell upright from
+            // there, so the bike is tipped back toward level along its heading instead.
+            upright = Rotations.LookRotation(Heading(forward, up), Vector3.UnitY);
+            share = Math.Clamp(TipBackRate * t, 0f, 1f);
+        }
+        Transform.Rotation = Rotations.Nlerp(keep, upright, share);
         var right = Transform.Right;
         rb!.AngularVelocity = right * Vector3.Dot(rb.AngularVelocity, right);
+    }
+
+    /// <summary>Pitch beyond which a bike whose body touches the ground stands on an end: the sine of 55°.</summary>
+    public const float EndStandSine = 0.82f;
+    /// <summary>How fast a bike standing on an end is tipped back toward level, share of the way per second.</summary>
+    public const float TipBackRate = 3f;
+
+    /// <summary>True when the forward axis points more than 55° up or down.</summary>
+    public static bool StandsOnEnd(Vector3 forward) => MathF.Abs(forward.Y) > EndStandSine;
+
+    /// <summary>The level direction the bike faces, defined at any pitch: the level part of forward, leaned away from the
+    /// up axis on the side the nose points (at 90° of pitch forward is vertical and the up axis alone gives it).</summary>
+    public static Vector3 Heading(Vector3 forward, Vector3 up)
+    {
+        var h = forward - up * MathF.Sign(forward.Y);
+        h.Y = 0f;
+        return h.LengthSquared() > 1e-8f ? Vector3.Normalize(h) : Vector3.UnitZ;
     }
 
     /// <summary>The bike's up with its part along the level reference removed; flipped upward when the bike lies on

@@ -173,4 +173,33 @@ public class BikeRideTests
         var fork = ((DirtBikeFrontSuspension)sc.CurrentFrontSuspension!).fork!;
         Assert.True(Vector3.Dot(fork.Right, d.Transform.Right) < MathF.Cos(25f * MathF.PI / 180f), "the fork turned toward its lock");
     }
+
+    [Theory]
+    [InlineData(DirtBikeTemplate.Path, 80f)]
+    [InlineData(DirtBikeTemplate.Path, 88f)]
+    [InlineData(SnowBikeTemplate.Path, 80f)]
+    [InlineData(SnowBikeTemplate.Path, 88f)]
+    public void Bike_LandedStandingOnItsTail_ComesBackOntoBothWheels(string template, float pitch)
+    {
+        using var d = new DriveKit(template, prepare: bike =>
+            bike.Transform.SetPositionAndRotation(new Vector3(0f, 0.75f, 0f), Rotations.AngleAxis(-pitch, Vector3.UnitX)));
+        float took = d.Until(() => Assistant(d).fullyGrounded && MathF.Abs(d.Pitch) < 5f, 4f, "back on both wheels");
+        d.Seconds(1f);
+        Assert.True(Assistant(d).fullyGrounded, $"back down after {took} s, then pitch {d.Pitch}");
+        Assert.InRange(d.Pitch, -5f, 5f);
+        Assert.True(d.Transform.Up.Y > 0.99f, $"up {d.Transform.Up}");
+    }
+
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    [InlineData(60f)]
+    [InlineData(0f)]
+    public void Heading_IsTheLevelWayTheBikeFaces_AtAnyPitch(float pitch)
+    {
+        var q = Rotations.AngleAxis(30f, Vector3.UnitY) * Rotations.AngleAxis(-pitch, Vector3.UnitX); // facing 30° right, nose up by pitch
+        var heading = MotorcycleAssistant.Heading(Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitY, q));
+        Assert.Equal(MathF.Sin(30f * Mathf.Deg2Rad), heading.X, 3);
+        Assert.Equal(MathF.Cos(30f * Mathf.Deg2Rad), heading.Z, 3);
+    }
 }

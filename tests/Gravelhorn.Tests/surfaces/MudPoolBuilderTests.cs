@@ -59,6 +59,40 @@ public class MudPoolBuilderTests : IDisposable
         Assert.Empty(errors);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(20f, 0f)] // reaching past each edge of the terrain
+    [InlineData(-20f, 0f)]
+    [InlineData(0f, 20f)]
+    [InlineData(0f, -20f)]
+    public void OnMudToTheEdge_EachMudCellIsLoweredOnceThroughTheSteps_AndClearLeavesTheTerrainAsItWas(float x, float z)
+    {
+        var terrain = PoolKit.Terrain(100f);
+        var pool = PoolKit.Pool(terrain);
+        pool.Transform.Position = new Vector3(x, PoolKit.Level + 3f, z);
+        var before = terrain.TerrainData!.GetHeights(0, 0, 65, 65);
+        pool.SpawnPlane();
+        pool.AlignByTerrain();
+        pool.DeformTerrain();
+        pool.GenerateCollider(); // restores and lowers again
+        pool.AlignByTerrain();
+
+        var after = terrain.TerrainData.GetHeights(0, 0, 65, 65);
+        int lowered = 0;
+        for (int r = 0; r < 65; r++)
+            for (int c = 0; c < 65; c++)
+            {
+                float drop = before[r, c] - after[r, c];
+                Assert.True(MathF.Abs(drop) < 1e-6f || MathF.Abs(drop - MudSurface.TerrainDeformStep) < 1e-6f, $"cell ({c}, {r}) dropped {drop}");
+                if (drop > 1e-6f) lowered++;
+            }
+        Assert.True(lowered > 400, $"{lowered} cells lowered");
+
+        pool.Clear();
+        Assert.Equal(before, terrain.TerrainData.GetHeights(0, 0, 65, 65));
+        Assert.Empty(errors);
+    }
+
     [Fact]
     public void RestoreTerrain_WithoutSavedHeights_LogsAndOnlyClearsTheFlag()
     {

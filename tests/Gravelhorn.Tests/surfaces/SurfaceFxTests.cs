@@ -99,6 +99,36 @@ public class SurfaceFxTests : IDisposable
         Assert.Equal(0, manager.SandMarksRenderer!.m_segmentCount);
     }
 
+    [Fact]
+    public void SwappingToACarOfTheSameWheelCount_LaysNoMarkFromTheOldCarsStrips()
+    {
+        OnPad(2);
+        Drive(1f);
+        Assert.True(manager.SandMarksRenderer!.m_segmentCount > 0);
+        var other = EngineObject.Instantiate(Resources.Load<GameObject>(TruckTemplate.Path)!);
+        other.Transform.SetPositionAndRotation(new Vector3(PadCentreX(2) + 5f, GroundLevel + 0.3f, PadsStartZ + 8f), Quaternion.Identity);
+        other.GetComponent<CarController>()!.vehicleIsActive = true;
+        runner.Step(50, Frame); // settles on the sand beside the first car's strips
+        Assert.Equal(car.WheelsCount, other.GetComponent<CarController>()!.WheelsCount);
+        manager.UpdateEveryNFrame = 100000; // only the marks run from here
+
+        VehicleLoader.Instance!.playerCarController = other.GetComponent<CarController>();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            runner.Step(1, Frame);
+            var marks = manager.SandMarksRenderer;
+            if (marks == null) continue;
+            for (int i = 0; i < Math.Min(marks.m_markCount, marks.m_markArraySize); i++)
+            {
+                var p = marks.m_markPoints[i];
+                if (p.lastIndex < 0 || p.lastIndex <= marks.m_markCount - marks.m_markArraySize) continue;
+                float length = Vector3.Distance(p.pos, marks.m_markPoints[p.lastIndex % marks.m_markArraySize].pos);
+                Assert.True(length < 1f, $"frame {frame}: a mark segment {length} m long");
+            }
+        }
+        Assert.Same(other.GetComponent<CarController>(), manager.lastCarController);
+    }
+
     [Theory]
     [InlineData(0.5f, false)]
     [InlineData(0.51f, true)]

@@ -63,6 +63,18 @@ public class SurfaceLookupTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)] // the layer has no diffuse texture
+    [InlineData(true)]  // the layer lies past the textures the manager read
+    public void ALayerWithoutATexture_IsNoKindsGround(bool pastTheTextures)
+    {
+        var m = Manager();
+        Paint(m, 3, 4, 0f, 0f, 1f);
+        if (pastTheTextures) m.terrainTextures = m.terrainTextures[..2];
+        else m.terrainTextures[2] = null;
+        Assert.Null(m.GetSurfaceMaterialByTerrainCoords(new Vector2(3.7f, 4.2f))?.name); // not the third kind, which names no terrain texture
+    }
+
+    [Theory]
     [InlineData(31f, 0f, "First")]
     [InlineData(31.5f, 0f, null)]   // beyond the last cell
     [InlineData(-0.1f, 3f, null)]

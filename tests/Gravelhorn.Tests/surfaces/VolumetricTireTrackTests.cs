@@ -144,4 +144,25 @@ public class VolumetricTireTrackTests : IDisposable
         Assert.Null(track.CurrentVerticesIDs);
         Assert.Equal(kept, track.triangles);
     }
+
+    [Theory]
+    [InlineData(0, 0.5f, "maxMarks 0")]
+    [InlineData(-3, 0.5f, "maxMarks -3")]
+    [InlineData(100, 0f, "step 0")]
+    [InlineData(100, -0.5f, "step -0.5")]
+    [InlineData(100, float.NaN, "step NaN")]
+    [InlineData(100, 0.5f, null)]
+    public void ATemplateWithValuesTheTrackCannotLay_IsRefused_WithALineNamingItAndTheValue(int maxMarks, float step, string? value)
+    {
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        var template = new GameObject("SnowTrack");
+        var t = template.AddComponent<VolumetricTireTrackRenderer>();
+        (t.maxMarks, t.step) = (maxMarks, step);
+        Log.MessageLogged += OnLog;
+        try { Assert.Equal(value is null, VolumetricTireTrackRenderer.IsUsableTemplate(template)); }
+        finally { Log.MessageLogged -= OnLog; }
+        if (value is null) Assert.Empty(errors);
+        else Assert.Contains(errors, e => e.Contains("SnowTrack") && e.Contains(value));
+    }
 }

@@ -65,4 +65,25 @@ public class RipsawDrivingTests
         d.Seconds(1f);
         Assert.InRange(MathF.Abs(d.Speed), 0f, 0.3f);
     }
+
+    [Fact]
+    public void At20MetresASecond_ALightSteer_TurnsItWithoutSpinningOrReversing()
+    {
+        using var d = new DriveKit(RipsawTemplate.Path);
+        d.Seconds(1f);
+        d.Pedal(1f);
+        d.Seconds(8f);
+        d.Body.Velocity = d.Transform.Forward * 20f;
+        float heading = d.Heading, fastestYaw = 0f, slowest = float.MaxValue;
+        d.Steer(0.3f);
+        for (int i = 0; i < 150; i++)
+        {
+            d.Seconds(DriveKit.Frame);
+            fastestYaw = MathF.Max(fastestYaw, MathF.Abs(d.Body.AngularVelocity.Y));
+            slowest = MathF.Min(slowest, d.Speed);
+        }
+        Assert.True(fastestYaw < 0.5f, $"yaws at up to {fastestYaw} rad/s");
+        Assert.True(slowest > 15f, $"slowed to {slowest} m/s");
+        Assert.True(d.Heading - heading > 15f, $"turned {d.Heading - heading} degrees");
+    }
 }

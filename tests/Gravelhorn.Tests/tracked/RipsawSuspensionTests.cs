@@ -102,4 +102,22 @@ public class RipsawSuspensionTests : IDisposable
         Assert.Equal(rig.leftTrackOffset - left, rig.rightTrackOffset - right, 4);
         Assert.True(rig.leftTrackOffset - left < 0f);
     }
+
+    [Fact]
+    public void TheRemotePose_OnAPausedFrame_LeavesTheTrackScrollAsItWas()
+    {
+        var rig = Rig(2);
+        runner.Step(1, 0.02f);
+        EngineObject.DestroyImmediate(rig.tankWheelColliders[1]!.GameObject);
+        runner.Step(2, 0.02f);
+        float left = rig.leftTrackOffset, right = rig.rightTrackOffset;
+        Time.TimeScale = 0f; // the pause menu
+        runner.Step(1, 0.02f);
+        Assert.Equal(left, rig.leftTrackOffset);
+        Assert.Equal(right, rig.rightTrackOffset);
+        Time.TimeScale = 1f;
+        rig.Transform.Parent!.Position += rig.Transform.Parent.Forward * 0.1f;
+        runner.Step(1, 0.02f);
+        Assert.True(float.IsFinite(rig.leftTrackOffset) && rig.leftTrackOffset != left, $"left {rig.leftTrackOffset}");
+    }
 }

@@ -55,6 +55,27 @@ public class ChassisForceTests
         Assert.Equal(0, d.Car.WheelsOffTheGround);
     }
 
+    [Theory]
+    [InlineData(RipsawTemplate.Path)] // its tracks alone would let it slide
+    [InlineData(QuadTemplate.Path)]
+    [InlineData(DirtBikeTemplate.Path)]
+    public void Parked_OnA15DegreeSlope_StaysPut_AndNothingRocks(string path)
+    {
+        using var d = new Gravelhorn.Tests.Driving.DriveKit(path, TestGroundKind.Slope, 15f);
+        d.Seconds(3f);
+        var before = d.Position;
+        float fastest = 0f;
+        for (int i = 0; i < 250; i++)
+        {
+            d.Seconds(Frame);
+            fastest = MathF.Max(fastest, d.Body.Velocity.Length());
+        }
+        float moved = Vector3.Distance(before, d.Position);
+        output.WriteLine($"{path}: {moved * 20f:0.0000} m/s on average, fastest {fastest:0.0000} m/s");
+        Assert.True(moved / 5f < 0.01f, $"creeps {moved} m in 5 s");
+        Assert.True(fastest < 0.02f, $"rocks at up to {fastest} m/s");
+    }
+
     [Fact]
     public void WhileTheWinchPulls_TheSlopePinLetsGo()
     {

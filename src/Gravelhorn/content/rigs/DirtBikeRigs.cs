@@ -12,7 +12,8 @@ public static class DirtBikeRigs
     public static readonly BikeWheelSpec Wheel = new(0.4f, 0.34f, 0.11f);
     public static readonly Vector3 SwingArmPivot = new(0f, 0.62f, -0.05f);
 
-    static Vector3 Axle(float z) => new(0f, Wheel.Radius, z);
+    /// <summary>Where the settled wheel's centre is: the fork line runs through it.</summary>
+    static Vector3 Axle(float z) => new(0f, Wheel.Radius + BikeSpec.RestGroundY, z);
 
     public static DirtBikeFrontSuspension Front(BikeTemplate t, CustomVP.WheelComponent wheel)
     {

@@ -40,7 +40,10 @@ public static class IBeamFrontRig
         var end = new Vector3(s * (t - KnuckleInset), beamY, z);
         w.FrameBone = Bone(b.Rig, n + "Frame", pivot, Quaternion.Identity);
         Block(w.FrameBone, pivot + new Vector3(0f, 0.1f, 0f), new Vector3(0.1f, 0.25f, 0.12f), b.Steel);
-        w.Arm = Node(w.FrameBone, n + "Arm", pivot, Rotations.LookRotation(end - pivot, Vector3.UnitY));
+        // The beam swings in the plane across the truck; under a base whose y is the truck's forward that swing is the
+        // arm's turn about its parent's y, never its x angle, which the knuckle's steer takes off.
+        var armBase = Node(w.FrameBone, n + "ArmBase", pivot, Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ));
+        w.Arm = Node(armBase, n + "Arm", pivot, Rotations.LookRotation(end - pivot, Vector3.UnitY));
         Bar(w.Arm, Vector3.Distance(pivot, end), 0.09f, b.Steel);
         w.Dummy = Node(b.Armature, n + "Dummy", end, ArmatureRotation); // its z is the wheel's height, its y the arm's shift back
         w.CamberMeasurer = Node(w.Arm, n + "CamberMeasurer", end, Quaternion.Identity);

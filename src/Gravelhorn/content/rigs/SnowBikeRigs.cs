@@ -17,7 +17,7 @@ public static class SnowBikeRigs
 
     public static SnowBikeFrontSuspension Front(BikeTemplate t, CustomVP.WheelComponent wheel)
     {
-        var centre = new Vector3(0f, Ski.Radius, BikeSpec.FrontAxleZ);
+        var centre = new Vector3(0f, Ski.Radius + BikeSpec.RestGroundY, BikeSpec.FrontAxleZ);
         var rigNode = Node(t.Body, FrontName, new Vector3(0f, 0f, BikeSpec.FrontAxleZ), Quaternion.Identity);
         var rig = rigNode.GameObject.AddComponent<SnowBikeFrontSuspension>();
         DirtBikeRigs.Common(rig, rig.Controls, Ski, wheel, Side.Front, FrontName, rigNode);

@@ -16,6 +16,7 @@ public static class ThreeWheelerForkRig
     public static HondaAtcFrontSuspension Build(Transform vehicle, RigVehicleSpec design, Material tyre)
     {
         float z = design.FrontAxleZ, y = design.RestY, rake = RakeDegrees * Mathf.Deg2Rad;
+        if (!HondaAtcFrontSuspension.IsUsableForkAngle(vehicle.Name, 90f - RakeDegrees)) rake = 0f; // upright instead
         var b = new RigBuilder(vehicle, Name, new Vector3(0f, 0f, z));
         var rig = b.Rig.GameObject.AddComponent<HondaAtcFrontSuspension>();
         rig.SuspensionName = Name;

@@ -10,7 +10,7 @@ namespace Gravelhorn;
 public static class TrophyFrontRig
 {
     public const string Name = "TrophyFrontSuspension";
-    const float FrameX = 0.3f, BallJointInset = 0.15f, TargetRise = 0.12f, HeightCorrection = 0.001f;
+    const float FrameX = 0.3f, BallJointInset = 0.15f, HeightCorrection = 0.001f;
 
     public static TrophyFrontSuspension Build(Transform vehicle, RigVehicleSpec design, Material tyre)
     {
@@ -43,14 +43,15 @@ public static class TrophyFrontRig
         w.KnucklePos = Node(w.LowerWishbone, n + "KnucklePos", ball, Quaternion.Identity);
         w.Dummy = Node(b.Armature, n + "Dummy", ball, ArmatureRotation); // takes the wheel's height along its parent's z
         w.Knuckle = Node(b.Armature, n + "Knuckle", ball, ArmatureRotation); // z up: it steers about it
-        Block(w.Knuckle, ball + new Vector3(0f, TargetRise / 2f, 0f), new Vector3(0.07f, 0.22f, 0.1f), b.Steel);
+        Block(w.Knuckle, ball + new Vector3(0f, Vector3.Distance(pivot, ball) / 3.9f, 0f), new Vector3(0.07f, Vector3.Distance(pivot, ball) / 1.95f + 0.06f, 0.1f), b.Steel);
         w.BrakeDisk = Node(w.Knuckle, n + "BrakeDisk", new Vector3(s * (t - 0.1f), y, z), Quaternion.Identity);
         Puck(w.BrakeDisk, Vector3.UnitX, 0.3f, 0.025f, b.Disk);
 
-        // Knuckle to upper pivot: 2.52 times the knuckle-to-target length at 45 degrees inward, so the triangle closes at rest.
-        var target = ball + new Vector3(0f, TargetRise, 0f);
-        float reach = 2.524f * TargetRise * MathF.Sqrt(0.5f);
-        var upperPivot = ball + new Vector3(-s * reach, reach, 0f);
+        // The upper wishbone is as long as the lower one and level with it (its length is 1.95 times the knuckle's
+        // height), so the two make a parallelogram and the knuckle stays upright however far the wheel travels.
+        float lowerLength = Vector3.Distance(pivot, ball), rise = lowerLength / 1.95f;
+        var target = ball + new Vector3(0f, rise, 0f);
+        var upperPivot = pivot + new Vector3(0f, rise, 0f);
         w.UpperWishboneTarget = Node(w.Knuckle, n + "UpperWishboneTarget", target, Quaternion.Identity);
         w.UpperWishbone = Node(w.FrameBone, n + "UpperWishbone", upperPivot, Rotations.LookRotation(target - upperPivot, Vector3.UnitY));
         Bar(w.UpperWishbone, Vector3.Distance(upperPivot, target), 0.05f, b.Steel);

@@ -76,7 +76,7 @@ public partial class CrawlerSolidAxleSuspension
         if (RockwellDriveshaft2Start) RigBones.Aim(RockwellDriveshaft2End, RockwellDriveshaft1End, RockwellDriveshaft2Start!.Up);
         RigBones.AimEach(SteeringRodEnd, SteeringRodStart, up);
         if (carController != null && SteeringRack)
-            SteeringRack!.LocalPosition = new Vector3(Mathf.LerpUnclamped(-0.1f, 0f, steer / carController.maxSteeringAngle + 1f), 0f, 0f);
+            SteeringRack!.LocalPosition = new Vector3(Mathf.LerpUnclamped(-0.1f, 0f, 2f * RigBones.RackShare(steer, carController.maxSteeringAngle)), 0f, 0f);
         DoShocks();
     }
 }

@@ -73,7 +73,7 @@ public partial class FordAFrontSuspension
     {
         if (carController == null || !SteeringRack) return;
         float m = carController.maxSteeringAngle;
-        float t = Mathf.Clamp01((steer + m) / (2f * m));
+        float t = Mathf.Clamp01(RigBones.RackShare(steer, m));
         SteeringRack!.LocalPosition = new Vector3(0f, 0f, -Mathf.Lerp(-0.3f, 0.3f, t));
     }
 }

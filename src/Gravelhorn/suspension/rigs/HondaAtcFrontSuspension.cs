@@ -36,7 +36,21 @@ public class HondaAtcFrontSuspension : RigFrame<HondaAtcFrontSuspensionControls>
         var down = -forkUp;
         float gamma = VectorMath.Angle(d, down);
         if (Vector3.Dot(Vector3.Cross(d, down), -right) < 0f) gamma = -gamma;
-        return centre + forward * (d.Length() * MathF.Sin(gamma * 0.017453292f) / MathF.Sin(beta * 0.017453292f));
+        float sinBeta = MathF.Sin(beta * 0.017453292f);
+        if (MathF.Abs(sinBeta) < MinForkSine) return centre; // a fork along the forward axis meets no such line
+        return centre + forward * (d.Length() * MathF.Sin(gamma * 0.017453292f) / sinBeta);
+    }
+
+    /// <summary>The smallest sine of the fork's angle to the forward axis the placement divides by.</summary>
+    public const float MinForkSine = 0.01f;
+
+    /// <summary>False, with an error naming the template and the value, when a fork at <paramref name="betaDegrees"/> to
+    /// the reverse of the forward axis (90 upright) cannot be posed: along the forward axis, 0 or 180 degrees.</summary>
+    public static bool IsUsableForkAngle(string template, float betaDegrees)
+    {
+        if (float.IsFinite(betaDegrees) && MathF.Abs(MathF.Sin(betaDegrees * 0.017453292f)) >= MinForkSine) return true;
+        Log.Error($"Three-wheeler fork template '{template}' refused: fork angle {betaDegrees} degrees to the forward axis, the fork cannot lie along it");
+        return false;
     }
 
     public override void Update()

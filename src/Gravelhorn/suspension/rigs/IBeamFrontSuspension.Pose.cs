@@ -9,7 +9,7 @@ public partial class IBeamFrontSuspension
     public static float TrailingArmShift(float alphaDegrees) => (0.7f - 0.7f * MathF.Cos(alphaDegrees * 0.017453292f)) / 3f;
 
     /// <summary>The rack's travel along its z: unclamped from −0.006 at full left to 0.006 at full right.</summary>
-    public static float RackTravel(float steer, float maxSteer) => -Mathf.LerpUnclamped(0.006f, -0.006f, (steer + maxSteer) / (2f * maxSteer));
+    public static float RackTravel(float steer, float maxSteer) => -Mathf.LerpUnclamped(0.006f, -0.006f, RigBones.RackShare(steer, maxSteer));
 
     public override void FixedUpdate()
     {

@@ -95,4 +95,8 @@ internal static class RigBones
 
     /// <summary>The world point in the space of the bone's parent.</summary>
     public static Vector3 InParent(Transform bone, Vector3 world) => bone.Parent is { } parent ? parent.InverseTransformPoint(world) : world;
+
+    /// <summary>Where the steering stands between full left (0) and full right (1), unclamped; straight (0.5) on a vehicle
+    /// that cannot steer (<paramref name="maxSteer"/> 0 or less).</summary>
+    public static float RackShare(float steer, float maxSteer) => maxSteer > 0f ? (steer + maxSteer) / (2f * maxSteer) : 0.5f;
 }

@@ -54,8 +54,7 @@ public abstract class RigFrame<TControls> : Suspension where TControls : Suspens
         => ChangeShocks(right?.Count ?? 0, Controls.ShocksGroup.IntValue, left, right);
 
     /// <summary>Rack travel: clamped interpolation from <paramref name="from"/> at full left to <paramref name="to"/> at full right.</summary>
-    protected static float RackTravel(float steer, float maxSteer, float from, float to)
-        => maxSteer > 0f ? Mathf.Lerp(from, to, (steer + maxSteer) / (2f * maxSteer)) : Mathf.Lerp(from, to, 0.5f);
+    protected static float RackTravel(float steer, float maxSteer, float from, float to) => Mathf.Lerp(from, to, RigBones.RackShare(steer, maxSteer));
 
     /// <summary>The car controller's steering, degrees (0 without one); with one, <paramref name="rack"/> slides along its
     /// local y from +<paramref name="halfTravel"/> at full left to −<paramref name="halfTravel"/> at full right.</summary>
@@ -63,7 +62,7 @@ public abstract class RigFrame<TControls> : Suspension where TControls : Suspens
     {
         if (carController == null) return 0f;
         float steer = carController.Steering, m = carController.maxSteeringAngle;
-        RigBones.SetLocal(rack, new Vector3(0f, Mathf.Lerp(-halfTravel, halfTravel, (m - steer) / (2f * m)), 0f));
+        RigBones.SetLocal(rack, new Vector3(0f, Mathf.Lerp(-halfTravel, halfTravel, 1f - RigBones.RackShare(steer, m)), 0f));
         return steer;
     }
 

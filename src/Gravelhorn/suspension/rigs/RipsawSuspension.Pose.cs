@@ -67,6 +67,7 @@ public partial class RipsawSuspension
         ShockPose();
 
         float dt = Time.DeltaTime;
+        if (!(dt > 0f) || !float.IsFinite(dt)) return; // a paused frame: the tracks and wheels stay as they are
         var v = (Transform.Position - lastPos) / dt;
         float f = Transform.InverseTransformVector(v).Z;
         lastPos = Transform.Position;

@@ -35,7 +35,7 @@ public partial class SolidAxleFrontSuspension
         if (carController != null && SteeringRack)
         {
             float m = carController.maxSteeringAngle;
-            float t = Mathf.Clamp01((steer + m) / (2f * m));
+            float t = Mathf.Clamp01(RigBones.RackShare(steer, m));
             SteeringRack!.LocalPosition = new Vector3(0f, 0f, Mathf.Lerp(0.02f, -0.02f, t));
         }
         PoseShaftAndTrackBar();

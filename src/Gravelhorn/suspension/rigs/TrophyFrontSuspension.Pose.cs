@@ -52,7 +52,10 @@ public partial class TrophyFrontSuspension
         float phi = VectorMath.Angle(-w.LowerWishbone.Forward, toUpper);
         float beta = 90f - phi - theta * 57.29578f;
         float camber = left ? beta - lowerX : lowerX - beta;
-        if (float.IsFinite(camber) && float.IsFinite(steer)) knuckle.LocalEulerAngles = new Vector3(0f, camber, steer);
+        // An angle that cannot be solved keeps its last value; the other still follows the wheel.
+        if (float.IsFinite(camber)) w.Camber = camber;
+        if (float.IsFinite(steer)) w.Steer = steer;
+        knuckle.LocalEulerAngles = new Vector3(0f, w.Camber, w.Steer);
         var forward = Transform.Forward;
         RigBones.AimEach(w.TieRodEndBone, w.TieRodStartBone, forward);
         float c = HeightCorrection(w.LowerWishbone.LocalEulerAngles.X, w.HeightCorrectionRatio);

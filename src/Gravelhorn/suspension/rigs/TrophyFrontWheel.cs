@@ -35,6 +35,8 @@ public class TrophyFrontWheel
     public Vector3 DefBrakeDiskPosition;
     /// <summary>How far the disc has moved sideways from its rest position, m; rewritten on every pose.</summary>
     public float Deviation;
+    /// <summary>The knuckle's last solved camber and steer, degrees; an angle that has no solution keeps its value.</summary>
+    [NonSerialized] public float Camber, Steer;
     /// <summary>Metres of dummy correction per degree of lower-wishbone droop beyond 20; a template value.</summary>
     public float HeightCorrectionRatio;
 }

@@ -169,4 +169,22 @@ public class BikeRigsTests
         Assert.True(Vector3.Distance(Vector3.Normalize(rig.Dummy.Position - rig.Arm!.Position), rig.Arm.Forward) < 1e-3f);
         Assert.True(Vector3.Distance(Vector3.Normalize(rig.ShockDowns!.Position - rig.ShockUps!.Position), rig.ShockUps.Forward) < 1e-3f);
     }
+
+    [Fact]
+    public void DirtBike_Parked_OnItsStandLean_DrawsBothWheelsOnTheSimulatedOnes_AndTurnsTheForkIntoTheTurn()
+    {
+        using var d = new DriveKit(DirtBikeTemplate.Path);
+        d.Handbrake(true);
+        d.Seconds(2f);
+        foreach (var rig in new[] { Controller(d).CurrentFrontSuspension!, Controller(d).CurrentRearSuspension! })
+        {
+            var drawn = rig.WheelHolders[0]!.Position;
+            var simulated = rig.wheelColliders[0]!.GetVisualWheelPosition();
+            Assert.True(Vector3.Distance(drawn, simulated) < 0.005f, $"{rig.Name}: drawn at {drawn}, simulated at {simulated}");
+        }
+        d.Steer(1f);
+        d.Seconds(1f);
+        var axle = d.Transform.InverseTransformDirection(Controller(d).CurrentFrontSuspension!.WheelHolders[0]!.Right);
+        Assert.True(axle.Z < -0.3f, $"steered right, the front axle's far end swings back: {axle}");
+    }
 }

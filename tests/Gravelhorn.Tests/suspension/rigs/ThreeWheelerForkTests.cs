@@ -29,6 +29,26 @@ public class ThreeWheelerForkTests
         Assert.True(Vector3.Cross(q - head, forkUp).Length() < 1e-4f, "on the fork axis");
     }
 
+    [Theory]
+    [InlineData(0f, false)]   // the fork along the forward axis
+    [InlineData(180f, false)]
+    [InlineData(float.NaN, false)]
+    [InlineData(65f, true)]   // raked back 25 degrees
+    [InlineData(90f, true)]
+    public void ForkAngle_AlongTheForwardAxis_IsRefusedWithItsValue_AndThePlacementStaysFinite(float beta, bool usable)
+    {
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        Log.MessageLogged += OnLog;
+        try { Assert.Equal(usable, HondaAtcFrontSuspension.IsUsableForkAngle("ThreeWheeler", beta)); }
+        finally { Log.MessageLogged -= OnLog; }
+        if (usable) Assert.Empty(errors);
+        else Assert.Contains(errors, e => e.Contains("ThreeWheeler") && e.Contains($"{beta}"));
+
+        var q = HondaAtcFrontSuspension.ForkPoint(new Vector3(0f, 0.3f, 1f), new Vector3(0f, 0.3f, 0.4f), -Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitX);
+        Assert.True(float.IsFinite(q.X + q.Y + q.Z), $"{q}");
+    }
+
     static HondaAtcFrontSuspension Fork(DriveKit d) => (HondaAtcFrontSuspension)d.Vehicle.GetComponent<SuspensionController>()!.CurrentFrontSuspension!;
 
     [Fact]

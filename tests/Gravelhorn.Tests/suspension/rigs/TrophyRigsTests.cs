@@ -75,4 +75,20 @@ public class TrophyRigsTests
         Assert.Equal(0.015f, front.SteeringRack.LocalPosition.X, 4);
         foreach (var w in new[] { front.FLWheel, front.FRWheel }) Assert.Equal(0f, w.Knuckle!.LocalEulerAngles.Z, 2);
     }
+
+    [Fact]
+    public void Knuckle_WithNoTriangle_StillSteers_AndKeepsItsLastCamber()
+    {
+        using var d = new DriveKit(TrophyTruckTemplate.Path);
+        var front = (TrophyFrontSuspension)d.Vehicle.GetComponent<SuspensionController>()!.CurrentFrontSuspension!;
+        front.FixedUpdate();
+        var knuckle = front.FLWheel.Knuckle!;
+        float camber = knuckle.LocalEulerAngles.Y;
+        // The upper pivot far off: the wishbone triangle has no solution.
+        front.FLWheel.UpperWishbone!.Position += new Vector3(0f, 20f, 0f);
+        d.Car!.Steering = 20f;
+        front.FixedUpdate();
+        Assert.Equal(20f, knuckle.LocalEulerAngles.Z, 2);
+        Assert.Equal(camber, knuckle.LocalEulerAngles.Y, 2);
+    }
 }

@@ -4,11 +4,15 @@ using static Gravelhorn.RigBuilder;
 
 namespace Gravelhorn;
 
-/// <summary>The steered fork both bikes share: its rest node carries the rake (local z up the steering axis, y back), so
-/// the fork itself turns from identity; upper tubes, clamp and handlebar on it.</summary>
+/// <summary>The steered fork both bikes share: its rest node carries the rake (local z down the steering axis, y back), so
+/// the fork itself turns from identity and a turn of −30° about its z at full right input steers right; upper tubes,
+/// clamp and handlebar on it.</summary>
 public static class BikeFork
 {
-    public static Quaternion Rotation => Rotations.LookRotation(BikeSpec.ForkAxis, BikeSpec.ForkBack);
+    public static Quaternion Rotation => Rotations.LookRotation(-BikeSpec.ForkAxis, BikeSpec.ForkBack);
+
+    /// <summary>Up the steering axis: the legs are drawn along it from the axle.</summary>
+    static Quaternion Upward => Rotations.LookRotation(BikeSpec.ForkAxis, BikeSpec.ForkBack);
 
     /// <summary>The fork, from the axle point <paramref name="axle"/> (vehicle space) up to the steering head.</summary>
     public static Transform Build(BikeTemplate t, Transform rig, Vector3 axle)
@@ -35,7 +39,7 @@ public static class BikeFork
         var hub = Bone(fork, name, axle, Rotation);
         foreach (int side in new[] { -1, 1 })
         {
-            var leg = Node(hub, side < 0 ? "LeftLeg" : "RightLeg", axle + new Vector3(side * BikeSpec.ForkHalfWidth, 0f, 0f), Rotation);
+            var leg = Node(hub, side < 0 ? "LeftLeg" : "RightLeg", axle + new Vector3(side * BikeSpec.ForkHalfWidth, 0f, 0f), Upward);
             Bar(leg, 0.4f, 0.065f, t.Dark);
         }
         return hub;

@@ -39,7 +39,11 @@ public static class BikeSpec
     public const float BaseTorque = 60f;
     public const float BaseMaxSpeed = 55f;
     public const float BrakeTorque = 400f;
-    public const float MaxSteeringAngle = 25f;
+    /// <summary>The simulated front wheel's lock: what the drawn fork's 30° turn about the raked axis shows from above.</summary>
+    public static readonly float MaxSteeringAngle = MathF.Atan(MathF.Tan(30f * MathF.PI / 180f) * MathF.Cos(Rake * MathF.PI / 180f)) * 180f / MathF.PI;
+    /// <summary>Height of the ground under the settled bike in its own space: how far the wheel centres sit above their
+    /// height on unloaded springs, m.</summary>
+    public const float RestGroundY = 0.045f;
 
     /// <summary>Up along the fork, from the axle to the steering head.</summary>
     public static Vector3 ForkAxis => new(0f, MathF.Cos(Rake * MathF.PI / 180f), -MathF.Sin(Rake * MathF.PI / 180f));

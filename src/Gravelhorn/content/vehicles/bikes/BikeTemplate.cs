@@ -19,7 +19,8 @@ public sealed class BikeTemplate
     public readonly Material Dark = Lit(0.08f, 0.08f, 0.08f);
     public readonly Material Chrome = Lit(0.75f, 0.75f, 0.78f);
 
-    public BikeTemplate(string name, Engine.Color paint)
+    /// <param name="leanHeight">Height of the settled wheel centres in the bike's space, m: the visible body leans about it.</param>
+    public BikeTemplate(string name, Engine.Color paint, float leanHeight)
     {
         Root = new GameObject(name);
         var body = Root.AddComponent<Rigidbody>();
@@ -45,7 +46,8 @@ public sealed class BikeTemplate
         frame.GameObject.AddComponent<BoxCollider>().Size = BikeSpec.FrameSize;
         Car.BodyColliders = [frame.GameObject.GetComponent<BoxCollider>()!];
 
-        Body = Node(Root.Transform, "BikeBody", Vector3.Zero, Quaternion.Identity);
+        // It leans about the line through the settled wheel centres, so the drawn wheels stay on the simulated ones.
+        Body = Node(Root.Transform, "BikeBody", new Vector3(0f, leanHeight, 0f), Quaternion.Identity);
         Assistant.BikeBody = Body;
         Assistant.MaxLean = BikeSpec.MaxLean;
         BikeRider.Build(Root, Body, Paint, Dark);

@@ -10,7 +10,7 @@ public static class DirtBikeTemplate
 
     public static Engine.GameObject Build()
     {
-        var t = new BikeTemplate(Name, new Engine.Color(0.95f, 0.45f, 0.05f));
+        var t = new BikeTemplate(Name, new Engine.Color(0.95f, 0.45f, 0.05f), DirtBikeRigs.Wheel.Radius + BikeSpec.RestGroundY);
         var front = t.WheelMount("Front", BikeSpec.FrontAxleZ, DirtBikeRigs.Wheel);
         var rear = t.WheelMount("Rear", BikeSpec.RearAxleZ, DirtBikeRigs.Wheel);
         DirtBikeRigs.Front(t, front);

@@ -10,7 +10,8 @@ public static class SnowBikeTemplate
 
     public static Engine.GameObject Build()
     {
-        var t = new BikeTemplate(Name, new Engine.Color(0.1f, 0.35f, 0.85f));
+        var t = new BikeTemplate(Name, new Engine.Color(0.1f, 0.35f, 0.85f),
+            (SnowBikeRigs.Ski.Radius + SnowBikeRigs.Track.Radius) / 2f + BikeSpec.RestGroundY);
         var front = t.WheelMount("Front", BikeSpec.FrontAxleZ, SnowBikeRigs.Ski);
         var rear = t.WheelMount("Rear", BikeSpec.RearAxleZ, SnowBikeRigs.Track);
         SnowBikeRigs.Front(t, front);

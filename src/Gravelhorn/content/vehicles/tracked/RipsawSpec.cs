@@ -24,7 +24,9 @@ public static class RipsawSpec
     public const float BaseTorque = 600f;
     public const float BaseMaxSpeed = 40f;
     public const float BrakeTorque = 600f;
-    public const float MaxSteerTorque = 1200f;
+    /// <summary>Per road wheel at full steering: enough to turn on the spot as fast as the tracks allow, and at speed a light
+    /// touch of steering turns within the grip the turn leaves the tracks.</summary>
+    public const float MaxSteerTorque = 600f;
     /// <summary>Coasting brake share of the brake torque.</summary>
     public const float RollingResistance = 0.5f;
     public const float HullBottom = 0.55f;

@@ -1,0 +1,71 @@
+using Xunit.Abstractions;
+using static Gravelhorn.Engine.Tests.Host.DesktopRun;
+
+namespace Gravelhorn.Engine.Tests.Host;
+
+/// <summary>"--scene TestDrive" with a bike or the trophy truck as the current vehicle, steered to full lock: the drawn
+/// front wheel turned into the turn, looked at by eye (GRAVELHORN_SMOKE_SHOTS keeps the pictures).</summary>
+public sealed class SteeringSmokeTests : IDisposable
+{
+    readonly ITestOutputHelper output;
+    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-steer-smoke").FullName;
+
+    public SteeringSmokeTests(ITestOutputHelper output) { this.output = output; }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    /// <summary>One saved vehicle in the store: the one the test drive builds.</summary>
+    void Seed(string vehicleName)
+    {
+        string? previous = Environment.GetEnvironmentVariable(Preferences.DataFolderVariable);
+        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
+        try
+        {
+            Preferences.Close();
+            Preferences.SetInt("Opened", 1);
+            Preferences.SetString("VehiclesList", "<SavedVehiclesList><VehicleIDs><string>Vehicle_1</string></VehicleIDs></SavedVehiclesList>");
+            Preferences.SetString("Vehicle_1", $"<VehicleData><VehicleName>{vehicleName}</VehicleName></VehicleData>");
+        }
+        finally
+        {
+            Preferences.Close();
+            Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, previous);
+        }
+    }
+
+    static int Count(Texture2D png, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int y = 0; y < png.Height; y += 2)
+            for (int x = 0; x < png.Width; x += 2)
+                if (match(png.GetPixel(x, y))) n++;
+        return n;
+    }
+
+    [SkippableFact]
+    public void DirtBike_InAFullLockTurn()
+    {
+        Seed("DirtBike");
+        // Rolling off, then full right: the bike leans and its fork turns right.
+        var png = ScreenshotIn(output, 200, folder, "--scene", "TestDrive", "--drive", "UpArrow:1.5,UpArrow+RightArrow:1.8");
+        KeepShot(png, "dirt-bike-full-lock");
+        int orange = Count(png, c => c.r > 0.5f && c.g > 0.2f && c.g < 0.6f * c.r && c.b < 0.2f);
+        output.WriteLine($"orange samples {orange}");
+        Assert.True(orange > 100, $"the orange bike should show ({orange} samples)");
+    }
+
+    [SkippableFact]
+    public void TrophyTruck_SteeringOnTheBumpField()
+    {
+        Seed("TrophyTruck");
+        // Rolling off over the bumps, then full right: the front wheels turn right while the axles twist.
+        var png = ScreenshotIn(output, 160, folder, "--scene", "TestDrive", "--ground", "bumps", "--drive", "UpArrow:1,UpArrow+RightArrow:1.5");
+        KeepShot(png, "trophy-truck-bumps-steering");
+        int tyres = Count(png, c => MathF.Max(c.r, MathF.Max(c.g, c.b)) < 0.12f);
+        output.WriteLine($"tyre samples {tyres}");
+        Assert.True(tyres > 300, $"the truck's tyres should show ({tyres} samples)");
+    }
+}
