@@ -31,12 +31,19 @@ public sealed partial class RenderTexture
                 var c = source is not null ? source.GetPixelBilinear(su, sv)
                     : nested is not null ? Nearest(nested, (RenderTexture)d.Source!, su, sv)
                     : Color.White;
-                c *= d.Tint;
                 int i = y * width + x;
-                var dst = pixels[i];
-                float k = 1f - c.a;
-                pixels[i] = new Color(c.r * c.a + dst.r * k, c.g * c.a + dst.g * k, c.b * c.a + dst.b * k, c.a + dst.a * k);
+                pixels[i] = Over(pixels[i], c * d.Tint);
             }
+    }
+
+    /// <summary>A colour laid over another by its alpha (straight, not premultiplied): where both are clear the
+    /// colour underneath stays.</summary>
+    internal static Color Over(Color dst, Color src)
+    {
+        float sa = Math.Clamp(src.a, 0f, 1f);
+        if (sa <= 0f) return dst;
+        float keep = dst.a * (1f - sa), a = sa + keep;
+        return new Color((src.r * sa + dst.r * keep) / a, (src.g * sa + dst.g * keep) / a, (src.b * sa + dst.b * keep) / a, a);
     }
 
     static Color Nearest(Color[] pixels, RenderTexture t, float u, float v)

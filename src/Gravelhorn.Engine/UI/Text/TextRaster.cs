@@ -60,14 +60,7 @@ internal static class TextRaster
         {
             float c = coverage[i];
             if (c <= 0f) continue;
-            pixels[i] = Over(pixels[i], color, MathF.Min(1f, c) * color.a);
+            pixels[i] = RenderTexture.Over(pixels[i], color.WithAlpha(MathF.Min(1f, c) * color.a));
         }
-    }
-
-    /// <summary>Source colour at alpha <paramref name="alpha"/> over the destination.</summary>
-    internal static Color Over(Color dst, Color src, float alpha)
-    {
-        float k = 1f - alpha;
-        return new Color(src.r * alpha + dst.r * k, src.g * alpha + dst.g * k, src.b * alpha + dst.b * k, alpha + dst.a * k);
     }
 }

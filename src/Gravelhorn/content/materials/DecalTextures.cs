@@ -66,20 +66,32 @@ public static class DecalTextures
         return d >= inner && d < outer;
     }
 
-    static bool Star(float u, float v)
+    static readonly (float u, float v)[] StarPoints = Enumerable.Range(0, 10).Select(i =>
     {
-        float x = u - 0.5f, y = v - 0.5f;
-        float angle = MathF.Atan2(y, x) + MathF.PI / 2f, r = MathF.Sqrt(x * x + y * y);
-        float k = MathF.Abs((angle / (2f * MathF.PI) * 5f % 1f + 1f) % 1f - 0.5f) * 2f; // 0 at a point, 1 between
-        return r < 0.47f - 0.27f * k;
-    }
+        float a = MathF.PI / 2f + i * MathF.PI / 5f, r = i % 2 == 0 ? 0.48f : 0.19f;
+        return (0.5f + r * MathF.Cos(a), 0.47f + r * MathF.Sin(a));
+    }).ToArray();
 
-    static bool Bolt(float u, float v)
+    static readonly (float u, float v)[] BoltPoints =
+    [
+        (0.62f, 0.97f), (0.28f, 0.45f), (0.47f, 0.45f), (0.36f, 0.03f), (0.74f, 0.58f), (0.55f, 0.58f), (0.72f, 0.97f),
+    ];
+
+    static bool Star(float u, float v) => InPolygon(StarPoints, u, v);
+
+    static bool Bolt(float u, float v) => InPolygon(BoltPoints, u, v);
+
+    /// <summary>Even-odd test of a point against a closed polygon.</summary>
+    static bool InPolygon((float u, float v)[] pts, float u, float v)
     {
-        // two slanted bars offset at the middle
-        bool upper = v >= 0.5f && v < 0.95f && u > 0.35f + (v - 0.5f) * 0.5f && u < 0.6f + (v - 0.5f) * 0.5f;
-        bool lower = v >= 0.05f && v < 0.55f && u > 0.4f + (v - 0.55f) * 0.5f && u < 0.65f + (v - 0.55f) * 0.5f;
-        return upper || lower;
+        bool inside = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+        {
+            var (ui, vi) = pts[i];
+            var (uj, vj) = pts[j];
+            if ((vi > v) != (vj > v) && u < (uj - ui) * (v - vi) / (vj - vi) + ui) inside = !inside;
+        }
+        return inside;
     }
 
     static bool Flame(float u, float v, int tongues, float phase)
@@ -91,10 +103,10 @@ public static class DecalTextures
         return MathF.Abs(v - 0.5f - wave) < reach;
     }
 
-    // Digits drawn from 5 × 7 cells, each cell a rounded block.
+    // Digits drawn from 5 × 7 square cells.
     static readonly string[] DigitRows =
     [
-        "01110100011001110101110011000101110", "00100011000010000100001000010001110", "01110100010000100010001000100011111",
+        "01110100011000110001100011000101110", "00100011000010000100001000010001110", "01110100010000100010001000100011111",
         "11111000100010000010000011000101110", "00010001100101010010111110001000010", "11111100001111000001000011000101110",
         "00110010001000011110100011000101110", "11111000010001000100010000100001000", "01110100011000101110100011000101110",
         "01110100011000101111000010001001100",
@@ -102,19 +114,8 @@ public static class DecalTextures
 
     static bool Digit(int n, float u, float v)
     {
-        float x = (u - 0.15f) / 0.7f * 5f, y = (0.92f - v) / 0.84f * 7f;
+        float x = (u - 0.2f) / 0.6f * 5f, y = (0.92f - v) / 0.84f * 7f;
         if (x < 0f || x >= 5f || y < 0f || y >= 7f) return false;
-        int cx = (int)x, cy = (int)y;
-        if (DigitRows[n][cy * 5 + cx] != '1') return false;
-        float fx = x - cx - 0.5f, fy = y - cy - 0.5f;
-        return fx * fx + fy * fy < 0.36f || (MathF.Abs(fx) < 0.5f && MathF.Abs(fy) < 0.5f && Neighbour(n, cx, cy, fx, fy));
-    }
-
-    // A cell's corner stays square where its neighbours in that corner's directions are filled too.
-    static bool Neighbour(int n, int cx, int cy, float fx, float fy)
-    {
-        int nx = cx + (fx < 0 ? -1 : 1), ny = cy + (fy < 0 ? -1 : 1);
-        bool Filled(int x, int y) => x >= 0 && x < 5 && y >= 0 && y < 7 && DigitRows[n][y * 5 + x] == '1';
-        return Filled(nx, cy) || Filled(cx, ny);
+        return DigitRows[n][(int)y * 5 + (int)x] == '1';
     }
 }
