@@ -84,15 +84,31 @@ public class TextTextureTests : UiFixture
         Assert.Single(lines, l => l.Contains("NoSuchFont.ttf"));
     }
 
-    [Fact]
-    public void DamagedFontBytes_ReadAsNoFace()
+    [Theory]
+    [InlineData(100000, 400)] // tables past the end of the file
+    [InlineData(190, 200)]    // tables cut short
+    [InlineData(0, 3)]        // not even a header
+    public void DamagedFontBytes_ReadAsNoFace(int tableOffset, int length)
     {
+        var bytes = new byte[length];
+        if (length >= 12)
+        {
+            string[] tags = { "head", "hhea", "maxp", "glyf", "loca", "hmtx", "cmap" };
+            bytes[1] = 1; bytes[5] = (byte)tags.Length;
+            for (int i = 0; i < tags.Length && 12 + 16 * i + 16 <= length; i++)
+            {
+                System.Text.Encoding.ASCII.GetBytes(tags[i]).CopyTo(bytes, 12 + 16 * i);
+                System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(12 + 16 * i + 8), tableOffset);
+            }
+        }
         var path = Path.Combine(Directory.CreateTempSubdirectory("gravelhorn-font-").FullName, "Bad.ttf");
-        var bytes = File.ReadAllBytes(Font.UIFontFile);
-        File.WriteAllBytes(path, bytes.Take(400).ToArray()); // tables point past the end
+        File.WriteAllBytes(path, bytes);
+
         var font = new Font(path);
-        Assert.Equal(0f, font.MeasureWidth("", 20, false));
+        Assert.False(font.HasGlyphs);
         Assert.True(font.MeasureWidth("abc", 20, false) > 0); // boxes still measure
+        var (cam, _) = TextCamera("ab", font);
+        Assert.Contains(Render(cam), c => c.a > 0.99f);
     }
 
     [Fact]
