@@ -32,7 +32,8 @@ public class TextRenderer : Behaviour
     public override void OnDestroy() { if (Instance == this) Instance = null; }
 
     /// <summary>A new resolution × resolution texture (clamped at its edges) of the text in the font over transparent
-    /// white. Tags are drawn as written, so a text from a record or another player carries no markup.</summary>
+    /// white. Tags are drawn as written, so a text from a record or another player carries no markup; a text longer
+    /// than a decal can show is cut at <see cref="DecalLayerLimits.MaxCustomTextLength"/> characters.</summary>
     public Texture2D RenderText(string textToRender, int resolution, Font? font)
     {
         resolution = Math.Clamp(resolution, 1, MaxResolution);
@@ -46,7 +47,9 @@ public class TextRenderer : Behaviour
         cam!.BackgroundColor = new Color(1f, 1f, 1f, 0f);
         GameObject.SetActive(true);
         text!.SupportRichText = false;
-        text.Value = textToRender ?? "";
+        textToRender ??= "";
+        if (textToRender.Length > DecalLayerLimits.MaxCustomTextLength) textToRender = textToRender[..DecalLayerLimits.MaxCustomTextLength];
+        text.Value = textToRender;
         text.Font = font;
         var rt = RenderTexture.GetTemporary(resolution, resolution, 0);
         cam.TargetTexture = rt;

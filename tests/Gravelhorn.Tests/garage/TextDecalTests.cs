@@ -54,6 +54,14 @@ public class TextDecalTests
         Assert.Equal(Background, t.GetPixel(64, 120));  // above the letter
     }
 
+    [Fact]
+    public void OverlongText_IsCutToWhatADecalShows()
+    {
+        var font = TextGroup.decals[0].GetFont();
+        string shown = new('W', DecalLayerLimits.MaxCustomTextLength);
+        Assert.Equal(Renderer.RenderText(shown, 64, font).GetPixels(), Renderer.RenderText(shown + new string('i', 100000), 64, font).GetPixels());
+    }
+
     [Theory]
     [InlineData("<b>x</b>", "x")]
     [InlineData("<size=120>x</size>", "x")]
