@@ -65,8 +65,14 @@ public sealed partial class Camera : Behaviour
         catch (Exception e) { Log.Error($"Camera.NotifyPreRender - a listener of '{Name}' failed: {e.Message}"); }
     }
 
-    /// <summary>Asks the host to draw this camera once this frame, even while disabled (off-screen cameras).</summary>
-    public void Render() => RenderWorld.Add(RenderWorld.Current.RenderRequests, this);
+    /// <summary>Asks the host to draw this camera once this frame, even while disabled (off-screen cameras). A camera
+    /// with a target texture that sees no scene layers (<see cref="CullingMask"/> 0) is drawn at once by the engine
+    /// instead: its background and the canvases it draws (<see cref="Canvas.WorldCamera"/>).</summary>
+    public void Render()
+    {
+        if (TargetTexture is not null && CullingMask == 0) { CameraCanvases.Draw(this); return; }
+        RenderWorld.Add(RenderWorld.Current.RenderRequests, this);
+    }
 
     public override void OnEnable() => RenderWorld.Add(RenderWorld.Current.Cameras, this);
 

@@ -11,6 +11,10 @@ public sealed class Canvas : Behaviour
     /// <summary>Canvases with a higher order are drawn above and hit first.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>A camera that draws this canvas into its target texture instead of the screen: the canvas then fits
+    /// the camera's pixels and takes no pointer events.</summary>
+    public Camera? WorldCamera { get; set; }
+
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
 
     /// <summary>The design resolution in canvas units (pixels at scale 1).</summary>
@@ -48,7 +52,8 @@ public sealed class Canvas : Behaviour
     internal void FitToScreen()
     {
         if (!IsRootCanvas) return;
-        float w = Screen.Width, h = Screen.Height;
+        var cam = WorldCamera;
+        float w = cam ? cam!.PixelRect.Width : Screen.Width, h = cam ? cam!.PixelRect.Height : Screen.Height;
         if (ScaleMode == CanvasScaleMode.ScaleWithScreenSize)
         {
             var r = ReferenceResolution;

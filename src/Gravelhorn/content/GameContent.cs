@@ -15,6 +15,8 @@ public static class GameContent
         DecalSettingsAsset.Register();
         AdjustmentSliderTemplate.Register();
         WrapTextures.Register();
+        DecalTextures.Register();
+        DecalFonts.Register();
         FlagTextures.Register();
         CarFlagTemplate.Register();
         AntennaCatalogue.Register();

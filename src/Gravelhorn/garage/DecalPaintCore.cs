@@ -8,9 +8,9 @@ namespace Gravelhorn;
 /// Stand-in: wraps are drawn whole into the wrap atlas as the catalogue texture scaled, offset and tinted; a decal is
 /// not projected onto the body but drawn as a plain quad of its colour into the decal atlas (and white or black into
 /// the gloss map by its gloss flag), placed from the projector's position along and up the vehicle.</summary>
-public class DecalPaintCore : Behaviour
+public partial class DecalPaintCore : Behaviour
 {
-    static DecalPaintCore() => GameLoop.ResetHooks += () => instance = null;
+    static DecalPaintCore() => GameLoop.ResetHooks += () => { instance = null; settingsCached = null; settingsLoaded = false; };
 
     static DecalPaintCore? instance;
 

@@ -2,20 +2,36 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The garage's shared wrap and decal settings asset: the reflection cube maps of glossy and metallic paint
-/// and the atlas sizes per graphics quality level.</summary>
-public class DecalSystemSharedSettings : EngineObject
+/// <summary>The shared configuration of the decal and wrap system: the decal and wrap catalogues, the reflection cube
+/// maps of glossy and metallic paint, the atlas sizes per graphics quality level, the baker's templates, the layer
+/// limits and prices, and the text-decal renderer.</summary>
+public partial class DecalSystemSharedSettings : EngineObject
 {
+    /// <summary>The decal catalogue in display order.</summary>
+    public DecalGroup[] decalGroups = [];
+    /// <summary>The wrap catalogue; a wrap layer's ID indexes it.</summary>
+    public WrapPrefab[] wraps = [];
     public Cubemap? glossyCubemap, metallicCubemap;
     public int veryLowDecalsRes = 256, lowDecalsRes = 512, mediumDecalsRes = 1024, highDecalsRes = 2048, veryHighDecalsRes = 2048;
     /// <summary>Largest decal atlas of another player's vehicle.</summary>
     public int maxNetworkedCarsDecalsRes = 512;
-    public const int DefaultWrapLayersLimit = 10, DefaultDecalLayersLimit = 20, DefaultExtraDecalLayers = 20;
-    /// <summary>Most wrap layers per body; most decal layers before extra layers are bought, and how many those add.</summary>
-    public int wrapLayersLimit = DefaultWrapLayersLimit, decalLayersLimit = DefaultDecalLayersLimit, extraDecalLayers = DefaultExtraDecalLayers;
-    /// <summary>Money for each wrap or decal layer added beyond the first.</summary>
-    public int wrapLayerPrice = 1000, decalLayerPrice = 500;
     public int veryLowWrapsRes = 256, lowWrapsRes = 512, mediumWrapsRes = 1024, highWrapsRes = 1024, veryHighWrapsRes = 2048;
+    /// <summary>Composites one wrap over the wrap atlas.</summary>
+    public Material? wrapBakeMaterial;
+    /// <summary>Template of the baker's projection unit.</summary>
+    public DecalProjector? decalProjector;
+    /// <summary>Most wrap layers a body carries.</summary>
+    public int wrapLayersLimit = DecalLayerLimits.WrapLayersLimit;
+    /// <summary>Most decal layers a body carries before the extra layers are bought.</summary>
+    public int decalLayersLimit = DecalLayerLimits.DecalLayersLimit;
+    /// <summary>Decal layers the purchase of extra layers adds.</summary>
+    public int extraDecalLayers = DecalLayerLimits.ExtraDecalLayers;
+    /// <summary>Money for each new wrap or decal layer.</summary>
+    public int wrapLayerPrice = 1000, decalLayerPrice = 500;
+    /// <summary>Template of the text-decal renderer.</summary>
+    public TextRenderer? textRenderer;
+    /// <summary>Side of a rendered text-decal texture, texels.</summary>
+    public int textDecalTexResolution = 256;
 
     /// <summary>The decal atlas side at the current quality level (0 very low .. 4 very high, others medium); for a
     /// networked vehicle no more than <see cref="maxNetworkedCarsDecalsRes"/>.</summary>

@@ -3,7 +3,8 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>Utilities of the decal and wrap system. So far the layer identities.</summary>
+/// <summary>Utilities of the decal and wrap system: layer identities and look-ups, clearing render textures, mirroring a
+/// pose across a vehicle's centre plane, angles, lerps, noise and colour comparison.</summary>
 public static partial class Tools
 {
     const string Digits = "0123456789";

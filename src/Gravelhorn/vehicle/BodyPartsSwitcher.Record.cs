@@ -56,13 +56,13 @@ public partial class BodyPartsSwitcher
         if (!trailer) UpdateMud();
     }
 
-    int WrapLayersLimit => decalSettings?.wrapLayersLimit ?? DecalSystemSharedSettings.DefaultWrapLayersLimit;
+    int WrapLayersLimit => decalSettings?.wrapLayersLimit ?? DecalLayerLimits.WrapLayersLimit;
 
     /// <summary>Most decal layers of the body: the limit, and the extra layers when they were bought.</summary>
     int DecalLayersLimit(bool extraBought)
     {
-        int limit = decalSettings?.decalLayersLimit ?? DecalSystemSharedSettings.DefaultDecalLayersLimit;
-        return extraBought ? limit + (decalSettings?.extraDecalLayers ?? DecalSystemSharedSettings.DefaultExtraDecalLayers) : limit;
+        int limit = decalSettings?.decalLayersLimit ?? DecalLayerLimits.DecalLayersLimit;
+        return extraBought ? limit + (decalSettings?.extraDecalLayers ?? DecalLayerLimits.ExtraDecalLayers) : limit;
     }
 
     /// <summary>The entries without those that name a group of this body with a part index outside it.</summary>

@@ -40,9 +40,9 @@ public class PeerRecordLimitsTests : IDisposable
         var fresh = new BodyPartsData();
         Assert.Equal((fresh.Dirtiness, fresh.windowsTint), (d.Dirtiness, d.windowsTint));
         Assert.Equal((fresh.BodyColor, fresh.FRimsColor, fresh.RBeadlocksColor), (d.BodyColor, d.FRimsColor, d.RBeadlocksColor));
-        Assert.Equal(DecalSystemSharedSettings.DefaultWrapLayersLimit, d.Wraps!.Count);
+        Assert.Equal(DecalLayerLimits.WrapLayersLimit, d.Wraps!.Count);
         Assert.All(d.Wraps, w => Assert.True(float.IsFinite(w.Coords.x)));
-        int decals = DecalSystemSharedSettings.DefaultDecalLayersLimit + (extraBought ? DecalSystemSharedSettings.DefaultExtraDecalLayers : 0);
+        int decals = DecalLayerLimits.DecalLayersLimit + (extraBought ? DecalLayerLimits.ExtraDecalLayers : 0);
         Assert.Equal(decals, d.decalLayers!.Count);
         Assert.Equal(["d0", "d1"], d.decalLayers.Take(2).Select(l => l.id)); // the first layers are kept
         Assert.All(d.decalLayers, l => Assert.True(float.IsFinite(l.decalAngle)));

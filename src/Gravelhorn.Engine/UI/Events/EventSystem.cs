@@ -64,7 +64,7 @@ public sealed partial class EventSystem : Behaviour
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var c = canvases[i];
-            if (!c || !c.IsActiveAndEnabled) continue;
+            if (!c || !c.IsActiveAndEnabled || c.WorldCamera) continue;
             var hit = Topmost(c.Transform, screenPoint);
             if (hit is not null) return hit;
         }

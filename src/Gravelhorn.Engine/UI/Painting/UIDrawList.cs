@@ -22,7 +22,7 @@ public sealed partial class UIDrawList
         var ui = UISystem.Current;
         ui.UpdateCanvases();
         foreach (var c in ui.Canvases)
-            if (c && c.IsActiveAndEnabled) Walk(c.Transform);
+            if (c && c.IsActiveAndEnabled && !c.WorldCamera) Walk(c.Transform);
         AddKeyboard();
     }
 

@@ -11,6 +11,10 @@ public sealed partial class Text : Graphic
 
     public int FontSize { get; set; } = 14;
 
+    /// <summary>The font the text is drawn in when the engine renders it into a texture; none for the UI font.
+    /// On screen the host paints every text in the UI font.</summary>
+    public Font? Font { get; set; }
+
     public FontStyle FontStyle { get; set; }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;

@@ -14,16 +14,19 @@ static class TextLayout
 
     public static (float width, float height) Measure(Text text, float maxWidth)
     {
-        var lines = Break(text, maxWidth);
+        var lines = Break(text, maxWidth, UISystem.Current.FontMetrics);
         float w = 0, h = 0;
         foreach (var l in lines) { w = MathF.Max(w, l.Width); h += l.Height; }
         return (w, h);
     }
 
-    public static List<PlacedRun> Place(Text text)
+    public static List<PlacedRun> Place(Text text) => Place(text, UISystem.Current.FontMetrics);
+
+    /// <summary>The runs placed with the given font's measures.</summary>
+    public static List<PlacedRun> Place(Text text, IFontMetrics metrics)
     {
         var rect = text.RectTransform.Rect;
-        var lines = Break(text, text.HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity);
+        var lines = Break(text, text.HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity, metrics);
         float total = 0;
         foreach (var l in lines) total += l.Height;
         var a = TextAnchors.Fraction(text.Alignment);
@@ -50,9 +53,8 @@ static class TextLayout
         return result;
     }
 
-    static List<Line> Break(Text text, float maxWidth)
+    static List<Line> Break(Text text, float maxWidth, IFontMetrics metrics)
     {
-        var metrics = UISystem.Current.FontMetrics;
         var lines = new List<Line> { new() };
         float baseLine = metrics.LineHeight(text.FontSize) * text.LineSpacing;
         foreach (var run in text.Runs())

@@ -3,11 +3,11 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>The wrap catalogue "Wraps/Wrap1" .. "Wraps/Wrap4", drawn in code: white patterns with transparent gaps
-/// that the wrap's colour tints. Wrap 0 is no wrap.</summary>
+/// that the wrap's colour tints, each with a thumbnail at its path + "_mini". Wrap 0 is no wrap.</summary>
 public static class WrapTextures
 {
     public const int Count = 5;
-    const int Size = 128;
+    const int Size = 128, MiniSize = 32;
 
     static readonly Func<float, float, float>[] Patterns =
     [
@@ -23,17 +23,18 @@ public static class WrapTextures
         for (int id = 1; id < Count; id++)
         {
             int i = id;
-            Resources.Register(BodyPartsSwitcher.WrapPath(i), () => Draw(i));
+            Resources.Register(BodyPartsSwitcher.WrapPath(i), () => Draw(i, Size));
+            Resources.Register(BodyPartsSwitcher.WrapPath(i) + "_mini", () => Draw(i, MiniSize));
         }
     }
 
-    static Texture2D Draw(int id)
+    static Texture2D Draw(int id, int size)
     {
-        var t = new Texture2D(Size, Size) { Name = "Wrap" + id };
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
+        var t = new Texture2D(size, size) { Name = size == Size ? "Wrap" + id : "Wrap" + id + "_mini" };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
             {
-                float a = Patterns[id]((x + 0.5f) / Size, (y + 0.5f) / Size);
+                float a = Patterns[id]((x + 0.5f) / size, (y + 0.5f) / size);
                 t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
             }
         t.Apply();
