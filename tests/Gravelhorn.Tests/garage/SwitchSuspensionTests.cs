@@ -63,6 +63,20 @@ public class SwitchSuspensionTests
     }
 
     [Fact]
+    public void TheTrucksAxle_OffersHeavyDuty_AndShowsTheHeavyHousingWhileTicked()
+    {
+        using var f = new TuningFixture();
+        f.Press("Drivetrain_SwitchSuspension");
+        var rig = f.Suspension.CurrentFrontSuspension!;
+        Assert.True(f.Screen.heavyDutyCheckbox!.GameObject.ActiveSelf);
+        Assert.True(rig.regularMeshes[0]!.ActiveSelf);
+        f.Screen.heavyDutyCheckbox.IsOn = true;
+        Assert.All(rig.heavyDutyMeshes, mesh => Assert.True(mesh!.ActiveSelf));
+        Assert.False(rig.regularMeshes[0]!.ActiveSelf);
+        Assert.Equal(("Gold only", "100"), (f.Screen.SuspensionCostText!.Value, f.Screen.SuspensionCostGoldText!.Value));
+    }
+
+    [Fact]
     public void WithoutHeavyDutyMeshes_TheCheckboxIsHidden()
     {
         using var f = OnTheSwitchScreen();

@@ -56,7 +56,7 @@ public static partial class MenuScene
         menu.SuspensionNameText = LabelAt(box, "SuspensionNameText", "", 20, new(0.5f, 1), new Vector2(0, -80), new Vector2(156, 56));
         var heavyDuty = UIFactory.Toggle(box, "Heavy duty");
         heavyDuty.GameObject.Name = "heavyDutyCheckbox";
-        heavyDuty.RectTransform.Set(new(0, 1), new(0, 1), new(0, 1), new Vector2(12, -124), new Vector2(276, 32));
+        heavyDuty.RectTransform.Set(new(0, 1), new(0, 1), new(0, 1), new Vector2(12, -130), new Vector2(276, 32));
         heavyDuty.OnValueChanged.AddListener(_ => menu.UpdateHeavyDuty());
         heavyDuty.GameObject.SetActive(false);
         menu.heavyDutyCheckbox = heavyDuty;
