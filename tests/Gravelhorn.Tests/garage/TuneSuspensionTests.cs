@@ -136,4 +136,32 @@ public class TuneSuspensionTests
         Assert.Contains(f.Screen.LoadedAdjustmentButtons, b => b.GetComponentInChildren<Text>(true)!.Value == "Rear steering");
         Assert.Equal(0.3f, f.Screen.suspensionAdjustmentSideFrontImage!.Color.a, 1e-5f);
     }
+
+    [Theory]
+    [InlineData("Drivetrain_TuneSuspension")]
+    [InlineData("Drivetrain_TuneWheels")]
+    [InlineData("Drivetrain_TuneGearing")]
+    public void AStageTheStoreCannotKeep_ChargesNothing_AndTheStageStays(string screen)
+    {
+        using var f = new TuningFixture(money: 10000, gold: 100);
+        f.Press(screen);
+        string stored = DataStore.GetString(f.Data.VehicleID);
+        Action buy = screen switch
+        {
+            "Drivetrain_TuneSuspension" => f.Screen.UpgradeSuspension,
+            "Drivetrain_TuneWheels" => f.Screen.UpgradeWheels,
+            _ => f.Screen.UpgradeGearing,
+        };
+        TuningFixture.WhileTheStoreIsLocked(buy);
+        Assert.Equal(MenuManager.PurchaseNotSavedMessage, f.Message);
+        Assert.Equal((10000, 100), (TuningFixture.Stats.Money, TuningFixture.Stats.Gold));
+        Assert.Equal(stored, DataStore.GetString(f.Data.VehicleID));
+        Assert.Equal((0, 0, 0), (f.Suspension.CurrentFrontSuspension!.UpgradeStage, f.Suspension.FrontWheelsControls.Stage, f.Tuning.GearingStage));
+        Assert.Equal("Stage 1", (screen switch
+        {
+            "Drivetrain_TuneSuspension" => f.Screen.SuspensionStageInUpgradeBarText,
+            "Drivetrain_TuneWheels" => f.Screen.WheelsStageText,
+            _ => f.Screen.GearingStageInUpgradeBarText,
+        })!.Value);
+    }
 }
