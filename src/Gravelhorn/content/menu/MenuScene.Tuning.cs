@@ -15,6 +15,9 @@ public static partial class MenuScene
         BuildTuneSuspension(menu, Area(menu, MenuState.TuneSuspension));
         BuildTuneWheels(menu, Area(menu, MenuState.TuneWheels));
         BuildTuneGearing(menu, Area(menu, MenuState.TuneGearing));
+        foreach (var (state, title) in new[] { (MenuState.Tuning, "Drivetrain"), (MenuState.SwitchSuspension, "Switch suspension"),
+                     (MenuState.TuneSuspension, "Tune suspension"), (MenuState.TuneWheels, "Tune wheels"), (MenuState.TuneGearing, "Gearing") })
+            if (Area(menu, state).Transform.Find("Title")?.GetComponentInChildren<Text>(true) is { } label) label.Value = title;
     }
 
     /// <summary>Where a screen's Back button leads: the drivetrain menu's screens go back to it, the rest to the yard.</summary>
