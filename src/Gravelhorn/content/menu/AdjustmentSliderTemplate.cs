@@ -24,12 +24,15 @@ public static class AdjustmentSliderTemplate
 
         var slider = UIFactory.Slider(root);
         slider.RectTransform.Set(new(0, 0), new(1, 0), new(0.5f, 0), new Vector2(0, 4), new Vector2(-110, 30));
-        var track = slider.Transform.Find("Background")!.GetComponent<RectTransform>()!;
+        // The shades lie over the fill, under the handle, across the track.
+        var shades = UIFactory.Node(slider.RectTransform, "ClampShades");
+        shades.Stretch(0, 8, 0, 8);
+        shades.Transform.SetSiblingIndex(slider.Transform.Find("Fill Area")!.GetSiblingIndex() + 1);
 
         widget.ValueNameText = label;
         widget.slider = slider;
-        widget.MinClampImage = ClampShade(track, "MinClampImage", origin: 0);
-        widget.MaxClampImage = ClampShade(track, "MaxClampImage", origin: 1);
+        widget.MinClampImage = ClampShade(shades, "MinClampImage", origin: 0);
+        widget.MaxClampImage = ClampShade(shades, "MaxClampImage", origin: 1);
 
         FineTuneButton(root, AdjustmentSlider.FineTuneDownName, "-", new Vector2(-56, 4));
         FineTuneButton(root, AdjustmentSlider.FineTuneUpName, "+", new Vector2(0, 4));

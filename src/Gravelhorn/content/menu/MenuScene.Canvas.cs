@@ -33,6 +33,7 @@ public static partial class MenuScene
         }
         BuildShopPanels(menu);
         BuildPowerScreen(menu);
+        BuildTuningScreens(menu);
         BuildPlayPanels(menu, area);
         BuildWindows(menu, area);
         BuildMessageBox(menu, root);
@@ -114,7 +115,8 @@ public static partial class MenuScene
         return panel.GameObject;
     }
 
-    /// <summary>An empty screen for the later screens to fill: its title and the way back to the yard.</summary>
+    /// <summary>An empty screen for the later screens to fill: its title and the way back (to the yard, or to the
+    /// drivetrain menu from its screens).</summary>
     static GameObject BuildScreenPanel(MenuManager menu, RectTransform area, string name, MenuState state)
     {
         var panel = UIFactory.Node(area, name);
@@ -123,7 +125,7 @@ public static partial class MenuScene
         title.RectTransform.Set(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new Vector2(0, UpperBarHeight));
         var label = UIFactory.Label(title.RectTransform, state.ToString(), 30, TextAnchor.MiddleLeft);
         label.RectTransform.Stretch(150, 0, 20, 0);
-        Button(title.RectTransform, "Back", "Back", new(0, 0.5f), new Vector2(20, 0), new Vector2(110, 48), () => menu.LoadMenu(MenuState.MainMenu, true, false));
+        Button(title.RectTransform, "Back", "Back", new(0, 0.5f), new Vector2(20, 0), new Vector2(110, 48), () => menu.LoadMenu(BackTarget(state), true, false));
         if (state == MenuState.Play)
         {
             var connecting = UIFactory.Label(panel, "Connecting...", 22, TextAnchor.MiddleRight, new Color(1f, 0.8f, 0.4f));

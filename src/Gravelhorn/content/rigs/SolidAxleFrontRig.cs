@@ -30,6 +30,7 @@ public static class SolidAxleFrontRig
         rig.FrontAxleDummy = Node(b.Armature, "FrontAxleDummy", housingAt, Rotations.LookRotation(Vector3.UnitX, Vector3.UnitZ));
         Bar(rig.FrontAxleDummy, 2f * TruckSpec.TrackHalfWidth, HousingDiameter, b.Steel);
         Block(rig.FrontAxleDummy, new Vector3(DiffX, DroopY, axleZ), new Vector3(0.32f, 0.3f, 0.3f), b.Steel);
+        HeavyDutyLook.Add(rig, rig.FrontAxleDummy, axleZ, b.Steel);
 
         rig.FLWheel = Wheel(b, rig, -1, axleZ, tyre);
         rig.FRWheel = Wheel(b, rig, 1, axleZ, tyre);

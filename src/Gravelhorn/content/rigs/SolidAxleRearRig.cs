@@ -29,6 +29,7 @@ public static class SolidAxleRearRig
         rig.Controls.Damping.FloatValue = TruckSpec.Damper;
 
         rig.RearAxleDummy = Housing(b, "RearAxleDummy", axleZ);
+        HeavyDutyLook.Add(rig, rig.RearAxleDummy, axleZ, b.Steel);
         rig.RLWheel = Wheel(b, rig, rig.RearAxleDummy, "RL", -1, axleZ, tyre, tandem: false);
         rig.RRWheel = Wheel(b, rig, rig.RearAxleDummy, "RR", 1, axleZ, tyre, tandem: false);
 
