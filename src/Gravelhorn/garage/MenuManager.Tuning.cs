@@ -153,15 +153,10 @@ public partial class MenuManager
     /// store keeps nothing, <paramref name="undo"/> puts the car back and the player is told; nothing is charged.</summary>
     PaidChange PayInOneBatch(Currency currency, int price, Action apply, Action undo)
     {
-        bool paid = false;
-        bool kept = Preferences.Batch(() =>
-        {
-            paid = ProcessPurchase(currency, price);
-            if (paid) apply();
-        });
-        if (!paid) return PaidChange.Refused;
-        if (kept) return PaidChange.Paid;
-        undo();
+        bool applied = false;
+        if (ProcessPurchase(currency, price, () => { applied = true; apply(); return true; })) return PaidChange.Paid;
+        if (!PurchaseNotStored) return PaidChange.Refused;
+        if (applied) undo();
         UpdateScreen();
         ShowMessage(PurchaseNotSavedMessage);
         return PaidChange.NotKept;
