@@ -29,7 +29,7 @@ public static partial class DrivingHud
         var lobby = Window(root, "EventLobby", new Vector2(440, 300));
         Label(lobby, "LobbyTitle", "ROUTE RACE", 26, Top, new Vector2(0, -12), new Vector2(400, 36));
         Label(lobby, "RecordCaption", "RECORD", 18, Top, new Vector2(-90, -56), new Vector2(160, 30), TextAnchor.MiddleRight, CaptionColor);
-        h.RecordTime = Label(lobby, "RecordTime", "", 22, Top, new Vector2(80, -56), new Vector2(180, 30), TextAnchor.MiddleLeft);
+        h.RecordTime = Label(lobby, "RecordTime", "", 22, Top, new Vector2(104, -56), new Vector2(180, 30), TextAnchor.MiddleLeft);
         for (int level = 0; level < 4; level++)
         {
             float y = -96 - level * 34;
@@ -38,29 +38,29 @@ public static partial class DrivingHud
             h.AwardTimes[level] = Label(lobby, "AwardTime" + level, "", 20, Top, new Vector2(-30, y), new Vector2(170, 30));
             h.AwardAmounts[level] = Label(lobby, "AwardAmount" + level, "", 20, Top, new Vector2(120, y), new Vector2(140, 30), TextAnchor.MiddleRight, ActiveColor);
         }
-        Button(lobby, "StartRaceButton", "START RACE", Bottom, new Vector2(0, 14), new Vector2(220, 48), h.StartRace, KeyCode.Return);
+        Primary(Button(lobby, "StartRaceButton", "START RACE", Bottom, new Vector2(0, 14), new Vector2(220, 48), h.StartRace, KeyCode.Return));
         h.EventLobby = lobby.GameObject;
         lobby.GameObject.SetActive(false);
     }
 
-    /// <summary>Under the notification line: the clock, the lap and the winch count, the cancel button beside them, the
-    /// random-trail buttons below; the countdown in the middle of the screen.</summary>
+    /// <summary>Under the notification line: the clock, the lap and the winch count, the cancel button on its right,
+    /// the random-trail buttons on its left; the countdown in the middle of the screen.</summary>
     static void BuildInRacePanel(CarUIControl h, RectTransform root)
     {
-        var panel = Panel(root, "InRaceUI", GaugeColor, Top, new Vector2(0, -108), new Vector2(320, 64)).RectTransform;
-        h.RaceTimeText = Label(panel, "RaceTimeText", "0:00:0", 32, Left, new Vector2(12, 0), new Vector2(140, 56), TextAnchor.MiddleLeft);
-        h.LapText = Label(panel, "LapText", "", 18, Right, new Vector2(-12, 12), new Vector2(160, 26), TextAnchor.MiddleRight);
-        h.WinchUsedText = Label(panel, "WinchUsedText", "", 16, Right, new Vector2(-12, -14), new Vector2(170, 24), TextAnchor.MiddleRight, CaptionColor);
+        var panel = Panel(root, "InRaceUI", GaugeColor, Top, new Vector2(0, -130), new Vector2(320, 52)).RectTransform;
+        h.RaceTimeText = Label(panel, "RaceTimeText", "0:00:0", 30, Left, new Vector2(12, 0), new Vector2(140, 48), TextAnchor.MiddleLeft);
+        h.LapText = Label(panel, "LapText", "", 18, Right, new Vector2(-12, 11), new Vector2(160, 24), TextAnchor.MiddleRight);
+        h.WinchUsedText = Label(panel, "WinchUsedText", "", 15, Right, new Vector2(-12, -12), new Vector2(170, 22), TextAnchor.MiddleRight, CaptionColor);
         h.InRaceUI = panel.GameObject;
         panel.GameObject.SetActive(false);
-        var cancel = Button(root, "RaceCancelButton", "CANCEL", Top, new Vector2(230, -116), new Vector2(120, 48), h.CancelRace);
+        var cancel = Button(root, "RaceCancelButton", "CANCEL", Top, new Vector2(230, -132), new Vector2(120, 48), h.CancelRace);
         h.RaceCancelButton = cancel.GameObject;
         cancel.GameObject.SetActive(false);
 
         // their operations belong to the route race manager's random trails
         var trail = Group(root, "InRaceRandomTrailButtons");
-        Button(trail, "RandomTrailRestartButton", "RESTART", Top, new Vector2(-70, -180), new Vector2(130, 40), null, fontSize: 16);
-        Button(trail, "RandomTrailNewButton", "NEW TRAIL", Top, new Vector2(70, -180), new Vector2(130, 40), null, fontSize: 16);
+        Button(trail, "RandomTrailRestartButton", "RESTART", Top, new Vector2(-220, -132), new Vector2(100, 48), null, fontSize: 14);
+        Button(trail, "RandomTrailNewButton", "NEW TRAIL", Top, new Vector2(-328, -132), new Vector2(100, 48), null, fontSize: 14);
         h.InRaceRandomTrailButtons = trail.GameObject;
         trail.GameObject.SetActive(false);
 
@@ -68,6 +68,15 @@ public static partial class DrivingHud
         h.CountdownText = countdown;
         h.Countdown = countdown.GameObject;
         countdown.GameObject.SetActive(false);
+    }
+
+    static readonly Color PrimaryColor = new(0.82f, 0.48f, 0.1f, 0.95f);
+
+    /// <summary>The window's main action stands out in the accent colour.</summary>
+    static Button Primary(Button b)
+    {
+        if (b.GetComponent<Image>() is { } image) image.Color = PrimaryColor;
+        return b;
     }
 
     /// <summary>A caption and its value on one row of a window; a value typed by a player or the backend shows as typed.</summary>

@@ -9,7 +9,7 @@ public static partial class DrivingHud
     /// the rematch offer and the opponent-left window. Their buttons raise the virtual buttons the trail race reads.</summary>
     static void BuildTrailRaceWindows(CarUIControl h, RectTransform root)
     {
-        var w = Window(root, "TrailRaceFinishWindow", new Vector2(560, 390));
+        var w = Window(root, "TrailRaceFinishWindow", new Vector2(560, 370));
         h.TrailRaceResultText = Label(w, "TrailRaceResultText", "", 30, Top, new Vector2(0, -12), new Vector2(520, 40), color: ActiveColor);
         h.DateText = Label(w, "DateText", "", 16, Top, new Vector2(0, -56), new Vector2(520, 24), color: CaptionColor);
         (h.PlayerName, h.TrailRaceMyTimeText) = Racer(w, "PlayerName", "TrailRaceMyTimeText", -140);
@@ -54,7 +54,7 @@ public static partial class DrivingHud
         if (h.ReadyToRaceWindow?.GetComponent<RectTransform>() is { } ready)
         {
             Label(ready, "ReadyText", "Ready to race?", 24, Top, new Vector2(0, -20), new Vector2(380, 50));
-            VirtualButton(ready, "ReadyToRaceButton", "READY", "ReadyToRace", Bottom, new Vector2(0, 16), new Vector2(180, 48), key: KeyCode.Return);
+            Primary(VirtualButton(ready, "ReadyToRaceButton", "READY", "ReadyToRace", Bottom, new Vector2(0, 16), new Vector2(180, 48), key: KeyCode.Return));
         }
         if (h.CaptureTheFlagGameOverMessage?.GetComponent<RectTransform>() is { } ctf)
         {
