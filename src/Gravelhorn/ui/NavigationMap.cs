@@ -12,6 +12,9 @@ public class NavigationMap : Behaviour
 {
     public const string TerrainNotFound = "Terrain is not found";
 
+    /// <summary>The start and finish icons' tints unless a map sets its own.</summary>
+    public static readonly Color StartTint = new(0.2f, 1f, 0.3f), FinishTint = new(1f, 0.25f, 0.2f);
+
     /// <summary>The other players' vehicles, written by the HUD.</summary>
     public Transform?[] OtherCars = [];
     /// <summary>The icon stamped at route starts and finishes (authoring).</summary>
@@ -19,7 +22,7 @@ public class NavigationMap : Behaviour
     /// <summary>The player's marker, and the template of the other cars' markers.</summary>
     public RectTransform? PlayerMarker;
     public Image? MapBackgroundImage, MapElementsImage;
-    public Color StartStampColor = new(0.2f, 1f, 0.3f), FinishStampColor = new(1f, 0.25f, 0.2f);
+    public Color StartStampColor = StartTint, FinishStampColor = FinishTint;
     public Color PlayerMarkerColor = new(1f, 0.8f, 0.1f), OtherCarsMarkerColor = new(0.3f, 0.7f, 1f);
     /// <summary>The scene's largest active terrain.</summary>
     public Terrain? terrain;

@@ -21,7 +21,7 @@ public static class MapPictures
     {
         Resources.Register(BackgroundPath(map.Name), () => Background(map));
         Resources.Register(ElementsPath(map.Name), () => NavigationMap.DrawElements(Resolution, Corner, FreeRoamMapScene.Size, [],
-            HudSprites.EventStamp(), new Color(0.2f, 1f, 0.3f), new Color(1f, 0.25f, 0.2f)));
+            HudSprites.EventStamp(), NavigationMap.StartTint, NavigationMap.FinishTint));
     }
 
     /// <summary>Each texel takes the layer painted at its middle, lit from the upper left by the ground's slope and a
