@@ -36,10 +36,12 @@ var hostOptions = new HostOptions { Frames = options.Frames, ScreenshotPath = op
 if (options.Frames > 0) hostOptions.FixedFrameTime = 1f / 60;
 var drive = options.Drive;
 var start = options.Start is { } at ? new StartPlacement(at) : null;
-if (drive is not null || start is not null)
+var raceWindow = options.RaceWindow is { } w ? new RaceWindowPreview(w) : null;
+if (drive is not null || start is not null || raceWindow is not null)
     hostOptions.BeforeFrame = () =>
     {
         start?.TryPlace();
+        raceWindow?.TryOpen();
         drive?.Feed(Time.UnscaledElapsed);
     };
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;

@@ -2,8 +2,8 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The race manager of a player-made route in a community map. Stand-in: the instance and the race flag the
-/// HUD reads.</summary>
+/// <summary>The race manager of a player-made route in a community map. Stand-in: the instance, the race flag the
+/// HUD reads, and start, cancel and continue as the HUD's buttons call them; no course is raced yet.</summary>
 public class PlayerRouteRacingManager : Behaviour
 {
     static PlayerRouteRacingManager() => GameLoop.ResetHooks += () => Instance = null;
@@ -15,4 +15,11 @@ public class PlayerRouteRacingManager : Behaviour
     public override void Awake() => Instance = this;
 
     public override void OnDestroy() { if (Instance == this) Instance = null; }
+
+    public void StartRace() => inRace = true;
+
+    public void CancelRace() => inRace = false;
+
+    /// <summary>Closes the player route's finish window.</summary>
+    public void Continue() { if (CarUIControl.Instance is { } hud && hud) hud.HidePlayerRouteFinish(); }
 }

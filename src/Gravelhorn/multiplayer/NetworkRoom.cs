@@ -15,12 +15,16 @@ public static class NetworkRoom
     {
         InRoom = false;
         LocalPlayer = 1;
+        PlayerCount = 1;
         views.Clear();
         sent.Clear();
         nextViewNumber = 0;
     };
 
     public static bool InRoom { get; set; }
+
+    /// <summary>How many players the room holds, this client included.</summary>
+    public static int PlayerCount { get; set; } = 1;
 
     /// <summary>This client's player number in the room.</summary>
     public static int LocalPlayer { get; set; } = 1;

@@ -23,6 +23,7 @@ public partial class CarUIControl
                  })
             Show(go, false);
         Show(swapVehiclesButton, false);
+        HideRaceWindows();
         Show(RaceBetText, false);
 
         if (GameState.GameMode == GameMode.Multiplayer)

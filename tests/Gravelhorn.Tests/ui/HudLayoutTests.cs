@@ -48,7 +48,8 @@ public class HudLayoutTests
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 
-    /// <summary>Every button and window a vehicle with a winch, a trailer, an e-brake and a manual box can show, in a room.</summary>
+    /// <summary>Every button and window a vehicle with a winch, a trailer, an e-brake and a manual box can show, in a room,
+    /// with the race panel of a race.</summary>
     static void ShowEverything(CarUIControl h)
     {
         h.SwitchWinchToggleButton(true);
@@ -62,8 +63,10 @@ public class HudLayoutTests
         h.ToggleRepairButton(true);
         h.ShowNotification("Choose winch target", true);
         foreach (var go in new[] { h.attachTrailerButton, h.loadOnOtherPlayerTrailerButton, h.swapVehiclesButton!.GameObject, h.Map, h.ChatBox,
-                     h.MultiplayerLabelsButton, h.PasswordPanel, h.RaceBetText!.GameObject, h.CheckpointArrow!.GameObject, h.LeftSideArrow, h.RightSideArrow })
+                     h.MultiplayerLabelsButton, h.PasswordPanel, h.RaceBetText!.GameObject, h.CheckpointArrow!.GameObject, h.LeftSideArrow, h.RightSideArrow,
+                     h.InRaceRandomTrailButtons })
             go!.SetActive(true);
+        h.HideShowRaceUI(true, true);
     }
 
     static void Collect(Transform t, List<(string, Rect)> items)

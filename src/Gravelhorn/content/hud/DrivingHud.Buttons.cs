@@ -43,10 +43,7 @@ public static partial class DrivingHud
         var labels = Button(root, "MultiplayerLabelsButton", "NAMES", TopLeft, RowSlot(5), Small, null);
         h.MultiplayerLabelsButton = labels.GameObject;
 
-        var map = Panel(root, "Map", PanelColor, TopLeft, new Vector2(Margin, -Margin - ButtonHeight - Gap), new Vector2(360, 240));
-        map.GameObject.AddComponent<NavigationMap>();
-        Label(map.RectTransform, "MapTitle", "MAP", 22, Top, new Vector2(0, -10), new Vector2(300, 36));
-        h.Map = map.GameObject;
+        BuildMap(h, root);
 
         var chat = Panel(root, "ChatBox", PanelColor, BottomLeft, new Vector2(Margin, 270), new Vector2(300, 120));
         h.ChatBox = chat.GameObject;

@@ -39,7 +39,9 @@ public static partial class DrivingHud
             BuildPedals(h, root);
             BuildGauges(h, root);
             BuildWinch(h, root);
+            BuildRaceWindows(h, root);
             BuildWindows(h, root);
+            BuildRaceNotices(h, root);
             BuildPause(h, root);
             BuildLoadingScreen(h, root);
             BuildSounds(h, root);

@@ -6,13 +6,14 @@ using static Gravelhorn.ProvingGroundLayout;
 namespace Gravelhorn;
 
 /// <summary>Builds a free-roam map scene: its painted terrain, its surface manager, spawn points, the route race
-/// manager, and the player's current vehicle at the first spawn point with the driving camera and the HUD.</summary>
+/// and route managers, and the player's current vehicle at the first spawn point with the driving camera and the HUD.</summary>
 public static class FreeRoamMapScene
 {
     public const int Resolution = 257;
     public const float Size = 256f, Height = 40f;
 
-    static readonly Color[] LayerColours =
+    /// <summary>Base colour of each painted layer, as the terrain and the map picture show it.</summary>
+    internal static readonly Color[] LayerColours =
     [
         new(0.33f, 0.5f, 0.22f), new(0.5f, 0.5f, 0.52f), new(0.45f, 0.33f, 0.2f),
         new(0.86f, 0.77f, 0.52f), new(0.93f, 0.95f, 1f), new(0.3f, 0.22f, 0.13f),
@@ -37,6 +38,7 @@ public static class FreeRoamMapScene
         sun.AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         new GameObject("RacingManager").AddComponent<RacingManager>();
+        new GameObject("RouteManager").AddComponent<RouteManager>().mapName = map.Name;
 
         var manager = new GameObject("SurfaceManager").AddComponent<SurfaceManager>();
         manager.BaseTerrain = terrain;

@@ -35,7 +35,11 @@ public static class FreeRoamMaps
 
     public static void Register()
     {
-        foreach (var map in All) FreeRoamMapScene.Register(map);
+        foreach (var map in All)
+        {
+            FreeRoamMapScene.Register(map);
+            MapPictures.Register(map);
+        }
     }
 
     /// <summary>The height, eased down to the base level within 25 m of the spawn row.</summary>

@@ -1,0 +1,16 @@
+namespace Gravelhorn;
+
+/// <summary>What one finish of a route pays. Stand-in until route goals are built: the level, the money, gold and XP,
+/// and the trailblazer bonus.</summary>
+public class RoutePayment
+{
+    /// <summary>0 to 4; 4 is a finish at or under the record.</summary>
+    public int AwardLevel;
+    public int Cash;
+    public int Gold;
+    public int XP;
+    public bool Trailblazer;
+    public int TrailblazerGoldBonus;
+
+    public string AwardLevelString() => AwardLevel switch { 0 => "Completion", 1 => "Copper", 2 => "Silver", _ => "Gold" };
+}
