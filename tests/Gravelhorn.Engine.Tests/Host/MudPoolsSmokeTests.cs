@@ -5,6 +5,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The "MudPools" scene in the window: the truck driven into the first pool leaves dark ruts pressed into the mud
 /// behind it (the kept shots show the pool before and after).</summary>
+[Collection(nameof(MudPoolsSmokeTests))]
 public class MudPoolsSmokeTests
 {
     readonly ITestOutputHelper output;

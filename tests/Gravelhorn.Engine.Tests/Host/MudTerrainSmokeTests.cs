@@ -5,6 +5,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The proving ground's mud pad in the window: the truck driven through it leaves ruts that show (the kept
 /// shots show the pad before and after).</summary>
+[Collection(nameof(MudTerrainSmokeTests))]
 public class MudTerrainSmokeTests
 {
     readonly ITestOutputHelper output;

@@ -5,6 +5,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The proving ground's pads in the window: marks in the sand, raised tracks and spray in the snow, mud that
 /// dirties the body, and the pond the muddy truck drives on into (the kept shots show each).</summary>
+[Collection(nameof(SurfaceFxSmokeTests))]
 public class SurfaceFxSmokeTests
 {
     readonly ITestOutputHelper output;
