@@ -24,13 +24,6 @@ public sealed class StartPlacement
     {
         if (placed || VehicleLoader.Instance?.playerCarController is not { } car || !car) return;
         placed = true;
-        if (!GroundUnder(car.GameObject))
-        {
-            Refused = true;
-            Console.Error.WriteLine($"Gravelhorn: --start {start.X:0.#},{start.Y:0.#} is outside the ground of the scene {SceneManager.ActiveScene?.Name}");
-            Application.Quit();
-            return;
-        }
         var rotation = Rotations.Euler(0f, start.Z, 0f);
         car.Transform.SetPositionAndRotation(new Vector3(start.X, car.Transform.Position.Y + 0.3f, start.Y), rotation);
         if (car.GetComponent<Rigidbody>() is { } body) { body.Velocity = Vector3.Zero; body.AngularVelocity = Vector3.Zero; }
@@ -39,6 +32,13 @@ public sealed class StartPlacement
             var back = Vector3.Transform(new Vector3(0f, 3f, -8f), rotation);
             camera.Transform.Position = car.Transform.Position + back;
             camera.Transform.LookAt(car.Transform.Position);
+        }
+        if (!GroundUnder(car.GameObject))
+        {
+            Refused = true;
+            Console.Error.WriteLine($"Gravelhorn: --start {start.X:0.#},{start.Y:0.#} is outside the ground of the scene {SceneManager.ActiveScene?.Name}");
+            Application.Quit();
+            return;
         }
         Log.Info($"StartPlacement - the player's vehicle starts at ({start.X:0.#}, {start.Y:0.#}) heading {start.Z:0.#}");
     }
