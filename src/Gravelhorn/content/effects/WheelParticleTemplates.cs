@@ -72,21 +72,21 @@ public static class WheelParticleTemplates
     static GameObject BuildMud()
     {
         var root = new GameObject("MudWheelParticles");
-        var mud = root.AddComponent<MudParticlesController>();
-        mud.minSpeed = 2f; mud.maxSpeed = 6f; mud.randomationSpeed = 1.5f;
-        mud.particles =
+        // The emitter keeps its own speeds, sizes and spread; the clods live about as long as a throw at those speeds
+        // takes to come down (under full gravity), so they fall back round the wheel and are gone, not left lying.
+        root.AddComponent<MudParticlesController>().particles =
         [
             Entry(root, "MudClods", 1f, s =>
             {
                 s.StartColor = new Color(0.26f, 0.17f, 0.09f);
-                s.StartSizeMin = 0.12f; s.StartSizeMax = 0.26f;
-                s.StartLifetime = 1.4f; s.GravityModifier = 1f;
+                s.StartSizeMin = 0.08f; s.StartSizeMax = 0.18f;
+                s.StartLifetime = 0.8f; s.GravityModifier = 1f; s.EndAlphaMultiplier = 0.5f;
             }),
             Entry(root, "MudSpray", 0.7f, s =>
             {
                 s.StartColor = new Color(0.36f, 0.26f, 0.15f, 0.85f);
-                s.StartSizeMin = 0.06f; s.StartSizeMax = 0.14f;
-                s.StartLifetime = 1f; s.GravityModifier = 0.8f; s.EndAlphaMultiplier = 0.3f;
+                s.StartSizeMin = 0.04f; s.StartSizeMax = 0.1f;
+                s.StartLifetime = 0.6f; s.GravityModifier = 1f; s.EndAlphaMultiplier = 0.2f;
             }),
         ];
         return root;
