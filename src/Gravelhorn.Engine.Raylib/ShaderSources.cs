@@ -19,7 +19,7 @@ internal static class ShaderSources
         uniform vec3 u_fogColor;
         // The sky's fill: light from the sky above and the ground below, on top of the ambient, given in full to a face
         // the sun doesn't reach and fading out as the sun turns onto it, so a lit face looks as it did without it.
-        const float SkyFill = 0.9, GroundFill = 0.45;
+        const float SkyFill = 2.0, GroundFill = 1.0;
         vec3 lightAt(vec3 pos, vec3 n) {
             vec3 light = u_ambient;
             float sun = 0.0;
