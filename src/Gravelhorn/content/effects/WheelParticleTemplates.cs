@@ -72,9 +72,12 @@ public static class WheelParticleTemplates
     static GameObject BuildMud()
     {
         var root = new GameObject("MudWheelParticles");
-        // The emitter keeps its own speeds, sizes and spread; the clods live about as long as a throw at those speeds
-        // takes to come down (under full gravity), so they fall back round the wheel and are gone, not left lying.
-        root.AddComponent<MudParticlesController>().particles =
+        // Thrown slower than the emitter's own defaults (which suit a wheel the size of a tractor's), so the clods rise
+        // well under a metre and fall back round the wheel; they live about as long as such a throw takes to come down
+        // under full gravity, so they are gone instead of left lying, and a bogged truck keeps a hundred or so in the air.
+        var mud = root.AddComponent<MudParticlesController>();
+        mud.minSpeed = 1.5f; mud.maxSpeed = 4f; mud.randomationSpeed = 1f;
+        mud.particles =
         [
             Entry(root, "MudClods", 1f, s =>
             {
