@@ -12,12 +12,18 @@ public class MudTerrainSmokeTests
 
     public MudTerrainSmokeTests(ITestOutputHelper output) { this.output = output; }
 
-    /// <summary>Brightness of the samples of the ground behind the truck (rows from the bottom, above the HUD's gauges).</summary>
+    /// <summary>Brightness of the samples of the ground behind the truck, across the whole view (rows from the bottom,
+    /// above the HUD's gauges and below the truck, which may end up turned a little either way); samples that are not
+    /// brown (the sky, a tyre) count as unshaded.</summary>
     static List<float> Ground(Texture2D png)
     {
         var samples = new List<float>();
         for (int y = 215; y < 340; y += 2)
-            for (int x = 330; x < 950; x += 2) samples.Add(png.GetPixel(x, y).Grayscale);
+            for (int x = 0; x < 1280; x += 2)
+            {
+                var c = png.GetPixel(x, y);
+                samples.Add(c.r > c.b * 1.25f && c.r >= c.g ? c.Grayscale : 1f);
+            }
         return samples;
     }
 
