@@ -5,6 +5,11 @@ using Gravelhorn.Engine.Raylib;
 
 GameLoop.Reset();
 Log.WriteToConsole = true;
+if (args is ["--help"] or ["-h"])
+{
+    Console.WriteLine(DesktopArgs.Usage);
+    return 0;
+}
 var options = DesktopArgs.Parse(args, out var error);
 if (options is null)
 {
@@ -12,19 +17,22 @@ if (options is null)
     return 2;
 }
 
-// A second game on the same data folder would fight the first for its saved data.
-if (Preferences.InUseElsewhere)
+if (DataFolderRefusal() is { } refusal)
 {
-    Console.Error.WriteLine($"Gravelhorn: another Gravelhorn is already running on the data folder {Preferences.DataFolder}; "
-        + $"close it first, or give this one its own folder with {Preferences.DataFolderVariable}");
+    Console.Error.WriteLine($"Gravelhorn: {refusal}");
     return 1;
 }
 
 DemoScene.Register();
 UIDemoScene.Register();
 GameContent.Register();
-if (options.Ground is not null || options.Trailer is not null) TestDriveScene.Register(options.Ground ?? TestGroundKind.Flat, options.Trailer);
 string scene = options.Scene ?? LoadingScene.Name;
+if ((options.Ground is not null || options.Trailer is not null) && scene != TestDriveScene.Name)
+{
+    Console.Error.WriteLine($"Gravelhorn: --ground and --trailer apply only to the scene {TestDriveScene.Name} (--scene {TestDriveScene.Name}), not to {scene}");
+    return 2;
+}
+if (options.Ground is not null || options.Trailer is not null) TestDriveScene.Register(options.Ground ?? TestGroundKind.Flat, options.Trailer);
 if (!SceneManager.IsRegistered(scene))
 {
     Log.Error($"Program - scene '{scene}' is not registered; known scenes: {string.Join(", ", SceneManager.RegisteredScenes)}");
@@ -47,4 +55,32 @@ if (drive is not null || start is not null || raceWindow is not null)
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;
 using var backend = LocalBackend.StartIfUnset();
 var host = new RaylibHost(hostOptions);
-return host.Run(() => SceneManager.LoadScene(scene));
+int code = host.Run(() => SceneManager.LoadScene(scene));
+return start is { Refused: true } ? 2 : code;
+
+// Opens the saved data and says why the game can't keep it, if it can't: a run that only kept it in memory would lose
+// the player's progress without a word. What the store logs while opening is shown only when the game goes on, so a
+// refusal is one line.
+static string? DataFolderRefusal()
+{
+    var opening = new List<(LogLevel level, string text)>();
+    void Keep(LogLevel level, string text) => opening.Add((level, text));
+    Log.WriteToConsole = false;
+    Log.MessageLogged += Keep;
+    DataFolderProblem problem;
+    try { problem = Preferences.FolderProblem; }
+    finally { Log.MessageLogged -= Keep; Log.WriteToConsole = true; }
+    string folder = Preferences.DataFolder, other = $"give the game another folder with {Preferences.DataFolderVariable}";
+    switch (problem)
+    {
+        case DataFolderProblem.InUseElsewhere:
+            return $"another Gravelhorn is already running on the data folder {folder}; close it first, or {other}";
+        case DataFolderProblem.NotWritable:
+            return $"the data folder {folder} can't be written ({Preferences.FolderProblemDetail}), so the game could not be saved there; make it writable, or {other}";
+        case DataFolderProblem.NotAFolder:
+            return $"the data folder {folder} is a file, not a folder, so the game could not be saved there; move the file, or {other}";
+    }
+    foreach (var (level, text) in opening)
+        (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(level == LogLevel.Info ? text : $"[{level}] {text}");
+    return null;
+}

@@ -7,8 +7,8 @@ internal static class ShaderSources
 {
     public const int MaxLights = 4;
 
-    /// <summary>The light and fog uniforms with the lighting from the ambient and up to four lights, and the fog amount,
-    /// for vertex stages.</summary>
+    /// <summary>The light and fog uniforms with the lighting from the ambient, the sky's fill and up to four lights, and
+    /// the fog amount, for vertex stages.</summary>
     public const string LightAndFog = """
         uniform vec3 u_ambient;
         uniform vec3 u_viewPos;
@@ -17,12 +17,20 @@ internal static class ShaderSources
         uniform vec4 u_lightColor[4]; // rgb times intensity, a: range
         uniform vec4 u_fog;           // start, end, density, mode (0 off, 1 linear, 2 exp, 3 exp2)
         uniform vec3 u_fogColor;
+        // The sky's fill: light from the sky above and the ground below, on top of the ambient, given in full to a face
+        // turned from the sun and fading out as the sun turns onto it (gone by a grazing 0.3), so a lit face looks as it
+        // did without it and the shading of faces the sun grazes, ruts and slopes, keeps its contrast.
+        const float SkyFill = 2.0, GroundFill = 1.0;
         vec3 lightAt(vec3 pos, vec3 n) {
             vec3 light = u_ambient;
+            float sun = -1.0;
             for (int i = 0; i < 4; i++) {
                 if (i >= u_lightCount) break;
                 vec3 l; float att = 1.0;
-                if (u_lightPos[i].w < 0.5) l = -normalize(u_lightPos[i].xyz);
+                if (u_lightPos[i].w < 0.5) {
+                    l = -normalize(u_lightPos[i].xyz);
+                    sun = max(sun, dot(n, l));
+                }
                 else {
                     vec3 d = u_lightPos[i].xyz - pos;
                     float dist = length(d);
@@ -32,7 +40,8 @@ internal static class ShaderSources
                 }
                 light += u_lightColor[i].rgb * max(dot(n, l), 0.0) * att;
             }
-            return light;
+            float fill = mix(GroundFill, SkyFill, 0.5 + 0.5 * n.y);
+            return light + u_ambient * fill * (1.0 - smoothstep(-0.3, 0.3, sun));
         }
         float fogAt(vec3 pos) {
             float d = length(pos - u_viewPos);

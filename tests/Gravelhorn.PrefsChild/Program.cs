@@ -1,7 +1,7 @@
 using System.Globalization;
 using Gravelhorn.Engine;
 
-// Usage: Gravelhorn.PrefsChild loop | once | hold. The data folder comes from GRAVELHORN_DATA_DIR.
+// Usage: Gravelhorn.PrefsChild loop | once | hold | set. The data folder comes from GRAVELHORN_DATA_DIR.
 Log.WriteToConsole = false;
 switch (args.FirstOrDefault())
 {
@@ -31,8 +31,20 @@ switch (args.FirstOrDefault())
         Console.In.ReadToEnd();
         Preferences.Close();
         return 0;
+    case "set":
+        // Writes each line of its standard input: "int" or "text", a tab, the key, a tab, the value.
+        for (string? line; (line = Console.In.ReadLine()) is not null;)
+        {
+            var parts = line.Split('\t', 3);
+            if (parts is ["int", var key, var number]) Preferences.SetInt(key, int.Parse(number, CultureInfo.InvariantCulture));
+            else if (parts is ["text", var name, var text]) Preferences.SetString(name, text);
+            else { Console.Error.WriteLine($"not int or text: {line}"); return 2; }
+        }
+        Preferences.Close();
+        Console.Out.WriteLine("done");
+        return 0;
     default:
-        Console.Error.WriteLine("usage: loop | once | hold");
+        Console.Error.WriteLine("usage: loop | once | hold | set");
         return 2;
 }
 

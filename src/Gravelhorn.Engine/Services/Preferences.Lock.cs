@@ -6,31 +6,44 @@ public static partial class Preferences
     public const string LockFileName = "preferences.lock";
 
     static FileStream? folderLock;
-    static bool inUseElsewhere;
+    static DataFolderProblem folderProblem;
 
     /// <summary>Another process (a second game on the same data folder) holds the preferences, so this run keeps them
     /// in memory only. Opens the preferences to find out.</summary>
-    public static bool InUseElsewhere
+    public static bool InUseElsewhere => FolderProblem == DataFolderProblem.InUseElsewhere;
+
+    /// <summary>Why this run keeps the preferences in memory only (<see cref="DataFolderProblem.None"/> while they are
+    /// on disk), with the system's own words in <see cref="FolderProblemDetail"/>. Opens the preferences to find out.</summary>
+    public static DataFolderProblem FolderProblem
     {
-        get { EnsureOpen(); return inUseElsewhere; }
+        get { EnsureOpen(); return folderProblem; }
     }
 
-    /// <summary>Takes the folder's lock; false when another process holds it. Two processes writing one file would wait
-    /// on each other's locks at every write, so the second is told at once instead.</summary>
-    static bool TryLockFolder(string folder)
+    /// <summary>The system's message for <see cref="FolderProblem"/>, or null.</summary>
+    public static string? FolderProblemDetail { get; private set; }
+
+    // errno EAGAIN/EWOULDBLOCK on Unix, ERROR_SHARING_VIOLATION on Windows: the lock is held.
+    const int LockHeldUnix = 11, LockHeldWindows = unchecked((int)0x80070020);
+
+    /// <summary>Takes the folder's lock. Two processes writing one file would wait on each other's locks at every write,
+    /// so the second is told at once instead. A folder that can't be written says so (a read-only file system fails
+    /// with an I/O error too, which is not another process).</summary>
+    static DataFolderProblem TryLockFolder(string folder, out string? detail)
     {
+        detail = null;
         try
         {
             folderLock = new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return true;
+            return DataFolderProblem.None;
         }
-        catch (IOException)
+        catch (IOException e) when (e.HResult is LockHeldUnix or LockHeldWindows)
         {
-            return false;
+            return DataFolderProblem.InUseElsewhere;
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return true; // a folder we can't write to: opening the file reports that
+            detail = e.Message;
+            return DataFolderProblem.NotWritable;
         }
     }
 
@@ -38,6 +51,7 @@ public static partial class Preferences
     {
         folderLock?.Dispose();
         folderLock = null;
-        inUseElsewhere = false;
+        folderProblem = DataFolderProblem.None;
+        FolderProblemDetail = null;
     }
 }

@@ -34,14 +34,19 @@ public static partial class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            OpenInMemory($"the data folder cannot be used ({e.Message})");
+            string where = SafeDataFolder();
+            var problem = File.Exists(where) ? DataFolderProblem.NotAFolder : DataFolderProblem.NotWritable;
+            OpenInMemory(problem, e.Message, $"the data folder cannot be used ({e.Message})");
             return;
         }
-        if (!TryLockFolder(folder))
+        switch (TryLockFolder(folder, out var lockDetail))
         {
-            inUseElsewhere = true;
-            OpenInMemory($"another Gravelhorn process is using the data folder {folder}");
-            return;
+            case DataFolderProblem.InUseElsewhere:
+                OpenInMemory(DataFolderProblem.InUseElsewhere, null, $"another Gravelhorn process is using the data folder {folder}");
+                return;
+            case DataFolderProblem.NotWritable:
+                OpenInMemory(DataFolderProblem.NotWritable, lockDetail, $"the data folder {folder} can't be written ({lockDetail})");
+                return;
         }
         try
         {
@@ -51,16 +56,36 @@ public static partial class Preferences
         {
             DropConnection();
             var moved = MoveAside(path);
+            MovedAsideTo = moved;
             Log.Error($"Preferences file {path} is unreadable ({e.Message}); moved it to {moved} and starting with empty preferences");
             try { Connect(path); }
-            catch (SqliteException again) { DropConnection(); OpenInMemory(again.Message); }
+            catch (SqliteException again) { DropConnection(); OpenInMemory(DataFolderProblem.NotWritable, again.Message, again.Message); }
         }
         catch (SqliteException e)
         {
             // Not damage (locked, read-only, no space...): leave the file alone and keep this run in memory.
             DropConnection();
-            OpenInMemory(e.Message);
+            OpenInMemory(DataFolderProblem.NotWritable, e.Message, e.Message);
         }
+    }
+
+    static string SafeDataFolder()
+    {
+        try { return Path.GetFullPath(DataFolder); }
+        catch (ArgumentException) { return DataFolder; }
+    }
+
+    /// <summary>Where the last open moved a damaged file to before starting empty, or null. Kept until
+    /// <see cref="TakeMovedAside"/> hands it on, so the player is told once.</summary>
+    public static string? MovedAsideTo { get; private set; }
+
+    /// <summary>The file a damaged store was moved to, once: later calls return null.</summary>
+    public static string? TakeMovedAside()
+    {
+        EnsureOpen();
+        var moved = MovedAsideTo;
+        MovedAsideTo = null;
+        return moved;
     }
 
     /// <summary>How long a write waits for a lock another program holds on the file before it fails (logged, and
@@ -116,8 +141,10 @@ public static partial class Preferences
             throw new InvalidDataException("not a database file (its header is not SQLite's)");
     }
 
-    static void OpenInMemory(string reason)
+    static void OpenInMemory(DataFolderProblem problem, string? detail, string reason)
     {
+        folderProblem = problem;
+        FolderProblemDetail = detail;
         Log.Error($"Preferences cannot be kept on disk: {reason}; this run keeps them in memory only");
         var c = new SqliteConnection("Data Source=:memory:");
         connection = c;

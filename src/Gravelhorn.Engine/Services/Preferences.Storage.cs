@@ -36,6 +36,7 @@ public static partial class Preferences
         connection = null;
         values.Clear();
         FilePath = null;
+        MovedAsideTo = null;
         UnlockFolder();
         open = false;
     }

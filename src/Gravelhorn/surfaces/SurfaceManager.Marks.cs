@@ -110,7 +110,8 @@ public partial class SurfaceManager
         }
         float delta = record.marksDelta == 0f ? Time.DeltaTime : record.marksDelta;
         record.marksDelta = 0f;
-        if (!grounded || wc.contactColliderHit?.AttachedRigidbody != null)
+        // Under water the ground takes no marks (the strip ends at the water's edge and starts again on the far bank).
+        if (!grounded || wc.contactColliderHit?.AttachedRigidbody != null || UnderWater(wc.realHitPoint))
         {
             record.lastMarksIndex = -1;
             return;
@@ -126,5 +127,15 @@ public partial class SurfaceManager
             var position = wc.realHitPoint + forward * (car.Speed * 0.01f) + forward * delta;
             record.lastMarksIndex = marksRenderer.AddMark(position, wc.contactNormal, width, record.lastMarksIndex);
         }
+    }
+
+    /// <summary>The point lies over a water mesh and below its surface.</summary>
+    bool UnderWater(System.Numerics.Vector3 point)
+    {
+        if (WaterMeshesRects is null || WaterMeshes is null) return false;
+        var at = new System.Numerics.Vector2(point.X, point.Z);
+        for (int i = 0; i < WaterMeshesRects.Count && i < WaterMeshes.Count; i++)
+            if (WaterMeshesRects[i].Contains(at) && WaterMeshes[i] && point.Y < WaterMeshes[i].Transform.Position.Y) return true;
+        return false;
     }
 }

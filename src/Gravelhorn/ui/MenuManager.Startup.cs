@@ -14,6 +14,7 @@ public partial class MenuManager
         var stats = GameState.LoadStatsData();
         GameState.EnableDecals = true;
         needToLoadYardVehicles = true;
+        TellOfDamagedSave();
         CountOpening(stats);
         if (string.IsNullOrEmpty(DataStore.GetString("GeneratedName"))) DataStore.SetString("GeneratedName", Utility.GenerateName());
         UpdateStats();

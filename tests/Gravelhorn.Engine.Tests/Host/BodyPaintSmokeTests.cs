@@ -6,6 +6,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The "BodyPaint" scene seen from the side: the painted, dirty, wrapped truck drives with its flag
 /// streaming and its antenna whipping forward when it brakes.</summary>
+[Collection(nameof(BodyPaintSmokeTests))]
 public class BodyPaintSmokeTests
 {
     const string Script = "UpArrow:3.5,DownArrow:3";

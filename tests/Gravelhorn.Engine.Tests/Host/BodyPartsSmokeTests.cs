@@ -4,6 +4,7 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The "BodyParts" scene: the truck with switched parts in the window.</summary>
+[Collection(nameof(BodyPartsSmokeTests))]
 public class BodyPartsSmokeTests
 {
     readonly ITestOutputHelper output;

@@ -5,6 +5,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The customization screen in the window, clicked through from the main menu: the home panel with its buy
 /// buttons, the paint panel with the colour picker after a swatch, the rims and the tyres panels, each over the truck.</summary>
+[Collection(nameof(CustomizationScreenSmokeTests))]
 public sealed class CustomizationScreenSmokeTests : IDisposable
 {
     // Pixels from the top-left of the 1280×720 window.

@@ -4,6 +4,7 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The customize button of the main menu, clicked in the window: the truck moves onto the work point.</summary>
+[Collection(nameof(CustomizationSmokeTests))]
 public sealed class CustomizationSmokeTests : IDisposable
 {
     const string CustomizeButton = "Mouse0@291x673";

@@ -5,6 +5,7 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The truck driven by a key script in the window: the driving camera follows it over the ground.</summary>
+[Collection(nameof(DrivingCameraSmokeTests))]
 public class DrivingCameraSmokeTests
 {
     const string Script = "UpArrow:1.5,UpArrow+RightArrow:20";

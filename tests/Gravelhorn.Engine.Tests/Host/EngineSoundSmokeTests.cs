@@ -5,6 +5,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The truck's engine in the window: played on a sound device (the sound library's null device stands in for a
 /// card, so nothing is heard but every call is made), and a silent run without one.</summary>
+[Collection(nameof(EngineSoundSmokeTests))]
 public class EngineSoundSmokeTests
 {
     readonly ITestOutputHelper output;

@@ -4,6 +4,7 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The window-test harness itself: it skips where it can't run and keeps the program off the user's data.</summary>
+[Collection(nameof(HarnessTests))]
 public class HarnessTests
 {
     [Fact]

@@ -7,6 +7,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// <summary>The driving HUD over the driving scenes in the window, at 1280×720 and at 800×450: the buttons, the gauges
 /// and the pedals in their corners over the scene; on the test drive also the notification of a camera switch in the
 /// top middle. That nothing overlaps at any size is checked headless by the HUD's layout tests.</summary>
+[Collection(nameof(HudSmokeTests))]
 public class HudSmokeTests
 {
     readonly ITestOutputHelper output;

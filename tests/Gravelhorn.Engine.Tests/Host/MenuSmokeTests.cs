@@ -5,6 +5,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The default run boots into the menu: on an empty data folder the welcome message over the yard, on a
 /// folder with saved vehicles the parked fleet under the button bars.</summary>
+[Collection(nameof(MenuSmokeTests))]
 public sealed class MenuSmokeTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -54,11 +55,11 @@ public sealed class MenuSmokeTests : IDisposable
     }
 
     [SkippableFact]
-    public void Escape_QuitsTheGameFromTheMenu()
+    public void Escape_ClosesTheWelcomeFirst_ThenQuitsTheGame()
     {
         RequireVirtualDisplay();
         var env = new Dictionary<string, string> { [Preferences.DataFolderVariable] = folder };
-        var (code, log) = RunUnderXvfb(new[] { "dotnet", DesktopDll(), "--drive", "None:1,Escape:0.2" }, null, env);
+        var (code, log) = RunUnderXvfb(new[] { "dotnet", DesktopDll(), "--drive", "None:1,Escape:0.2,None:0.2,Escape:0.2" }, null, env);
         output.WriteLine(log);
         Assert.Equal(0, code);
         Assert.Contains("Application.Quit - quitting", log);
@@ -67,21 +68,9 @@ public sealed class MenuSmokeTests : IDisposable
     /// <summary>A store that has been opened before, with trucks saved under the given number of ids.</summary>
     internal static void SeedFleet(string folder, int vehicles)
     {
-        string? previous = Environment.GetEnvironmentVariable(Preferences.DataFolderVariable);
-        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
-        try
-        {
-            Preferences.Close();
-            var ids = Enumerable.Range(1, vehicles).Select(i => "Vehicle_" + i).ToArray();
-            Preferences.SetInt("Opened", 1);
-            Preferences.SetString("VehiclesList",
-                "<SavedVehiclesList><VehicleIDs>" + string.Concat(ids.Select(id => $"<string>{id}</string>")) + "</VehicleIDs></SavedVehiclesList>");
-            foreach (var id in ids) Preferences.SetString(id, "<VehicleData><VehicleName>Truck</VehicleName></VehicleData>");
-        }
-        finally
-        {
-            Preferences.Close();
-            Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, previous);
-        }
+        var ids = Enumerable.Range(1, vehicles).Select(i => "Vehicle_" + i).ToArray();
+        SavedData.Write(folder, [("Opened", 1),
+            ("VehiclesList", "<SavedVehiclesList><VehicleIDs>" + string.Concat(ids.Select(id => $"<string>{id}</string>")) + "</VehicleIDs></SavedVehiclesList>"),
+            .. ids.Select(id => (id, (object)"<VehicleData><VehicleName>Truck</VehicleName></VehicleData>"))]);
     }
 }

@@ -5,6 +5,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The way from the menu into a map, clicked in the window: the dealership a new player lands in, the map
 /// screen behind the play button, and the valley map with the truck driving off.</summary>
+[Collection(nameof(MenuTripSmokeTests))]
 public sealed class MenuTripSmokeTests : IDisposable
 {
     // Pixels from the top-left of the 1280×720 window.

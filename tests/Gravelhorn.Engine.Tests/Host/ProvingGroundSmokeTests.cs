@@ -4,6 +4,7 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The proving ground in the window: the truck on the dirt lane with the painted pads and the grass around it.</summary>
+[Collection(nameof(ProvingGroundSmokeTests))]
 public class ProvingGroundSmokeTests
 {
     readonly ITestOutputHelper output;

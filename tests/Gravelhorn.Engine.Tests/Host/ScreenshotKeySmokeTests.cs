@@ -5,6 +5,7 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>F12 in a running window, pressed through the virtual X server.</summary>
+[Collection(nameof(ScreenshotKeySmokeTests))]
 public class ScreenshotKeySmokeTests
 {
     readonly ITestOutputHelper output;

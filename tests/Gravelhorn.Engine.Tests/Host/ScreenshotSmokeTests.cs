@@ -5,6 +5,7 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The --screenshot option: a PNG whatever the file is called, and a failing exit code when it can't be written.</summary>
+[Collection(nameof(ScreenshotSmokeTests))]
 public class ScreenshotSmokeTests
 {
     readonly ITestOutputHelper output;

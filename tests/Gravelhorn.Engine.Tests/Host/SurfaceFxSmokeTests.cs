@@ -5,6 +5,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The proving ground's pads in the window: marks in the sand, raised tracks and spray in the snow, mud that
 /// dirties the body, and the pond the muddy truck drives on into (the kept shots show each).</summary>
+[Collection(nameof(SurfaceFxSmokeTests))]
 public class SurfaceFxSmokeTests
 {
     readonly ITestOutputHelper output;
@@ -71,14 +72,14 @@ public class SurfaceFxSmokeTests
     public void RockingInTheMud_DirtiesTheBody_AndDrivingThroughThePondWashesIt()
     {
         // on the mud pad's south end, facing across the pond; rocking back and forth spins the wheels in the mud
-        const string Start = "27,-116,220", Rock = "DownArrow:2.5,UpArrow:2.5,DownArrow:2.5,UpArrow:2.5,DownArrow:2.5,UpArrow:2.5,DownArrow:2.5";
+        const string Start = "27,-116,220", Rock = "DownArrow:2.5,UpArrow:2.5,DownArrow:2.5";
         // clean, on the grass beside the pad: in the deep mud the truck sits too low for the view to frame its back
         var clean = Screenshot(output, 150, "--scene", "ProvingGround", "--start", "48,-116,220");
         KeepShot(clean, "mud-clean");
-        var muddy = Screenshot(output, 1200, "--scene", "ProvingGround", "--start", Start, "--drive", Rock + ",Space:60");
+        var muddy = Screenshot(output, 510, "--scene", "ProvingGround", "--start", Start, "--drive", Rock + ",Space:60");
         KeepShot(muddy, "mud-dirty");
-        // then on through the pond and out onto the grass beyond (1800 frames of a sixtieth of a second outlast the script)
-        var washed = Screenshot(output, 1800, "--scene", "ProvingGround", "--start", Start, "--drive", Rock + ",UpArrow:10,Space:60");
+        // then on through the pond and out onto the grass beyond (1200 frames of a sixtieth of a second outlast the script)
+        var washed = Screenshot(output, 1200, "--scene", "ProvingGround", "--start", Start, "--drive", Rock + ",UpArrow:10,Space:60");
         KeepShot(washed, "pond-washed");
         float before = MudShare(clean), after = MudShare(muddy), washedOff = MudShare(washed);
         output.WriteLine($"mud on the body's back: at the start {before:F2}, after rocking in the mud {after:F2}, after the pond {washedOff:F2}");

@@ -6,6 +6,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The flat and sloped test grounds in the window: the checker shows its two greens, the darker one the
 /// checker texture's dark texel times the lighter one.</summary>
+[Collection(nameof(TestGroundSmokeTests))]
 public class TestGroundSmokeTests
 {
     readonly ITestOutputHelper output;

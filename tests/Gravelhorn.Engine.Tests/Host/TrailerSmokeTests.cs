@@ -4,6 +4,7 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The test drive with a flatbed trailer hitched behind the truck, driven into a turn.</summary>
+[Collection(nameof(TrailerSmokeTests))]
 public class TrailerSmokeTests
 {
     readonly ITestOutputHelper output;

@@ -5,6 +5,7 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>Runs the UI demo screen in a virtual X display and checks that its screenshot shows the widgets.</summary>
+[Collection(nameof(UIDemoSmokeTests))]
 public class UIDemoSmokeTests
 {
     readonly ITestOutputHelper output;

@@ -4,6 +4,7 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The "Wheels" scene: the truck with changed rims and tyres in the window.</summary>
+[Collection(nameof(WheelsSmokeTests))]
 public class WheelsSmokeTests
 {
     readonly ITestOutputHelper output;

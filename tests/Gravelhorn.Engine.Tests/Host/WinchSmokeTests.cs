@@ -4,6 +4,7 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The test drive on the ground with trees: the truck's winch cable run to the tree ahead on the left.</summary>
+[Collection(nameof(WinchSmokeTests))]
 public class WinchSmokeTests
 {
     readonly ITestOutputHelper output;

@@ -5,6 +5,7 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>Runs the desktop executable in a virtual X display and checks its screenshot.</summary>
+[Collection(nameof(WindowSmokeTests))]
 public class WindowSmokeTests
 {
     readonly ITestOutputHelper output;
@@ -119,6 +120,7 @@ public class WindowSmokeTests
                 new Dictionary<string, string> { [Preferences.DataFolderVariable] = folder });
             Assert.Equal(1, code);
             Assert.Contains("already running", log);
+            Assert.Single(log.Split('\n', StringSplitOptions.RemoveEmptyEntries)); // that line alone
             holder.StandardInput.Close();
             holder.WaitForExit(60_000);
         }

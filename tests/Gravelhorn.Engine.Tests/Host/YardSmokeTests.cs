@@ -5,6 +5,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>"--scene Yard": the saved fleet parked on the six places, the truck riding the equipped flatbed, and the
 /// first truck on sale on the stand, all standing on their wheels.</summary>
+[Collection(nameof(YardSmokeTests))]
 public sealed class YardSmokeTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -22,27 +23,19 @@ public sealed class YardSmokeTests : IDisposable
 
     static void SeedYard(string folder)
     {
-        string? previous = Environment.GetEnvironmentVariable(Preferences.DataFolderVariable);
-        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
-        try
+        var ids = Enumerable.Range(1, Fleet.Length).Select(i => "Vehicle_" + i).ToArray();
+        var entries = new List<(string, object)>
         {
-            Preferences.Close();
-            var ids = Enumerable.Range(1, Fleet.Length).Select(i => "Vehicle_" + i).ToArray();
-            Preferences.SetInt("Opened", 1);
-            Preferences.SetString("VehiclesList",
-                "<SavedVehiclesList><VehicleIDs>" + string.Concat(ids.Select(id => $"<string>{id}</string>")) + "</VehicleIDs></SavedVehiclesList>");
-            for (int i = 0; i < ids.Length; i++)
-            {
-                string equipped = Fleet[i] == "FlatbedTrailer" ? "<equippedTrailer>true</equippedTrailer>" : "";
-                Preferences.SetString(ids[i], $"<VehicleData><VehicleName>{Fleet[i]}</VehicleName>{equipped}</VehicleData>");
-            }
-            Preferences.SetString("VehicleOnTrailer", ids[0]);
-        }
-        finally
+            ("Opened", 1),
+            ("VehiclesList", "<SavedVehiclesList><VehicleIDs>" + string.Concat(ids.Select(id => $"<string>{id}</string>")) + "</VehicleIDs></SavedVehiclesList>"),
+        };
+        for (int i = 0; i < ids.Length; i++)
         {
-            Preferences.Close();
-            Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, previous);
+            string equipped = Fleet[i] == "FlatbedTrailer" ? "<equippedTrailer>true</equippedTrailer>" : "";
+            entries.Add((ids[i], $"<VehicleData><VehicleName>{Fleet[i]}</VehicleName>{equipped}</VehicleData>"));
         }
+        entries.Add(("VehicleOnTrailer", ids[0]));
+        SavedData.Write(folder, entries.ToArray());
     }
 
     static bool Red(Color c) => c.r > 0.3f && c.r > 2f * c.g && c.r > 2f * c.b;

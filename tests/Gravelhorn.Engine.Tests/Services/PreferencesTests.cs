@@ -110,6 +110,25 @@ public class PreferencesTests
             } },
     };
 
+    [Fact]
+    public void ADataFolderThatIsAFile_KeepsToMemory_AndSaysWhy()
+    {
+        using var temp = new TempPreferences();
+        string file = Path.Combine(temp.Folder, "data");
+        File.WriteAllText(file, "a file");
+        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, file);
+        Preferences.Close();
+
+        Assert.Equal(DataFolderProblem.NotAFolder, Preferences.FolderProblem);
+        Assert.False(Preferences.InUseElsewhere);
+        Assert.Null(Preferences.FilePath);
+        Preferences.SetInt("kept", 1);
+        Assert.Equal(1, Preferences.GetInt("kept"));
+        Assert.Equal("a file", File.ReadAllText(file));
+        Preferences.Close();
+        Assert.Equal(DataFolderProblem.NotAFolder, Preferences.FolderProblem); // asked again, opened again
+    }
+
     [Theory]
     [MemberData(nameof(Damages))]
     public void DamagedFile_IsMovedAside_AndTheStoreStartsEmpty(string _, Action<string> damage)
@@ -121,7 +140,10 @@ public class PreferencesTests
 
         Assert.False(Preferences.HasKey("key1"));
         Assert.Contains(temp.Errors, e => e.Contains("unreadable") && e.Contains("moved it to"));
-        Assert.Single(Directory.GetFiles(temp.Folder, Preferences.FileName + ".corrupt-*"));
+        string moved = Assert.Single(Directory.GetFiles(temp.Folder, Preferences.FileName + ".corrupt-*"));
+        Assert.Equal(DataFolderProblem.None, Preferences.FolderProblem); // the fresh file is on disk
+        Assert.Equal(moved, Preferences.TakeMovedAside());
+        Assert.Null(Preferences.TakeMovedAside()); // told once
 
         Preferences.SetInt("after", 3);
         Preferences.Close();

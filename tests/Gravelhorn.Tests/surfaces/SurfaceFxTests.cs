@@ -86,6 +86,22 @@ public class SurfaceFxTests : IDisposable
     }
 
     [Fact]
+    public void AWheelInThePond_LaysNoMarks_AndTheStripStartsAgainOnTheBank()
+    {
+        // on the bank north of the pond, facing south into it
+        car.Transform.SetPositionAndRotation(new Vector3(PondMinX + PondSizeX / 2, GroundLevel + 0.3f, PondMinZ + PondSizeZ + PondShore + 3f),
+            Rotations.Euler(0f, 180f, 0f));
+        body.Velocity = Vector3.Zero;
+        runner.Step(50, Frame);
+        Drive(6f);
+        var marks = new[] { manager.MudMarksRenderer, manager.SkidMarksRenderer, manager.SandMarksRenderer }
+            .Where(r => r != null).SelectMany(r => r!.m_markPoints.Take(Math.Min(r.m_markCount, r.m_markPoints.Length))).ToList();
+        Assert.True(car.Transform.Position.Z < PondMinZ + PondSizeZ, $"the truck should be in the pond, at z {car.Transform.Position.Z:0.0}");
+        Assert.NotEmpty(marks); // on the bank
+        Assert.All(marks, m => Assert.True(m.pos.Y > WaterLevel, $"a mark under water at {m.pos}"));
+    }
+
+    [Fact]
     public void ANewCar_StartsAllMarksAfresh()
     {
         OnPad(2);

@@ -116,6 +116,35 @@ public class MenuFrameTests
         Assert.True(Application.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("welcome")]
+    [InlineData("yes-no")]
+    [InlineData("framerate warning")]
+    public void EscapeClosesAnOpenDialog_BeforeItQuits(string dialog)
+    {
+        using var f = new MenuFixture();
+        if (dialog != "welcome") f.SeedFleet(0);
+        var menu = f.LaunchAndSettle();
+        Func<bool> open = dialog switch
+        {
+            "welcome" => () => menu.ShownMessage == MenuManager.WelcomeMessage,
+            "yes-no" => () => menu.yesNoDialog!.ActiveSelf,
+            _ => () => menu.framerateWarningWindow!.ActiveSelf,
+        };
+        if (dialog == "yes-no") menu.ShowYesNoDialog("Sure?", () => { });
+        if (dialog == "framerate warning") menu.framerateWarningWindow!.SetActive(true);
+        Assert.True(open());
+        InputFeed.SetKey(KeyCode.Escape, true);
+        f.Runner.Step(1);
+        Assert.False(open());
+        Assert.False(Application.QuitRequested);
+        InputFeed.SetKey(KeyCode.Escape, false);
+        f.Runner.Step(1);
+        InputFeed.SetKey(KeyCode.Escape, true);
+        f.Runner.Step(1);
+        Assert.True(Application.QuitRequested);
+    }
+
     [Fact]
     public void FirstFrame_ClearsJustOpened_AndEscapeQuits()
     {

@@ -36,6 +36,30 @@ public class MenuStartupTests
     }
 
     [Fact]
+    public void UnreadableSave_IsNamedToThePlayerOnce_BeforeTheWelcome()
+    {
+        using var f = new MenuFixture();
+        Preferences.Close();
+        File.WriteAllText(Path.Combine(f.Store.Folder, Preferences.FileName), "not a saved game at all");
+        f.Store.NextRun();
+        var menu = f.Launch();
+
+        string moved = Assert.Single(Directory.GetFiles(f.Store.Folder, Preferences.FileName + ".corrupt-*"));
+        Assert.Equal(MenuManager.DamagedSaveMessage(moved), menu.ShownMessage);
+        Assert.Contains(moved, menu.MessageText!.Value);
+        f.PressOk();
+        f.Runner.Step(1);
+        Assert.Equal(MenuManager.WelcomeMessage, menu.ShownMessage);
+        f.PressOk();
+        f.Runner.Step(14);
+
+        menu = f.Revisit();
+        f.Runner.Step(14);
+        Assert.Null(menu.ShownMessage);
+        Assert.Empty(menu.messagesQueue);
+    }
+
+    [Fact]
     public void SecondLaunch_CountsTheOpening_AndShowsNoWelcome()
     {
         using var f = new MenuFixture();

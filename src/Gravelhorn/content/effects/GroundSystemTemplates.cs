@@ -13,7 +13,7 @@ public static class GroundSystemTemplates
     {
         Resources.Register(GroundManager.MudCameraPath, MudCamera);
         Resources.Register(GroundManager.SandMarksPath, () => Marks("SandMarks", new Color(0.5f, 0.4f, 0.26f, 0.7f)));
-        Resources.Register(GroundManager.DirtMarksPath, () => Marks("DirtMarks", new Color(0.22f, 0.16f, 0.1f, 0.75f)));
+        Resources.Register(GroundManager.DirtMarksPath, () => Marks("DirtMarks", new Color(0.26f, 0.19f, 0.11f, 0.5f)));
         Resources.Register(WheelMudMarkerPath, Marker);
     }
 

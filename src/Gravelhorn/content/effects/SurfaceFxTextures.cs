@@ -44,7 +44,7 @@ public static class SurfaceFxTextures
     {
         float across = MathF.Abs(u - 0.5f) * 2f;
         float chevron = (v * 3f + across * 0.6f) % 1f;
-        float block = chevron < 0.55f ? 1f : 0.45f;
+        float block = chevron < 0.55f ? 1f : 0.3f;
         float edge = Mathf.Clamp01((1f - across) * 6f);
         return block * edge;
     });

@@ -72,21 +72,24 @@ public static class WheelParticleTemplates
     static GameObject BuildMud()
     {
         var root = new GameObject("MudWheelParticles");
+        // Thrown slower than the emitter's own defaults (which suit a wheel the size of a tractor's), so the clods rise
+        // well under a metre and fall back round the wheel; they live about as long as such a throw takes to come down
+        // under full gravity, so they are gone instead of left lying, and a bogged truck keeps a hundred or so in the air.
         var mud = root.AddComponent<MudParticlesController>();
-        mud.minSpeed = 2f; mud.maxSpeed = 6f; mud.randomationSpeed = 1.5f;
+        mud.minSpeed = 1.5f; mud.maxSpeed = 4f; mud.randomationSpeed = 1f;
         mud.particles =
         [
             Entry(root, "MudClods", 1f, s =>
             {
                 s.StartColor = new Color(0.26f, 0.17f, 0.09f);
-                s.StartSizeMin = 0.12f; s.StartSizeMax = 0.26f;
-                s.StartLifetime = 1.4f; s.GravityModifier = 1f;
+                s.StartSizeMin = 0.08f; s.StartSizeMax = 0.18f;
+                s.StartLifetime = 0.8f; s.GravityModifier = 1f; s.EndAlphaMultiplier = 0.5f;
             }),
             Entry(root, "MudSpray", 0.7f, s =>
             {
                 s.StartColor = new Color(0.36f, 0.26f, 0.15f, 0.85f);
-                s.StartSizeMin = 0.06f; s.StartSizeMax = 0.14f;
-                s.StartLifetime = 1f; s.GravityModifier = 0.8f; s.EndAlphaMultiplier = 0.3f;
+                s.StartSizeMin = 0.04f; s.StartSizeMax = 0.1f;
+                s.StartLifetime = 0.6f; s.GravityModifier = 1f; s.EndAlphaMultiplier = 0.2f;
             }),
         ];
         return root;

@@ -14,9 +14,10 @@ public sealed class RigBuilder
 
     public readonly Transform Rig;
     public readonly Transform Armature;
+    // Links and arms dark steel, leaf springs darker, shock bodies chrome: the look of a real chassis, not of a drawing aid.
     public readonly Material Steel = Lit(0.25f, 0.25f, 0.27f);
-    public readonly Material Spring = Lit(0.85f, 0.75f, 0.1f);
-    public readonly Material Shock = Lit(0.9f, 0.35f, 0.05f);
+    public readonly Material Spring = Lit(0.16f, 0.16f, 0.17f);
+    public readonly Material Shock = Lit(0.75f, 0.75f, 0.78f);
     public readonly Material Disk = Lit(0.6f, 0.6f, 0.62f);
 
     public RigBuilder(Transform vehicle, string rigName, Vector3 at)

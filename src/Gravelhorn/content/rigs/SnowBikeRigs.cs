@@ -65,7 +65,7 @@ public static class SnowBikeRigs
             var up = Node(rigNode, "ShockUp", top, Rotations.LookRotation(bottom - top, -Vector3.UnitZ));
             var down = Node(rig.trackBottom, "ShockDown", bottom, Rotations.LookRotation(top - bottom, -Vector3.UnitZ));
             float half = Vector3.Distance(top, bottom) / 2f;
-            Bar(up, half + 0.03f, 0.06f, Lit(0.95f, 0.75f, 0.1f));
+            Bar(up, half + 0.03f, 0.06f, Lit(0.75f, 0.75f, 0.78f)); // chrome, as the shocks
             Bar(down, half + 0.03f, 0.03f, t.Chrome);
             rig.ShockUps.Add(up);
             rig.ShockDowns.Add(down);

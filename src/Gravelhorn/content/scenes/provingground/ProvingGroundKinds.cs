@@ -4,7 +4,8 @@ using static Gravelhorn.ProvingGroundLayout;
 namespace Gravelhorn;
 
 /// <summary>The proving ground's ground kinds with their numbers, marked by the base terrain's layers (grass counts as
-/// dirt) and, on the concrete bump track, by its collider material.</summary>
+/// dirt) and, on the concrete bump track, by its collider material. Dirt and grass drag only a little, so full throttle
+/// over the maps' grass climbs through the gears as on the flat test ground.</summary>
 public static class ProvingGroundKinds
 {
     public static SurfaceMaterial[] Build(TerrainLayer[] layers, PhysicMaterial concrete)
@@ -21,7 +22,7 @@ public static class ProvingGroundKinds
             {
                 name = "Dirt", TerrainTexture = T(Dirt), extraTerrainTextures = [T(Grass)], surfaceType = SurfaceType.Hard,
                 particlesType = ParticlesType.None, tireTracks = TireTracks.MudMark, OffroadSounds = true, Hardness = 0.8f,
-                AddedDrag = 0.05f,
+                AddedDrag = 0.01f,
             },
             new SurfaceMaterial
             {

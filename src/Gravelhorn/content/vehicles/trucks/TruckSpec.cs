@@ -31,7 +31,9 @@ public static class TruckSpec
     public const float Damper = 1500f;
 
     // Markers.
-    public static readonly Vector3 FirstPersonPoint = new(-0.4f, 1.9f, 0.3f);
+    // The driver's eye, forward of the steering wheel and high in the cab, so the hood sits under the HUD and the road
+    // shows above it.
+    public static readonly Vector3 FirstPersonPoint = new(-0.4f, 2.0f, 0.9f);
     public static readonly Vector3 SteeringWheel = new(-0.4f, 1.6f, 0.75f);
     public const float SteeringWheelRadius = 0.19f;
     public const float SteeringWheelMaxAngle = 450f;
