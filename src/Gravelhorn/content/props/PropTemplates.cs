@@ -18,7 +18,6 @@ public static class PropTemplates
 
     public static List<Prop> Build()
     {
-        var pebble = PropParts.Piece("Pebble", PropParts.Box(Vector3.Zero, new Vector3(0.35f, 0.2f, 0.3f)), Gravel);
         var stone = PropParts.Piece("Stone", PropParts.Box(Vector3.Zero, new Vector3(0.6f, 0.4f, 0.5f)), Stone);
         var plank = PropParts.Piece("Plank", PropParts.Box(Vector3.Zero, new Vector3(1.2f, 0.08f, 0.25f)), Wood);
         var straw = PropParts.Piece("Straw", PropParts.Box(Vector3.Zero, new Vector3(0.5f, 0.1f, 0.4f)), Straw);
