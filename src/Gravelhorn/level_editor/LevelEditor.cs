@@ -46,6 +46,17 @@ public partial class LevelEditor : Behaviour
 
     public override void OnDestroy() { if (Instance == this) Instance = null; }
 
+    /// <summary>Starts a handle drag: with exactly one touch down, notes the finger and the terrain point under it.</summary>
+    public void CatchLastRaycastPos()
+    {
+        if (Input.TouchCount != 1) return;
+        var finger = Input.GetTouch(0).Position;
+        lastTouchPos = new Vector3(finger, 0f);
+        if (Camera.Main is not { } camera || !terCollider) return;
+        var ray = camera.ScreenPointToRay(lastTouchPos);
+        if (terCollider!.Raycast(ray.Origin, ray.Direction, out var hit, 10000f)) lastRaycastPos = hit.Point;
+    }
+
     /// <summary>The placed props whose name contains "SpawnPoint"; may be empty.</summary>
     public GameObject[] GetSpawnPoints()
     {

@@ -116,4 +116,40 @@ public class PropPlacingTests
         var toHandle = Vector3.Normalize(kit.Editor.placedPropLookPos with { Y = 0f } - bale.Transform.Position with { Y = 0f });
         Assert.True(Vector3.Distance(bale.Transform.Forward, toHandle) < 1e-3f);
     }
+
+    [Fact]
+    public void HandleDrags_FollowTheFinger_TheMoveByTheGroundPointUnderIt_TheLiftByItsTravel()
+    {
+        var kit = new PropKit();
+        InputFeed.SetScreenSize(1280, 720);
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 40f, -30f);
+        camera.Transform.LookAt(new Vector3(0f, 5f, 0f));
+        var crate = kit.Place(PropTemplates.Crate, new Vector3(0f, 0f, 0f));
+        kit.Editor.liftSensevitity = 0.01f;
+
+        InputFeed.SetTouch(0, new Vector2(640f, 360f), true);
+        kit.Runner.Step();
+        kit.Editor.CatchLastRaycastPos();
+        var grabbed = kit.Editor.lastRaycastPos;
+        Assert.True(Vector3.Distance(grabbed, new Vector3(0f, 5f, 0f)) < 0.05f, $"the ground under the finger {grabbed}");
+        kit.Editor.movingProp = true;
+        InputFeed.SetTouch(0, new Vector2(760f, 420f), true);
+        kit.Runner.Step();
+        var moved = kit.Editor.lastRaycastPos - grabbed;
+        Assert.True(moved.Length() > 3f, $"the finger's ground point moved {moved}");
+        Assert.Equal(moved.X, crate.Transform.Position.X, 3);
+        Assert.Equal(moved.Z, crate.Transform.Position.Z, 3);
+        Assert.Equal(5f, crate.Transform.Position.Y, 3);
+
+        kit.Editor.movingProp = false;
+        kit.Editor.liftingProp = true;
+        InputFeed.SetTouch(0, new Vector2(760f, 520f), true); // 100 pixels up
+        kit.Runner.Step();
+        Assert.Equal(1f, crate.currentLift, 3);
+        InputFeed.SetTouch(1, new Vector2(100f, 100f), true); // a second finger: no drag
+        InputFeed.SetTouch(0, new Vector2(760f, 720f), true);
+        kit.Runner.Step();
+        Assert.Equal(1f, crate.currentLift, 3);
+    }
 }
