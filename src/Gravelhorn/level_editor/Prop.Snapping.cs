@@ -28,6 +28,7 @@ public partial class Prop
 
     static readonly Collider[] nearby = new Collider[128];
     [DontCopy] readonly List<SnapPoint> joinedThisPass = [];
+    [DontCopy] readonly List<Prop> seenFromPoint = [];
 
     /// <summary>Number of the prop's joined points.</summary>
     public int snappedPointsCount
@@ -55,11 +56,14 @@ public partial class Prop
             s.ResetAffectors();
             s.busy = false;
             int count = Physics.OverlapSphereNonAlloc(s.transform.Position, snapRadius, nearby);
+            seenFromPoint.Clear();
             for (int c = 0; c < count; c++)
             {
                 var p = nearby[c] ? nearby[c].GetComponentInParent<Prop>() : null;
                 nearby[c] = null!;
                 if (p == null || p == this || p.propType != propType || p.snapPoints.Count == 0) continue;
+                if (seenFromPoint.Contains(p)) continue; // a prop of several colliders joins once a point
+                seenFromPoint.Add(p);
                 var t = NearestOf(p, s.transform.Position);
                 if (VectorMath.Angle(t.transform.Right, -s.transform.Right) > 90f) continue;
                 if (t.busy && !attachedSnapPoints.Contains(t)) continue;

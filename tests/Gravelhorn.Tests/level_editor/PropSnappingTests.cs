@@ -55,6 +55,10 @@ public class PropSnappingTests
         var road = kit.Drop(PropTemplates.RoadStraight, new Vector3(0f, 0f, 0f));
         var next = kit.Drop(PropTemplates.RoadCurve, new Vector3(0f, 0f, 15f), yaw: 10f);
         PutJointOn(next, Rear(next), Front(road).transform.Position, new Vector3(1.2f, 0.4f, 0.9f));
+        var kerb = new GameObject("Kerb"); // a second collider of the neighbour by its joint: still one join a pass
+        kerb.Transform.SetParent(road.Transform, false);
+        kerb.Transform.LocalPosition = new Vector3(2.5f, 0.3f, 4.5f);
+        kerb.AddComponent<BoxCollider>();
         float height = next.Transform.Position.Y;
         float gap = Gap(Rear(next), Front(road));
         float turn = VectorMath.Angle(Rear(next).transform.Forward, -Front(road).transform.Forward);
