@@ -67,6 +67,10 @@ public static partial class Physics
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => World.OverlapSphere(position, radius, results, layerMask, triggers);
 
+    /// <summary>Moves the physics' copies of bodies and colliders whose transforms were moved since the last step, so
+    /// that queries made before the next step see them where they are now.</summary>
+    public static void SyncTransforms() => World.SyncTransforms();
+
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => World.IgnoreLayerCollision(layerA, layerB, ignore);
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => World.GetIgnoreLayerCollision(layerA, layerB);

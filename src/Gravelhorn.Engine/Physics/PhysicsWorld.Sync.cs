@@ -8,6 +8,14 @@ public sealed partial class PhysicsWorld
     // Colliders moved under another body (or out of one) since the last step.
     readonly List<Collider> reparented = new();
 
+    /// <summary>Takes in moved transforms between steps, for queries that must see them at once.</summary>
+    public void SyncTransforms()
+    {
+        if (disposed) return;
+        Flush();
+        SyncTransformsIn();
+    }
+
     /// <summary>Moves bodies and static colliders whose transforms were moved since the last step.</summary>
     void SyncTransformsIn()
     {

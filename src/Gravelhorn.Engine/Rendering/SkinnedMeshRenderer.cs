@@ -74,6 +74,40 @@ public sealed class SkinnedMeshRenderer : Renderer
         return posed;
     }
 
+    /// <summary>Takes the bones where they stand now as the bind pose: the mesh keeps its shape at this pose, and every
+    /// later move of a bone carries the vertices that follow it. Writes <see cref="Mesh.BindPoses"/> of the shared mesh.</summary>
+    public void BindToCurrentBones()
+    {
+        var mesh = sharedMesh;
+        if (mesh is null) return;
+        var toWorld = Transform.LocalToWorldMatrix;
+        var poses = new Matrix4x4[Bones.Length];
+        for (int i = 0; i < poses.Length; i++)
+        {
+            var b = Bones[i];
+            poses[i] = b && Matrix4x4.Invert(b!.LocalToWorldMatrix, out var inv) ? toWorld * inv : Matrix4x4.Identity;
+        }
+        mesh.BindPoses = poses;
+    }
+
+    /// <summary>The mesh's current shape (bones and cloth, as drawn) as a new plain mesh: no bones, vertices relative to
+    /// this renderer's position and rotation at world scale, so an object with this renderer's world position and
+    /// rotation and a world scale of 1 shows it in place. None without a mesh.</summary>
+    public Mesh? BakeMesh()
+    {
+        var posedNow = UpdatePose();
+        if (posedNow is null) return null;
+        var baked = posedNow.Copy();
+        baked.Name = sharedMesh!.Name + " (baked)";
+        baked.Dynamic = false;
+        var scale = Transform.LossyScale;
+        var verts = baked.Vertices;
+        for (int i = 0; i < verts.Length; i++) verts[i] *= scale;
+        baked.Vertices = verts;
+        baked.RecalculateNormals();
+        return baked;
+    }
+
     public override Bounds Bounds
     {
         get

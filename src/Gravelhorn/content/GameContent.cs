@@ -56,5 +56,7 @@ public static class GameContent
         PlaneTemplates.Register();
         MudPoolMaterials.Register();
         MudPoolsScene.Register();
+        LevelEditorResourcesAsset.Register();
+        PropsDemoScene.Register();
     }
 }

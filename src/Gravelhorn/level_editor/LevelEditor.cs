@@ -1,23 +1,61 @@
+using System.Numerics;
 using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The map editor, absent outside it. Stand-in until the editor is built: the placed props and the spawn
-/// points among them, and the map's mud stamps.</summary>
-public class LevelEditor : Behaviour
+/// <summary>The map editor, absent outside it. Stand-in until the editor controller is built: the single instance, the
+/// resources, the terrain it edits, the screen, the placed props and the spawn points among them, the map's mud
+/// stamps; the prop tool is <c>LevelEditor.Props.cs</c>.</summary>
+public partial class LevelEditor : Behaviour
 {
     static LevelEditor() => GameLoop.ResetHooks += () => Instance = null;
 
     public static LevelEditor? Instance { get; private set; }
+
+    /// <summary>The editor's resource asset, fetched when the editor is created.</summary>
+    public LevelEditorResources? editorResources;
+    /// <summary>The screen on the same object; none until the screen is built.</summary>
+    [DontCopy] public LevelEditorUI? ui;
 
     /// <summary>The props placed in the map.</summary>
     public List<GameObject> placedProps = [];
     /// <summary>The map's mud stamps; may be empty.</summary>
     public List<MudStamp> mudStamps = [];
 
-    public override void Awake() => Instance = this;
+    /// <summary>Screen position of the finger at the previous frame of a handle drag (z 0).</summary>
+    public Vector3 lastTouchPos;
+    /// <summary>Ground point under the finger at the previous frame of a handle drag.</summary>
+    public Vector3 lastRaycastPos;
+
+    [DontCopy] Terrain? cachedTerrain;
+
+    /// <summary>The scene's active terrain, found on first use and kept.</summary>
+    public Terrain? terrain => cachedTerrain ? cachedTerrain : cachedTerrain = Terrain.ActiveTerrain;
+    public TerrainData? terData => terrain ? terrain!.TerrainData : null;
+    public TerrainCollider? terCollider => terrain ? terrain!.GetComponent<TerrainCollider>() : null;
+
+    public override void Awake()
+    {
+        if (Instance == null) Instance = this;
+        editorResources ??= LevelEditorResources.Load();
+    }
+
+    public override void Start() => ui ??= GetComponent<LevelEditorUI>();
+
+    public override void Update() => UpdatePropDrags();
 
     public override void OnDestroy() { if (Instance == this) Instance = null; }
+
+    /// <summary>Starts a handle drag: with exactly one touch down, notes the finger and the terrain point under it.</summary>
+    public void CatchLastRaycastPos()
+    {
+        if (Input.TouchCount != 1) return;
+        var finger = Input.GetTouch(0).Position;
+        lastTouchPos = new Vector3(finger, 0f);
+        if (Camera.Main is not { } camera || !terCollider) return;
+        var ray = camera.ScreenPointToRay(lastTouchPos);
+        if (terCollider!.Raycast(ray.Origin, ray.Direction, out var hit, 10000f)) lastRaycastPos = hit.Point;
+    }
 
     /// <summary>The placed props whose name contains "SpawnPoint"; may be empty.</summary>
     public GameObject[] GetSpawnPoints()

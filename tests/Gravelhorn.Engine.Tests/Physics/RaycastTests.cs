@@ -181,6 +181,18 @@ public class RaycastTests
         Assert.Equal(new[] { "Floor", "Near" }, withFloor);
     }
 
+    [Fact]
+    public void MovedStaticCollider_IsSeenWhereItIs_OnceTransformsAreSynced()
+    {
+        PhysicsKit.NewRunner();
+        var box = new GameObject("Box").AddComponent<BoxCollider>();
+        Assert.Single(Physics.OverlapSphere(Vector3.Zero, 0.6f));
+        box.Transform.Position = new Vector3(20f, 0f, 0f);
+        Physics.SyncTransforms();
+        Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 0.6f));
+        Assert.Single(Physics.OverlapSphere(new Vector3(20f, 0f, 0f), 0.6f));
+    }
+
     [Theory]
     // sphere height, mask, triggers → touches
     [InlineData(0.4f, -1, QueryTriggerInteraction.Ignore, true)]      // dips into the floor
