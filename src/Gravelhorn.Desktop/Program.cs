@@ -44,5 +44,6 @@ if (drive is not null || start is not null)
     };
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;
 using var backend = LocalBackend.StartIfUnset();
+using var rooms = LocalRoomServer.StartIfUnset();
 var host = new RaylibHost(hostOptions);
 return host.Run(() => SceneManager.LoadScene(scene));
