@@ -5,7 +5,8 @@ namespace Gravelhorn;
 
 /// <summary>The in-memory room of this process, for play without a room server and for single-process tests: never
 /// connected; <see cref="InRoom"/> and the local player number are set by hand, the calls made are recorded
-/// (<see cref="Sent"/>), and teams of other players may be set directly.</summary>
+/// (<see cref="Sent"/>), teams of other players may be set directly, the lobby's list is given by hand
+/// (<see cref="Rooms"/>) and the joins asked for are recorded (<see cref="Requests"/>).</summary>
 public sealed class LocalRoomClient : INetworkClient
 {
     readonly List<RemoteCall> sent = [];
@@ -31,9 +32,21 @@ public sealed class LocalRoomClient : INetworkClient
     public int SendRate { get; set; } = 60;
     public int SerializationRate { get; set; } = 60;
     public bool MessageQueueRunning { get; set; } = true;
-    public IReadOnlyList<NetworkRoomInfo> RoomList => [];
-    public string RoomName => "";
+    public IReadOnlyList<NetworkRoomInfo> RoomList => Rooms;
+
+    /// <summary>The lobby's room list.</summary>
+    public List<NetworkRoomInfo> Rooms { get; } = [];
+
+    /// <summary>The creates and joins asked for, as "create name", "join name" or "join-or-create name".</summary>
+    public List<string> Requests { get; } = [];
+
+    /// <summary>The options of the last create or join-or-create.</summary>
+    public NetworkRoomOptions? LastOptions { get; private set; }
+    public string RoomName => Name;
     public NetworkProperties RoomProperties { get; } = new();
+
+    /// <summary>The current room's name, set by hand.</summary>
+    public string Name { get; set; } = "";
     public bool RoomIsOpen => inRoom;
     public bool RoomIsVisible => inRoom;
     public int RoomMaxPlayers => 0;
@@ -80,9 +93,19 @@ public sealed class LocalRoomClient : INetworkClient
     public void Disconnect() { }
     public void JoinLobby() { }
     public void LeaveLobby() { }
-    public void CreateRoom(string name, NetworkRoomOptions options) { }
-    public void JoinRoom(string name, string password = "") { }
-    public void JoinOrCreateRoom(string name, NetworkRoomOptions options) { }
+    public void CreateRoom(string name, NetworkRoomOptions options)
+    {
+        Requests.Add("create " + name);
+        LastOptions = options;
+    }
+
+    public void JoinRoom(string name, string password = "") => Requests.Add("join " + name);
+
+    public void JoinOrCreateRoom(string name, NetworkRoomOptions options)
+    {
+        Requests.Add("join-or-create " + name);
+        LastOptions = options;
+    }
     public void SetRoomProperties(NetworkProperties changes) => RoomProperties.Merge(changes);
     public void SetRoomOpen(bool open) { }
     public void SetRoomVisible(bool visible) { }

@@ -14,5 +14,6 @@ public static class RoomServiceSettings
     /// <summary>The setting as given (empty when unset).</summary>
     public static string FromEnvironment => Environment.GetEnvironmentVariable(AddressVariable) ?? "";
 
-    public static void Apply(string address) => applied = address;
+    /// <summary>Uses this address whatever the setting says; null goes back to the setting.</summary>
+    public static void Apply(string? address) => applied = address;
 }

@@ -25,7 +25,10 @@ public sealed partial class LiteNetNetworkClient : INetworkClient
 
     public LiteNetNetworkClient()
     {
-        manager = new NetManager(listener) { AutoRecycle = true, DisconnectTimeout = 5000, UnconnectedMessagesEnabled = false };
+        manager = new NetManager(listener)
+        {
+            AutoRecycle = true, DisconnectTimeout = 5000, UnconnectedMessagesEnabled = false, MaxConnectAttempts = 6, ReconnectDelay = 500,
+        };
         listener.PeerConnectedEvent += _ => { };
         listener.NetworkReceiveEvent += (_, reader, _, _) => received.Enqueue((reader.GetRemainingBytes(), null));
         listener.PeerDisconnectedEvent += (_, info) => received.Enqueue((null, info.Reason.ToString()));
