@@ -22,7 +22,7 @@ public sealed partial class RoomServer
             LobbyKeys = o.lobby,
         };
         rooms.Add(room);
-        Send(m, new NetworkPacketWriter(NetworkMessageKind.RoomCreated));
+        Send(m, new NetworkPacketWriter(NetworkMessageKind.RoomCreated).Text(name));
         Enter(m, room, playerProps, team);
     }
 

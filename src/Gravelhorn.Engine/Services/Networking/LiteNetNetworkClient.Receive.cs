@@ -71,6 +71,7 @@ public sealed partial class LiteNetNetworkClient
                 break;
             }
             case NetworkMessageKind.RoomCreated:
+                RoomName = r.Text();
                 Raise(t => t.OnCreatedRoom(), "OnCreatedRoom");
                 break;
             case NetworkMessageKind.Joined:
