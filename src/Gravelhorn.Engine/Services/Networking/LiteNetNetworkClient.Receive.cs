@@ -82,7 +82,7 @@ public sealed partial class LiteNetNetworkClient
                 short code = r.Short();
                 string message = r.Text();
                 bool creating = r.Bool();
-                State = NetworkClientState.InLobby;
+                State = stateBeforeJoin;
                 if (creating) Raise(t => t.OnCreateRoomFailed(code, message), "OnCreateRoomFailed");
                 else Raise(t => t.OnJoinRoomFailed(code, message), "OnJoinRoomFailed");
                 break;

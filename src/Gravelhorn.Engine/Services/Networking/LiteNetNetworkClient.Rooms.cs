@@ -52,9 +52,15 @@ public sealed partial class LiteNetNetworkClient
         if (State == NetworkClientState.InLobby) Send(new NetworkPacketWriter(NetworkMessageKind.LeaveLobby));
     }
 
+    NetworkClientState stateBeforeJoin = NetworkClientState.InLobby;
+
     bool CanJoin(string what)
     {
-        if (State is NetworkClientState.ConnectedToMaster or NetworkClientState.InLobby) return true;
+        if (State is NetworkClientState.ConnectedToMaster or NetworkClientState.InLobby)
+        {
+            stateBeforeJoin = State;
+            return true;
+        }
         Log.Warning("LiteNetNetworkClient." + what + " - not ready to join (" + State + ")");
         return false;
     }
