@@ -39,6 +39,40 @@ public class NetworkClientTests
         Assert.Equal(["Scene"], listed.CustomProperties.Keys);
         Assert.Equal((1, 2), (listed.PlayerCount, listed.MaxPlayers));
         Assert.Equal("4321", host.RoomProperties.Text("Password")); // inside the room it is known
+
+        host.SetRoomVisible(false);
+        rooms.PumpUntil(() => watcher.RoomList.Count == 0, "the hidden room leaving the list");
+    }
+
+    [Fact]
+    public void AJoiner_LoadsTheRoomsScene_AndItsMessagesWaitUntilTheSceneStands()
+    {
+        var runner = new HeadlessRunner();
+        try
+        {
+            SceneManager.Register("LevelA", () => new GameObject("A"));
+            using var rooms = new LoopbackRooms();
+            var (host, _) = rooms.Connect();
+            var (guest, _) = rooms.Connect();
+            host.CreateRoom("room", LoopbackRooms.Options(5));
+            rooms.PumpUntil(() => host.InRoom, "the room");
+            host.LoadLevel("LevelA");
+            runner.Step(1);
+            Assert.Equal("LevelA", SceneManager.ActiveScene.Name);
+            host.Instantiate("Vehicles/Truck", Vector3.Zero, Quaternion.Identity, host.AllocateViewId());
+
+            var created = new List<NetworkObjectInfo>();
+            guest.ObjectCreated += created.Add;
+            guest.JoinRoom("room");
+            rooms.PumpUntil(() => guest.InRoom, "the guest");
+            rooms.PumpFor(0.2);
+            Assert.Equal("LevelA", guest.RoomScene);
+            Assert.Empty(created); // held while the scene loads
+
+            runner.Step(1);
+            rooms.PumpUntil(() => created.Count == 1, "the object once the scene stands");
+        }
+        finally { GameLoop.Reset(); }
     }
 
     [Fact]
