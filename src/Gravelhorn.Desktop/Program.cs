@@ -54,6 +54,7 @@ if (drive is not null || start is not null || raceWindow is not null)
     };
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;
 using var backend = LocalBackend.StartIfUnset();
+using var rooms = LocalRoomServer.StartIfUnset();
 var host = new RaylibHost(hostOptions);
 int code = host.Run(() => SceneManager.LoadScene(scene));
 return start is { Refused: true } ? 2 : code;

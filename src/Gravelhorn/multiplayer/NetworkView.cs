@@ -2,9 +2,10 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The networking service's per-object view: its id in the room, its owner's player number and the remote
-/// calls made on it. Stand-in: calls go to the in-memory room (<see cref="NetworkRoom"/>), which records them.</summary>
-public class NetworkView : Behaviour
+/// <summary>The networking service's per-object view: its id in the room, its owner's player number, the remote calls
+/// made on it (through <see cref="NetworkRoom"/>) and the state of its observed components (every other component of
+/// the object that writes and reads the state stream) on each network tick.</summary>
+public class NetworkView : Behaviour, INetworkStreamObserver
 {
     /// <summary>The view's id in the room; given by the room when left at 0.</summary>
     public int viewID;
@@ -30,7 +31,14 @@ public class NetworkView : Behaviour
 
     public override void OnDestroy() => NetworkRoom.Unregister(this);
 
-    /// <summary>Calls <paramref name="method"/> on this view's copies of every other player.</summary>
+    /// <summary>Hands a tick to the observed components: written while this client owns the object, read on the copies.</summary>
+    public void OnSerializeNetworkView(NetworkStateStream stream, int sender)
+    {
+        foreach (var observed in GetComponents<INetworkStreamObserver>())
+            if (observed != this) observed.OnSerializeNetworkView(stream, sender);
+    }
+
+    /// <summary>Calls <paramref name="method"/> on this view's copies of the players <paramref name="target"/> names.</summary>
     public void RPC(string method, RemoteTarget target, params object?[] args)
         => NetworkRoom.Send(new RemoteCall(viewID, method, NetworkRoom.LocalPlayer, target, 0, args));
 

@@ -1,6 +1,6 @@
 namespace Gravelhorn;
 
-/// <summary>Who a remote call goes to.</summary>
+/// <summary>Who a remote call goes to (the values of the networking client's targets).</summary>
 public enum RemoteTarget
 {
     /// <summary>Every other player in the room.</summary>
@@ -9,4 +9,8 @@ public enum RemoteTarget
     OthersBuffered = 1,
     /// <summary>One player, named by <see cref="RemoteCall.TargetPlayer"/>.</summary>
     Player = 2,
+    /// <summary>Every player in the room, this one included.</summary>
+    All = 3,
+    /// <summary>Every player, this one included, and kept by the room for players who join later.</summary>
+    AllBuffered = 4,
 }

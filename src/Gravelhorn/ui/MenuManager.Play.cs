@@ -41,14 +41,13 @@ public partial class MenuManager
 
     public void PickMap() => LoadMenu(MenuState.Map, false, false);
 
-    /// <summary>A map button: records the map and, in single play, loads it behind its gate. The room start-up of
-    /// multiplayer is a stand-in until rooms are built: it logs and the player stays on the map screen.</summary>
+    /// <summary>A map button: records the map, then joins the room in multiplayer or loads the map behind its gate.</summary>
     public void StartGame(string mapName)
     {
         if (!string.IsNullOrEmpty(mapName)) GameState.SceneName = mapName;
         if (GameState.GameMode == GameMode.Multiplayer)
         {
-            Log.Info("MenuManager.StartGame - offline: rooms are not built yet");
+            StartCoroutine(StartMultiplayer());
             return;
         }
         LoadScene(mapName, false);

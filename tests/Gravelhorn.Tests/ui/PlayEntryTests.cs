@@ -75,7 +75,7 @@ public class PlayEntryTests
     }
 
     [Fact]
-    public void MultiplayerMaps_StayOnTheMapScreen_UntilRoomsExist()
+    public void MultiplayerMaps_Offline_SayMultiplayerIsNotReady_AndStay()
     {
         using var f = new MenuFixture();
         f.SeedFleet(1);
@@ -84,5 +84,7 @@ public class PlayEntryTests
         menu.StartGame("Map1NG");
         f.Runner.Step(2);
         Assert.Equal(("Map1NG", MenuScene.Name), (GameState.SceneName, SceneManager.ActiveScene.Name));
+        Assert.Equal([MenuManager.NotReadyMessage(2)], Messages(menu));
+        Assert.False(menu.SceneLoading!.ActiveSelf);
     }
 }

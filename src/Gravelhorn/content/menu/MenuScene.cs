@@ -31,6 +31,7 @@ public static partial class MenuScene
     {
         UIFactory.EventSystem();
         var yard = BuildYard();
+        new GameObject("MultiplayerManager").AddComponent<MultiplayerManager>();
         var menuGo = new GameObject("MenuManager");
         var menu = menuGo.AddComponent<MenuManager>();
         menuGo.AddComponent<QuitOnEscapeOrBack>();

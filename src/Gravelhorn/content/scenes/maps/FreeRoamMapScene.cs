@@ -39,6 +39,7 @@ public static class FreeRoamMapScene
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         new GameObject("RacingManager").AddComponent<RacingManager>();
         new GameObject("RouteManager").AddComponent<RouteManager>().mapName = map.Name;
+        new GameObject("MultiplayerSceneHandler").AddComponent<MultiplayerSceneHandler>();
 
         var manager = new GameObject("SurfaceManager").AddComponent<SurfaceManager>();
         manager.BaseTerrain = terrain;
