@@ -86,4 +86,29 @@ public class RipsawDrivingTests
         Assert.True(slowest > 15f, $"slowed to {slowest} m/s");
         Assert.True(d.Heading - heading > 15f, $"turned {d.Heading - heading} degrees");
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void At20MetresASecond_FullLockWithFullThrottle_TurnsWithoutSpinningOrReversing(float steer)
+    {
+        using var d = new DriveKit(RipsawTemplate.Path);
+        d.Seconds(1f);
+        d.Pedal(1f);
+        d.Seconds(8f);
+        d.Body.Velocity = d.Transform.Forward * 20f;
+        float turned = 0f, heading = d.Heading, fastestYaw = 0f, slowest = float.MaxValue;
+        d.Steer(steer);
+        for (int i = 0; i < 300; i++)
+        {
+            d.Seconds(DriveKit.Frame);
+            turned += Mathf.DeltaAngle(heading, d.Heading);
+            heading = d.Heading;
+            fastestYaw = MathF.Max(fastestYaw, MathF.Abs(d.Body.AngularVelocity.Y));
+            slowest = MathF.Min(slowest, d.Speed);
+        }
+        Assert.True(fastestYaw < 1f, $"yaws at up to {fastestYaw} rad/s");
+        Assert.True(slowest > 5f, $"slowed to {slowest} m/s");
+        Assert.InRange(turned * steer, 90f, 300f);
+    }
 }

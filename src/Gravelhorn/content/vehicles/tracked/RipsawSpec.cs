@@ -19,14 +19,17 @@ public static class RipsawSpec
     public const float Damper = 2000f;
     /// <summary>No spring pushes harder than this, so a wheel on a rock doesn't throw the hull.</summary>
     public const float MaxSpringForce = 9000f;
-    /// <summary>The load each wheel's grip rests on: its share of the weight.</summary>
-    public const float ConstantDownforce = Mass * 9.81f / (2 * WheelsPerSide);
+    /// <summary>The load each wheel's grip rests on: four times its share of the weight, for the track's long footprint
+    /// that holds the ground sideways far better than a tyre. With less, a hard turn at speed asks more of the tracks
+    /// sideways than they hold and the hull spins round.</summary>
+    public const float ConstantDownforce = GripLoadFactor * Mass * 9.81f / (2 * WheelsPerSide);
+    public const float GripLoadFactor = 4f;
     public const float BaseTorque = 600f;
     public const float BaseMaxSpeed = 40f;
     public const float BrakeTorque = 600f;
-    /// <summary>Per road wheel at full steering: enough to turn on the spot as fast as the tracks allow, and at speed a light
-    /// touch of steering turns within the grip the turn leaves the tracks.</summary>
-    public const float MaxSteerTorque = 600f;
+    /// <summary>Per road wheel at full steering: turns it on the spot about a third of a turn in three seconds; at speed
+    /// the tracks' sideways grip holds even a full-lock turn.</summary>
+    public const float MaxSteerTorque = 1700f;
     /// <summary>Coasting brake share of the brake torque.</summary>
     public const float RollingResistance = 0.5f;
     public const float HullBottom = 0.55f;
