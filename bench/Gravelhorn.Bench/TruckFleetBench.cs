@@ -16,7 +16,11 @@ public class TruckFleetBench
     double frameMs, fixedMs;
     int frames;
 
-    [Params(100, 500, 1000)] public int Trucks;
+    /// <summary>100, 500 and 1000 trucks, or the counts in FLEET_SIZES ("100,1000").</summary>
+    public static IEnumerable<int> Sizes()
+        => Environment.GetEnvironmentVariable("FLEET_SIZES") is { Length: > 0 } sizes ? sizes.Split(',').Select(int.Parse) : [100, 500, 1000];
+
+    [ParamsSource(nameof(Sizes))] public int Trucks;
 
     [GlobalSetup]
     public void Setup()
