@@ -5,13 +5,15 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn.Bench;
 
-/// <summary>One of each vehicle on sale (trucks, quads, side-by-side, crawler, bikes) driving straight on the flat
-/// test ground on its own wheels' sweep: a whole engine frame of one 0.02 s physics step.</summary>
+/// <summary>One of each vehicle on sale (trucks, quads, side-by-side, crawler, bikes) driving circles at half pedal and
+/// full lock on the flat test ground, on its own wheels' sweep: a whole engine frame of one 0.02 s physics step. Where
+/// the vehicle ended up is printed at the end.</summary>
 [MemoryDiagnoser]
 public class VehicleKindsStepBench
 {
     const float Frame = 0.02f;
     BenchGame game = null!;
+    CarController car = null!;
 
     public static IEnumerable<string> OnSale()
     {
@@ -26,10 +28,11 @@ public class VehicleKindsStepBench
     public void Setup()
     {
         game = new BenchGame("gravelhorn-bench-kinds-");
-        Fleet.Spawn(Vehicle, 1);
+        car = Fleet.Spawn(Vehicle, 1)[0];
         game.Runner.Run(2f, Frame);
         InputFeed.SetTouch(0, new Vector2(100f, 100f), true);
         VirtualInput.SetAxis("Vertical", 0.5f);
+        InputFeed.SetKey(KeyCode.LeftArrow, true);
         game.Runner.Run(4f, Frame);
     }
 
@@ -39,6 +42,8 @@ public class VehicleKindsStepBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        Console.WriteLine($"// VehicleKindsStepBench: {Vehicle} at {car.Transform.Position}, {car.Speed:0} mph, grounded {car.Grounded}");
+        InputFeed.SetKey(KeyCode.LeftArrow, false);
         VirtualInput.SetAxis("Vertical", 0f);
         InputFeed.SetTouch(0, new Vector2(100f, 100f), false);
         game.Close();

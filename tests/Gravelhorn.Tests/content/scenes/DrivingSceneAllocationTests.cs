@@ -29,7 +29,6 @@ public class DrivingSceneAllocationTests
         // Half the pedal at full lock: circles that stay on the ground.
         InputFeed.SetTouch(0, new Vector2(100f, 100f), true);
         VirtualInput.SetAxis("Vertical", 0.5f);
-        VirtualInput.SetAxis("Horizontal", 1f);
         InputFeed.SetKey(KeyCode.LeftArrow, true);
         try
         {
@@ -54,7 +53,6 @@ public class DrivingSceneAllocationTests
         {
             InputFeed.SetKey(KeyCode.LeftArrow, false);
             VirtualInput.SetAxis("Vertical", 0f);
-            VirtualInput.SetAxis("Horizontal", 0f);
             InputFeed.SetTouch(0, new Vector2(100f, 100f), false);
         }
     }
