@@ -64,4 +64,26 @@ public class TeleportTests
         Assert.True(Physics.Raycast(Moved + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
         Assert.Equal(0.5f, hit.Point.Y, 3);
     }
+
+    [Fact]
+    public void ColliderCreepingWithinItsBody_IsReshapedOnceItHasMovedATenthOfAMillimetre()
+    {
+        var runner = PhysicsKit.NewRunner();
+        var body = PhysicsKit.Box(new Vector3(0f, 5f, 0f), Vector3.One);
+        body.IsKinematic = true;
+        var part = new GameObject("Part");
+        part.Transform.SetParent(body.Transform, false);
+        part.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        part.AddComponent<BoxCollider>().Size = Vector3.One;
+        runner.StepFrames(1);
+
+        for (int i = 1; i <= 40; i++)
+        {
+            part.Transform.LocalPosition = new Vector3(2f + i * 0.00005f, 0f, 0f); // a twentieth of a millimetre a step
+            runner.StepFrames(1);
+            Assert.True(Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitX, out var hit));
+            float face = part.Transform.Position.X + 0.5f;
+            Assert.True(MathF.Abs(hit.Point.X - face) <= 0.00011f, $"step {i}: the shape's face at {hit.Point.X}, the part's at {face}");
+        }
+    }
 }
