@@ -19,6 +19,9 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     bool ownsFont, initialised;
     string? pendingScreenshot;
     int frame;
+    // Kept from frame to frame so a frame allocates nothing for them.
+    Func<string, float, System.Numerics.Vector2>? measurer;
+    readonly List<Camera> sortedCameras = new();
 
     /// <summary>Called with the path and whether the PNG was written, after each screenshot.</summary>
     public event Action<string, bool>? ScreenshotTaken;
@@ -78,7 +81,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
     void DrawFrame()
     {
         var world = RenderWorld.Current;
-        RenderWorld.Current.TextMeasurer = MeasureText;
+        world.TextMeasurer = measurer ??= MeasureText;
         PlayTextureDraws();
         var requests = world.RenderRequests.ToArray();
         world.RenderRequests.Clear();
@@ -87,7 +90,8 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         // software GL write out what it has, so a clear before them would be written twice), and not at all when the
         // first window camera fills it with a colour anyway.
         bool windowCleared = false;
-        foreach (var cam in world.SortedCameras())
+        world.SortedCameras(sortedCameras);
+        foreach (var cam in sortedCameras)
         {
             if (!cam.IsActiveAndEnabled) continue;
             if (!windowCleared && TargetOf(cam) is null)

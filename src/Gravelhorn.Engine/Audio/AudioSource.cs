@@ -2,10 +2,11 @@ namespace Gravelhorn.Engine;
 
 /// <summary>Plays a clip at its object's position. The engine works out each frame what the host plays:
 /// <see cref="OutputGain"/> (volume, global volume and distance fall-off) and <see cref="OutputPan"/> (-1 left .. 1 right).</summary>
-public sealed partial class AudioSource : Behaviour
+public sealed partial class AudioSource : Behaviour, ISlotted
 {
     float volume = 1f, pitch = 1f, spatialBlend;
     [DontCopy] internal bool playing, paused;
+    [DontCopy] int slot = -1;
     [DontCopy] internal float time;
 
     public AudioClip? Clip { get; set; }
@@ -36,9 +37,11 @@ public sealed partial class AudioSource : Behaviour
 
     public override void Awake() { if (PlayOnAwake && Clip is not null) Play(); }
 
-    public override void OnEnable() => RenderWorld.Add(AudioWorld.Current.Sources, this);
+    public override void OnEnable() => SlotList.Add(AudioWorld.Current.Sources, this);
 
-    public override void OnDisable() { AudioWorld.Current.Sources.Remove(this); }
+    public override void OnDisable() => SlotList.Remove(AudioWorld.Current.Sources, this);
+
+    int ISlotted.Slot { get => slot; set => slot = value; }
 
     public void Play()
     {

@@ -15,12 +15,16 @@ public abstract class Component : EngineObject
 
     internal void Bind(GameObject owner) => gameObject = owner;
 
+    /// <summary>Tells the objects above that what hangs below them has changed (see <see cref="Transform.StructureVersion"/>).</summary>
+    internal void StructureChanged() => gameObject?.Transform.StructureChanged();
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public Component? GetComponent(Type type) => GameObject.GetComponent(type);
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
     public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren(results, includeInactive);
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
     public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInParent<T>(includeInactive);
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);

@@ -71,6 +71,7 @@ public sealed class GameObject : EngineObject
     {
         if (destroyed || activeSelf == value) return;
         activeSelf = value;
+        Transform.StructureChanged();
         RefreshActivation();
     }
 
@@ -120,13 +121,23 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"AddComponent on destroyed object '{Name}'");
         c.Bind(this);
         components.Add(c);
+        Transform.StructureChanged();
         if (c is Behaviour b && activeInHierarchy) b.OnBecameActive();
         return c;
     }
 
-    internal void AddClonedComponent(Component c) { c.Bind(this); components.Add(c); }
+    internal void AddClonedComponent(Component c)
+    {
+        c.Bind(this);
+        components.Add(c);
+        Transform.StructureChanged();
+    }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        Transform.StructureChanged();
+    }
 
     internal List<Component> ComponentList => components;
 
@@ -163,9 +174,10 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy && scene is not null) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -174,17 +186,26 @@ public sealed class GameObject : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        if (!includeInactive && !ActiveInHierarchy && scene is not null) return list.ToArray(); // under an inactive object
-        CollectInChildren(list, includeInactive);
+        GetComponentsInChildren(list, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components at or below this object, in
+    /// hierarchy order; allocates nothing once the list has grown to fit.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        if (!includeInactive && !ActiveInHierarchy && scene is not null) return; // under an inactive object
+        CollectInChildren(results, includeInactive);
     }
 
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeSelf) return;
         foreach (var c in components)
-            if (c is T t && !c.destroyed) list.Add(t);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+            if (c is T found && !c.destroyed) list.Add(found);
+        var tr = Transform;
+        for (int i = 0; i < tr.ChildCount; i++) tr.GetChild(i).GameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
@@ -233,9 +254,9 @@ public sealed class GameObject : EngineObject
     {
         if (!t.GameObject.ActiveInHierarchy) return null;
         if (t.GameObject.Name == name) return t;
-        foreach (var c in t.Children)
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var hit = FindActiveByName(c, name);
+            var hit = FindActiveByName(t.GetChild(i), name);
             if (hit is not null) return hit;
         }
         return null;

@@ -11,10 +11,31 @@ public sealed class Transform : Component
     Vector3 localScale = Vector3.One;
     Transform? parent;
     readonly List<Transform> children = new();
-    int version;
+    int structureVersion;
+    // Own share of the version: bumped by a local pose write, moved on a change of parent so the sum only grows.
+    int ownVersion;
 
-    /// <summary>Bumped whenever this transform's world pose may have changed (its own or an ancestor's).</summary>
-    public int Version => version;
+    /// <summary>Bumped whenever this transform's world pose may have changed (its own or an ancestor's): the sum of
+    /// the shares up the parent chain, so a pose write costs the same however many transforms hang under it.</summary>
+    public int Version
+    {
+        get
+        {
+            int v = 0;
+            for (var t = this; t is not null; t = t.parent) v = unchecked(v + t.ownVersion);
+            return v;
+        }
+    }
+
+    /// <summary>Goes up whenever an object at or below this one gains or loses a child or a component, is switched on
+    /// or off, or one of its renderers is given other materials: what is cached from the objects below stays good while
+    /// it holds.</summary>
+    public int StructureVersion => structureVersion;
+
+    internal void StructureChanged()
+    {
+        for (var t = this; t is not null; t = t.parent) t.structureVersion = unchecked(t.structureVersion + 1);
+    }
 
     // ---- tree ----
 
@@ -47,9 +68,11 @@ public sealed class Transform : Component
         if (newParent == parent) return;
         for (var p = newParent; p is not null; p = p.parent)
             if (p == this) throw new InvalidOperationException("a transform can't be parented under itself");
+        int before = Version;
 
         Vector3 wp = Position; Quaternion wr = Rotation; Vector3 ws = LossyScale;
         var go = GameObject;
+        parent?.StructureChanged();
         if (parent is not null) parent.children.Remove(this);
         else go.scene?.RemoveRoot(go);
 
@@ -66,24 +89,30 @@ public sealed class Transform : Component
             var ps = newParent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
         }
-        Touch();
+        MovedFrom(before);
+        StructureChanged();
         go.RefreshActivation();
     }
 
     /// <summary>Links a fresh copy under a parent without scene moves or activation calls.</summary>
     internal void SetParentForCopy(Transform newParent)
     {
+        int before = Version;
         parent = newParent;
         newParent.children.Add(this);
-        Touch();
+        MovedFrom(before);
+        StructureChanged();
     }
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     internal void RemoveChild(Transform child)
     {
+        int before = child.Version;
+        StructureChanged();
         children.Remove(child);
         child.parent = null;
+        child.MovedFrom(before);
     }
 
     public int GetSiblingIndex() => parent is not null ? parent.children.IndexOf(this) : GameObject.scene?.RootIndexOf(GameObject) ?? 0;
@@ -282,11 +311,10 @@ public sealed class Transform : Component
 
     public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.Position, worldUp);
 
-    void Touch()
-    {
-        version++;
-        foreach (var c in children) c.Touch();
-    }
+    void Touch() => ownVersion = unchecked(ownVersion + 1);
+
+    /// <summary>After a change of parent: the version (and with it every descendant's) is one past what it was.</summary>
+    void MovedFrom(int versionBefore) => ownVersion = unchecked(ownVersion + versionBefore + 1 - Version);
 
     /// <summary>Copies another transform's local pose (used by object copies).</summary>
     internal void CopyLocalPose(Transform other)

@@ -9,13 +9,17 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<(Collider, Collider), ContactPair> pairs = new();
     readonly List<ContactPair> pairList = new();
     readonly List<(ContactPair pair, ContactPhase phase)> pending = new();
+    // Records of pairs that parted: reused by the next pairs that meet, once this step's calls are made.
+    readonly List<ContactPair> parted = new();
+    readonly Stack<ContactPair> freePairs = new();
 
     ContactPair GetPair(Collider a, Collider b, bool trigger)
     {
         var key = PairKey(a, b);
         if (!pairs.TryGetValue(key, out var p))
         {
-            p = new ContactPair(a, b, trigger);
+            if (freePairs.TryPop(out var free)) { free.Reset(a, b, trigger); p = free; }
+            else p = new ContactPair(a, b, trigger);
             pairs[key] = p;
             pairList.Add(p);
         }
@@ -161,6 +165,7 @@ public sealed partial class PhysicsWorld
             if (p.Touched && alive) { p.IsNew = false; p.Touched = false; continue; }
             pairs.Remove(PairKey(p.A, p.B));
             pairList.RemoveAt(i);
+            parted.Add(p);
         }
         for (int i = 0; i < pending.Count; i++)
         {
@@ -178,6 +183,8 @@ public sealed partial class PhysicsWorld
             }
         }
         pending.Clear();
+        for (int i = 0; i < parted.Count; i++) { parted[i].Park(); freePairs.Push(parted[i]); }
+        parted.Clear();
     }
 
     static void Fill(ContactPair p)

@@ -21,8 +21,10 @@ public readonly struct ShapeFrame
 
     internal bool IsFinite => JitterConvert.IsFinite(Translation) && JitterConvert.IsFinite(Rotation) && JitterConvert.IsFinite(Scale);
 
+    /// <summary>Within a tenth of a millimetre and a milliradian: a rig re-posing a part where it already is (to float
+    /// round-off) does not rebuild its body's shapes; a real move, or a drift adding up past that, does.</summary>
     internal bool NearlyEquals(in ShapeFrame o)
-        => Vector3.DistanceSquared(Translation, o.Translation) < 1e-10f
+        => Vector3.DistanceSquared(Translation, o.Translation) < 1e-8f
            && MathF.Abs(Quaternion.Dot(Rotation, o.Rotation)) > 1f - 1e-7f
            && Vector3.DistanceSquared(Scale, o.Scale) < 1e-10f;
 }

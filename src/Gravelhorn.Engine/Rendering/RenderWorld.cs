@@ -21,9 +21,18 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>The enabled cameras in draw order: those with a target texture first, then by <see cref="Camera.Depth"/>, lowest first.</summary>
     public List<Camera> SortedCameras()
     {
-        var list = new List<Camera>(Cameras);
-        list.Sort((a, b) => (a.TargetTexture is null).CompareTo(b.TargetTexture is null) is int c && c != 0 ? c : a.Depth.CompareTo(b.Depth));
+        var list = new List<Camera>(Cameras.Count);
+        SortedCameras(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the enabled cameras in draw order; allocates nothing
+    /// once the list has grown to fit.</summary>
+    public void SortedCameras(List<Camera> into)
+    {
+        into.Clear();
+        into.AddRange(Cameras);
+        into.Sort((a, b) => (a.TargetTexture is null).CompareTo(b.TargetTexture is null) is int c && c != 0 ? c : a.Depth.CompareTo(b.Depth));
     }
 
     /// <summary>Size in pixels of a text line at a font size; the host sets the real measurer, headless it is estimated.</summary>

@@ -2,8 +2,9 @@ namespace Gravelhorn.Engine;
 
 /// <summary>Something the host draws with materials: one material per sub-mesh. <see cref="Material"/> and
 /// <see cref="Materials"/> give this renderer its own copies on first use; the shared ones stay untouched.</summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, ISlotted
 {
+    [DontCopy] int slot = -1;
     Material?[] sharedMaterials = Array.Empty<Material?>();
     [DontCopy] bool ownsMaterials; // a copy shares these until it asks for its own
     MaterialPropertyBlock? block; // this renderer's own: a copy of the renderer gets a copy of it
@@ -11,13 +12,19 @@ public abstract class Renderer : Behaviour
     public Material? SharedMaterial
     {
         get => sharedMaterials.Length > 0 ? sharedMaterials[0] : null;
-        set { if (sharedMaterials.Length == 0) sharedMaterials = new Material?[1]; sharedMaterials[0] = value; ownsMaterials = false; }
+        set
+        {
+            if (sharedMaterials.Length == 0) sharedMaterials = new Material?[1];
+            sharedMaterials[0] = value;
+            ownsMaterials = false;
+            StructureChanged();
+        }
     }
 
     public Material?[] SharedMaterials
     {
         get => sharedMaterials;
-        set { sharedMaterials = value ?? Array.Empty<Material?>(); ownsMaterials = false; }
+        set { sharedMaterials = value ?? Array.Empty<Material?>(); ownsMaterials = false; StructureChanged(); }
     }
 
     /// <summary>This renderer's own copy of its first material.</summary>
@@ -39,6 +46,7 @@ public abstract class Renderer : Behaviour
         if (ownsMaterials) return;
         ownsMaterials = true;
         sharedMaterials = sharedMaterials.Select(m => m is null ? null : new Material(m) { Name = m.Name + " (Instance)" }).ToArray();
+        StructureChanged();
     }
 
     /// <summary>Draws only when the object's layer is in a camera's culling mask.</summary>
@@ -75,7 +83,9 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space box around what this renderer draws.</summary>
     public abstract Bounds Bounds { get; }
 
-    public override void OnEnable() => RenderWorld.Add(RenderWorld.Current.Renderers, this);
+    public override void OnEnable() => SlotList.Add(RenderWorld.Current.Renderers, this);
 
-    public override void OnDisable() => RenderWorld.Current.Renderers.Remove(this);
+    public override void OnDisable() => SlotList.Remove(RenderWorld.Current.Renderers, this);
+
+    int ISlotted.Slot { get => slot; set => slot = value; }
 }

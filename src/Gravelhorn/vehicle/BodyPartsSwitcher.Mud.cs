@@ -21,8 +21,10 @@ public partial class BodyPartsSwitcher
     public Renderer?[] GetMuddyRenderers()
     {
         var list = new List<Renderer?>();
-        foreach (var r in GetComponentsInChildren<Renderer>(false))
+        GetComponentsInChildren(rendererScratch, false);
+        foreach (var r in rendererScratch)
             if (HasMuddyShader(r)) list.Add(r);
+        rendererScratch.Clear();
         return list.ToArray();
     }
 
@@ -37,11 +39,15 @@ public partial class BodyPartsSwitcher
         return false;
     }
 
-    /// <summary>Writes "_DirtColor" (dry mud with alpha 1 − dirt) and "_Dirtiness" on the muddy renderers, collected
-    /// afresh until the meshes are merged.</summary>
+    /// <summary>Writes "_DirtColor" (dry mud with alpha 1 − dirt) and "_Dirtiness" on the muddy renderers; until the
+    /// meshes are merged they are collected again whenever the objects under the vehicle have changed.</summary>
     public void UpdateMud()
     {
-        if (!meshesMerged) muddyRenderers = GetMuddyRenderers();
+        if (!meshesMerged && muddyCollectedAt != Transform.StructureVersion)
+        {
+            muddyRenderers = GetMuddyRenderers();
+            muddyCollectedAt = Transform.StructureVersion;
+        }
         var mud = VehicleParts.DryMudColor;
         var dirtColor = new Color(mud.r, mud.g, mud.b, 1f - data.Dirtiness);
         foreach (var r in muddyRenderers)

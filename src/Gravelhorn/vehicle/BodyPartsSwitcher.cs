@@ -37,6 +37,8 @@ public partial class BodyPartsSwitcher : Behaviour
     [DontCopy] MeshRenderer? bakedMesh;
     [DontCopy] Mesh? mergedMesh; // owned by the body, destroyed with it
     [DontCopy] Renderer?[] muddyRenderers = [];
+    [DontCopy] int muddyCollectedAt = -1; // the tree's structure version when they were collected
+    [DontCopy] List<Renderer> rendererScratch = [];
     [DontCopy] public bool WinchInstalled;
     [DontCopy] public bool RepairPackInstalled;
 

@@ -56,6 +56,46 @@ public class ContactTests
         Assert.Equal(new[] { "enter Floor", "stay Floor", "exit Floor" }, rec.Calls);
     }
 
+    sealed class ContactKeeper : Behaviour
+    {
+        public readonly List<(string self, string other, int contacts, float pointX)> Enters = new();
+        public override void OnCollisionEnter(Collision c)
+            => Enters.Add((c.ThisCollider.Name, c.Collider.Name, c.ContactCount, c.ContactCount > 0 ? c.GetContact(0).Point.X : float.NaN));
+    }
+
+    [Fact]
+    public void PairsMeetingAfterOthersParted_AreToldOfTheirOwnContact()
+    {
+        var runner = PhysicsKit.NewRunner();
+        var floor = PhysicsKit.FlatGround(); floor.Name = "Floor";
+        var pad = new GameObject("Pad");
+        pad.Transform.Position = new Vector3(20f, 1f, 0f);
+        pad.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 4f);
+        var ball = PhysicsKit.Ball(new Vector3(0f, 1f, 0f), 0.5f, name: "Ball");
+        var keeper = ball.GameObject.AddComponent<ContactKeeper>();
+        runner.StepFrames(25);
+        Assert.Equal(("Ball", "Floor"), (keeper.Enters[0].self, keeper.Enters[0].other));
+
+        for (int drop = 0; drop < 3; drop++)
+        {
+            // Up off the floor, over the pad, and down on it: the floor's pair parts, the pad's meets.
+            ball.Transform.Position = new Vector3(20f, 3f, 0f);
+            ball.Velocity = Vector3.Zero;
+            runner.StepFrames(25);
+            var enter = keeper.Enters[^1];
+            Assert.Equal(("Ball", "Pad"), (enter.self, enter.other));
+            Assert.InRange(enter.contacts, 1, 4);
+            Assert.InRange(enter.pointX, 19f, 21f);
+            ball.Transform.Position = new Vector3(0f, 1f, 0f);
+            ball.Velocity = Vector3.Zero;
+            runner.StepFrames(25);
+            enter = keeper.Enters[^1];
+            Assert.Equal(("Ball", "Floor"), (enter.self, enter.other));
+            Assert.InRange(enter.pointX, -1f, 1f);
+        }
+        Assert.Equal(7, keeper.Enters.Count);
+    }
+
     [Fact]
     public void BoxOnTriangleGround_GetsOneCallbackPerColliderPair()
     {

@@ -77,4 +77,37 @@ public class BodyMudTests : IDisposable
         f.Body.UpdateMud();
         Assert.Equal(0.5f, TruckFixture.Block(f.Body.BakedMesh!).GetFloat("_Dirtiness"));
     }
+
+    [Theory]
+    [InlineData("a muddy part switched on")]
+    [InlineData("a muddy part added")]
+    [InlineData("a part given a muddy material")]
+    public void BeforeTheMerge_MudUpdatesAllocateNothing_UntilThePartsChange(string change)
+    {
+        Assert.False(f.Body.MeshesMerged);
+        var part = new GameObject("Extra part");
+        part.Transform.SetParent(f.Body.Transform, false);
+        part.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(Shader.Find(change == "a part given a muddy material" ? Shader.Lit : "Gravelhorn/Body"));
+        if (change == "a muddy part switched on") part.SetActive(false);
+        if (change == "a muddy part added") { part.Transform.SetParent(null, false); }
+        f.Body.data.Dirtiness = 0.25f;
+        f.Body.UpdateMud();
+        Assert.DoesNotContain(renderer, f.Body.GetMuddyRenderers());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) f.Body.UpdateMud();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        switch (change)
+        {
+            case "a muddy part switched on": part.SetActive(true); break;
+            case "a muddy part added": part.Transform.SetParent(f.Body.Transform, false); break;
+            default: renderer.SharedMaterial = new Material(Shader.Find("Gravelhorn/Body")); break;
+        }
+        f.Body.data.Dirtiness = 0.75f;
+        f.Body.UpdateMud();
+        Assert.Equal(0.75f, TruckFixture.Block(renderer).GetFloat("_Dirtiness"));
+    }
 }

@@ -43,8 +43,9 @@ public sealed partial class EventSystem
     void ReadTouches()
     {
         var mouseTouch = Input.S.MouseTouch;
-        foreach (var t in Input.Touches)
+        for (int i = 0; i < Input.TouchCount; i++)
         {
+            var t = Input.GetTouch(i);
             if (mouseTouch is not null && t.FingerId == mouseTouch.Id) continue;
             int id = t.FingerId;
             switch (t.Phase)
