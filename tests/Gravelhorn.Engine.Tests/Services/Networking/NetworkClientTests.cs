@@ -60,6 +60,7 @@ public class NetworkClientTests
             runner.Step(1);
             Assert.Equal("LevelA", SceneManager.ActiveScene.Name);
             host.Instantiate("Vehicles/Truck", Vector3.Zero, Quaternion.Identity, host.AllocateViewId());
+            rooms.PumpFor(0.5); // the scene and the object reach the server before the guest asks to join
 
             var created = new List<NetworkObjectInfo>();
             guest.ObjectCreated += created.Add;

@@ -32,7 +32,7 @@ public class DrivingSceneAllocationTests
         InputFeed.SetKey(KeyCode.LeftArrow, true);
         try
         {
-            runner.Run(15f); // pools, lists and particle buffers grow to their steady sizes
+            runner.Run(30f); // pools, lists and particle buffers grow to their steady sizes (the circle meets every collider it will)
             var car = EngineObject.FindObjectOfType<CarController>();
             var start = car?.Transform.Position ?? Vector3.Zero;
 
