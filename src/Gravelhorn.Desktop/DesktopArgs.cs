@@ -8,11 +8,13 @@ namespace Gravelhorn.Desktop;
 /// see <see cref="KeyScript"/>), --ground flat|slope|bumps|trees (the test drive's ground), --size WIDTHxHEIGHT (the window),
 /// --trailer flatbed|enclosed|gooseneck (a trailer hitched behind the test drive's truck), --start X,Z,HEADING (where the
 /// player's vehicle starts in a driving scene: world x and z in m, heading in degrees from +z), --race-window lobby|finish
-/// (a race window opened on a driving scene's HUD, filled from a preview route, see <see cref="RaceWindowPreview"/>).</summary>
+/// (a race window opened on a driving scene's HUD, filled from a preview route, see <see cref="RaceWindowPreview"/>),
+/// --route-course NAME (a built-in route's course shown as at its race start, see <see cref="RouteCoursePreview"/>).</summary>
 public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
-    int Width = 1280, int Height = 720, TrailerSpec? Trailer = null, System.Numerics.Vector3? Start = null, string? RaceWindow = null)
+    int Width = 1280, int Height = 720, TrailerSpec? Trailer = null, System.Numerics.Vector3? Start = null, string? RaceWindow = null,
+    string? RouteCourse = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|finish] [--help]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|finish] [--route-course NAME] [--help]";
 
     /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
     public const int MinSide = 320, MaxSide = 7680;
@@ -25,13 +27,13 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         int width = 1280, height = 720;
         TrailerSpec? trailer = null;
         System.Numerics.Vector3? start = null;
-        string? raceWindow = null;
+        string? raceWindow = null, routeCourse = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -67,6 +69,12 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 { error = $"--race-window needs {string.Join(" or ", RaceWindowPreview.Windows)}, not '{value}'"; return null; }
                 raceWindow = value;
             }
+            else if (a == "--route-course")
+            {
+                if (value.Length is 0 or > 40 || !value.All(char.IsLetterOrDigit))
+                { error = $"--route-course needs a route name of letters and digits, not '{value}'"; return null; }
+                routeCourse = value;
+            }
             else if (a == "--size")
             {
                 if (!TryParseSize(value, out width, out height))
@@ -77,7 +85,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         }
         if (shot is not null && frames == 0)
         { error = "--screenshot needs --frames N: the picture is the last frame of such a run"; return null; }
-        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow);
+        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse);
     }
 
     static bool TryParseSize(string value, out int width, out int height)

@@ -45,11 +45,13 @@ if (options.Frames > 0) hostOptions.FixedFrameTime = 1f / 60;
 var drive = options.Drive;
 var start = options.Start is { } at ? new StartPlacement(at) : null;
 var raceWindow = options.RaceWindow is { } w ? new RaceWindowPreview(w) : null;
-if (drive is not null || start is not null || raceWindow is not null)
+var routeCourse = options.RouteCourse is { } rc ? new RouteCoursePreview(rc) : null;
+if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null)
     hostOptions.BeforeFrame = () =>
     {
         start?.TryPlace();
         raceWindow?.TryOpen();
+        routeCourse?.TryShow();
         drive?.Feed(Time.UnscaledElapsed);
     };
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;

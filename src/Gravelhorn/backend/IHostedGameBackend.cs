@@ -14,4 +14,16 @@ public interface IHostedGameBackend
     void GetUserData(List<string> keys, Action<Dictionary<string, string>> onResult, Action<string> onError);
 
     void AddUserVirtualCurrency(string currencyCode, int amount, Action onResult, Action<string> onError);
+
+    /// <summary>Sets the logged-in player's statistic; the service keeps each player's largest value.</summary>
+    void UpdatePlayerStatistic(string statisticName, int value, Action onResult, Action<HostedBackendError> onError);
+
+    /// <summary>The logged-in player's values of the named statistics that exist.</summary>
+    void GetPlayerStatistics(List<string> statisticNames, Action<Dictionary<string, int>> onResult, Action<HostedBackendError> onError);
+
+    /// <summary>A statistic's leaderboard, best (largest) first, from <paramref name="startPosition"/>, at most
+    /// <paramref name="maxResultsCount"/> entries; an unknown statistic fails with
+    /// <see cref="HostedBackendError.StatisticNotFound"/>.</summary>
+    void GetLeaderboard(string statisticName, int startPosition, int maxResultsCount, Action<List<HostedLeaderboardEntry>> onResult,
+        Action<HostedBackendError> onError);
 }

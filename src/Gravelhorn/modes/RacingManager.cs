@@ -23,7 +23,19 @@ public class RacingManager : Behaviour
     /// <summary>ID of the checkpoint to pass next.</summary>
     public int currentCheckpoint;
 
+    /// <summary>The map's routes, in the order they registered.</summary>
+    public readonly List<Route> Routes = [];
+
     public override void Awake() => Instance = this;
+
+    /// <summary>Takes a route that starts in the scene. Stand-in: lists it and hides its course objects until a race
+    /// of it shows them.</summary>
+    public void RegisterRoute(Route route)
+    {
+        if (!Routes.Contains(route)) Routes.Add(route);
+        route.HideShowAllCheckpoints(false);
+        route.HideShowStartAndFinish(false);
+    }
 
     public override void OnDestroy() { if (Instance == this) Instance = null; }
 

@@ -1,9 +1,12 @@
 namespace Gravelhorn;
 
-/// <summary>The limits of one award level. Stand-in until route goals are built: the level and its time limit.</summary>
+/// <summary>The limits of one award level; only the time limit takes part in the award rule.</summary>
 public class RouteGoalLimit
 {
     public int AwardLevel;
     /// <summary>Hundredths of a second, never negative.</summary>
     public long TimeLimit;
+    public int WinchLimit;
+    public int FlipLimit;
+    public float DamageLimit;
 }

@@ -1,7 +1,7 @@
 namespace Gravelhorn;
 
-/// <summary>What one finish of a route pays. Stand-in until route goals are built: the level, the money, gold and XP,
-/// and the trailblazer bonus.</summary>
+/// <summary>What one finish of a route pays. The gold shown and credited is <see cref="Gold"/> plus
+/// <see cref="TrailblazerGoldBonus"/>.</summary>
 public class RoutePayment
 {
     /// <summary>0 to 4; 4 is a finish at or under the record.</summary>
@@ -9,6 +9,8 @@ public class RoutePayment
     public int Cash;
     public int Gold;
     public int XP;
+    public int CompletionCash;
+    public int CompletionXP;
     public bool Trailblazer;
     public int TrailblazerGoldBonus;
 

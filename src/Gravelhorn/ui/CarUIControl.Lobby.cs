@@ -47,8 +47,7 @@ public partial class CarUIControl
     }
 
     /// <summary>The store key of a route's record: the map name, the route name and the kind of vehicle, run together.</summary>
-    public static string RecordKey(Route route, VehicleType type)
-        => (RouteManager.Instance is { } m && m ? m.mapName : "") + route.RouteName + type;
+    public static string RecordKey(Route route, VehicleType type) => route.RecordKey(type);
 
     /// <summary>The kind of the player's vehicle; <see cref="VehicleType.Any"/> while none is loaded.</summary>
     static VehicleType PlayerVehicleType()

@@ -20,6 +20,14 @@ public sealed class InMemoryHostedBackend : IHostedGameBackend
 
     public List<Dictionary<string, string>> Updates { get; } = new();
 
+    /// <summary>The name this player is listed under on leaderboards.</summary>
+    public string DisplayName { get; set; } = "Hosted Player";
+
+    /// <summary>Player statistics by name: each player's largest value.</summary>
+    public Dictionary<string, Dictionary<string, int>> Statistics { get; } = new();
+
+    public List<(string Name, int Value)> StatisticUpdates { get; } = new();
+
     public int PendingReplies => replies.Count;
 
     public bool LoginSucceeds { get; set; } = true;
@@ -51,4 +59,34 @@ public sealed class InMemoryHostedBackend : IHostedGameBackend
 
     public void AddUserVirtualCurrency(string currencyCode, int amount, Action onResult, Action<string> onError)
         => Reply(() => { CurrencyAdded.Add((currencyCode, amount)); onResult(); }, onError);
+
+    void Reply(Action success, Action<HostedBackendError> error)
+        => Reply(success, (string report) => error(new HostedBackendError(0, report)));
+
+    public void UpdatePlayerStatistic(string statisticName, int value, Action onResult, Action<HostedBackendError> onError)
+        => Reply(() =>
+        {
+            StatisticUpdates.Add((statisticName, value));
+            if (!Statistics.TryGetValue(statisticName, out var board)) Statistics[statisticName] = board = new();
+            board[DisplayName] = board.TryGetValue(DisplayName, out int old) ? Math.Max(old, value) : value;
+            onResult();
+        }, onError);
+
+    public void GetPlayerStatistics(List<string> statisticNames, Action<Dictionary<string, int>> onResult, Action<HostedBackendError> onError)
+        => Reply(() => onResult(statisticNames
+            .Where(n => Statistics.TryGetValue(n, out var b) && b.ContainsKey(DisplayName))
+            .ToDictionary(n => n, n => Statistics[n][DisplayName])), onError);
+
+    public void GetLeaderboard(string statisticName, int startPosition, int maxResultsCount, Action<List<HostedLeaderboardEntry>> onResult,
+        Action<HostedBackendError> onError)
+        => Reply(() =>
+        {
+            if (!Statistics.TryGetValue(statisticName, out var board))
+            {
+                onError(new HostedBackendError(HostedBackendError.StatisticNotFound, "StatisticNotFound: " + statisticName));
+                return;
+            }
+            onResult(board.OrderByDescending(e => e.Value).Skip(startPosition).Take(maxResultsCount)
+                .Select((e, i) => new HostedLeaderboardEntry(startPosition + i, e.Key, e.Value)).ToList());
+        }, onError);
 }

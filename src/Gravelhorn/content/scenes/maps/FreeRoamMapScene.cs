@@ -38,7 +38,9 @@ public static class FreeRoamMapScene
         sun.AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         new GameObject("RacingManager").AddComponent<RacingManager>();
-        new GameObject("RouteManager").AddComponent<RouteManager>().mapName = map.Name;
+        var routeManager = new GameObject("RouteManager").AddComponent<RouteManager>();
+        routeManager.mapName = map.Name;
+        RouteLayout.Build(map, routeManager.Transform, RouteSeed(map));
         new GameObject("MultiplayerSceneHandler").AddComponent<MultiplayerSceneHandler>();
 
         var manager = new GameObject("SurfaceManager").AddComponent<SurfaceManager>();
@@ -52,6 +54,14 @@ public static class FreeRoamMapScene
         DrivingHud.Build(car);
         new GameObject("WinchManager").AddComponent<WinchManager>();
         return car;
+    }
+
+    /// <summary>A seed fixed per map, so its routes are laid out alike on every device.</summary>
+    static int RouteSeed(FreeRoamMap map)
+    {
+        int seed = 17;
+        foreach (char c in map.Name) seed = unchecked(seed * 31 + c);
+        return seed;
     }
 
     static Vector3 SpawnPosition(FreeRoamMap map, int i)

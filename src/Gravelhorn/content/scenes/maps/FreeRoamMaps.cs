@@ -35,6 +35,7 @@ public static class FreeRoamMaps
 
     public static void Register()
     {
+        RouteCourseTemplates.Register();
         foreach (var map in All)
         {
             FreeRoamMapScene.Register(map);
