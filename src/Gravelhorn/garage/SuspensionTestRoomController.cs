@@ -86,7 +86,7 @@ public class SuspensionTestRoomController : Behaviour
         if (car is not null && car)
         {
             car.FakeRPM = 2f * MoveSpeed;
-            if (frictionController is not null && frictionController) frictionController.zeroFriction = true;
+            if (frictionController is not null && frictionController) frictionController.SetZeroFriction(true);
             car.OnValidate();
         }
         for (int p = 0; p < 3; p++)
@@ -101,7 +101,7 @@ public class SuspensionTestRoomController : Behaviour
         if (car is not null && car)
         {
             car.FakeRPM = 0f;
-            if (frictionController is not null && frictionController) frictionController.zeroFriction = false;
+            if (frictionController is not null && frictionController) frictionController.SetZeroFriction(false);
             car.OnValidate();
         }
         for (int p = 0; p < 3; p++)
