@@ -55,7 +55,7 @@ public partial class MenuManager
 
     public void BuyTuningPack()
     {
-        if (SellingTo(nameof(BuyTuningPack))?.carController is not { } car) return;
+        if (SellingTo(nameof(BuyTuningPack))?.carController is not { } car || car.TuningEnginePurchased) return;
         var result = PayInOneBatch(Currency.Gold, DynoTuningPackPrice,
             () => { car.TuningEnginePurchased = true; SaveVehicle(); },
             () => car.TuningEnginePurchased = false);
@@ -65,7 +65,7 @@ public partial class MenuManager
 
     public void BuyPerfectSetup()
     {
-        if (SellingTo(nameof(BuyPerfectSetup))?.carController is not { } car) return;
+        if (SellingTo(nameof(BuyPerfectSetup))?.carController is not { } car || car.PerfectSetupPurchased) return;
         var (fuel, timing) = (car.FuelRatio, car.TimingRatio);
         var result = PayInOneBatch(Currency.Gold, PerfectSetupPrice,
             () => { car.PerfectSetupPurchased = true; SetPerfectSetup(); SaveVehicle(); },
