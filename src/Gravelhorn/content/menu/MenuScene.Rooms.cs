@@ -43,7 +43,7 @@ public static partial class MenuScene
             ground.Transform.SetParent(holder.Transform, false);
             var floor = Primitives.Create(PrimitiveType.Cube, "Floor", Lit(new Color(0.36f, 0.34f, 0.3f)));
             floor.Transform.SetParent(ground.Transform, false);
-            floor.Transform.LocalPosition = new Vector3(0f, -0.05f, 50f);
+            floor.Transform.LocalPosition = new Vector3(0f, -0.03f, 50f); // its top just above the yard's floor
             floor.Transform.LocalScale = new Vector3(5f, 0.1f, 100f);
             var bumpMat = Lit(p switch { 0 => new Color(0.6f, 0.5f, 0.3f), 1 => new Color(0.5f, 0.42f, 0.32f), _ => new Color(0.45f, 0.45f, 0.47f) });
             for (int repeat = 0; repeat < 2; repeat++)
