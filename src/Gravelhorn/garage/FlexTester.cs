@@ -80,10 +80,20 @@ public class FlexTester : Behaviour
         KeepCarAtPosition();
     }
 
-    static void Label(AdjustmentSlider? slider, string caption)
+    // The last labels written, so a step without a change builds no text.
+    readonly string?[] labels = new string?[2];
+    readonly float[] labelled = [float.NaN, float.NaN];
+
+    void Label(AdjustmentSlider? slider, string caption)
     {
         if (slider is null || !slider || slider.ValueNameText is not { } text || !text || slider.slider is not { } s || !s) return;
-        text.Value = caption + s.Value.ToString(CultureInfo.InvariantCulture) + "°";
+        int i = slider == frontFlexSlider ? 0 : 1;
+        if (s.Value != labelled[i] || labels[i] is null)
+        {
+            labelled[i] = s.Value;
+            labels[i] = caption + s.Value.ToString(CultureInfo.InvariantCulture) + "°";
+        }
+        if (!ReferenceEquals(text.Value, labels[i])) text.Value = labels[i]!;
     }
 
     /// <summary>Each platform to its target height: one platform per axle rises by width × tan |angle| (the left one
