@@ -53,7 +53,7 @@ public class ShowroomEntryTests
         menu.BuyTuningPackButton = UIFactory.Button(null, "Pack");
 
         menu.LoadMenu(MenuState.Dyno, false, false);
-        Assert.Same(car.GameObject, room.car);
+        Assert.Same(car.carController, room.car);
         var cam = MenuCamera.Instance!;
         Assert.Equal((room.CarPos.Position, 90f, 5f, 90f), (cam.orbitTargetPos, cam.baseX, cam.baseY, cam.ampX));
         Assert.Same(car, cam.targetCar);

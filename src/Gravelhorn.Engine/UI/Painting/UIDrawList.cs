@@ -60,6 +60,7 @@ public sealed partial class UIDrawList
                 q.Texture = raw.Texture; q.Uv = raw.UvRect;
                 break;
             case Text text: AddText(text); break;
+            case LineChart chart: AddChart(chart, color); break;
         }
     }
 

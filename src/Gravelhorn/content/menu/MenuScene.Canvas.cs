@@ -34,6 +34,7 @@ public static partial class MenuScene
         BuildShopPanels(menu);
         BuildPowerScreen(menu);
         BuildTuningScreens(menu);
+        BuildRoomScreens(menu);
         BuildPlayPanels(menu, area);
         BuildWindows(menu, area);
         BuildMessageBox(menu, root);

@@ -41,6 +41,7 @@ public static partial class MenuScene
         menu.UnlockStuntParkXP = UnlockStuntParkXP;
         menu.UnlockRockParkXP = UnlockRockParkXP;
         FillFromYard(menu, yard);
+        BuildRooms(menu);
         BuildCustomization();
         BuildCanvas(menu);
         return menu;
