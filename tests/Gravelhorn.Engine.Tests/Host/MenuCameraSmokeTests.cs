@@ -5,7 +5,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The garage camera in the window: a right-button drag orbits the current yard truck and the wheel zooms in
 /// on it. Three F12 shots of one run: parked, after the drag, after the wheel.</summary>
-[Collection(nameof(MenuCameraSmokeTests))]
+[Collection(nameof(RealTimeInputCollection))]
 public sealed class MenuCameraSmokeTests : IDisposable
 {
     readonly ITestOutputHelper output;

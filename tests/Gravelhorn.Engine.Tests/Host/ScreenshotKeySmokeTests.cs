@@ -5,7 +5,7 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>F12 in a running window, pressed through the virtual X server.</summary>
-[Collection(nameof(ScreenshotKeySmokeTests))]
+[Collection(nameof(RealTimeInputCollection))]
 public class ScreenshotKeySmokeTests
 {
     readonly ITestOutputHelper output;
@@ -20,9 +20,9 @@ public class ScreenshotKeySmokeTests
         string dir = Directory.CreateTempSubdirectory("gravelhorn-f12").FullName;
         // Keys are held down for a while: a press and release inside one frame reads as no press.
         File.WriteAllText(Path.Combine(dir, "screenshot000.png"), "an earlier shot");
-        string script = $"cd '{dir}' && dotnet '{DesktopDll()}' --frames 420 --scene UIDemo & app=$!; "
+        string script = $"cd '{dir}' && dotnet '{DesktopDll()}' --frames 900 --scene UIDemo & app=$!; "
             + "xdotool search --sync --name Gravelhorn windowfocus --sync >/dev/null; sleep 2; "
-            + "xdotool keydown F12; sleep 0.3; xdotool keyup F12; sleep 1; xdotool keydown F12; sleep 0.3; xdotool keyup F12; "
+            + "xdotool keydown F12; sleep 0.6; xdotool keyup F12; sleep 1; xdotool keydown F12; sleep 0.6; xdotool keyup F12; "
             + "wait $app";
         var (code, log) = RunUnderXvfb(new[] { "sh", "-c", script });
         output.WriteLine(log);
