@@ -91,7 +91,7 @@ public sealed class GarageRoomsSmokeTests : IDisposable
         var png = Run("garage-test-room", TestSuspension, "None:1.5", StartTest, "None:3");
         // Seen from the front, away from the sun: the body's red lies in shade.
         int truck = Count(png, 200, 1100, 150, 620, c => c.r > 0.1f && c.r > 2f * c.g && c.r > 2f * c.b);
-        int bumps = Count(png, 200, 1100, 0, 400, c => c.r > 0.2f && c.r < 0.35f && c.g > 0.18f && c.b < 0.15f);
+        int bumps = Count(png, 200, 1100, 0, 400, c => c.r > 0.2f && c.r < 0.35f && c.g > 0.18f && c.b < 0.18f && c.r > 1.5f * c.b);
         output.WriteLine($"truck samples {truck}, bump samples {bumps}");
         Assert.True(truck > 3000, "the truck should stand in the test room");
         Assert.True(bumps > 100, "the ridges of the running ground should show under and behind it");
