@@ -26,6 +26,18 @@ public partial class MenuManager
         DataStore.SetString(VehiclesListKey, XmlSerialization.SerializeData(list));
     }
 
+    /// <summary>The stored saved vehicles list; an empty one when none is stored, and one rebuilt from the vehicle records
+    /// in the store when it does not read.</summary>
+    internal static SavedVehiclesList ReadOrRebuildSavedVehiclesList()
+    {
+        string text = DataStore.GetString(VehiclesListKey);
+        if (text.Length == 0) return new SavedVehiclesList();
+        if (XmlSerialization.DeserializeData<SavedVehiclesList>(text) is { } list) return list;
+        list = RebuildSavedVehiclesList();
+        Log.Error($"The saved vehicles list was unreadable; rebuilt it from {list.VehicleIDs.Count} stored vehicle records");
+        return list;
+    }
+
     /// <summary>The ids of the vehicle records in the store ("Vehicle_..." text keys), in index order.</summary>
     static SavedVehiclesList RebuildSavedVehiclesList()
     {

@@ -84,6 +84,9 @@ public partial class MenuManager
         LoadMenu(MenuState.StorageArea, true, true);
     }
 
+    /// <summary>The car stored under "VehicleOnTrailer" on the trailer, from its stored record; none when it is not saved.</summary>
+    internal GameObject? LoadCarriedCarOn(CarComponents trailerCar, TrailerController trailer) => LoadCarriedCar(trailerCar, trailer, true);
+
     /// <summary>The car stored under "VehicleOnTrailer", built from its record (meshes merged) and loaded onto the
     /// trailer as a dummy once the trailer stands on the ground; none when that car is not among the saved vehicles or
     /// its record does not read. <paramref name="fromStoredText"/> applies the stored text itself rather than the parsed
@@ -114,7 +117,7 @@ public partial class MenuManager
 
     /// <summary>A copy of "Vehicles/" + the name at the place, named after it, with its hub and record holder; none
     /// (logged) when there is no such template.</summary>
-    static CarComponents? SpawnVehicleTemplate(string? vehicleName, Transform place)
+    internal static CarComponents? SpawnVehicleTemplate(string? vehicleName, Transform place)
         => SpawnTemplate("Vehicles/" + vehicleName, vehicleName, place);
 
     static CarComponents? SpawnTemplate(string path, string? name, Transform place)

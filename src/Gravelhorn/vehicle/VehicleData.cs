@@ -16,4 +16,6 @@ public class VehicleData
     public string? SavedID;
     public bool equippedTrailer;
     public string? winnerCarEntryGuid;
+    /// <summary>The custom collection holding the vehicle, set in memory by the storage; never stored.</summary>
+    [XmlIgnore] public CarCollection? myCollection;
 }

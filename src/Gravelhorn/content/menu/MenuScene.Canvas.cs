@@ -37,6 +37,7 @@ public static partial class MenuScene
         BuildRoomScreens(menu);
         BuildPlayPanels(menu, area);
         BuildWindows(menu, area);
+        BuildStorage(menu, area);
         BuildMessageBox(menu, root);
         BuildYesNoDialog(menu, root);
         BuildLoadingOverlay(menu, root);
@@ -107,7 +108,7 @@ public static partial class MenuScene
         column.ChildControlWidth = column.ChildControlHeight = true;
         column.ChildForceExpandWidth = true;
         menu.Sidebar = side.GameObject;
-        menu.carMenuButton = SideButton(side, "Car menu");
+        menu.carMenuButton = SideButton(side, "Car menu", menu.OpenCarMenu);
         menu.photoModeButton = SideButton(side, "Photo mode", menu.LoadPhotoMode);
         menu.toggleLightsButton = SideButton(side, "Lights", menu.ToggleLights);
         menu.unequipTrailerButton = SideButton(side, "Unequip trailer", menu.UnequipTrailers);

@@ -9,7 +9,8 @@ public static partial class MenuScene
     /// closed at start.</summary>
     static void BuildWindows(MenuManager menu, RectTransform area)
     {
-        menu.carMenuWindow = Window(area, "CarMenuWindow", "Car menu", new Vector2(520, 420), out _);
+        menu.carMenuWindow = Window(area, "CarMenuWindow", "Car menu", new Vector2(640, 460), out var carMenu);
+        BuildCarMenu(menu, carMenu);
         menu.achievementsWindow = Window(area, "achievementsWindow", "Achievements", new Vector2(640, 480), out var achievements);
         var entry = UIFactory.Panel(achievements, "achievementListEntry", new Color(0.2f, 0.22f, 0.26f));
         entry.RectTransform.Set(new(0, 1), new(1, 1), new(0.5f, 1), new Vector2(0, -80), new Vector2(-40, 48));
