@@ -12,6 +12,7 @@ public partial class VehicleSyncView
     /// <summary>The owner flies the drone (as last streamed).</summary>
     public bool remoteDroneMode;
 
+    [DontCopy] Rigidbody? droneBody;
     [DontCopy] Vector3 dronePosition;
     [DontCopy] float droneHeading;
     [DontCopy] bool dronePoseKnown, badDroneStateLogged;
@@ -62,7 +63,7 @@ public partial class VehicleSyncView
         float k = Mathf.Clamp01(10f * Time.DeltaTime);
         var t = drone.Transform;
         t.SetPositionAndRotation(Vector3.Lerp(t.Position, dronePosition, k), Rotations.Euler(0f, droneHeading, 0f));
-        if (drone.GetComponent<Rigidbody>() is { } body && body)
+        if (droneBody is { } body && body)
         {
             body.Velocity = Vector3.Lerp(body.Velocity, Vector3.Zero, k);
             body.AngularVelocity = Vector3.Lerp(body.AngularVelocity, Vector3.Zero, k);
@@ -96,6 +97,7 @@ public partial class VehicleSyncView
         copy.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
         drone = copy.GetComponent<DroneController>();
         if (drone == null) { DestroyImmediate(copy); return; }
+        droneBody = copy.GetComponent<Rigidbody>();
         drone.MakeMultiplayer(this);
         copy.SetActive(remoteDroneMode);
         if (CarUIControl.Instance is { } hud && hud) hud.CreateDroneInfoBox(drone, view);

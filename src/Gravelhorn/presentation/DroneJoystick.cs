@@ -23,6 +23,7 @@ public class DroneJoystick : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The knob's offset from its start, pixels.</summary>
     [DontCopy] public Vector3 knobOffset;
     [DontCopy] VirtualAxis? horizontalAxis, verticalAxis;
+    [DontCopy] bool ownHorizontal, ownVertical;
 
     /// <summary>Knob travel in pixels.</summary>
     public float Radius => Screen.Width * MovementRange * 0.01f;
@@ -33,8 +34,11 @@ public class DroneJoystick : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     public override void Awake() => Instance = this;
 
+    /// <summary>Uses the axes of its names when they exist (the steering wheel's, say), else registers them.</summary>
     public override void OnEnable()
     {
+        ownHorizontal = !VirtualInput.AxisExists(horizontalAxisName);
+        ownVertical = !VirtualInput.AxisExists(verticalAxisName);
         horizontalAxis = VirtualInput.GetOrRegisterAxis(horizontalAxisName);
         verticalAxis = VirtualInput.GetOrRegisterAxis(verticalAxisName);
     }
@@ -79,10 +83,18 @@ public class DroneJoystick : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>Removes the axes it registered; one another control registered is only set back to 0.</summary>
     void RemoveAxes()
     {
-        if (horizontalAxis != null) VirtualInput.UnregisterAxis(horizontalAxisName);
-        if (verticalAxis != null) VirtualInput.UnregisterAxis(verticalAxisName);
+        Remove(horizontalAxis, horizontalAxisName, ownHorizontal);
+        Remove(verticalAxis, verticalAxisName, ownVertical);
         horizontalAxis = verticalAxis = null;
+    }
+
+    static void Remove(VirtualAxis? axis, string name, bool own)
+    {
+        if (axis == null) return;
+        if (own) VirtualInput.UnregisterAxis(name);
+        else axis.Update(0f);
     }
 }

@@ -138,6 +138,7 @@ public class DroneFlightTests
     public void AReleasedStick_GlidesBack_AndTheAxesFallWithIt()
     {
         using var sky = new Sky(surfaces: false);
+        VirtualInput.SetAxis("Vertical", 0.3f); // another control's axis, shared
         var canvas = UIFactory.Canvas("Hud");
         var stickBase = UIFactory.Node(canvas.RectTransform, "Stick", new Vector2(200, 200));
         var knob = UIFactory.Node(stickBase, "Knob", new Vector2(80, 80));
@@ -171,7 +172,9 @@ public class DroneFlightTests
         Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"), 3);
 
         stickBase.GameObject.SetActive(false);
-        Assert.False(VirtualInput.AxisExists("Horizontal")); // disabled: its axes go
+        Assert.False(VirtualInput.AxisExists("Horizontal")); // disabled: the axis it made goes
+        Assert.True(VirtualInput.AxisExists("Vertical")); // the shared one stays, at rest
+        Assert.Equal(0f, VirtualInput.GetAxis("Vertical"));
     }
 
     /// <summary>The hum settles at pitch 1 + 0.5 t and volume 0.3 + 0.7 t: t is the force over flyForce for the own
