@@ -52,6 +52,7 @@ public static class GameContent
         BodyPaintScene.Register();
         ProvingGroundScene.Register();
         DroneTemplates.Register();
+        PlayerLabelTemplates.Register();
         FreeRoamMaps.Register();
         PlaneTemplates.Register();
         MudPoolMaterials.Register();

@@ -27,6 +27,7 @@ public partial class VehicleSyncView
     public override void Start()
     {
         if (GameState.GameMode != GameMode.Multiplayer || IsMine) return;
+        if (networkView is { } view && !Utility.IsMenuScene() && CarUIControl.Instance is { } hud && hud) hud.CreatePlayerInfoBox(view);
         if (WinchManager.Instance is not { } winch || !winch) return;
         if (GetComponent<VehicleDataManager>()?.vehicleType is VehicleType.Crawler or VehicleType.Truck or VehicleType.SideBySide)
             winch.AddWinchTarget(Transform.Position, GameObject, true);
@@ -66,7 +67,7 @@ public partial class VehicleSyncView
             case GetWinchRequestRPC:
                 if (VehicleLoader.Instance is { } loader && loader && loader.droneMode) return;
                 if (SenderCar(info, text, method) is not { } requester) return;
-                CarUIControl.Instance?.ShowWinchRequestWindow("Player " + requester.OwnerName + " wants to attach winch to your vehicle");
+                CarUIControl.Instance?.ShowWinchRequestWindow("Player " + RichText.Escape(requester.OwnerName) + " wants to attach winch to your vehicle");
                 winch.GetWinchRequest(WinchManager.CarId(info.Sender));
                 break;
             case WinchRequestAcceptedRPC:

@@ -12,10 +12,15 @@ public partial class CarUIControl
         if (engine != null && carController != null) UpdateGauges();
         if (CurrentCheckpoint != null) UpdateCheckpointArrow();
         UpdateLockboxArrow();
+        bool multiplayer = GameState.GameMode == GameMode.Multiplayer;
+        if (multiplayer)
+        {
+            PlacePlayerInfoBoxes();
+            PlaceDroneInfoBoxes();
+        }
         UpdateTrailerArrow();
-        // no room: no arrows toward other players
-        Show(DirectionalArrow, false);
-        foreach (var arrow in DirectionalArrows) Show(arrow, false);
+        if (multiplayer) UpdateMapOtherCars();
+        UpdatePlayerArrows();
     }
 
     void UpdateNotification()

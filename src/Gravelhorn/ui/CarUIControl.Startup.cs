@@ -10,8 +10,7 @@ public partial class CarUIControl
     {
         if (Map != null) MapScript = Map.GetComponent<NavigationMap>();
         SetNotificationAlpha(0f);
-        // vehicle mode: the drone's own buttons stay hidden until the drone is launched
-        Show(returnToVehicleButton, false);
+        DroneModeChanged(false);
         Show(CarExtras, true);
         Show(WinchControls, true);
         foreach (var go in new[]
@@ -19,7 +18,8 @@ public partial class CarUIControl
                      TowButton, LeftArrowButton, RightArrowButton, LandAnchorButton, FlipButton, WinchRequestWindow, AttachButton,
                      SendWinchRequestButton, DetachAttachedCarButton, PasswordPanel, ReadyToRaceWindow, detachTrailerButton,
                      attachTrailerButton, loadOnOtherPlayerTrailerButton, unloadFromOtherPlayerTrailerButton, traileringRequestWindow,
-                     waitingForLoadOnTrailerResponseWindow, droneExtras, droneControls, RepairWindow,
+                     waitingForLoadOnTrailerResponseWindow, droneExtras, droneControls, followVehicleOnDroneWindow,
+                     cancelFollowingVehicleButton, RepairWindow,
                  })
             Show(go, false);
         Show(swapVehiclesButton, false);
@@ -52,6 +52,7 @@ public partial class CarUIControl
 
         Show(Map, false);
         AudioListener.Volume = DataStore.GetInt("GameSound", 1) != 0 ? 1f : 0f;
+        LoadLabelTemplates();
         Show(MultiplayerLabelsButton, GameState.GameMode == GameMode.Multiplayer);
 
         if (DirectionalArrow != null)

@@ -19,6 +19,7 @@ public partial class VehicleLoader
             CachePlayerComponents();
             if (playerDriver) playerDriver!.ToggleDriver(true, false);
             UpdateUiAccordingToCar();
+            if (DataStore.GetBool("DronePurchased", false) && (playerDrone == null || !playerDrone)) AddDrone();
             FinishBuild();
             return;
         }
@@ -158,6 +159,7 @@ public partial class VehicleLoader
         drone.Transform.Position = playerVehicle!.Transform.Position;
         playerDrone = drone.GetComponent<DroneController>();
         drone.SetActive(false);
+        if (MultiplayerManager.InRoom && playerTView != null && playerTView) playerTView.SpawnDrone(number);
     }
 
     static TrailerController? TrailerOf(GameObject? go) => go != null && go ? go.GetComponent<TrailerController>() : null;

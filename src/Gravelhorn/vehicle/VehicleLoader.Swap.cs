@@ -40,6 +40,7 @@ public partial class VehicleLoader
     {
         if (playerDrone == null || !playerDrone || playerVehicle == null) return;
         droneMode = true;
+        if (ui is { } hud && hud) hud.DroneModeChanged(true);
         var t = playerVehicle.Transform;
         var flat = t.Forward with { Y = 0f };
         playerDrone.GameObject.SetActive(true);
@@ -49,9 +50,11 @@ public partial class VehicleLoader
         if (CameraController.Instance is { } cam) cam.SetDroneCamera(playerDrone);
     }
 
+    /// <summary>Back in the vehicle; harmless when the drone was not flying.</summary>
     public void ExitDroneMode()
     {
         droneMode = false;
+        if (ui is { } hud && hud) hud.DroneModeChanged(false);
         if (playerDrone != null && playerDrone) playerDrone.GameObject.SetActive(false);
         if (playerEngine) playerEngine!.Enabled = true;
         if (CameraController.Instance is { } cam) cam.cameraMode = CameraController.CameraMode.Follow;

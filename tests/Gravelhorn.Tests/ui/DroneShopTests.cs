@@ -20,7 +20,7 @@ public class DroneShopTests
         Assert.Equal(20, GameState.LoadStatsData().Gold);
         Assert.Equal(MenuState.Drones, menu.menuState);
         Assert.NotNull(menu.loadedDrone);
-        Assert.True(menu.loadedDrone!.GetComponent<DroneController>()!.inactive);
+        Assert.False(menu.loadedDrone!.GetComponent<DroneController>()!.active);
         Assert.Equal(menu.TruckSelectorSpawnPoint!.Position + new System.Numerics.Vector3(0, 0.5f, 0), menu.loadedDrone.Transform.Position);
 
         menu.LoadMainMenu(false);

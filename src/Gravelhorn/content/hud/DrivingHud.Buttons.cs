@@ -40,7 +40,7 @@ public static partial class DrivingHud
             bar.RaycastTarget = false;
         }
         h.HideGaugeImage = turn;
-        var labels = Button(root, "MultiplayerLabelsButton", "NAMES", TopLeft, RowSlot(5), Small, null);
+        var labels = Button(root, "MultiplayerLabelsButton", "NAMES", TopLeft, RowSlot(5), Small, h.ToggleMultiplayerLabels);
         h.MultiplayerLabelsButton = labels.GameObject;
 
         BuildMap(h, root);

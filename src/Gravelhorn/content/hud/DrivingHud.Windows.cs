@@ -81,8 +81,7 @@ public static partial class DrivingHud
     {
         var window = Window(root, "WinchRequestWindow", new Vector2(420, 160));
         var text = Label(window, "WinchRequestText", "", 20, Top, new Vector2(0, -14), new Vector2(390, 80));
-        text.SupportRichText = false; // names a player
-        h.WinchRequestText = text;
+        h.WinchRequestText = text; // the requester's name comes escaped
         foreach (var (name, label, button, x) in new[] { ("WinchAccept", "YES", "AcceptWinchRequest", -70f), ("WinchDecline", "NO", "DeclineWinchRequest", 70f) })
             VirtualButton(window, name, label, button, Bottom, new Vector2(x, 14), new Vector2(120, 44)).OnClick.AddListener(h.HideWinchRequestWindow);
         h.WinchRequestWindow = window.GameObject;
@@ -99,7 +98,7 @@ public static partial class DrivingHud
         var p = pause.RectTransform;
         Label(p, "PausedTitle", "PAUSED", 44, Centre, new Vector2(0, 130), new Vector2(400, 60));
         Button(p, "ResumeButton", "RESUME", Centre, new Vector2(0, 50), new Vector2(260, 56), () => h.Unpause(false), KeyCode.Escape, GamepadButtons.Start);
-        h.enterDroneModeButton = Button(p, "DroneButton", "DRONE", Centre, new Vector2(0, -16), new Vector2(260, 56), null);
+        h.enterDroneModeButton = Button(p, "DroneButton", "DRONE", Centre, new Vector2(0, -16), new Vector2(260, 56), h.LaunchDrone);
         Button(p, "ExitButton", "EXIT TO MENU", Centre, new Vector2(0, -82), new Vector2(260, 56), () => h.Unpause(true));
         h.PausePanel = pause.GameObject;
         pause.GameObject.SetActive(false);

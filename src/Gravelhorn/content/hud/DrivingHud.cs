@@ -41,6 +41,8 @@ public static partial class DrivingHud
             BuildWinch(h, root);
             BuildRaceWindows(h, root);
             BuildWindows(h, root);
+            BuildDrone(h, root);
+            BuildRammingWindow(h, root);
             BuildRaceNotices(h, root);
             BuildPause(h, root);
             BuildLoadingScreen(h, root);

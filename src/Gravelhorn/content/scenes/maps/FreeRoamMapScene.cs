@@ -11,6 +11,8 @@ public static class FreeRoamMapScene
 {
     public const int Resolution = 257;
     public const float Size = 256f, Height = 40f;
+    /// <summary>The camera drone's ceiling, world height, m.</summary>
+    public const float MaxDroneHeight = 120f;
 
     /// <summary>Base colour of each painted layer, as the terrain and the map picture show it.</summary>
     internal static readonly Color[] LayerColours =
@@ -45,6 +47,7 @@ public static class FreeRoamMapScene
 
         var manager = new GameObject("SurfaceManager").AddComponent<SurfaceManager>();
         manager.BaseTerrain = terrain;
+        manager.maxDroneHeight = MaxDroneHeight;
         manager.surfaceMaterials = ProvingGroundKinds.Build(terrain.TerrainData!.TerrainLayers, Resources.Load<PhysicMaterial>(ProvingGroundScene.ConcretePath)!);
         manager.SkyTintColor = manager.TargetTintColor = RenderSettings.AmbientLight;
 
