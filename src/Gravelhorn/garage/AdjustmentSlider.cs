@@ -34,40 +34,29 @@ public class AdjustmentSlider : Behaviour
 
     /// <summary>A real-valued set-up; the value is put in as given, neither clamped nor snapped.</summary>
     public void SetupFloatValue(string valueName, float MinValue, float MaxValue, float MinClamp, float MaxClamp, float CurrentValue)
-    {
-        SliderInitialized = false;
-        ValueName = valueName;
-        minClamp = MinClamp;
-        maxClamp = MaxClamp;
-        if (slider is not null && slider)
-        {
-            slider.WholeNumbers = false;
-            slider.MinValue = MinValue;
-            slider.MaxValue = MaxValue;
-            slider.Value = CurrentValue;
-        }
-        SetFill(MinClampImage, Mathf.InverseLerp(MinValue, MaxValue, MinClamp));
-        SetFill(MaxClampImage, 1f - Mathf.InverseLerp(MinValue, MaxValue, MaxClamp));
-        Label();
-        SliderInitialized = true;
-    }
+        => Setup(valueName, false, MinValue, MaxValue, MinClamp, MaxClamp, CurrentValue,
+            Mathf.InverseLerp(MinValue, MaxValue, MinClamp), 1f - Mathf.InverseLerp(MinValue, MaxValue, MaxClamp));
 
     /// <summary>A whole-number set-up: the band is kept but never applied, and nothing is shaded.</summary>
     public void SetupIntValue(string valueName, int MinValue, int MaxValue, int MinClamp, int MaxClamp, int CurrentValue)
+        => Setup(valueName, true, MinValue, MaxValue, MinClamp, MaxClamp, CurrentValue, 0f, 0f);
+
+    void Setup(string valueName, bool wholeNumbers, float min, float max, float minBand, float maxBand, float value,
+        float lowShade, float highShade)
     {
         SliderInitialized = false;
         ValueName = valueName;
-        minClamp = MinClamp;
-        maxClamp = MaxClamp;
+        minClamp = minBand;
+        maxClamp = maxBand;
         if (slider is not null && slider)
         {
-            slider.WholeNumbers = true;
-            slider.MinValue = MinValue;
-            slider.MaxValue = MaxValue;
-            slider.Value = CurrentValue;
+            slider.WholeNumbers = wholeNumbers;
+            slider.MinValue = min;
+            slider.MaxValue = max;
+            slider.Value = value;
         }
-        SetFill(MinClampImage, 0f);
-        SetFill(MaxClampImage, 0f);
+        SetFill(MinClampImage, lowShade);
+        SetFill(MaxClampImage, highShade);
         Label();
         SliderInitialized = true;
     }

@@ -49,12 +49,8 @@ public partial class MenuManager
         var rig = SelectedSuspension ? SelectedSuspension : null;
         int stage = rig?.UpgradeStage ?? 0;
         var row = rig is null ? null : Suspensions.GetSuspensionUpgrade(rig.GameObject.Name, stage + 1);
-        bool offered = row is not null && stage < 4;
-        SetInteractable(SuspensionUpgradeButton, offered);
-        SetInteractable(SuspensionUpgradeButtonGold, offered);
-        SetText(SuspensionUpgradeCostText, offered ? "$" + row!.upgradeCost.ToString(CultureInfo.InvariantCulture) : MaxText);
-        SetText(SuspensionUpgradeCostGoldText, offered ? Utility.CashToGold(row!.upgradeCost).ToString(CultureInfo.InvariantCulture) : "--");
-        SetText(SuspensionStageInUpgradeBarText, "Stage " + (stage + 1).ToString(CultureInfo.InvariantCulture));
+        ShowStageOffer(row is not null && stage < 4 ? row.upgradeCost : null, stage, SuspensionUpgradeButton, SuspensionUpgradeButtonGold,
+            SuspensionUpgradeCostText, SuspensionUpgradeCostGoldText, SuspensionStageInUpgradeBarText);
     }
 
     /// <summary>Buys the rig's next stage, stored with the record at once; the slider widens with it.</summary>

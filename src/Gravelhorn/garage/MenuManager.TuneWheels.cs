@@ -56,12 +56,8 @@ public partial class MenuManager
         int stage = SelectedWheelsControls?.Stage ?? 0;
         bool loads = SelectedRigLoadsWheels;
         var row = Suspensions.GetWheelsUpgrade(stage + 1);
-        bool offered = stage <= 3 && loads && row is not null;
-        SetInteractable(WheelsUpgradeButton, offered);
-        SetInteractable(WheelsUpgradeButtonGold, offered);
-        SetText(WheelsUpgradeCostText, offered ? "$" + row!.upgradeCost.ToString(CultureInfo.InvariantCulture) : MaxText);
-        SetText(WheelsUpgradeCostGoldText, offered ? Utility.CashToGold(row!.upgradeCost).ToString(CultureInfo.InvariantCulture) : "--");
-        SetText(WheelsStageText, "Stage " + (stage + 1).ToString(CultureInfo.InvariantCulture));
+        ShowStageOffer(stage <= 3 && loads && row is not null ? row.upgradeCost : null, stage, WheelsUpgradeButton, WheelsUpgradeButtonGold,
+            WheelsUpgradeCostText, WheelsUpgradeCostGoldText, WheelsStageText);
     }
 
     /// <summary>Buys the axle's next wheels stage, stored with the record at once; the slider widens with it.</summary>

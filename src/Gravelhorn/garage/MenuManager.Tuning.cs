@@ -1,3 +1,4 @@
+using System.Globalization;
 using CustomVP;
 using Gravelhorn.Engine;
 
@@ -140,6 +141,17 @@ public partial class MenuManager
     {
         if (front is not null && front) front.Color = currentSide == Side.Front ? ChosenSide : OtherSide;
         if (rear is not null && rear) rear.Color = currentSide == Side.Rear ? ChosenSide : OtherSide;
+    }
+
+    /// <summary>A stage's buy buttons and prices: the money and gold price of the next stage when one is offered,
+    /// else "MAX" and "--" with both buttons off; the stage label reads the current stage.</summary>
+    void ShowStageOffer(int? cost, int stage, Button? money, Button? gold, Text? costText, Text? goldText, Text? stageText)
+    {
+        SetInteractable(money, cost.HasValue);
+        SetInteractable(gold, cost.HasValue);
+        SetText(costText, cost is { } c ? "$" + c.ToString(CultureInfo.InvariantCulture) : MaxText);
+        SetText(goldText, cost is { } g ? Utility.CashToGold(g).ToString(CultureInfo.InvariantCulture) : "--");
+        SetText(stageText, "Stage " + (stage + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     static void SetInteractable(Button? button, bool on)
