@@ -16,8 +16,8 @@ public partial class LevelBuilder
         editor.CheckRoutesLenghts();
         var sb = new StringBuilder();
         void Line(string text) => sb.Append(text).Append('\n');
-        Line((editor.mapName ?? "").Replace('|', '/'));
-        Line((editor.mapDescription ?? "").Replace('|', '/'));
+        Line(SingleLine(editor.mapName));
+        Line(SingleLine(editor.mapDescription));
         Line(MapText.Int(editor.mapRating));
         Line(MapText.Bool(editor.mapVisible));
         Line(GameState.playerName ?? "");
@@ -48,6 +48,9 @@ public partial class LevelBuilder
         Section(sb, routes, r => r.Serialize());
         return sb.ToString();
     }
+
+    /// <summary>"|" becomes "/"; a line break, which would shift every later line of the text, becomes a blank.</summary>
+    static string SingleLine(string? text) => (text ?? "").Replace('|', '/').Replace('\r', ' ').Replace('\n', ' ');
 
     static void Section<T>(StringBuilder sb, List<T> records, Func<T, string> line)
     {

@@ -31,12 +31,12 @@ public class MapTextTests
     {
         var f = new Fixture();
         f.Editor.mapName = "A|B";
-        f.Editor.mapDescription = "x|y|z";
+        f.Editor.mapDescription = "x|y\nz";
         var text = LevelBuilder.WriteLevelData(f.Editor);
         var lines = text.Split('\n');
         Assert.Equal(25, lines.Length);
         Assert.Equal("", lines[24]);
-        Assert.Equal(["A/B", "x/y/z"], lines[..2]);
+        Assert.Equal(["A/B", "x/y z"], lines[..2]);
         Assert.Equal(["500", "0.01", "False", "0.5"], lines[6..10]);
         Assert.Equal("-1|0|False", lines[15]);
         Assert.Equal(["", "0", "0", "0", "0", "0"], lines[18..24]);
