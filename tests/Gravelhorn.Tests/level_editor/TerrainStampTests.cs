@@ -152,6 +152,29 @@ public class TerrainStampTests
     }
 
     [Fact]
+    public void HeightPaths_RaiseTheirBand_AndAPathOfOnePointAddsNothing()
+    {
+        var kit = new TerrainKit();
+        var def = kit.Data.GetHeights(0, 0, TerrainKit.Resolution, TerrainKit.Resolution);
+        var flat = EditorShapeTextures.Pattern("Flat", k => k * 4f);
+        var path = new TerrainPath { pathAction = (int)ModAction.LandscapeRaising, pathWidth = 12f, pathStrength = 0.5f, pathPositions = [new(100f, 0f, 250f), new(400f, 0f, 250f)] };
+        Assert.Equal(2f * 300f * 12f / 312f, LevelEditorTools.GetPathAreaSize(path), 4);
+        LevelEditorTools.ApplyAllHeightPaths(kit.Terrain, [path, path], def, [flat]);
+        Assert.Equal(0.5f + 0.025f, kit.Data.GetHeights(64, 64, 1, 1)[0, 0], 5);     // on the band, like-signed: once
+        Assert.Equal(0.5f, kit.Data.GetHeights(64, 80, 1, 1)[0, 0], 5);              // 62 m beside it
+
+        var one = new TerrainPath { pathAction = (int)ModAction.AddingExtraObjects, pathWidth = 12f, pathStrength = 1f, extraInt = -1, pathPositions = [new(250f, 0f, 250f)] };
+        var trees = new List<TreeInstance>();
+        Assert.Equal(5, LevelEditorTools.ApplyAddExtraObjectsPath(kit.Terrain, kit.Water, one, [flat], 1, kit.Resources.extraObjectsDictionary, 500, false, trees, [], 5, kit.Resources));
+        Assert.Empty(trees);
+        path.pathAction = (int)ModAction.AddingExtraObjects;
+        path.extraInt = -1;
+        LevelEditorTools.ApplyAddExtraObjectsPath(kit.Terrain, kit.Water, path, [flat], 1, kit.Resources.extraObjectsDictionary, 500, false, trees, [], 0, kit.Resources);
+        Assert.Equal((int)(LevelEditorTools.GetPathAreaSize(path) * 0.5f * path.pathStrength), trees.Count);
+        Assert.All(trees, t => Assert.InRange(t.Position.Z * 500f, 244f, 256f));
+    }
+
+    [Fact]
     public void AMudStamp_PaintsTheMudTexture_AndItsIndicatorIsAFifthOfItsSize()
     {
         var kit = new TerrainKit();
