@@ -59,5 +59,6 @@ public static class GameContent
         MudPoolsScene.Register();
         LevelEditorResourcesAsset.Register();
         PropsDemoScene.Register();
+        TerrainDemoScene.Register();
     }
 }

@@ -4,8 +4,8 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>The map editor, absent outside it. Stand-in until the editor controller is built: the single instance, the
-/// resources, the terrain it edits, the screen, the placed props and the spawn points among them, the map's mud
-/// stamps; the prop tool is <c>LevelEditor.Props.cs</c>.</summary>
+/// resources, the terrain it edits, the screen, the map being edited (its parameters and lists, written into the map
+/// text), the placed props and the spawn points among them; the prop tool is <c>LevelEditor.Props.cs</c>.</summary>
 public partial class LevelEditor : Behaviour
 {
     static LevelEditor() => GameLoop.ResetHooks += () => Instance = null;
@@ -21,6 +21,36 @@ public partial class LevelEditor : Behaviour
     public List<GameObject> placedProps = [];
     /// <summary>The map's mud stamps; may be empty.</summary>
     public List<MudStamp> mudStamps = [];
+    /// <summary>The map's terrain stamps and paths in the order the player made them.</summary>
+    public List<TerrainStamp> stamps = [];
+    public List<TerrainPath> paths = [];
+    /// <summary>The player routes of the map.</summary>
+    public List<PlayerRoute> routes = [];
+
+    public string mapName = "", mapDescription = "";
+    /// <summary>The map's id on the community map service; empty for a map never uploaded.</summary>
+    public string mapID = "";
+    public int mapRating;
+    public bool mapUploaded, mapVisible;
+    public int seed;
+    /// <summary>m: side of the square terrain.</summary>
+    public float terrainSize = 500f;
+    public float bumpsStrength = 0.01f;
+    public bool flatCenter;
+    public float treesDensity = 0.5f;
+    public bool treesByEdgesOnly;
+    /// <summary>The three generated-object slots.</summary>
+    public ExtraObjectReference[] usedExtraObjects = [new() { density = 0f }, new() { density = 0f }, new() { density = 0f }];
+    /// <summary>Ids of generated objects the player turned into props.</summary>
+    public List<int> ignoredExtraObjectIDs = [];
+    /// <summary>Next free generated-object id.</summary>
+    public int lastPlacedExtraObjectID;
+    public GameObject? waterPlane;
+    /// <summary>Water level as a fraction of the terrain's height.</summary>
+    public float waterHeight;
+    public bool waterEnabled, frozenWater;
+    /// <summary>Index of the base ground texture in the resources' terrain textures.</summary>
+    public int mainTextureID;
 
     /// <summary>Screen position of the finger at the previous frame of a handle drag (z 0).</summary>
     public Vector3 lastTouchPos;
@@ -55,6 +85,18 @@ public partial class LevelEditor : Behaviour
         if (Camera.Main is not { } camera || !terCollider) return;
         var ray = camera.ScreenPointToRay(lastTouchPos);
         if (terCollider!.Raycast(ray.Origin, ray.Direction, out var hit, 10000f)) lastRaycastPos = hit.Point;
+    }
+
+    /// <summary>Drops every route with at most one checkpoint, destroying its object.</summary>
+    public void CheckRoutesLenghts()
+    {
+        for (int i = routes.Count - 1; i >= 0; i--)
+        {
+            var route = routes[i];
+            if (route && route.checkpoints.Count > 1) continue;
+            if (route) DestroyImmediate(route.GameObject);
+            routes.RemoveAt(i);
+        }
     }
 
     /// <summary>The placed props whose name contains "SpawnPoint"; may be empty.</summary>

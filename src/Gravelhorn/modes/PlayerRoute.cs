@@ -181,4 +181,47 @@ public class PlayerRoute : Behaviour
             if (checkpoints[i - 1] && checkpoints[i]) length += Vector3.Distance(checkpoints[i - 1].Position, checkpoints[i].Position);
         return length;
     }
+
+    /// <summary>The map-text line: name, id, then each checkpoint's world x;y;z in tenths, every field followed by "|".</summary>
+    public string Serialize()
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.Append(routeName).Append('|').Append(routeID).Append('|');
+        foreach (var c in checkpoints)
+        {
+            if (!c) continue;
+            var p = c.Position;
+            sb.Append(MapText.Float(MapText.Tenths(p.X))).Append(';').Append(MapText.Float(MapText.Tenths(p.Y))).Append(';')
+              .Append(MapText.Float(MapText.Tenths(p.Z))).Append('|');
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Reads a map-text line: at least the name and the id; every field between the id and the last is a
+    /// checkpoint of at least three floats joined by ";", else the line fails and the route is left as it was. The
+    /// checkpoints read replace the route's own.</summary>
+    public bool Deserialize(string line)
+    {
+        var f = (line ?? "").Split('|');
+        if (f.Length < 2) return false;
+        var points = new List<Vector3>();
+        for (int i = 2; i < f.Length - 1; i++)
+        {
+            if (!MapText.TryVector(f[i], ';', out var p)) return false;
+            points.Add(p);
+        }
+        routeName = f[0];
+        routeID = f[1];
+        foreach (var c in checkpoints) if (c) DestroyImmediate(c.GameObject);
+        checkpoints.Clear();
+        foreach (var p in points)
+        {
+            var c = new GameObject(CheckpointName).Transform;
+            c.SetParent(Transform, false);
+            c.Position = p;
+            checkpoints.Add(c);
+        }
+        UpdateLineRenderer();
+        return true;
+    }
 }

@@ -3,7 +3,8 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>The asset "LevelEditorResources": the prop templates (<see cref="PropTemplates"/>, their index the prop id),
-/// the route markers and line material, and the mud layer of the painted grounds.</summary>
+/// the route markers and line material, the mud layer of the painted grounds, and the terrain part
+/// (<see cref="EditorTerrainContent"/>, <see cref="GeneratedObjectTemplates"/>).</summary>
 public static class LevelEditorResourcesAsset
 {
     /// <summary>The terrain layer mud stamps paint on the editor's grounds.</summary>
@@ -11,7 +12,15 @@ public static class LevelEditorResourcesAsset
 
     public static void Register() => Resources.Register(LevelEditorResources.Path, Build);
 
-    static LevelEditorResources Build() => new()
+    static LevelEditorResources Build()
+    {
+        var resources = Props();
+        EditorTerrainContent.Fill(resources);
+        GeneratedObjectTemplates.Fill(resources);
+        return resources;
+    }
+
+    static LevelEditorResources Props() => new()
     {
         Name = LevelEditorResources.Path,
         mudLayerIndex = MudLayer,

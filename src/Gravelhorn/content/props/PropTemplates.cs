@@ -8,7 +8,7 @@ namespace Gravelhorn;
 public static class PropTemplates
 {
     public const int RoadStraight = 0, RoadCurve = 1, Bridge = 2, Rock = 3, Log = 4, Ramp = 5, Shed = 6, Barrel = 7,
-        Crate = 8, HayBale = 9, SpawnPoint = 10;
+        Crate = 8, HayBale = 9, SpawnPoint = 10, Bush = 11;
 
     public const float RoadLength = 10f, RoadWidth = 6f, RoadTop = 0.15f, CurveRadius = 25f, CurveDegrees = 30f;
     public const float BridgeLength = 16f, BridgeWidth = 5f, BridgeHeight = 1.6f;
@@ -34,6 +34,7 @@ public static class PropTemplates
             Simple("Crate", PropType.General, PropParts.Box(new Vector3(0f, 0.5f, 0f), Vector3.One), Wood, new Vector3(1.1f, 1.1f, 1.1f)),
             HayBaleProp(straw),
             SpawnPointProp(),
+            BushProp(),
         ];
     }
 
@@ -164,6 +165,17 @@ public static class PropTemplates
         var prop = PropParts.Root("SpawnPoint", PropType.General, new Vector3(0f, 0.25f, 0f), new Vector3(3f, 0.5f, 5f));
         PropParts.Part(prop.Transform, "Pad", PropParts.Box(new Vector3(0f, 0.03f, 0f), new Vector3(2.4f, 0.06f, 4.4f)), new Color(0.1f, 0.45f, 0.9f), false);
         PropParts.Part(prop.Transform, "Arrow", PropParts.Box(new Vector3(0f, 0.07f, 1.2f), new Vector3(0.6f, 0.04f, 1.6f), Rotations.Euler(0f, 45f, 0f)), Color.White, false);
+        return prop;
+    }
+
+    /// <summary>A leafy bush about 2 m across, which a vehicle drives through.</summary>
+    static Prop BushProp()
+    {
+        var b = new MeshBuilder();
+        b.AddMesh(Primitives.SharedMesh(PrimitiveType.Sphere), Matrix4x4.CreateScale(2f, 1.3f, 1.8f) * Matrix4x4.CreateTranslation(0f, 0.55f, 0f));
+        b.AddMesh(Primitives.SharedMesh(PrimitiveType.Sphere), Matrix4x4.CreateScale(1.2f, 1f, 1.2f) * Matrix4x4.CreateTranslation(0.6f, 0.9f, 0.3f));
+        var prop = PropParts.Root("Bush", PropType.General, new Vector3(0f, 0.7f, 0f), new Vector3(2.2f, 1.5f, 2f));
+        PropParts.Part(prop.Transform, "Body", b.ToMesh("Bush"), new Color(0.2f, 0.38f, 0.14f), false);
         return prop;
     }
 

@@ -10,10 +10,10 @@ public static class ProvingGroundMud
 {
     public static readonly Vector3 HoleCentre = new(-90f, GroundLevel, -98f);
 
-    public static List<MudStamp> Stamps(Texture2D? shape) =>
+    public static List<MudStamp> Stamps() =>
     [
-        new MudStamp { stampPosition = HoleCentre + new Vector3(0f, 0f, -5f), stampSize = 6f, stampRotation = 20f, mudDepth = 0.4f, mudViscosity = 1.2f, stampTexture = shape },
-        new MudStamp { stampPosition = HoleCentre + new Vector3(2f, 0f, 6f), stampSize = 5f, stampRotation = 50f, mudDepth = 0.5f, mudViscosity = 1.5f, stampTexture = shape },
+        new MudStamp { stampPosition = HoleCentre + new Vector3(0f, 0f, -5f), stampSize = 6f, stampRotation = 20f, mudDepth = 0.4f, mudViscosity = 1.2f },
+        new MudStamp { stampPosition = HoleCentre + new Vector3(2f, 0f, 6f), stampSize = 5f, stampRotation = 50f, mudDepth = 0.5f, mudViscosity = 1.5f },
     ];
 
     /// <summary>Paints the stamps, caches the paint and builds the mud terrains, as a map builder does.</summary>
@@ -21,8 +21,8 @@ public static class ProvingGroundMud
     {
         manager.PushStampTexture = PushStamp();
         manager.maxSmallTerrainResolution = MaxSmallTerrainResolution.x257;
-        var stamps = Stamps(StampShape());
-        LevelEditorTools.ApplyMudStamps(stamps, terrain, new LevelEditorResources { mudLayerIndex = Mud });
+        var stamps = Stamps();
+        LevelEditorTools.ApplyMudStamps(stamps, terrain, new LevelEditorResources { mudLayerIndex = Mud, mudStampTextures = [StampShape()] });
         manager.CacheAlphaMaps();
         manager.CreateMudTerrains(stamps);
     }
@@ -43,7 +43,7 @@ public static class ProvingGroundMud
         return t;
     }
 
-    /// <summary>A round blob with a ragged edge, by alpha.</summary>
+    /// <summary>A round blob with a ragged edge, in grey.</summary>
     static Texture2D StampShape()
     {
         const int size = 32;
@@ -54,7 +54,8 @@ public static class ProvingGroundMud
                 float u = (x + 0.5f) / size * 2f - 1f, v = (y + 0.5f) / size * 2f - 1f;
                 float edge = 0.85f + 0.1f * MathF.Sin(MathF.Atan2(v, u) * 5f);
                 float r = MathF.Sqrt(u * u + v * v);
-                t.SetPixel(x, y, new Color(1f, 1f, 1f, Mathf.Clamp01((edge - r) * 8f)));
+                float g = Mathf.Clamp01((edge - r) * 8f);
+                t.SetPixel(x, y, new Color(g, g, g));
             }
         t.Apply();
         return t;
