@@ -34,6 +34,7 @@ public class BodyAtlasTests : IDisposable
     [InlineData(4, false, 2048)]
     [InlineData(7, false, 1024)]
     [InlineData(2, true, 512)]
+    [InlineData(4, true, 512)]
     [InlineData(0, true, 256)]
     public void DecalAtlas_SizeByQualityLevel_CappedOnNetworkedVehicles(int level, bool networked, int side)
     {
