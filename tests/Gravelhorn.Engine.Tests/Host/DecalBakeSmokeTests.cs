@@ -5,7 +5,8 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>A stored blue truck with a flame wrap, a star on its left door mirrored onto the right one and a yellow 7
-/// on the right of its bed, as the menu's yard builds it from its record.</summary>
+/// on the right of its bed, as the menu's yard builds it from its record and, taken out to the valley map, as the
+/// driving scene builds it again from the same record.</summary>
 public sealed class DecalBakeSmokeTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -69,5 +70,23 @@ public sealed class DecalBakeSmokeTests : IDisposable
         Assert.True(star > 150, $"the star should show on the right door, found {star}");
         Assert.True(seven > 10, $"the 7 should show on the bed's right side, found {seven}");
         Assert.True(flames > 500, $"the flame wrap should show, found {flames}");
+    }
+
+    [SkippableFact]
+    public void ValleyMap_ShowsTheSameDecalsAndWrap_AfterTheTripFromTheMenu()
+    {
+        Seed();
+        // Play, single player, the valley; then a turn to the left, the camera
+        // seeing the truck's left side.
+        var png = ScreenshotIn(output, 400, folder, "--drive",
+            "None:1.2,Mouse0@1035x673:0.1,None:0.6,Mouse0@310x320:0.1,None:0.3,Mouse0@250x320:0.1,None:1,UpArrow:2,LeftArrow:2.2");
+        KeepShot(png, "decals-map");
+        int blue = Count(png, c => c.b > 0.35f && c.b > 1.6f * c.r, 300, 1000, 100, 500);
+        int flames = Count(png, c => c.r > 0.6f && c.g > 0.25f && c.g < 0.65f && c.b < 0.2f, 300, 1000, 100, 500);
+        int star = Count(png, c => c.r > 0.5f && MathF.Abs(c.r - c.b) < 0.1f && MathF.Abs(c.g - c.b) < 0.1f, 520, 600, 150, 250);
+        output.WriteLine($"blue {blue}, flames {flames}, star {star}");
+        Assert.True(star > 20, $"the star should show on the left door, found {star}");
+        Assert.True(blue > 300, $"the stored blue paint should show, found {blue}");
+        Assert.True(flames > 100, $"the flame wrap should show, found {flames}");
     }
 }
