@@ -80,13 +80,43 @@ public static class Graphics
         var tint = material.HasProperty(AddedTexColorProperty) ? material.GetColor(AddedTexColorProperty) : Color.White;
         if (baked is RenderTexture bakedRt) bakedRt.EnsurePixels();
         if (added is RenderTexture addedRt) addedRt.EnsurePixels();
-        Fill(dest, (u, v) =>
+        Composite(dest, baked, added, st, tint);
+    }
+
+    /// <summary>The composite blit, texel by texel; a baked render texture of the target's size is read texel for texel.</summary>
+    static void Composite(RenderTexture dest, Texture? baked, Texture? added, Vector4 st, Color tint)
+    {
+        int w = dest.Width, h = dest.Height;
+        bool readsDest = baked == dest || added == dest;
+        var sameSize = baked as RenderTexture;
+        if (sameSize is not null && (sameSize.Width != w || sameSize.Height != h || !sameSize.HoldsPixels)) sameSize = null;
+        Color[]? result = readsDest ? new Color[w * h] : null;
+        if (readsDest) dest.EnsurePixels();
+        else dest.BeginOverwrite();
+        var picture = added as Texture2D;
+        for (int y = 0; y < h; y++)
         {
-            var under = baked is null ? Color.Clear : Sample(baked, u, v);
-            if (added is null) return under;
-            var over = Sample(added, u * st.X + st.Z, v * st.Y + st.W) * tint;
-            return RenderTexture.Over(under, over);
-        }, baked == dest || added == dest);
+            float v = (y + 0.5f) / h, av = v * st.Y + st.W;
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x;
+                float u = (x + 0.5f) / w;
+                var under = sameSize is not null ? sameSize.Read(i) : baked is null ? Color.Clear : Sample(baked, u, v);
+                var c = under;
+                if (added is not null)
+                {
+                    float au = u * st.X + st.Z;
+                    var over = (picture is not null ? picture.GetPixelBilinear(au, av) : Sample(added, au, av)) * tint;
+                    c = RenderTexture.Over(under, over);
+                }
+                if (result is null) dest.Write(i, c);
+                else result[i] = c;
+            }
+        }
+        if (result is not null)
+            for (int i = 0; i < result.Length; i++) dest.Write(i, result[i]);
+        dest.MarkAllChanged();
+        dest.PixelsChanged();
     }
 
     /// <summary>Writes every pixel of <paramref name="dest"/>; when it also reads <paramref name="dest"/> the results
