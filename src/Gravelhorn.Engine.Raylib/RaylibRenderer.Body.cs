@@ -130,13 +130,15 @@ public sealed partial class RaylibRenderer
             if (!rt.IsCreated || rt.IsDestroyed) continue;
             var target = textures.GetTarget(rt);
             var state = drawStates.GetOrCreateValue(rt);
+            bool restart = state.ContentVersion != rt.ContentVersion || state.TargetId != target.Id;
+            if (restart && rt.HoldsPixels) UploadPixels(target, rt);
             Rl.Raylib.BeginTextureMode(target);
             try
             {
-                if (state.ContentVersion != rt.ContentVersion || state.TargetId != target.Id)
+                if (restart)
                 {
                     var c = rt.ClearColor;
-                    Rl.Raylib.ClearBackground(new Rl.Color(Color.ToByte(c.r), Color.ToByte(c.g), Color.ToByte(c.b), Color.ToByte(c.a)));
+                    if (!rt.HoldsPixels) Rl.Raylib.ClearBackground(new Rl.Color(Color.ToByte(c.r), Color.ToByte(c.g), Color.ToByte(c.b), Color.ToByte(c.a)));
                     state.ContentVersion = rt.ContentVersion;
                     state.TargetId = target.Id;
                     state.Drawn = 0;
@@ -149,6 +151,13 @@ public sealed partial class RaylibRenderer
             finally { Rl.Raylib.EndTextureMode(); }
         }
         pendingDraws.Clear();
+    }
+
+    /// <summary>Pixels the engine computed (rows from the bottom, as GL keeps them) go up into the target as they are.</summary>
+    static unsafe void UploadPixels(Rl.RenderTexture2D target, RenderTexture rt)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        fixed (byte* p = rt.PixelData) Rl.Raylib.UpdateTexture(target.Texture, p);
     }
 
     /// <summary>One quad: destination in the target's u right, v up; the source sampled at uv × st.xy + st.zw.</summary>

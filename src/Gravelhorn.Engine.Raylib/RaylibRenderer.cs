@@ -85,7 +85,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         PlayTextureDraws();
         var requests = world.RenderRequests.ToArray();
         world.RenderRequests.Clear();
-        foreach (var cam in requests) if (cam) DrawCameraSafely(cam, world);
+        foreach (var cam in requests) if (cam && !cam.TextureSpace) DrawCameraSafely(cam, world);
         // Cameras with a target texture come first; the window is cleared once they are done (switching targets makes
         // software GL write out what it has, so a clear before them would be written twice), and not at all when the
         // first window camera fills it with a colour anyway.
@@ -93,7 +93,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         world.SortedCameras(sortedCameras);
         foreach (var cam in sortedCameras)
         {
-            if (!cam.IsActiveAndEnabled) continue;
+            if (!cam.IsActiveAndEnabled || cam.TextureSpace) continue; // the engine computes what those hold
             if (!windowCleared && TargetOf(cam) is null)
             {
                 if (!ClearsWholeWindow(cam)) Rl.Raylib.ClearBackground(Rl.Color.Black);

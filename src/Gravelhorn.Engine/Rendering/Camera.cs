@@ -70,6 +70,7 @@ public sealed partial class Camera : Behaviour
     /// instead: its background and the canvases it draws (<see cref="Canvas.WorldCamera"/>).</summary>
     public void Render()
     {
+        if (TextureSpace) { RenderTextureSpace(); return; }
         if (TargetTexture is not null && CullingMask == 0) { CameraCanvases.Draw(this); return; }
         RenderWorld.Add(RenderWorld.Current.RenderRequests, this);
     }

@@ -1,7 +1,8 @@
 namespace Gravelhorn.Engine;
 
 /// <summary>Projects its material along the object's forward axis onto the objects in its frustum (shadows under
-/// vehicles, decal previews). Held as data for the host.</summary>
+/// vehicles, decal previews). Held as data for the host; with "_ScreenSpace" 1 in its material it is drawn instead, in
+/// the engine, by texture-space cameras (<see cref="Camera.TextureSpace"/>).</summary>
 public sealed class Projector : Behaviour
 {
     public Material? Material { get; set; }
@@ -15,4 +16,8 @@ public sealed class Projector : Behaviour
     public float FarClipPlane { get; set; } = 100f;
     /// <summary>Layers left out: bit n set skips objects on layer n.</summary>
     public int IgnoreLayers { get; set; }
+
+    public override void OnEnable() => RenderWorld.Add(RenderWorld.Current.Projectors, this);
+
+    public override void OnDisable() => RenderWorld.Current.Projectors.Remove(this);
 }

@@ -23,6 +23,7 @@ public sealed partial class RenderTexture
     public void Clear(Color color)
     {
         draws.Clear();
+        pixelsValid = false;
         ClearColor = color;
         ContentVersion++;
         RenderTextureDraws.Current.MarkPending(this);

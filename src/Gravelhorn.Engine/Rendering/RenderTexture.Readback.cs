@@ -2,17 +2,19 @@ namespace Gravelhorn.Engine;
 
 public sealed partial class RenderTexture
 {
-    /// <summary>What the texture holds as far as the engine knows it: the last clear colour with every quad drawn
-    /// since blended over it in order (rows from the bottom). What a camera drew on the GPU is not in it.</summary>
+    /// <summary>What the texture holds as far as the engine knows it: the last clear colour (or the engine pixels) with
+    /// every quad drawn since blended over it in order (rows from the bottom). What a camera drew on the GPU is not in it.</summary>
     public Color[] GetPixels() => Composite(0);
 
     Color[] Composite(int depth)
     {
-        var pixels = new Color[width * height];
-        Array.Fill(pixels, ClearColor);
-        if (depth > 4) return pixels; // textures drawn into each other
-        foreach (var d in draws) DrawOnCpu(d, pixels, depth);
-        return pixels;
+        var result = new Color[width * height];
+        if (pixelsValid)
+            for (int i = 0; i < result.Length; i++) result[i] = Read(i);
+        else Array.Fill(result, ClearColor);
+        if (depth > 4) return result; // textures drawn into each other
+        foreach (var d in draws) DrawOnCpu(d, result, depth);
+        return result;
     }
 
     void DrawOnCpu(TextureDraw d, Color[] pixels, int depth)

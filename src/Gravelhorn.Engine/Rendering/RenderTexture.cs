@@ -25,7 +25,7 @@ public sealed partial class RenderTexture : Texture
     /// <summary>Counts the times a camera has drawn into it (set by the host).</summary>
     public int RenderCount { get; set; }
 
-    public void Release() { IsCreated = false; Version++; }
+    public void Release() { IsCreated = false; Version++; pixels = null; pixelsValid = false; }
 
     bool discardPending;
 
@@ -43,6 +43,13 @@ public sealed partial class RenderTexture : Texture
     /// <summary>A render texture from the pool: a released one of the same size, depth and format if there is one.</summary>
     public static RenderTexture GetTemporary(int width, int height, int depthBits = 0, RenderTextureFormat format = RenderTextureFormat.ARGB32)
         => RenderTexturePool.Current.Get(width, height, depthBits, format);
+
+    /// <summary>The target of <see cref="Graphics.DrawTexture(Rect, Texture)"/>; none is the window.</summary>
+    public static RenderTexture? active
+    {
+        get => PixelDrawing.Current.Active;
+        set => PixelDrawing.Current.Active = value;
+    }
 
     /// <summary>Gives a temporary texture back to the pool for reuse.</summary>
     public static void ReleaseTemporary(RenderTexture? texture) => RenderTexturePool.Current.Release(texture);

@@ -11,6 +11,7 @@ public sealed class RenderWorld : IEngineSystem
     public List<Renderer> Renderers { get; } = new();
     public List<Light> Lights { get; } = new();
     public List<ParticleSystem> ParticleSystems { get; } = new();
+    public List<Projector> Projectors { get; } = new();
 
     /// <summary>Cameras asked to draw once by <see cref="Camera.Render"/>, in order of asking; the host empties it.</summary>
     public List<Camera> RenderRequests { get; } = new();
@@ -41,6 +42,13 @@ public sealed class RenderWorld : IEngineSystem
     public System.Numerics.Vector2 MeasureText(string text, float fontSize) => TextMeasurer(text ?? "", fontSize);
 
     public void BeginFrame() => Overlay.Clear();
+
+    /// <summary>Enabled texture-space cameras render every frame, before the host draws what they hold.</summary>
+    public void Render()
+    {
+        for (int i = 0; i < Cameras.Count; i++)
+            if (Cameras[i].TextureSpace) Cameras[i].Render();
+    }
 
     /// <summary>Raised by the host just before it culls and draws each camera, so what is drawn (its level of detail)
     /// can follow the camera that looks at it.</summary>

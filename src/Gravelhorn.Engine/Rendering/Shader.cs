@@ -13,6 +13,10 @@ public sealed class Shader
     /// red, green and blue are not used (tyre marks).</summary>
     public const string VertexAlpha = "VertexAlpha";
 
+    /// <summary>Computed in the engine by <see cref="Graphics.Blit(Texture, RenderTexture, Material)"/>: "_AddedTex" at
+    /// its scale and offset, tinted by "_AddedTexColor", laid over "_BakedTex".</summary>
+    public const string Composite = "Composite";
+
     static readonly Dictionary<string, Shader> byName = new();
 
     Shader(string name) { Name = name; }

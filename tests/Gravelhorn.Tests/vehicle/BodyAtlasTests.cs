@@ -14,7 +14,17 @@ public class BodyAtlasTests : IDisposable
 
     static Wrap Flames() => new(4, new XmlVector4(1f, 1f, 0f, 0f), Color.Red, "flame");
 
-    static DecalLayer Decal(float size = 0.4f) => new() { decalColor = Color.White, decalSize = size, projectorLocalPos = new XmlVector3(0f, 1f, 0f) };
+    /// <summary>A white catalogue decal projected onto the truck's left side from 1 m out.</summary>
+    static DecalLayer Decal(float size = 0.4f) => new()
+    {
+        decalGuid = DecalPaintCore.settings!.decalGroups[0].decals[0].decalGuid,
+        decalColor = Color.White,
+        decalSize = size,
+        projectorLocalPos = new XmlVector3(-2f, 1.3f, 0.5f),
+        projectorLocalRot = Rotations.Euler(0f, 90f, 0f), // looking along +x
+    };
+
+    static bool Holds(RenderTexture t, Func<Color, bool> texel) => t.GetPixels().Any(texel);
 
     [Theory]
     [InlineData(0, false, 256)]
@@ -24,6 +34,7 @@ public class BodyAtlasTests : IDisposable
     [InlineData(4, false, 2048)]
     [InlineData(7, false, 1024)]
     [InlineData(2, true, 512)]
+    [InlineData(4, true, 512)]
     [InlineData(0, true, 256)]
     public void DecalAtlas_SizeByQualityLevel_CappedOnNetworkedVehicles(int level, bool networked, int side)
     {
@@ -58,29 +69,30 @@ public class BodyAtlasTests : IDisposable
         f.Body.data.decalLayers = [Decal(), Decal(float.NaN)];
         f.Body.ApplyDecals();
         Assert.Single(f.Body.data.decalLayers); // the layer the baker can't draw is dropped
-        Assert.Single(f.Body.bakedDecalsAtlas.Draws);
-        Assert.Equal(Color.Black, f.Body.bakedDecalsGlossMap.Draws[0].Tint); // matte
+        Assert.True(Holds(f.Body.bakedDecalsAtlas, c => c.a > 0f));
+        Assert.True(Holds(f.Body.bakedDecalsGlossMap, c => c.a > 0f));
+        Assert.False(Holds(f.Body.bakedDecalsGlossMap, c => c.a > 0f && c.r > 0f)); // matte: black
 
         f.Body.data.decalLayers = [];
         f.Body.ApplyDecals();
-        Assert.Empty(f.Body.bakedDecalsAtlas.Draws);
-        Assert.Empty(f.Body.bakedDecalsGlossMap.Draws);
+        Assert.False(Holds(f.Body.bakedDecalsAtlas, c => c.a > 0f));
+        Assert.False(Holds(f.Body.bakedDecalsGlossMap, c => c.a > 0f));
     }
 
     [Fact]
     public void ApplyWraps_BakesCatalogueWraps_SkippingOthers_AndClearWrapsKeepsTheAtlasUntilTheNextBake()
     {
         f.Body.data.Wraps = [Flames(), new Wrap(77, new XmlVector4(1f, 1f, 0f, 0f), Color.Blue, "nope1")];
+        QualitySettings.SetQualityLevel(0); // small atlases
         f.Body.ApplyWraps();
-        var draw = Assert.Single(f.Body.bakedWrapsAtlas.Draws);
-        Assert.Equal((Color.Red, new Vector4(1, 1, 0, 0)), (draw.Tint, draw.SourceSt));
-        Assert.Same(Resources.Load<Texture>("Wraps/Wrap4"), draw.Source);
+        Assert.Equal(2, f.Body.data.Wraps.Count); // the one outside the catalogue stays
+        Assert.True(Holds(f.Body.bakedWrapsAtlas, c => c.a > 0f && c.r > c.b));
 
         f.Body.ClearWraps();
         Assert.Empty(f.Body.data.Wraps!);
-        Assert.Single(f.Body.bakedWrapsAtlas.Draws);
+        Assert.True(Holds(f.Body.bakedWrapsAtlas, c => c.a > 0f));
         f.Body.ApplyWraps();
-        Assert.Empty(f.Body.bakedWrapsAtlas.Draws);
+        Assert.False(Holds(f.Body.bakedWrapsAtlas, c => c.a > 0f));
     }
 
     [Fact]
@@ -96,7 +108,8 @@ public class BodyAtlasTests : IDisposable
         Assert.Same(f.Body.bakedWrapsAtlas, merged.GetTexture("_BakedWrap"));
         Assert.Same(f.Body.bakedDecalsAtlas, merged.GetTexture("_DecalsBaked"));
         Assert.Same(f.Body.bakedDecalsGlossMap, merged.GetTexture("_DecalsGlossMap"));
-        Assert.Equal(2, f.Body.bakedWrapsAtlas.Draws.Count);
+        Assert.True(Holds(f.Body.bakedWrapsAtlas, c => c.a > 0f));
+        Assert.True(Holds(f.Body.bakedDecalsAtlas, c => c.a > 0f));
         Assert.Equal(f.Body.data.BodyColor, merged.GetColor("_PaintColor"));
     }
 
@@ -174,7 +187,8 @@ public class BodyAtlasTests : IDisposable
         var b = TruckFixture.Block(Paintable);
         Assert.Null(b.GetTexture("_DecalsBaked"));
         Assert.Null(b.GetTexture("_DecalsGlossMap"));
-        Assert.Equal((0, 4), (RenderTexturePool.Current.InUseCount, RenderTexturePool.Current.FreeCount)); // both pairs back in the pool
+        // Both pairs back in the pool; the baker's main unit keeps its own texture.
+        Assert.Equal((1, 4), (RenderTexturePool.Current.InUseCount, RenderTexturePool.Current.FreeCount));
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class PeerRecordLimitsTests : IDisposable
         };
         for (int i = 0; i < wraps; i++) body.Wraps!.Add(new Wrap(0, new XmlVector4(bad, 0f, 1f, 1f), new Color(1f, 1f, 1f, 1f), "w" + i));
         for (int i = 0; i < decals; i++)
-            body.decalLayers!.Add(new DecalLayer { id = "d" + i, decalSize = 1e30f, decalAngle = bad, decalColor = Color.White, projectorLocalRot = new XmlVector4(0f, 0f, 0f, 1f) });
+            body.decalLayers!.Add(new DecalLayer { id = "d" + i, decalGuid = "logo.star", decalSize = 1e30f, decalAngle = bad, decalColor = Color.White, projectorLocalRot = new XmlVector4(0f, 0f, 0f, 1f) });
         return body;
     }
 

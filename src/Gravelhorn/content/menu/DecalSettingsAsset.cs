@@ -13,7 +13,14 @@ public static class DecalSettingsAsset
 
     public static void Register() => Resources.Register(Path, Build);
 
-    static DecalSystemSharedSettings Build() => new()
+    static DecalSystemSharedSettings Build()
+    {
+        var settings = Catalogue();
+        settings.decalProjector = DecalProjectorTemplate.Build(settings);
+        return settings;
+    }
+
+    static DecalSystemSharedSettings Catalogue() => new()
     {
         Name = "DecalSystemSharedSettings",
         decalGroups =
@@ -37,6 +44,7 @@ public static class DecalSettingsAsset
         extraDecalLayers = DecalLayerLimits.ExtraDecalLayers,
         textRenderer = TextRendererTemplate.Build(TextDecalTexResolution),
         textDecalTexResolution = TextDecalTexResolution,
+        wrapBakeMaterial = new Material(Shader.Composite) { Name = "WrapBake" },
     };
 
     static DecalGroup Pictures(string name, DecalTextures.Picture[] pictures, string guidPrefix, bool forceStripeMode = false) => new()

@@ -4,12 +4,13 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The truck ready to drive with its look on: metallic blue paint with a flame wrap and two decals, chrome
+/// <summary>The truck ready to drive with its look on: metallic blue paint with a flame wrap, a star on both doors
+/// and a number on the right of the bed, chrome
 /// front rims, mud, a checkered flag in the bed and an antenna with a ball topper on the front of the bed.</summary>
 public static class BodyPaintScene
 {
     public const string Name = "BodyPaint";
-    public const float Dirt = 0.45f;
+    public const float Dirt = 0.55f;
 
     public static void Register() => SceneManager.Register(Name, () => Build());
 
@@ -37,8 +38,17 @@ public static class BodyPaintScene
         d.Wraps = [new Wrap(4, new XmlVector4(1f, 1f, 0f, 0f), new Color(1f, 0.55f, 0.05f), "flame")];
         d.decalLayers =
         [
-            new DecalLayer { id = "d1", decalColor = Color.White, decalSize = 0.5f, projectorLocalPos = new XmlVector3(0f, 1.3f, -0.6f), mirrored = true, glossy = true },
-            new DecalLayer { id = "d2", decalColor = new Color(1f, 0.9f, 0.1f), decalSize = 0.3f, projectorLocalPos = new XmlVector3(0f, 1.7f, 0.9f) },
+            // A star on the left door, mirrored onto the right one; a number on the right side of the bed.
+            new DecalLayer
+            {
+                id = "d1", decalGuid = "logo.star", decalColor = Color.White, decalSize = 0.35f, mirrored = true, glossy = true,
+                projectorLocalPos = new XmlVector3(-2f, 1.7f, 0.2f), projectorLocalRot = Rotations.Euler(0f, 90f, 0f),
+            },
+            new DecalLayer
+            {
+                id = "d2", decalGuid = "number.7", decalColor = new Color(1f, 0.9f, 0.1f), decalSize = 0.28f,
+                projectorLocalPos = new XmlVector3(2f, 0.95f, -1.6f), projectorLocalRot = Rotations.Euler(0f, -90f, 0f),
+            },
         ];
         body.GenerateRimsTexture();
         body.ApplyWrapsDecalsAsync();

@@ -73,7 +73,7 @@ public static class FreeRoamMapScene
         return new Vector3(p.X, map.HeightAt(p.X, p.Z) + 0.3f, p.Z);
     }
 
-    /// <summary>The template of the current vehicle's record, as the player's vehicle; the first truck when the
+    /// <summary>The template of the current vehicle's record with the record applied, as the player's vehicle; the first truck when the
     /// record is missing or names no vehicle on sale (a stored text never picks another template path).</summary>
     static CarController? SpawnPlayerVehicle(Vector3 position)
     {
@@ -93,7 +93,11 @@ public static class FreeRoamMapScene
         var go = EngineObject.Instantiate(template);
         go.Name = template.Name;
         go.Transform.Position = position;
-        if (go.GetComponent<VehicleDataManager>() is { } data) data.VehicleID = onSale ? id : "";
+        if (go.GetComponent<VehicleDataManager>() is { } data)
+        {
+            data.VehicleID = onSale ? id : "";
+            if (onSale) data.LoadVehicleData(true); // the stored look: parts, paint, wraps and decals
+        }
         var car = go.GetComponent<CarController>();
         if (car is not null) car.vehicleIsActive = true;
         return car;

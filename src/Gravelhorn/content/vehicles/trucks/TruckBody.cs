@@ -13,7 +13,8 @@ public static partial class TruckBody
     static readonly Color Chrome = new(0.75f, 0.75f, 0.78f);
 
     /// <summary>Fills the truck's <see cref="BodyPartsSwitcher"/>: the shell made of the body's visuals, the groups
-    /// with part 0 installed, the paintable renderers on their layer, and the record's starting values.</summary>
+    /// with part 0 installed, the paintable renderers on their layer with their meshes laid out in one atlas, and the
+    /// record's starting values.</summary>
     public static void Build(GameObject root)
     {
         var body = root.GetComponent<BodyPartsSwitcher>()!;
@@ -32,6 +33,7 @@ public static partial class TruckBody
         AddEngines(body, root, m);
         InstallStock(body);
         body.FindPaintableRenderers();
+        PaintableUnwrap.Apply(body);
 
         var d = body.data;
         d.BodyColor = Paint;
