@@ -28,7 +28,7 @@ public class MudTerrainBench
         runner.Step(50, 0.02f);
         manager.CurrentQuality = 1; // the frames look up the ground; the benchmark pushes
         mud = manager.CurrentMudTerrain!;
-        stamps = ProvingGroundMud.Stamps(null);
+        stamps = ProvingGroundMud.Stamps();
     }
 
     [Benchmark(Description = "push, one wheel")]
