@@ -117,24 +117,21 @@ public sealed partial class Terrain
     /// cameras that draw the terrain; null once there are more.</summary>
     int[]? LevelsSeenBy(Camera cam, int count)
     {
-        foreach (var (seen, levels) in levelsByCamera)
-            if (seen == cam) return levels.Length == count ? levels : Reset(levels);
-        if (levelsByCamera.Count >= CamerasRemembered) levelsByCamera.RemoveAll(e => !e.cam);
-        if (levelsByCamera.Count >= CamerasRemembered) return null;
-        var fresh = new int[count];
-        levelsByCamera.Add((cam, fresh));
-        return Reset(fresh);
-
-        int[] Reset(int[] levels)
+        int at = -1;
+        for (int e = 0; e < levelsByCamera.Count; e++) if (levelsByCamera[e].cam == cam) at = e;
+        if (at < 0)
         {
-            if (levels.Length != count)
-            {
-                levels = new int[count];
-                for (int e = 0; e < levelsByCamera.Count; e++) if (levelsByCamera[e].cam == cam) levelsByCamera[e] = (cam, levels);
-            }
-            Array.Fill(levels, -1);
-            return levels;
+            for (int e = levelsByCamera.Count - 1; e >= 0; e--) if (!levelsByCamera[e].cam) levelsByCamera.RemoveAt(e);
+            if (levelsByCamera.Count >= CamerasRemembered) return null;
+            levelsByCamera.Add((cam, Array.Empty<int>()));
+            at = levelsByCamera.Count - 1;
         }
+        var levels = levelsByCamera[at].levels;
+        if (levels.Length == count) return levels;
+        levels = new int[count];
+        Array.Fill(levels, -1);
+        levelsByCamera[at] = (cam, levels);
+        return levels;
     }
 
     /// <summary>Whether some of <paramref name="world"/> lies within the base-map distance of <paramref name="cam"/>, where
