@@ -14,6 +14,15 @@ public sealed partial class Terrain
     [DontCopy] RenderWorld? lodWorld;
     [DontCopy] int[] chunkLevels = Array.Empty<int>();
     [DontCopy] int[] blockLevels = Array.Empty<int>(); // over the whole terrain, row by row
+    [DontCopy] readonly List<(Camera cam, int[] levels)> levelsByCamera = new();
+
+    const float CoarserMargin = 0.6f;   // of the pixel error, for a square to go coarser than it was drawn
+    // A paint border's square is drawn fine while that has at most twice the triangles, and a border's run across it more.
+    const int FineBorderCost = 2, FineBorderTriangles = 4 * LodBlockCells;
+    const int CamerasRemembered = 4;
+    [DontCopy] Mesh[] combineParts = Array.Empty<Mesh>();
+    [DontCopy] int[] combinePaints = Array.Empty<int>(), combineTriangles = Array.Empty<int>();
+    [DontCopy] readonly List<int> combineKeys = new();
 
     /// <summary>The finest level of detail drawn: 0 is the full height map, each level above halves it.</summary>
     public int HeightmapMaximumLod { get; set; }
@@ -54,6 +63,7 @@ public sealed partial class Terrain
         if (chunkLevels.Length != chunks.Count) chunkLevels = new int[chunks.Count];
         if (blockLevels.Length != blocksPerRow * blocksPerColumn) blockLevels = new int[blocksPerRow * blocksPerColumn];
         var origin = GetPosition();
+        var previous = LevelsSeenBy(cam, blockLevels.Length);
         for (int i = 0; i < chunks.Count; i++)
         {
             int cx = i % perRow, cy = i / perRow;
@@ -63,10 +73,21 @@ public sealed partial class Terrain
             {
                 var b = blocks[k].Grid.Bounds;
                 var world = new Bounds(b.Center + origin, b.Size);
-                int level = blocks[k].Levels!.Choose(cam, world, HeightmapPixelError, HeightmapMaximumLod);
-                // A coarse triangle across a paint border blends all its pixels; drawn fine, only the cells along it do.
-                if (level > HeightmapMaximumLod && !blocks[k].Levels!.OneGroup && WithinBasemap(cam, world)) level = HeightmapMaximumLod;
-                blockLevels[(cy * BlocksPerChunk + k / across) * blocksPerRow + cx * BlocksPerChunk + k % across] = level;
+                var levels = blocks[k].Levels!;
+                int at = (cy * BlocksPerChunk + k / across) * blocksPerRow + cx * BlocksPerChunk + k % across;
+                // Coarser as the camera moves off only once the level fits with a margin, so a camera going to and fro
+                // near a threshold does not swap the meshes every frame; finer as soon as the error needs it.
+                int level = levels.Choose(cam, world, HeightmapPixelError, HeightmapMaximumLod);
+                if (previous is not null && previous[at] >= 0 && previous[at] < level)
+                    level = Math.Max(previous[at], levels.Choose(cam, world, HeightmapPixelError * CoarserMargin, HeightmapMaximumLod));
+                blockLevels[at] = level;
+                if (previous is not null) previous[at] = level;
+                // A coarse triangle across a paint border blends all its pixels (each still reads the control texture, so
+                // the border looks the same); drawn fine, only the cells along it do. Fine only where that costs few
+                // triangles more: over flat ground, whose runs merge up to the border.
+                if (level > HeightmapMaximumLod && !levels.OneGroup && WithinBasemap(cam, world)
+                    && levels.Mesh(HeightmapMaximumLod, GridEdges.None).Triangles.Length <= FineBorderCost * levels.Mesh(level, GridEdges.None).Triangles.Length + 3 * FineBorderTriangles)
+                    blockLevels[at] = HeightmapMaximumLod;
             }
         }
         for (int i = 0; i < chunks.Count; i++)
@@ -90,6 +111,27 @@ public sealed partial class Terrain
         }
 
         int Level(int gx, int gy) => gx < 0 || gy < 0 || gx >= blocksPerRow || gy >= blocksPerColumn ? -1 : blockLevels[gy * blocksPerRow + gx];
+    }
+
+    /// <summary>The levels by pixel error <paramref name="cam"/> last chose for each square (-1: not yet), kept for the few
+    /// cameras that draw the terrain; null once there are more.</summary>
+    int[]? LevelsSeenBy(Camera cam, int count)
+    {
+        int at = -1;
+        for (int e = 0; e < levelsByCamera.Count; e++) if (levelsByCamera[e].cam == cam) at = e;
+        if (at < 0)
+        {
+            for (int e = levelsByCamera.Count - 1; e >= 0; e--) if (!levelsByCamera[e].cam) levelsByCamera.RemoveAt(e);
+            if (levelsByCamera.Count >= CamerasRemembered) return null;
+            levelsByCamera.Add((cam, Array.Empty<int>()));
+            at = levelsByCamera.Count - 1;
+        }
+        var levels = levelsByCamera[at].levels;
+        if (levels.Length == count) return levels;
+        levels = new int[count];
+        Array.Fill(levels, -1);
+        levelsByCamera[at] = (cam, levels);
+        return levels;
     }
 
     /// <summary>Whether some of <paramref name="world"/> lies within the base-map distance of <paramref name="cam"/>, where
@@ -195,7 +237,8 @@ public sealed partial class Terrain
     Material?[] Combine(Mesh target, TerrainLodBlock[] blocks, UInt128 key, bool byPaint)
     {
         int vertexCount = 0, indexCount = 0;
-        var parts = new Mesh[blocks.Length];
+        if (combineParts.Length != blocks.Length) combineParts = new Mesh[blocks.Length];
+        var parts = combineParts;
         for (int k = 0; k < blocks.Length; k++)
         {
             int code = (int)((key >> (7 * k)) & 0x7F);
@@ -203,11 +246,14 @@ public sealed partial class Terrain
             vertexCount += parts[k].VertexCount;
             indexCount += parts[k].Triangles.Length;
         }
-        var vertices = new Vector3[vertexCount];
-        var normals = new Vector3[vertexCount];
-        var uv = new Vector2[vertexCount];
-        var triangles = new int[indexCount];
-        var paints = byPaint ? new int[indexCount / 3] : null;
+        // The mesh's own arrays are filled again where the counts are unchanged.
+        var vertices = target.Vertices.Length == vertexCount ? target.Vertices : new Vector3[vertexCount];
+        var normals = target.Normals.Length == vertexCount ? target.Normals : new Vector3[vertexCount];
+        var uv = target.Uv.Length == vertexCount ? target.Uv : new Vector2[vertexCount];
+        if (byPaint && combinePaints.Length < indexCount / 3) combinePaints = new int[indexCount / 3];
+        if (byPaint && combineTriangles.Length < indexCount) combineTriangles = new int[indexCount];
+        var triangles = byPaint ? combineTriangles : target.Triangles.Length == indexCount ? target.Triangles : new int[indexCount];
+        var paints = byPaint ? combinePaints.AsSpan(0, indexCount / 3) : default;
         int v = 0, t = 0;
         foreach (var part in parts)
         {
@@ -221,10 +267,11 @@ public sealed partial class Terrain
         target.Vertices = vertices;
         target.Normals = normals;
         target.Uv = uv;
-        if (paints is null) { target.Triangles = triangles; return Array.Empty<Material?>(); }
+        if (!byPaint) { target.Triangles = triangles; return Array.Empty<Material?>(); }
 
         // Each triangle's paint: what the control texels under it (and one beyond) carry.
-        var keys = new List<int>();
+        var keys = combineKeys;
+        keys.Clear();
         for (int i = 0; i < paints.Length; i++)
         {
             Vector2 a = uv[triangles[3 * i]], b = uv[triangles[3 * i + 1]], c = uv[triangles[3 * i + 2]];

@@ -163,6 +163,92 @@ public class TerrainLodTests
         }
     }
 
+    [Fact]
+    public void ASquareAcrossAPaintBorder_OnHills_DrawsCoarser_AndItsPixelsReadThePaint()
+    {
+        var runner = new HeadlessRunner();
+        // Rolling, 257² samples over 256 m, red west of x 100 and blue from there on; seen from the west, 60 m up.
+        var data = TerrainKit.Data(257, new Vector3(256, 40, 256), (x, z) => 0.5f + 0.1f * MathF.Sin(x * 40f) * MathF.Cos(z * 30f));
+        data.AlphamapResolution = 256;
+        data.TerrainLayers = [Layer(new Color(1f, 0f, 0f)), Layer(new Color(0f, 0f, 1f))];
+        var w = new float[256, 256, 2];
+        for (int r = 0; r < 256; r++)
+            for (int c = 0; c < 256; c++) w[r, c, c < 100 ? 0 : 1] = 1f;
+        data.SetAlphamaps(0, 0, w);
+        var terrain = TerrainKit.Place(data, Vector3.Zero);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(-150, 80, 128);
+        cam.Transform.LookAt(new Vector3(100, 20, 128));
+        runner.Step();
+        RenderWorld.Current.RaisePreCull(cam);
+
+        // Cells 96..111 straddle the border: drawn at the level their heights allow, like the squares either side.
+        int border = 96 / Terrain.LodBlockCells, row = 128 / Terrain.LodBlockCells;
+        Assert.True(terrain.BlockLevel(border, row) > 0, $"border square at level {terrain.BlockLevel(border, row)}");
+        Assert.Equal(terrain.BlockLevel(border - 1, row), terrain.BlockLevel(border, row));
+
+        // Its triangles that cross the border sample both layers by the control texture.
+        var renderer = terrain.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Chunk 64,128");
+        var mesh = renderer.GetComponent<MeshFilter>()!.SharedMesh!;
+        bool crossing = false;
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var t = mesh.GetTriangles(s);
+            var mat = renderer.SharedMaterials[s]!;
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                float west = MathF.Min(mesh.Vertices[t[i]].X, MathF.Min(mesh.Vertices[t[i + 1]].X, mesh.Vertices[t[i + 2]].X));
+                float east = MathF.Max(mesh.Vertices[t[i]].X, MathF.Max(mesh.Vertices[t[i + 1]].X, mesh.Vertices[t[i + 2]].X));
+                if (west >= 100f || east <= 100f) continue;
+                crossing = true;
+                Assert.Equal(1f, mat.GetFloat(Terrain.BlendProperty));
+                Assert.Equal(2f, mat.GetFloat(Terrain.LayerCountProperty));
+            }
+        }
+        Assert.True(crossing);
+    }
+
+    [Fact]
+    public void ACameraGoingToAndFroNearALevelsThreshold_KeepsTheDrawnMeshes()
+    {
+        var runner = new HeadlessRunner();
+        var terrain = TerrainKit.Place(TerrainKit.Data(257, new Vector3(256, 40, 256), (x, z) => 0.5f + 0.1f * MathF.Sin(x * 40f) * MathF.Cos(z * 30f)), Vector3.Zero);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var eye = new Vector3(24, 30, -10);
+        cam.Transform.Position = eye;
+        cam.Transform.LookAt(new Vector3(24, 20, 100));
+        runner.Step();
+        var away = -Vector3.UnitZ;
+        RenderWorld.Current.RaisePreCull(cam);
+        int level = terrain.BlockLevel(1, 1);
+        float d = 0f;
+        while (terrain.BlockLevel(1, 1) == level && d < 4000f)
+        {
+            d += 0.25f;
+            cam.Transform.Position = eye + away * d;
+            RenderWorld.Current.RaisePreCull(cam);
+        }
+        Assert.True(terrain.BlockLevel(1, 1) > level, $"the square never went coarser {level} {d}");
+        int coarser = terrain.BlockLevel(1, 1);
+
+        // Back and forth by half a metre about where it went coarser: nothing changes, nothing is made again.
+        var views = terrain.GetComponentsInChildren<MeshFilter>();
+        var drawn = views.Select(v => (v.SharedMesh, v.SharedMesh!.Version)).ToArray();
+        for (int k = 0; k < 6; k++)
+        {
+            cam.Transform.Position = eye + away * (d + (k % 2 == 0 ? -0.5f : 0.25f));
+            RenderWorld.Current.RaisePreCull(cam);
+            Assert.Equal(coarser, terrain.BlockLevel(1, 1));
+            Assert.Equal(drawn, views.Select(v => (v.SharedMesh, v.SharedMesh!.Version)).ToArray());
+        }
+
+        // Back where it started, it is drawn as fine as before at once.
+        cam.Transform.Position = eye;
+        RenderWorld.Current.RaisePreCull(cam);
+        Assert.Equal(level, terrain.BlockLevel(1, 1));
+        runner.Step();
+    }
+
     static TerrainLayer Layer(Color c)
     {
         var t = new Texture2D(2, 2) { FilterMode = FilterMode.Point };
