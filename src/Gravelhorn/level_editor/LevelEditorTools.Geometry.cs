@@ -59,6 +59,25 @@ public static partial class LevelEditorTools
         => point - VectorMath.NormalizedOrZero(planeNormal) * SignedDistancePlanePoint(planeNormal, planePoint, point);
 
     /// <summary>World point of grid cell (column, row) of a square map of side <paramref name="side"/>, at height 0.</summary>
+    /// <summary>One pass over the map: each sample moves from its generated height by its weight's height steps
+    /// (weights combine with what stamps and paths already made there); a weight of 0 leaves it.</summary>
+    static void RaiseByWeights(Terrain terrain, float[,] defHeights, Func<Vector3, float> weightAt)
+    {
+        var data = terrain.TerrainData!;
+        int w = data.HeightmapResolution;
+        var heights = data.GetHeights(0, 0, w, w);
+        var origin = terrain.GetPosition();
+        for (int j = 0; j < w; j++)
+            for (int i = 0; i < w; i++)
+            {
+                float t = weightAt(CellPoint(origin, data.Size.X, w, i, j));
+                if (t == 0f) continue;
+                float d = defHeights[j, i];
+                heights[j, i] = d + Combine(heights[j, i] - d, t * HeightStep);
+            }
+        data.SetHeights(0, 0, heights);
+    }
+
     static Vector3 CellPoint(Vector3 origin, float width, int side, int column, int row)
         => new(origin.X + (float)column / side * width, 0f, origin.Z + (float)row / side * width);
 

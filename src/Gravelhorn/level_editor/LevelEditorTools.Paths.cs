@@ -54,19 +54,7 @@ public static partial class LevelEditorTools
     /// <summary>Every height path in one pass over the map.</summary>
     public static void ApplyAllHeightPaths(Terrain terrain, List<TerrainPath> paths, float[,] defHeights, List<Texture2D>? patterns)
     {
-        var data = terrain.TerrainData!;
-        int w = data.HeightmapResolution;
-        var heights = data.GetHeights(0, 0, w, w);
-        var origin = terrain.GetPosition();
-        for (int j = 0; j < w; j++)
-            for (int i = 0; i < w; i++)
-            {
-                float t = GetAllPathWeights(paths, CellPoint(origin, data.Size.X, w, i, j), patterns);
-                if (t == 0f) continue;
-                float d = defHeights[j, i];
-                heights[j, i] = d + Combine(heights[j, i] - d, t * HeightStep);
-            }
-        data.SetHeights(0, 0, heights);
+        RaiseByWeights(terrain, defHeights, point => GetAllPathWeights(paths, point, patterns));
     }
 
     /// <summary>Moves the ground under a path toward the mean height there by the path's strength.</summary>

@@ -103,19 +103,7 @@ public static partial class LevelEditorTools
     /// <summary>Every height stamp in one pass over the map.</summary>
     public static void ApplyAllHeightStamps(Terrain terrain, List<TerrainStamp> stamps, float[,] defHeights, List<Texture2D>? textures)
     {
-        var data = terrain.TerrainData!;
-        int w = data.HeightmapResolution;
-        var heights = data.GetHeights(0, 0, w, w);
-        var origin = terrain.GetPosition();
-        for (int j = 0; j < w; j++)
-            for (int i = 0; i < w; i++)
-            {
-                float t = GetAllHeightStampsWeight(stamps, CellPoint(origin, data.Size.X, w, i, j), textures);
-                if (t == 0f) continue;
-                float d = defHeights[j, i];
-                heights[j, i] = d + Combine(heights[j, i] - d, t * HeightStep);
-            }
-        data.SetHeights(0, 0, heights);
+        RaiseByWeights(terrain, defHeights, point => GetAllHeightStampsWeight(stamps, point, textures));
     }
 
     /// <summary>Moves the ground under a stamp toward the mean height there, by weight x strength.</summary>
