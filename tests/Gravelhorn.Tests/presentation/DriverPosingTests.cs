@@ -175,3 +175,29 @@ public class DriverPosingTests
         Assert.True(rig.Driver.Hands!.ActiveSelf);
     }
 }
+
+/// <summary>The driver's frame and step work (posing the targets, the head probe, the solvers) allocates nothing.</summary>
+public class DriverAllocationTests
+{
+    [Theory]
+    [InlineData(TruckTemplate.Path)]
+    [InlineData(QuadTemplate.Path)]
+    [InlineData(DirtBikeTemplate.Path)]
+    public void PosingEachFrame_AllocatesNothing(string template)
+    {
+        using var rig = new DriverRig(template);
+        rig.Kit.Pedal(0.5f);
+        rig.Kit.Steer(0.4f);
+        rig.Seconds(0.5f);
+        var d = rig.Driver;
+        var body = d.DriverIKComponent!;
+        var hands = d.Hands!.GetComponent<LimbIK>()!;
+        Assert.Equal(0, Gravelhorn.Tests.SuspensionRigs.PoseAllocations.Of(() =>
+        {
+            d.Update();
+            d.FixedUpdate();
+            body.Solve();
+            hands.Solve();
+        }));
+    }
+}
