@@ -3,8 +3,8 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>Opens the truck cab's windows so the driver shows: the cab's block becomes the doors' height, with the roof
-/// and the four pillars on it. The collider keeps the whole cab.</summary>
+/// <summary>Opens the truck cab's side and front windows so the driver shows: the cab's block becomes the doors' height,
+/// with the roof, the four pillars and the closed back wall on it. The collider keeps the whole cab.</summary>
 public static class TruckCab
 {
     /// <summary>Heights of the window line and of the roof slab, m.</summary>
@@ -22,6 +22,8 @@ public static class TruckCab
         // Children of the block, in its unit space.
         Part(mesh, "Roof", renderer.SharedMaterial, new Vector3(centre.X, top - RoofThickness / 2f, centre.Z), new Vector3(size.X, RoofThickness, size.Z), size, doors);
         float pillar = top - RoofThickness - WindowBottom;
+        Part(mesh, "BackWall", renderer.SharedMaterial, new Vector3(centre.X, WindowBottom + pillar / 2f, centre.Z - (size.Z - PillarSize) / 2f),
+            new Vector3(size.X, pillar, PillarSize), size, doors);
         foreach (int x in new[] { -1, 1 })
             foreach (int z in new[] { -1, 1 })
                 Part(mesh, "Pillar", renderer.SharedMaterial,
