@@ -59,8 +59,7 @@ public partial class IKDriverController
     public void DoKnockOut(Vector3 force)
     {
         if (!set || DriverIKComponent == null || !DriverIKComponent.Enabled || !Driver || KnockdownTimeout < KnockdownCooldown) return;
-        if (!JitterSafe(force)) force = Vector3.Zero;
-        SetRagdollColliders(true);
+        if (!IsFinite(force)) force = Vector3.Zero;
         if (NetworkRoom.InRoom && sync != null && sync && sync.IsMine) sync.RiderKnockOut(force);
         KnockdownTimeout = 0f;
         bool wasHidden = !Driver!.ActiveSelf;
@@ -73,11 +72,12 @@ public partial class IKDriverController
         DriverIKComponent.Enabled = false;
         Driver.Transform.SetParent(null, true);
         if (ragdoll != null) ragdoll.SetRagdoll(true);
+        SetRagdollColliders(true); // once the figure is off the vehicle, so they never join its body
         if (car != null) car.vehicleIsActive = false;
         StartCoroutine(KnockOutSequence(force, wasHidden));
     }
 
-    static bool JitterSafe(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     IEnumerator KnockOutSequence(Vector3 force, bool wasHidden)
     {
