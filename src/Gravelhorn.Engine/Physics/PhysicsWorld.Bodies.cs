@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
         rb.tag = null;
         bodies.Remove(rb);
         dirtyBodies.Remove(rb);
+        rb.shapesDirty = false; // a body added again must be rebuilt
         foreach (var c in moved)
             if (c.inWorld) Attach(c);
     }

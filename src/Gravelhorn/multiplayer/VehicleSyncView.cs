@@ -42,6 +42,7 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
             case UpdateLightsRPC: if (networkView is { } view && info.Sender == view.ownerId) UpdateLights(args[0] as string); break;
             case ChangeTrailerMpConnectedStateRPC: OnTrailerMpConnectedState(info, args); break;
             case SpawnDroneRPC: OnSpawnDrone(info, args); break;
+            case OtherPlayerKnockedOutRPC: OnOtherPlayerKnockedOut(info, args); break;
             case GetWinchRequestRPC or WinchRequestAcceptedRPC or WinchRequestDeclinedRPC or OtherCarAttachedToUsRPC or OtherCarDetachedFromUsRPC
                 or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC: OnWinchCall(method, info, args); break;
         }
@@ -53,7 +54,7 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
         AcceptTraileringRequestRPC or DeclineTraileringRequestRPC or WinchRequestDeclinedRPC or OtherCarDetachedFromUsRPC => 0,
         SendTraileringRequestRPC or TellEveryoneImOnTrailerRPC or TellEveryoneImOuttaTrailerRPC or UpdateLightsRPC
             or ChangeTrailerMpConnectedStateRPC or GetWinchRequestRPC or WinchRequestAcceptedRPC or OtherCarAttachedToUsRPC
-            or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC or SpawnDroneRPC => 1,
+            or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC or SpawnDroneRPC or OtherPlayerKnockedOutRPC => 1,
         _ => -1,
     };
 

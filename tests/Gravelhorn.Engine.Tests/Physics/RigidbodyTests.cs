@@ -263,5 +263,25 @@ public class RigidbodyTests
         Assert.True(Physics.Raycast(new Vector3(-3, 5, 0), -Vector3.UnitY, out var hit) && hit.Collider.Name == "Post");
     }
 
+    [Fact]
+    public void BodySwitchedOffBeforeItsFirstStep_AndOnAgain_LandsOnTheFloor()
+    {
+        var runner = PhysicsKit.NewRunner();
+        PhysicsKit.FlatGround();
+        var go = new GameObject("Capsule");
+        go.Transform.Position = new Vector3(0, 1, 0);
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.1f;
+        capsule.Height = 0.5f;
+        capsule.Enabled = false;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Enabled = false;
+        runner.StepFrames(2);
+        rb.Enabled = true;
+        capsule.Enabled = true;
+        runner.AdvanceSeconds(2f);
+        Assert.InRange(go.Transform.Position.Y, 0.05f, 0.3f);
+    }
+
     static bool JitterFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -4,30 +4,40 @@ using static Gravelhorn.RigBuilder;
 
 namespace Gravelhorn;
 
-/// <summary>The rider on the bike's seat point, made of blocks, on the leaning body; the rider component on the root.</summary>
+/// <summary>The rider on the bike's seat point, on the leaning body: the driver figure with its hands on the bars and
+/// its feet on leg effectors that move between the ride, turn and stand poses; the rider component on the root.</summary>
 public static class BikeRider
 {
-    public static void Build(GameObject root, Transform body, Material jersey, Material dark)
+    public static IKDriverController Build(GameObject root, Transform body, Material jersey, Material dark)
     {
-        var seat = Node(body, "RiderSeat", BikeSpec.RiderSeat, Quaternion.Identity);
-        var rider = Node(seat, "Rider", BikeSpec.RiderSeat, Quaternion.Identity);
         var s = BikeSpec.RiderSeat;
-        Block(rider, s + new Vector3(0f, 0.32f, 0.08f), new Vector3(0.34f, 0.5f, 0.22f), jersey);
-        var head = Primitives.Create(PrimitiveType.Sphere, "Helmet", dark);
-        head.Transform.SetParent(rider, false);
-        head.Transform.Position = s + new Vector3(0f, 0.7f, 0.14f);
-        head.Transform.LocalScale = new Vector3(0.26f, 0.26f, 0.28f);
-        foreach (int side in new[] { -1, 1 })
+        var seatNode = Node(body, "RiderSeat", s, Quaternion.Identity);
+        var figure = DriverFigure.Build(root, seatNode, new DriverFigure.Seat
         {
-            Block(rider, s + new Vector3(side * 0.13f, 0.02f, 0.2f), new Vector3(0.13f, 0.13f, 0.42f), dark);
-            Block(rider, s + new Vector3(side * 0.17f, -0.28f, 0.36f), new Vector3(0.11f, 0.5f, 0.12f), dark);
-            Block(rider, s + new Vector3(side * 0.22f, 0.4f, 0.32f), new Vector3(0.09f, 0.09f, 0.45f), jersey);
-        }
-        var hands = Node(body, "Hands", s + new Vector3(0f, 0.38f, 0.58f), Quaternion.Identity);
-        Block(hands, hands.Position, new Vector3(0.5f, 0.06f, 0.08f), dark);
-        hands.GameObject.SetActive(false); // shown by the first-person camera instead of the rider
-        var ik = root.AddComponent<IKDriverController>();
-        ik.Driver = rider.GameObject;
-        ik.Hands = hands.GameObject;
+            Mode = DriverMode.Bike,
+            Hip = s,
+            ShouldersLean = new Vector3(0f, 0.46f, 0.18f),
+            LeftGrip = s + new Vector3(-0.25f, 0.38f, 0.58f),
+            RightGrip = s + new Vector3(0.25f, 0.38f, 0.58f),
+            LeftFoot = s + LeftRide,
+            RightFoot = s + RightRide,
+            Eye = BikeSpec.FirstPersonPoint,
+        }, jersey, dark);
+        var ik = figure.Controller;
+        ik.LeanPower = 1f;
+        ik.MaxShoulderVerticalOffset = 0.05f;
+        ik.RightLegEffector = figure.RightFoot;
+        ik.LeftLegEffector = figure.LeftFoot;
+        var t = figure.Targets;
+        ik.RightLeg_RideTarget = Node(t, "RightLeg_RideTarget", s + RightRide, Quaternion.Identity);
+        ik.RightLeg_TurnTarget = Node(t, "RightLeg_TurnTarget", s + new Vector3(0.34f, -0.4f, 0.45f), Quaternion.Identity);
+        ik.LeftLeg_RideTarget = Node(t, "LeftLeg_RideTarget", s + LeftRide, Quaternion.Identity);
+        ik.LeftLeg_TurnTarget = Node(t, "LeftLeg_TurnTarget", s + new Vector3(-0.34f, -0.4f, 0.45f), Quaternion.Identity);
+        // The right foot down beside the bike, on the ground.
+        ik.RightLeg_StandTarget = Node(t, "RightLeg_StandTarget", new Vector3(0.38f, 0.08f, s.Z + 0.1f), Quaternion.Identity);
+        return ik;
     }
+
+    /// <summary>The feet on the pegs, from the seat point, m.</summary>
+    static readonly Vector3 RightRide = new(0.17f, -0.45f, 0.25f), LeftRide = new(-0.17f, -0.45f, 0.25f);
 }

@@ -41,9 +41,37 @@ public static class QuadTemplate
 
     public static void Register() => Resources.Register(Path, Build);
 
-    public static GameObject Build() => RigVehicleTemplate.Build(Design, new Color(0.15f, 0.35f, 0.8f), (vehicle, tyre) =>
+    public static GameObject Build()
     {
-        QuadFrontRig.Build(vehicle, Design, tyre);
-        QuadRearRig.Build(vehicle, Design, tyre);
-    });
+        var root = RigVehicleTemplate.Build(Design, new Color(0.15f, 0.35f, 0.8f), (vehicle, tyre) =>
+        {
+            QuadFrontRig.Build(vehicle, Design, tyre);
+            QuadRearRig.Build(vehicle, Design, tyre);
+        });
+        AddRider(root);
+        return root;
+    }
+
+    /// <summary>The rider astride the seat, hands on the bars and feet on the footrests; shoulders and hips shift into turns.</summary>
+    static void AddRider(GameObject root)
+    {
+        var hip = new Vector3(0f, 1.13f, -0.32f);
+        var figure = DriverFigure.Build(root, root.Transform, new DriverFigure.Seat
+        {
+            Mode = DriverMode.ATV,
+            Hip = hip,
+            ShouldersLean = new Vector3(0f, 0.45f, 0.22f),
+            LeftGrip = new Vector3(-0.3f, 1.3f, 0.25f),
+            RightGrip = new Vector3(0.3f, 1.3f, 0.25f),
+            LeftFoot = new Vector3(-0.3f, 0.8f, -0.05f),
+            RightFoot = new Vector3(0.3f, 0.8f, -0.05f),
+            Eye = root.GetComponent<CarController>()!.FirstPersonPoint!.Position,
+        }, RigBuilder.Lit(0.75f, 0.2f, 0.1f), RigBuilder.Lit(0.1f, 0.1f, 0.11f));
+        figure.AddQuadTargets();
+        var ik = figure.Controller;
+        ik.MaxShoulderLateralOffset = 0.15f;
+        ik.MaxShoulderLongitudinalOffset = 0.1f;
+        ik.MaxShoulderVerticalOffset = 0.05f;
+        ik.HipsMaxOffset = 0.12f;
+    }
 }

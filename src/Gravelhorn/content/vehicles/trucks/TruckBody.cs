@@ -54,7 +54,7 @@ public static partial class TruckBody
             if (t == null) continue;
             t.SetParent(node, true);
             t.GameObject.Name = path.Replace("/", "");
-            t.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial = shell;
+            foreach (var r in t.GetComponentsInChildren<MeshRenderer>()) r.SharedMaterial = shell; // the cab's roof and pillars too
         }
         return node.GameObject;
     }

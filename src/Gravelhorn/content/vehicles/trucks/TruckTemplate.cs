@@ -44,6 +44,7 @@ public static class TruckTemplate
             RigVehicleTemplate.BodyBox(root, "Cab", CabCentre, CabSize, paint),
         ];
         Visual(PrimitiveType.Cube, root, "Bonnet", BonnetCentre, BonnetSize, paint);
+        TruckCab.OpenWindows(car.BodyColliders[1].Transform, CabCentre, CabSize);
 
         var tyre = Lit(new Engine.Color(0.08f, 0.08f, 0.08f));
         for (int i = 0; i < (sixWheels ? 6 : 4); i++) car.wheels.Add(new _Wheel());
@@ -66,6 +67,7 @@ public static class TruckTemplate
             new Vector3(2f * SteeringWheelRadius, 0.02f, 2f * SteeringWheelRadius), tyre);
         rim.LocalRotation = Rotations.Euler(90f, 0f, 0f); // face the driver: the wheel turns about its z axis
         car.SteeringWheelMaxAngle = SteeringWheelMaxAngle;
+        AddDriver(root, car.SteeringWheel);
         car.FollowDistance = FollowDistance;
         car.FollowYAngle = FollowYAngle;
 
@@ -101,4 +103,31 @@ public static class TruckTemplate
     }
 
     static Material Lit(Engine.Color color) => new(Shader.Lit) { Color = color };
+
+    /// <summary>The driver on the left seat, hands on the wheel (they turn with it), feet on the pedals.</summary>
+    static void AddDriver(GameObject root, Transform wheel)
+    {
+        var figure = DriverFigure.Build(root, root.Transform, new DriverFigure.Seat
+        {
+            Mode = DriverMode.Truck,
+            Hip = DriverHip,
+            ShouldersLean = new Vector3(0f, DriverFigure.ChestLength, 0.03f),
+            GripParent = wheel,
+            LeftGrip = TruckSpec.SteeringWheel + new Vector3(-SteeringWheelRadius, 0f, 0f),
+            RightGrip = TruckSpec.SteeringWheel + new Vector3(SteeringWheelRadius, 0f, 0f),
+            LeftFoot = new Vector3(DriverHip.X - 0.12f, 1.28f, 0.95f),
+            RightFoot = new Vector3(DriverHip.X + 0.12f, 1.28f, 0.95f),
+            Eye = TruckSpec.FirstPersonPoint,
+        }, Lit(new Engine.Color(0.2f, 0.35f, 0.55f)), Lit(new Engine.Color(0.12f, 0.12f, 0.13f)));
+        var ik = figure.Controller;
+        ik.LeanPower = 2f;
+        ik.LeanSpeed = 1f;
+        ik.MaxShoulderLateralOffset = 0.12f;
+        ik.MaxShoulderVerticalOffset = 0.05f;
+        ik.MaxShoulderLongitudinalOffset = 0.1f;
+        ik.MaxLookOffset = 1.5f;
+    }
+
+    /// <summary>The driver's hip point in the cab, m.</summary>
+    static readonly Vector3 DriverHip = new(-0.4f, 1.15f, 0.3f);
 }
