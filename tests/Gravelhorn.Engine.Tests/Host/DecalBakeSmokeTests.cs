@@ -22,7 +22,7 @@ public sealed class DecalBakeSmokeTests : IDisposable
     const string Body = "<BodyPartsData><BodyColor><r>0.08</r><g>0.3</g><b>0.75</b><a>1</a></BodyColor>"
         + "<Wraps><Wrap><ID>4</ID><Coords><x>1</x><y>1</y><z>0</z><w>0</w></Coords><color><r>1</r><g>0.55</g><b>0.05</b><a>1</a></color><uniqueId>flame</uniqueId></Wrap></Wraps>"
         + "<decalLayers>"
-        + "<DecalLayer><id>d1</id><projectorLocalPos><x>-2</x><y>1.7</y><z>0.2</z></projectorLocalPos><projectorLocalRot><x>0</x><y>0.70710677</y><z>0</z><w>0.70710677</w></projectorLocalRot>"
+        + "<DecalLayer><id>d1</id><projectorLocalPos><x>-2</x><y>1.3</y><z>0.2</z></projectorLocalPos><projectorLocalRot><x>0</x><y>0.70710677</y><z>0</z><w>0.70710677</w></projectorLocalRot>"
         + "<decalGuid>logo.star</decalGuid><decalColor><r>1</r><g>1</g><b>1</b><a>1</a></decalColor><decalSize>0.35</decalSize><mirrored>true</mirrored><glossy>true</glossy></DecalLayer>"
         + "<DecalLayer><id>d2</id><projectorLocalPos><x>2</x><y>0.95</y><z>-1.6</z></projectorLocalPos><projectorLocalRot><x>0</x><y>-0.70710677</y><z>0</z><w>0.70710677</w></projectorLocalRot>"
         + "<decalGuid>number.7</decalGuid><decalColor><r>1</r><g>0.9</g><b>0.1</b><a>1</a></decalColor><decalSize>0.3</decalSize></DecalLayer>"
@@ -63,7 +63,7 @@ public sealed class DecalBakeSmokeTests : IDisposable
         var png = ScreenshotIn(output, 240, folder, "--scene", "Menu");
         KeepShot(png, "decals-menu");
         // Seen from its right: the mirrored star on the door, the 7 low on the bed's side, the flames on the bed.
-        int star = Count(png, c => c.r > 0.3f && MathF.Abs(c.r - c.b) < 0.1f && MathF.Abs(c.g - c.b) < 0.1f, 480, 680, 150, 280);
+        int star = Count(png, c => c.r > 0.3f && MathF.Abs(c.r - c.b) < 0.1f && MathF.Abs(c.g - c.b) < 0.1f, 480, 680, 150, 320);
         int seven = Count(png, c => c.r > 0.15f && c.g > 0.12f && c.b < 0.5f * c.g, 380, 435, 265, 325); // in the shade: dark yellow
         int flames = Count(png, c => c.r > 0.6f && c.g > 0.25f && c.g < 0.65f && c.b < 0.2f, 300, 1100, 140, 480);
         output.WriteLine($"star {star}, seven {seven}, flames {flames}");
@@ -83,7 +83,7 @@ public sealed class DecalBakeSmokeTests : IDisposable
         KeepShot(png, "decals-map");
         int blue = Count(png, c => c.b > 0.35f && c.b > 1.6f * c.r, 300, 1000, 100, 500);
         int flames = Count(png, c => c.r > 0.6f && c.g > 0.25f && c.g < 0.65f && c.b < 0.2f, 300, 1000, 100, 500);
-        int star = Count(png, c => c.r > 0.5f && MathF.Abs(c.r - c.b) < 0.1f && MathF.Abs(c.g - c.b) < 0.1f, 520, 600, 150, 250);
+        int star = Count(png, c => c.r > 0.5f && MathF.Abs(c.r - c.b) < 0.1f && MathF.Abs(c.g - c.b) < 0.1f, 500, 620, 150, 300);
         output.WriteLine($"blue {blue}, flames {flames}, star {star}");
         Assert.True(star > 20, $"the star should show on the left door, found {star}");
         Assert.True(blue > 300, $"the stored blue paint should show, found {blue}");

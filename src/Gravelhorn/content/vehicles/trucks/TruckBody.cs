@@ -54,7 +54,10 @@ public static partial class TruckBody
             if (t == null) continue;
             t.SetParent(node, true);
             t.GameObject.Name = path.Replace("/", "");
-            foreach (var r in t.GetComponentsInChildren<MeshRenderer>()) r.SharedMaterial = shell; // the cab's roof and pillars too
+            foreach (var r in t.GetComponentsInChildren<MeshRenderer>()) r.SharedMaterial = shell;
+            // The cab's roof, back wall and pillars join the shell itself, so the body's one merge takes them too.
+            for (int i = t.ChildCount - 1; i >= 0; i--)
+                if (t.GetChild(i).GameObject.GetComponent<MeshRenderer>() != null) t.GetChild(i).SetParent(node, true);
         }
         return node.GameObject;
     }
