@@ -77,6 +77,11 @@ public partial class VehicleLoader
         if (TrailerAllowed(swapping, out var trailerRecord)) AddTrailerAndCarriedCar(trailerRecord!, swapping, loadSecondaryCarOnTrailer,
             previousPosition, previousRotation);
         FinishBuild();
+        if (!swapping && RacingManager.Instance is { } race && race)
+        {
+            if (GameState.BountyTrailStarted) race.StartBountyTrail();
+            else if (GameState.RandomTrailStarted) race.StartRandomTrail();
+        }
     }
 
     void FinishBuild()
