@@ -12,8 +12,17 @@ public partial class RacingManager
     /// <summary>Races the random trail's route once the player's vehicle is in the map.</summary>
     public void StartRandomTrail() => StartTrail(GameState.RandomTrailMapTrailID, "random");
 
+    // the vehicle may be in before the map's routes have registered: the start waits for the next frame once
+    string? pendingTrail;
+
     void StartTrail(int? index, string kind)
     {
+        if (index is { } n && n >= AllRoutes.Count && pendingTrail == null)
+        {
+            pendingTrail = kind;
+            return;
+        }
+        pendingTrail = null;
         if (index is not { } i || i < 0 || i >= AllRoutes.Count)
         {
             Log.Error($"RacingManager - the {kind} trail's route {index?.ToString() ?? "(none)"} is not among the map's {AllRoutes.Count} routes");
@@ -22,6 +31,12 @@ public partial class RacingManager
         ActiveRoute = AllRoutes[i];
         if (Hud is { } hud) hud.StartRace();
         else StartRace();
+    }
+
+    void StartPendingTrail()
+    {
+        if (pendingTrail == "bounty") StartBountyTrail();
+        else if (pendingTrail == "random") StartRandomTrail();
     }
 
     /// <summary>The bounty finish window's restart: past today's free attempts it costs the fee in gold.</summary>

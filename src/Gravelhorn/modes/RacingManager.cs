@@ -86,6 +86,7 @@ public partial class RacingManager : Behaviour
     public override void Update()
     {
         // a vehicle put away (level editor, loading) is nowhere near a route
+        if (pendingTrail != null) StartPendingTrail();
         var car = carController;
         if (car == null || !car || !car.GameObject.ActiveInHierarchy) return;
         if (!InRace)

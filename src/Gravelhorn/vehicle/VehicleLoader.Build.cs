@@ -20,6 +20,7 @@ public partial class VehicleLoader
             if (playerDriver) playerDriver!.ToggleDriver(true, false);
             UpdateUiAccordingToCar();
             FinishBuild();
+            StartChosenTrail();
             return;
         }
         if (spawnPoints.Count == 0)
@@ -77,11 +78,15 @@ public partial class VehicleLoader
         if (TrailerAllowed(swapping, out var trailerRecord)) AddTrailerAndCarriedCar(trailerRecord!, swapping, loadSecondaryCarOnTrailer,
             previousPosition, previousRotation);
         FinishBuild();
-        if (!swapping && RacingManager.Instance is { } race && race)
-        {
-            if (GameState.BountyTrailStarted) race.StartBountyTrail();
-            else if (GameState.RandomTrailStarted) race.StartRandomTrail();
-        }
+        if (!swapping) StartChosenTrail();
+    }
+
+    /// <summary>The bounty or random trail the menu chose starts once the player's vehicle is in.</summary>
+    static void StartChosenTrail()
+    {
+        if (RacingManager.Instance is not { } race || !race) return;
+        if (GameState.BountyTrailStarted) race.StartBountyTrail();
+        else if (GameState.RandomTrailStarted) race.StartRandomTrail();
     }
 
     void FinishBuild()

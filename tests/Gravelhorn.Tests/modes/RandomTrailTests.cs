@@ -58,6 +58,7 @@ public class RandomTrailTests
         f.Race.ActiveRoute = null;
         GameState.BountyTrailMapTrailID = 2;
         f.Race.StartBountyTrail();
+        f.Step(2); // the routes may still be registering: it waits a frame
         Assert.False(f.Race.InRace);
         Assert.Contains(f.Hud.Store.Errors, e => e.Contains("bounty trail's route 2"));
     }
@@ -78,6 +79,23 @@ public class RandomTrailTests
             Assert.Same(race.AllRoutes[GameState.RandomTrailMapTrailID], race.ActiveRoute);
         }
         Assert.Equal(Enumerable.Range(0, 44), picked.Order());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMapLoadedForATrail_StartsItsRouteOnceTheVehicleIsIn(bool bounty)
+    {
+        using var f = new MenuFixture();
+        if (bounty) (GameState.BountyTrailStarted, GameState.BountyTrailMapTrailID) = (true, 3);
+        else (GameState.RandomTrailStarted, GameState.RandomTrailMapTrailID) = (true, 3);
+        SceneManager.LoadScene("Map1NG");
+        f.Runner.Step(3);
+        var race = RacingManager.Instance!;
+        Assert.True(race.InRace);
+        Assert.Same(race.AllRoutes[3], race.ActiveRoute);
+        Assert.Equal("Route4", race.ActiveRoute!.RouteName);
+        Assert.Equal(!bounty, CarUIControl.Instance!.InRaceRandomTrailButtons!.ActiveInHierarchy);
     }
 
     [Theory]
