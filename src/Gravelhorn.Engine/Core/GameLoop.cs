@@ -47,6 +47,7 @@ public sealed class GameLoop
         Resources.Reset();
         Log.Reset();
         Clock.UseSystemClock();
+        Clock.LocalZone = null;
         EngineRandom.InitState(0);
         Input.Reset();
         ResetHooks?.Invoke();

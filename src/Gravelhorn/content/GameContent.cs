@@ -11,6 +11,7 @@ public static class GameContent
         TankTracksTemplate.Register();
         EngineSoundTemplates.Register();
         EffectSoundTemplates.Register();
+        RaceSoundTemplates.Register();
         RollCoalParticles.Register();
         DecalSettingsAsset.Register();
         AdjustmentSliderTemplate.Register();

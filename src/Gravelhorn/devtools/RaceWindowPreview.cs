@@ -6,11 +6,11 @@ namespace Gravelhorn;
 
 /// <summary>Opens a race window on a driving scene's HUD, filled from a preview route laid by the first spawn point,
 /// to look at the window without racing: the event lobby (with a record of 1:30.00 stored under the preview route's
-/// own key, so no real route's record changes) or a route finish window.</summary>
+/// own key, so no real route's record changes), the countdown of a race started on it, or a route finish window.</summary>
 public sealed class RaceWindowPreview
 {
     public const string RouteName = "PreviewRoute";
-    public static readonly string[] Windows = ["lobby", "finish"];
+    public static readonly string[] Windows = ["lobby", "countdown", "finish"];
 
     readonly string window;
     bool opened;
@@ -28,7 +28,11 @@ public sealed class RaceWindowPreview
         var route = LayRoute(loader.playerVehicle.Transform.Position);
         var race = RacingManager.Instance is { } rm && rm ? rm : new GameObject("RacingManager").AddComponent<RacingManager>();
         race.ActiveRoute = route;
-        if (window == "finish")
+        if (window == "countdown")
+        {
+            race.StartRace();
+        }
+        else if (window == "finish")
         {
             var payment = new RoutePayment { AwardLevel = 2, Cash = 1400, Gold = 2, XP = 5 };
             hud.HideShowFinishWindow(true, payment, 10234, 9000, 1, "Ruttler", "5/1/2024", false);
@@ -50,6 +54,7 @@ public sealed class RaceWindowPreview
         var route = new GameObject(RouteName).AddComponent<Route>();
         route.RouteName = RouteName;
         route.RouteColor = new Color(1f, 0.6f, 0.1f);
+        route.LapsNumber = 1;
         for (int i = 0; i < 3; i++)
         {
             var w = new GameObject("Waypoint" + i);

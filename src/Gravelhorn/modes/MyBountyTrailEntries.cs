@@ -3,33 +3,63 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The player's bounty-trail entries and attempts. Stand-in until bounty trails are built: today's attempt
-/// count read from the store; nothing records an attempt yet.</summary>
+/// <summary>The player's bounty-trail entries (the ten newest) and today's attempts, kept in the store.</summary>
 public static class MyBountyTrailEntries
 {
-    public const string AttemptsKey = "BountyTrailDailyAttemptCount";
+    public const string EntriesKey = "BountyTrailEntries", AttemptsKey = "BountyTrailDailyAttemptCount";
+    public const int MaxEntries = 10;
 
-    sealed class Attempts
+    /// <summary>The stored entries; an empty record when none are stored or they do not parse.</summary>
+    public static BountyTrailEntrySaveData Data
     {
-        public DateTime Date { get; set; }
-        public int AttemptCount { get; set; }
+        get
+        {
+            string text = DataStore.GetString(EntriesKey);
+            if (text.Length == 0) return new BountyTrailEntrySaveData();
+            var data = XmlSerialization.DeserializeData<BountyTrailEntrySaveData>(text);
+            if (data == null) Log.Warning("MyBountyTrailEntries - the stored entries do not parse, the list starts empty");
+            return data ?? new BountyTrailEntrySaveData();
+        }
+        set => DataStore.SetString(EntriesKey, XmlSerialization.SerializeData(value));
     }
 
-    /// <summary>Today's number of attempts: the stored count when its date, as stored, is today's local date; 0 on a
-    /// new day, when none is stored or when it does not parse.</summary>
-    public static int GetCurrentDayAttemptCount()
+    /// <summary>Keeps a new entry with the newest ones; an id already stored changes nothing.</summary>
+    public static void Add(BountyTrailEntry entry)
+    {
+        var data = Data;
+        if (data.myEntries.Any(e => e.entryGuid == entry.entryGuid)) return;
+        data.myEntries.Add(entry);
+        data.myEntries = data.myEntries.OrderByDescending(e => e.dateTime).Take(MaxEntries).ToList();
+        Data = data;
+    }
+
+    public static List<BountyTrailEntry> Get() => Data.myEntries;
+
+    public static bool IsEntryOnDevice(string entryGuid) => Data.myEntries.Any(e => e.entryGuid == entryGuid);
+
+    /// <summary>Today's attempts: the stored count when its date, as stored, is today's local date; else 0.</summary>
+    public static int GetCurrentDayAttemptCount() => ReadToday()?.AttemptCount ?? 0;
+
+    public static void AddCurrentDayAttempt()
+    {
+        var today = ReadToday() ?? new MyBountyTrailAttempts { Date = Clock.UtcNow, AttemptCount = 0 };
+        today.AttemptCount++;
+        DataStore.SetString(AttemptsKey, JsonSerializer.Serialize(today));
+    }
+
+    static MyBountyTrailAttempts? ReadToday()
     {
         string text = DataStore.GetString(AttemptsKey);
-        if (text.Length == 0) return 0;
+        if (text.Length == 0) return null;
         try
         {
-            var a = JsonSerializer.Deserialize<Attempts>(text);
-            return a != null && a.Date.Date == Clock.Now.Date ? a.AttemptCount : 0;
+            var a = JsonSerializer.Deserialize<MyBountyTrailAttempts>(text);
+            return a != null && a.Date.Date == Clock.Now.Date ? a : null;
         }
         catch (JsonException e)
         {
             Log.Warning("MyBountyTrailEntries - the stored attempts do not parse, today starts at 0: " + e.Message);
-            return 0;
+            return null;
         }
     }
 }

@@ -3,8 +3,7 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The random trail's daily run count. Stand-in until the random trails are built: today's record is read
-/// from the store; nothing records a run yet.</summary>
+/// <summary>The random trail's runs and limit of the day, kept in the store.</summary>
 public static class MyRandomTrailDailyRuns
 {
     public const string Key = "RandomTrailDailyAttemptCount";
@@ -13,18 +12,40 @@ public static class MyRandomTrailDailyRuns
 
     /// <summary>The stored record when it is today's (its date, as stored, is today's local date); otherwise a fresh
     /// one, not stored, with no runs and the remote configuration's limit.</summary>
-    public static MyRandomTrailDailyRun GetCurrentDayRun()
+    public static MyRandomTrailDailyRun GetCurrentDayRun() => ReadToday() ?? Fresh();
+
+    public static int GetCurrentDayRunCount() => ReadToday()?.DailyRunCount ?? 0;
+
+    public static void AddRun()
     {
-        var stored = Read();
-        if (stored != null && stored.Date.Date == Clock.Now.Date) return stored;
-        return new MyRandomTrailDailyRun { Date = Clock.UtcNow, DailyRunCount = 0, DailyLimit = GameState.RandomTrailDailyRunLimit };
+        var run = GetCurrentDayRun();
+        run.DailyRunCount++;
+        Write(run);
     }
 
-    static MyRandomTrailDailyRun? Read()
+    /// <summary>Raises today's limit by the day's limit.</summary>
+    public static void AddTrailPass()
+    {
+        var run = GetCurrentDayRun();
+        run.DailyLimit += GameState.RandomTrailDailyRunLimit;
+        Write(run);
+    }
+
+    public static void Reset() => DataStore.DeleteKey(Key);
+
+    static MyRandomTrailDailyRun Fresh() => new() { Date = Clock.UtcNow, DailyRunCount = 0, DailyLimit = GameState.RandomTrailDailyRunLimit };
+
+    static void Write(MyRandomTrailDailyRun run) => DataStore.SetString(Key, JsonSerializer.Serialize(run, Json));
+
+    static MyRandomTrailDailyRun? ReadToday()
     {
         string text = DataStore.GetString(Key);
         if (text.Length == 0) return null;
-        try { return JsonSerializer.Deserialize<MyRandomTrailDailyRun>(text, Json); }
+        try
+        {
+            var stored = JsonSerializer.Deserialize<MyRandomTrailDailyRun>(text, Json);
+            return stored != null && stored.Date.Date == Clock.Now.Date ? stored : null;
+        }
         catch (JsonException e)
         {
             Log.Warning("MyRandomTrailDailyRuns - the stored run record does not parse, today starts fresh: " + e.Message);

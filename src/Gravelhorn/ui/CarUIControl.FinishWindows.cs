@@ -57,7 +57,7 @@ public partial class CarUIControl
 
     /// <summary>The bounty-trail finish: own time, what it paid, the fee note once today's free attempts are used,
     /// and the first three places of the leaderboard (a missing place leaves its texts empty).</summary>
-    public void HideShowBountyTrailFinishWindow(bool Show, RoutePayment? payment, long finishTime, IReadOnlyList<BountyTrailEntry?>? leaderboard)
+    public void HideShowBountyTrailFinishWindow(bool Show, RoutePayment? payment, long finishTime, IReadOnlyList<Nubrix.ClientModels.BountyTrailEntry?>? leaderboard)
     {
         CarUIControl.Show(FinishBountyTrailInfo, Show);
         SetText(FinishBountyTrailYourTime, HudFormats.ResultTime(finishTime));
@@ -76,7 +76,7 @@ public partial class CarUIControl
         };
         for (int place = 1; place <= places.Length; place++)
         {
-            BountyTrailEntry? entry = null;
+            Nubrix.ClientModels.BountyTrailEntry? entry = null;
             if (leaderboard != null)
                 foreach (var e in leaderboard)
                     if (e != null && e.Place == place) { entry = e; break; }

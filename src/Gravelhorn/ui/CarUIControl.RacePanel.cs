@@ -63,4 +63,11 @@ public partial class CarUIControl
         if (RacingManager.Instance is { } rm && rm) rm.Continue();
         if (PlayerRouteRacingManager.Instance is { } pm && pm) pm.Continue();
     }
+
+    /// <summary>The random-trail restart buttons, in the race and in the finish window.</summary>
+    public void RestartRandomTrail() { if (RacingManager.Instance is { } rm && rm) rm.RestartRandomTrail(); }
+
+    public void NewRandomTrail() { if (RacingManager.Instance is { } rm && rm) rm.NewRandomTrail(); }
+
+    public void RestartBountyTrail() { if (RacingManager.Instance is { } rm && rm) rm.RestartBountyTrail(); }
 }

@@ -21,6 +21,7 @@ public partial class VehicleLoader
             UpdateUiAccordingToCar();
             if (DataStore.GetBool("DronePurchased", false) && (playerDrone == null || !playerDrone)) AddDrone();
             FinishBuild();
+            StartChosenTrail();
             return;
         }
         if (spawnPoints.Count == 0)
@@ -78,6 +79,15 @@ public partial class VehicleLoader
         if (TrailerAllowed(swapping, out var trailerRecord)) AddTrailerAndCarriedCar(trailerRecord!, swapping, loadSecondaryCarOnTrailer,
             previousPosition, previousRotation);
         FinishBuild();
+        if (!swapping) StartChosenTrail();
+    }
+
+    /// <summary>The bounty or random trail the menu chose starts once the player's vehicle is in.</summary>
+    static void StartChosenTrail()
+    {
+        if (RacingManager.Instance is not { } race || !race) return;
+        if (GameState.BountyTrailStarted) race.StartBountyTrail();
+        else if (GameState.RandomTrailStarted) race.StartRandomTrail();
     }
 
     void FinishBuild()

@@ -19,6 +19,8 @@ public partial class CarController
         if (myTrailer != null && myTrailer.connected) Rehitch(myTrailer);
         UnfreezeCarDelayed(UnfreezeDelay);
         if (carUIControl != null) carUIControl.SwitchFlipButton(false);
+        if (RacingManager.Instance is { } race && race && VehicleLoader.Instance is { } loader && loader && loader.playerCarController == this)
+            race.FlippedOver();
     }
 
     /// <summary>Moves the vehicle to a free spawn point; refused while the winch pulls or while riding on another

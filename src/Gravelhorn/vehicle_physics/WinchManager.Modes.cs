@@ -144,6 +144,8 @@ public partial class WinchManager
         LandAnchorMode = false;
         MinCableLength = Vector3.Distance(candidate.Position, front.Position);
         WinchAttached = true;
+        if (RacingManager.Instance is { } race && race && VehicleLoader.Instance is { } loader && loader && loader.playerCarController == car)
+            race.WinchUsed();
         var hud = Hud;
         hud?.HideNotification();
         hud?.ToggleAttachButton(false, false);

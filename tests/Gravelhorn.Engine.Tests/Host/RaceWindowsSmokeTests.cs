@@ -48,6 +48,18 @@ public class RaceWindowsSmokeTests
         Assert.True(button.r > 0.6f && button.b < 0.3f, $"the got-it button should show in the accent colour: {button}");
     }
 
+    [SkippableFact]
+    public void TheCountdown_ShowsItsNumberOverTheMap()
+    {
+        var png = Screenshot(output, 40, "--scene", "Map1NG", "--race-window", "countdown");
+        KeepShot(png, "race-countdown");
+        // the big number in the middle, in the active colour
+        var middle = Average(png, 560, 720, 380, 520, 1);
+        output.WriteLine($"countdown: {middle}");
+        int bright = Count(png, 560, 720, 380, 540, c => c.r + c.g + c.b > 2.2f);
+        Assert.True(bright > 200, $"the countdown number should show in the middle, {bright} bright pixels");
+    }
+
     static int Count(Texture2D png, int x0, int x1, int y0, int y1, Func<Color, bool> match)
     {
         int n = 0;

@@ -4,6 +4,8 @@ using static Gravelhorn.Tests.UI.HudFixture;
 
 namespace Gravelhorn.Tests.UI;
 
+using BountyTrailEntry = Nubrix.ClientModels.BountyTrailEntry;
+
 public class FinishWindowTests
 {
     /// <summary>What the text shows once laid out: markup in it is drawn as its characters when rich text is off.</summary>

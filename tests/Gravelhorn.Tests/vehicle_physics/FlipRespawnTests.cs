@@ -120,7 +120,7 @@ public class FlipRespawnTests
         using var d = new DriveKit(TruckTemplate.Path);
         Loader(d, (new Vector3(30f, 0f, 10f), 0f));
         var race = new GameObject("RacingManager").AddComponent<RacingManager>();
-        race.IsPlayerBusy = true;
+        race.InRace = true;
         d.Car!.RespawnCar();
         Assert.False(race.IsPlayerBusy);
     }

@@ -174,6 +174,7 @@ public static class NubrixClientAPI
     public static void GravelhornBountyTrailEntrySave(GravelhornBountyTrailEntrySaveRequest request, Action<GravelhornBountyTrailEntrySaveResult>? resultCallback, Action<NubrixError>? errorCallback,
         object? customData = null, Dictionary<string, string>? extraHeaders = null)
     {
+        FillGameGuid(ref request.GameGuid);
         NubrixHttp.MakeApiCall("/Gravelhorn/BountyTrail/EntrySave", request, ApiAuthType.None, resultCallback, errorCallback, customData, WithCaller(extraHeaders));
     }
 
@@ -181,6 +182,7 @@ public static class NubrixClientAPI
     public static void GravelhornBountyTrailAwardClaim(GravelhornBountyTrailAwardClaimRequest request, Action<GravelhornBountyTrailAwardClaimResult>? resultCallback, Action<NubrixError>? errorCallback,
         object? customData = null, Dictionary<string, string>? extraHeaders = null)
     {
+        FillGameGuid(ref request.GameGuid);
         NubrixHttp.MakeApiCall("/Gravelhorn/BountyTrail/AwardClaim", request, ApiAuthType.None, resultCallback, errorCallback, customData, WithCaller(extraHeaders));
     }
 

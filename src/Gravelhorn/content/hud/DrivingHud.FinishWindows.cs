@@ -24,13 +24,12 @@ public static partial class DrivingHud
         h.FinishGotItButton = Primary(Button(w, "FinishGotItButton", "GOT IT", Bottom, new Vector2(0, 14), new Vector2(200, 48), h.Continue, KeyCode.Return)).GameObject;
         var trail = UIFactory.Node(w, "FinishRandomTrailButtons");
         trail.Stretch();
-        // the restart and the new trail are the route race manager's random-trail operations
-        var restart = Button(trail, "FinishRandomTrailRestartButton", "RESTART", Bottom, new Vector2(-160, 14), new Vector2(140, 48), null);
+        var restart = Button(trail, "FinishRandomTrailRestartButton", "RESTART", Bottom, new Vector2(-160, 14), new Vector2(140, 48), h.RestartRandomTrail);
         restart.GetComponentInChildren<Text>()!.RectTransform.Stretch(4, 14, 4, 0);
         h.FinishRandomTrailRestartButton = restart;
         h.FinishRandomTrailRestartDailyRunCount = Label(restart.RectTransform, "FinishRandomTrailRestartDailyRunCount", "", 13, Bottom, new Vector2(0, 2),
             new Vector2(130, 16), color: CaptionColor);
-        Button(trail, "FinishRandomTrailNewButton", "NEW TRAIL", Bottom, new Vector2(0, 14), new Vector2(140, 48), null);
+        Button(trail, "FinishRandomTrailNewButton", "NEW TRAIL", Bottom, new Vector2(0, 14), new Vector2(140, 48), h.NewRandomTrail);
         Primary(Button(trail, "FinishRandomTrailContinueButton", "CONTINUE", Bottom, new Vector2(160, 14), new Vector2(140, 48), h.Continue, KeyCode.Return));
         h.FinishRandomTrailButtons = trail.GameObject;
         trail.GameObject.SetActive(false);
@@ -73,8 +72,7 @@ public static partial class DrivingHud
         (h.FinishBountyTrailMoneyWon, h.FinishBountyTrailGoldWon, h.FinishBountyTrailXPWon) = Winnings(w, "FinishBountyTrail", -222);
         h.FinishBountyTrailRestartFee = Label(w, "FinishBountyTrailRestartFee", "Today's free attempts are used: another one costs gold", 15,
             Bottom, new Vector2(0, 68), new Vector2(480, 24), color: CaptionColor).GameObject;
-        // the restart is the route race manager's bounty-trail operation
-        Button(w, "BountyRestartButton", "RESTART", Bottom, new Vector2(-90, 14), new Vector2(160, 48), null);
+        Button(w, "BountyRestartButton", "RESTART", Bottom, new Vector2(-90, 14), new Vector2(160, 48), h.RestartBountyTrail);
         Primary(Button(w, "BountyContinueButton", "CONTINUE", Bottom, new Vector2(90, 14), new Vector2(160, 48), h.Continue, KeyCode.Return));
         h.FinishBountyTrailInfo = w.GameObject;
         w.GameObject.SetActive(false);

@@ -57,10 +57,9 @@ public static partial class DrivingHud
         h.RaceCancelButton = cancel.GameObject;
         cancel.GameObject.SetActive(false);
 
-        // their operations belong to the route race manager's random trails
         var trail = Group(root, "InRaceRandomTrailButtons");
-        Button(trail, "RandomTrailRestartButton", "RESTART", Top, new Vector2(-220, -132), new Vector2(100, 48), null, fontSize: 14);
-        Button(trail, "RandomTrailNewButton", "NEW TRAIL", Top, new Vector2(-328, -132), new Vector2(100, 48), null, fontSize: 14);
+        Button(trail, "RandomTrailRestartButton", "RESTART", Top, new Vector2(-220, -132), new Vector2(100, 48), h.RestartRandomTrail, fontSize: 14);
+        Button(trail, "RandomTrailNewButton", "NEW TRAIL", Top, new Vector2(-328, -132), new Vector2(100, 48), h.NewRandomTrail, fontSize: 14);
         h.InRaceRandomTrailButtons = trail.GameObject;
         trail.GameObject.SetActive(false);
 

@@ -112,7 +112,9 @@ public static partial class MenuScene
         menu.photoModeButton = SideButton(side, "Photo mode", menu.LoadPhotoMode);
         menu.toggleLightsButton = SideButton(side, "Lights", menu.ToggleLights);
         menu.unequipTrailerButton = SideButton(side, "Unequip trailer", menu.UnequipTrailers);
-        menu.bountyTrailButton = SideButton(side, "Bounty trail");
+        menu.bountyTrailButton = SideButton(side, "Bounty trail", menu.ShowBountyTrailWindow);
+        menu.bountyTrailTimerText = UIFactory.Label(RectOf(menu.bountyTrailButton.GetComponent<Button>()!), "", 12);
+        menu.bountyTrailTimerText.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new Vector2(0, 2), new Vector2(160, 16));
         BuildSideBarInfo(menu, side);
         return panel.GameObject;
     }

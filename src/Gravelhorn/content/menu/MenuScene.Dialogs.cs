@@ -22,8 +22,13 @@ public static partial class MenuScene
         menu.carShowTimerPanel = SmallPanel(area, "CarShowTimerPanel");
         menu.carShowSubmissionWindow = Window(area, "CarShowSubmissionWindow", "Car show", new Vector2(520, 360), out _);
         menu.carShowAwardWindow = Window(area, "CarShowAwardWindow", "Car show award", new Vector2(520, 360), out _);
-        menu.bountyTrailWindow = Window(area, "BountyTrailWindow", "Bounty trail", new Vector2(520, 360), out _);
-        menu.bountyTrailAwardWindow = Window(area, "BountyTrailAwardWindow", "Bounty trail award", new Vector2(520, 360), out _);
+        menu.bountyTrailWindow = Window(area, "BountyTrailWindow", "Bounty trail", new Vector2(520, 360), out var bounty);
+        menu.bountyTrailWindowFee = WindowText(bounty, "bountyTrailWindowFee", new Vector2(0, -150), new Vector2(480, 26), 16).GameObject;
+        menu.bountyTrailWindowFee.SetActive(false);
+        menu.bountyTrailWindowFee.GetComponent<Text>()!.Value = "Today's free attempts are used: another one costs gold";
+        Button(bounty, "StartBountyTrailButton", "Start", new Vector2(0.5f, 0), new Vector2(0, 76), new Vector2(200, 52), menu.StartBountyTrail);
+        menu.bountyTrailAwardWindow = Window(area, "BountyTrailAwardWindow", "Bounty trail award", new Vector2(520, 360), out var award);
+        menu.bountyTrailAwardText = WindowText(award, "bountyTrailAwardText", new Vector2(0, -120), new Vector2(400, 60), 40);
 
         var version = UIFactory.Label(area, "", 16, TextAnchor.LowerRight, new Color(1f, 1f, 1f, 0.6f));
         version.GameObject.Name = "gameVersionText";
@@ -48,6 +53,14 @@ public static partial class MenuScene
         go.SetActive(false);
         body = box.RectTransform;
         return go;
+    }
+
+    static Text WindowText(RectTransform body, string name, Vector2 position, Vector2 size, int fontSize)
+    {
+        var t = UIFactory.Label(body, "", fontSize);
+        t.GameObject.Name = name;
+        t.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), position, size);
+        return t;
     }
 
     static GameObject SmallPanel(RectTransform parent, string name)

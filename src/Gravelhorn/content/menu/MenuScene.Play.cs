@@ -27,15 +27,20 @@ public static partial class MenuScene
     {
         var single = Tile(panel, "SinglePlayer", "Single player", new Vector2(-330, 40), new Color(0.2f, 0.65f, 0.3f), () => menu.Play(false));
         Tile(panel, "Multiplayer", "Multiplayer", new Vector2(-110, 40), new Color(0.22f, 0.45f, 0.85f), () => menu.Play(true));
-        var bounty = Tile(panel, "BountyTrail", "Bounty trail", new Vector2(110, 40), new Color(0.6f, 0.3f, 0.2f), () => { });
-        var random = Tile(panel, "RandomTrail", "Random trail", new Vector2(330, 40), new Color(0.45f, 0.3f, 0.6f), () => { });
+        var bounty = Tile(panel, "BountyTrail", "Bounty trail", new Vector2(110, 40), new Color(0.6f, 0.3f, 0.2f), menu.ShowBountyTrailWindow);
+        var random = Tile(panel, "RandomTrail", "Random trail", new Vector2(330, 40), new Color(0.45f, 0.3f, 0.6f), menu.StartRandomTrail);
         var count = UIFactory.Label(random.RectTransform, "0 / 0", 22);
         count.GameObject.Name = "randomTrailDailyRunCount";
         count.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new Vector2(0, 12), new Vector2(180, 30));
         menu.bountyTrailTileButton = bounty;
         menu.randomTrailButton = random;
         menu.randomTrailDailyRunCount = count;
-        menu.randomTrailDailyLimitReachedWindow = Window(panel, "RandomTrailDailyLimitReached", "Daily limit reached", new Vector2(520, 300), out _);
+        menu.randomTrailDailyLimitReachedWindow = Window(panel, "RandomTrailDailyLimitReached", "Daily limit reached", new Vector2(520, 300), out var limit);
+        menu.randomTrailLimitDescription = WindowText(limit, "randomTrailLimitDescription", new Vector2(0, -60), new Vector2(480, 100), 20);
+        var pass = Button(limit, "BuyTrailPassButton", "Trail Pass", new Vector2(0.5f, 0), new Vector2(0, 76), new Vector2(220, 56), menu.BuyRandomTrailPass);
+        menu.randomTrailPassText = WindowText(limit, "randomTrailPassText", new Vector2(0, -160), new Vector2(300, 26), 18);
+        menu.randomTrailPassFee = UIFactory.Label(pass.RectTransform, "", 14);
+        menu.randomTrailPassFee.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new Vector2(0, 2), new Vector2(200, 18));
         _ = single;
     }
 

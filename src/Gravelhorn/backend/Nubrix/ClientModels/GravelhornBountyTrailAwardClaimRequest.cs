@@ -4,5 +4,6 @@ namespace Nubrix.ClientModels;
 
 public class GravelhornBountyTrailAwardClaimRequest : NubrixRequestCommon
 {
+    public string? GameGuid;
     public List<string> EntryGuids = new();
 }

@@ -1,0 +1,5 @@
+using CustomVP;
+
+namespace Gravelhorn;
+
+public delegate void OnRouteCompleteDelegate(Route route, VehicleType vehicleType, RoutePayment payment);
