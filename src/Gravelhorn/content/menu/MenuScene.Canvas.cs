@@ -113,6 +113,7 @@ public static partial class MenuScene
         menu.unequipTrailerButton = SideButton(side, "Unequip trailer", menu.UnequipTrailers);
         menu.bountyTrailButton = SideButton(side, "Bounty trail");
         BuildSideBarInfo(menu, side);
+        BuildSettingsPanel(menu, panel, side);
         return panel.GameObject;
     }
 
