@@ -89,6 +89,8 @@ public class SettingsTests
         DataStore.SetInt("GraphicsLevel", level);
         menu.ApplySettings();
         Assert.Equal((width, height, 1280, 720, false), (Screen.RenderWidth, Screen.RenderHeight, Screen.Width, Screen.Height, Screen.FullScreen));
+        Screen.SetNativeSize(2560, 1440);
+        Assert.Equal("Current: " + width + " x " + height + "\nNative: 2560/1440", DisplayResolution.Label);
     }
 
     [Fact]
