@@ -36,6 +36,7 @@ public static partial class MenuScene
         BuildTuningScreens(menu);
         BuildRoomScreens(menu);
         BuildPlayPanels(menu, area);
+        BuildPhotoMode(menu);
         BuildWindows(menu, area);
         BuildMessageBox(menu, root);
         BuildYesNoDialog(menu, root);
