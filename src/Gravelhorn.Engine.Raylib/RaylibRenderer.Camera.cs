@@ -25,6 +25,11 @@ public sealed partial class RaylibRenderer
             DrawBlurredView(cam, world, blur, tw, th);
             return;
         }
+        if (NeedsPost(cam, target, out var bloom, out var grading))
+        {
+            DrawPostView(cam, world, bloom, grading, tw, th);
+            return;
+        }
         try { DrawView(cam, world, tw, th); }
         finally
         {
