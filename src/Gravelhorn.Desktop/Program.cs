@@ -58,7 +58,12 @@ if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;
 using var backend = LocalBackend.StartIfUnset();
 using var rooms = LocalRoomServer.StartIfUnset();
 var host = new RaylibHost(hostOptions);
-int code = host.Run(() => SceneManager.LoadScene(scene));
+int code = host.Run(() =>
+{
+    // A scene opened directly runs at the stored quality, as it would after the menu.
+    if (options.Scene is not null) MenuManager.ApplyStoredGraphicsLevel();
+    SceneManager.LoadScene(scene);
+});
 return start is { Refused: true } ? 2 : code;
 
 // Opens the saved data and says why the game can't keep it, if it can't: a run that only kept it in memory would lose

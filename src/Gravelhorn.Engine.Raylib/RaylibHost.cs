@@ -48,6 +48,8 @@ public sealed class RaylibHost
     int RunWindow(Action boot)
     {
         if (!Rl.Raylib.IsWindowReady()) { Log.Error("RaylibHost.Run - could not open a window"); return 1; }
+        int monitor = Rl.Raylib.GetCurrentMonitor();
+        Screen.SetNativeSize(Rl.Raylib.GetMonitorWidth(monitor), Rl.Raylib.GetMonitorHeight(monitor));
         Rl.Raylib.SetWindowMinSize(320, 180);
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null); // Escape belongs to the game
         Rl.Raylib.SetTargetFPS(0); // paced below, so the work of a frame can be timed apart from the wait

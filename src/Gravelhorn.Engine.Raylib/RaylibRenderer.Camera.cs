@@ -25,6 +25,11 @@ public sealed partial class RaylibRenderer
             DrawBlurredView(cam, world, blur, tw, th);
             return;
         }
+        if (NeedsPost(cam, target, out var bloom, out var grading))
+        {
+            DrawPostView(cam, world, bloom, grading, tw, th);
+            return;
+        }
         try { DrawView(cam, world, tw, th); }
         finally
         {
@@ -207,16 +212,12 @@ public sealed partial class RaylibRenderer
         if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam, x, th - (y + h), w, h);
     }
 
-    static Color HorizonColor()
-    {
-        var sky = RenderSettings.Skybox;
-        return sky is not null && sky.HasProperty("_HorizonColor") ? sky.GetColor("_HorizonColor") : RenderSettings.HorizonColor;
-    }
+    static Color HorizonColor() => BlendedSky.Horizon(RenderSettings.Skybox);
 
     /// <summary>A vertical gradient from the sky colour at the top of the view to the horizon colour at the horizon line.</summary>
     void DrawSky(Camera cam, int x, int top, int w, int h)
     {
-        var zenith = RenderSettings.Skybox?.Color ?? RenderSettings.SkyColor;
+        var zenith = BlendedSky.Zenith(RenderSettings.Skybox);
         var horizon = HorizonColor();
         var fwd = cam.Transform.Forward;
         var flat = new Vector3(fwd.X, 0, fwd.Z);

@@ -169,6 +169,7 @@ public sealed partial class RaylibRenderer : IEngineSystem, IDisposable
         foreach (var t in terrainFogless) t.Unload(); foreach (var t in terrainMaskedFogless) t.Unload(); terrainLayerFogless.Unload();
         vertexColor.Unload(); sky.Unload(); dot.Unload();
         UnloadBlur();
+        UnloadPost();
         if (ownsFont) Rl.Raylib.UnloadFont(font);
         ui.Dispose();
         DisposeBody();

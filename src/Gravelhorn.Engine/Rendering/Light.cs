@@ -11,6 +11,8 @@ public sealed class Light : Behaviour
     /// <summary>Full cone angle in degrees, for spot lights.</summary>
     public float SpotAngle { get; set; } = 30f;
     public bool Shadows { get; set; }
+    /// <summary>How dark the light's shadows are, 0 (none) to 1 (full).</summary>
+    public float ShadowStrength { get; set; } = 1f;
     /// <summary>Lights only objects whose layer is in this mask.</summary>
     public int CullingMask { get; set; } = -1;
 

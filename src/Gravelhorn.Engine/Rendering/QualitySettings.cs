@@ -16,4 +16,7 @@ public static class QualitySettings
     public static int GetQualityLevel() => level;
 
     public static void SetQualityLevel(int index) => Level = index;
+
+    /// <summary>As <see cref="SetQualityLevel(int)"/>; every change applies at once here, expensive or not.</summary>
+    public static void SetQualityLevel(int index, bool applyExpensiveChanges) => Level = index;
 }

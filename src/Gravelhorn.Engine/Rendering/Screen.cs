@@ -26,5 +26,5 @@ public static partial class Screen
         SafeArea = safeArea ?? new Rect(0, 0, Width, Height);
     }
 
-    static void Reset() { SetSize(1280, 720); Dpi = 96f; FullScreen = false; ResetOrientation(); }
+    static void Reset() { SetSize(1280, 720); Dpi = 96f; FullScreen = false; ResetOrientation(); ResetRenderScale(); }
 }

@@ -44,6 +44,7 @@ public static class GameContent
         PoolEmitterTemplates.Register();
         GroundSystemTemplates.Register();
         GroundMaterialsAsset.Register();
+        WeatherResources.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();

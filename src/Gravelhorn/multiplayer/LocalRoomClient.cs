@@ -26,8 +26,10 @@ public sealed class LocalRoomClient : INetworkClient
     public bool InRoom => inRoom;
     public string GameVersion => "";
     public int LocalPlayerId { get; set; } = 1;
-    public int MasterClientId => LocalPlayerId;
-    public bool IsMasterClient => inRoom;
+    /// <summary>The room's master; this client unless a test names another player.</summary>
+    public int MasterClientId { get => master ?? LocalPlayerId; set => master = value; }
+    int? master;
+    public bool IsMasterClient => inRoom && MasterClientId == LocalPlayerId;
     public bool AutoJoinLobby { get; set; }
     public int SendRate { get; set; } = 60;
     public int SerializationRate { get; set; } = 60;

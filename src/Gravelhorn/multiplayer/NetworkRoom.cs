@@ -21,7 +21,11 @@ public static class NetworkRoom
         views.Clear();
         receivers.Clear();
         nextViewNumber = 0;
+        NickName = "";
     };
+
+    /// <summary>The name other players see for this player.</summary>
+    public static string NickName { get; set; } = "";
 
     /// <summary>The networking client in use.</summary>
     public static INetworkClient Client => client;

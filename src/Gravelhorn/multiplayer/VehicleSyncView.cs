@@ -45,6 +45,7 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
             case OtherPlayerKnockedOutRPC: OnOtherPlayerKnockedOut(info, args); break;
             case GetWinchRequestRPC or WinchRequestAcceptedRPC or WinchRequestDeclinedRPC or OtherCarAttachedToUsRPC or OtherCarDetachedFromUsRPC
                 or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC: OnWinchCall(method, info, args); break;
+            case ChangeWeatherRPC or RequestCurrentWeatherRPC or SendCurrentWeatherResponseRPC: OnWeatherCall(method, info, args); break;
         }
     }
 
@@ -54,7 +55,9 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
         AcceptTraileringRequestRPC or DeclineTraileringRequestRPC or WinchRequestDeclinedRPC or OtherCarDetachedFromUsRPC => 0,
         SendTraileringRequestRPC or TellEveryoneImOnTrailerRPC or TellEveryoneImOuttaTrailerRPC or UpdateLightsRPC
             or ChangeTrailerMpConnectedStateRPC or GetWinchRequestRPC or WinchRequestAcceptedRPC or OtherCarAttachedToUsRPC
-            or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC or SpawnDroneRPC or OtherPlayerKnockedOutRPC => 1,
+            or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC or SpawnDroneRPC or OtherPlayerKnockedOutRPC
+            or ChangeWeatherRPC or RequestCurrentWeatherRPC => 1,
+        SendCurrentWeatherResponseRPC => 2,
         _ => -1,
     };
 

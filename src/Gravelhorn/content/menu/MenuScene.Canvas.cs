@@ -36,6 +36,7 @@ public static partial class MenuScene
         BuildTuningScreens(menu);
         BuildRoomScreens(menu);
         BuildPlayPanels(menu, area);
+        BuildPhotoMode(menu);
         BuildWindows(menu, area);
         BuildStorage(menu, area);
         BuildMessageBox(menu, root);
@@ -116,6 +117,7 @@ public static partial class MenuScene
         menu.bountyTrailTimerText = UIFactory.Label(RectOf(menu.bountyTrailButton.GetComponent<Button>()!), "", 12);
         menu.bountyTrailTimerText.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new Vector2(0, 2), new Vector2(160, 16));
         BuildSideBarInfo(menu, side);
+        BuildSettingsPanel(menu, panel, side);
         return panel.GameObject;
     }
 

@@ -18,7 +18,8 @@ public static partial class MenuScene
         menu.achievementListEntry = entry.GameObject;
         menu.codePadWindow = Window(area, "CodePad", "Code", new Vector2(420, 360), out _);
         menu.fieldFindWindow = Window(area, "FieldFindWindow", "Field find", new Vector2(520, 360), out _);
-        menu.framerateWarningWindow = Window(area, "FramerateWarning", "Low frame rate", new Vector2(520, 300), out _);
+        menu.framerateWarningWindow = Window(area, "FramerateWarning", "Low frame rate", new Vector2(560, 300), out var framerate);
+        BuildFramerateWarning(menu, framerate);
         menu.carShowTimerPanel = SmallPanel(area, "CarShowTimerPanel");
         menu.carShowSubmissionWindow = Window(area, "CarShowSubmissionWindow", "Car show", new Vector2(520, 360), out _);
         menu.carShowAwardWindow = Window(area, "CarShowAwardWindow", "Car show award", new Vector2(520, 360), out _);

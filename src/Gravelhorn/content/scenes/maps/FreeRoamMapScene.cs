@@ -56,6 +56,7 @@ public static class FreeRoamMapScene
         AddDrivingCamera(car).spawnPoints = points;
         DrivingHud.Build(car);
         new GameObject("WinchManager").AddComponent<WinchManager>();
+        new GameObject("GraphicsManager").AddComponent<GraphicsManager>();
         return car;
     }
 
@@ -116,6 +117,8 @@ public static class FreeRoamMapScene
         go.AddComponent<Camera>();
         go.AddComponent<CameraController>();
         go.AddComponent<AudioListener>(); // the engine and the effects are heard from the camera
+        go.AddComponent<BloomEffect>();
+        go.AddComponent<ColorGradingEffect>();
         float a = car.FollowYAngle * Rotations.Deg2Rad;
         go.Transform.Position = car.Transform.Position + new Vector3(0f, car.FollowDistance * MathF.Sin(a), -car.FollowDistance * MathF.Cos(a));
         go.Transform.LookAt(car.Transform.Position);

@@ -23,6 +23,7 @@ public static class TrailerTemplate
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), design.Name).vehicleType = VehicleType.Trailer;
         root.AddComponent<CarComponents>();
+        BlobShadow.Add(root, 3.0f, 1.3f);
         root.AddComponent<BodyPartsSwitcher>();
         var framing = root.AddComponent<CarCameraSettings>();
         framing.roofHeight = design.Enclosed ? design.DeckHeight + TrailerSpec.BoxHeight : design.DeckHeight + 0.5f;
