@@ -29,8 +29,7 @@ public sealed partial class RaylibRenderer
     Rl.Shader blurShader;
     int blurLocation = -1;
     bool blurLoaded;
-    Rl.RenderTexture2D blurTarget;
-    int blurWidth, blurHeight;
+    readonly OffscreenTarget blurTarget = new();
 
     /// <summary>The camera's enabled blur with a size above 0, drawn to the window (not into a target texture).</summary>
     static BlurEffect? ActiveBlur(Camera cam, RenderTexture? target)
@@ -44,7 +43,7 @@ public sealed partial class RaylibRenderer
     void DrawBlurredView(Camera cam, RenderWorld world, BlurEffect fx, int tw, int th)
     {
         EnsureBlur(tw, th);
-        Rl.Raylib.BeginTextureMode(blurTarget);
+        Rl.Raylib.BeginTextureMode(blurTarget.Texture);
         Rl.Raylib.ClearBackground(new Rl.Color(0, 0, 0, 0));
         try { DrawView(cam, world, tw, th); }
         finally
@@ -59,7 +58,7 @@ public sealed partial class RaylibRenderer
             Rl.Raylib.SetShaderValue(blurShader, blurLocation, new Vector4(1f / tw, 1f / th, spread, 0f), Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.BeginShaderMode(blurShader);
         // render textures are upside down: draw with a flipped source rectangle
-        Rl.Raylib.DrawTextureRec(blurTarget.Texture, new Rl.Rectangle(0, 0, tw, -th), Vector2.Zero, Rl.Color.White);
+        Rl.Raylib.DrawTextureRec(blurTarget.Texture.Texture, new Rl.Rectangle(0, 0, tw, -th), Vector2.Zero, Rl.Color.White);
         Rl.Raylib.EndShaderMode();
     }
 
@@ -72,18 +71,13 @@ public sealed partial class RaylibRenderer
             blurLocation = Rl.Raylib.GetShaderLocation(blurShader, "u_blur");
             blurLoaded = true;
         }
-        if (blurWidth == width && blurHeight == height) return;
-        if (blurWidth > 0) Rl.Raylib.UnloadRenderTexture(blurTarget);
-        blurTarget = Rl.Raylib.LoadRenderTexture(width, height);
-        Rl.Raylib.SetTextureFilter(blurTarget.Texture, Rl.TextureFilter.Bilinear);
-        (blurWidth, blurHeight) = (width, height);
+        blurTarget.Ensure(width, height);
     }
 
     void UnloadBlur()
     {
-        if (blurWidth > 0) Rl.Raylib.UnloadRenderTexture(blurTarget);
+        blurTarget.Unload();
         if (blurLoaded) Rl.Raylib.UnloadShader(blurShader);
-        blurWidth = blurHeight = 0;
         blurLoaded = false;
     }
 }

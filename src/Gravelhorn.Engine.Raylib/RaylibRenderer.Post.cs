@@ -44,8 +44,7 @@ public sealed partial class RaylibRenderer
     Rl.Shader postShader;
     int postTexel = -1, postBloom = -1, postTint = -1, postGrade = -1;
     bool postLoaded;
-    Rl.RenderTexture2D postTarget;
-    int postWidth, postHeight;
+    readonly OffscreenTarget postTarget = new();
 
     /// <summary>The main camera drawn to the window needs the off-screen path when the 3D view is scaled down or it
     /// carries an enabled bloom or colour grade.</summary>
@@ -65,7 +64,7 @@ public sealed partial class RaylibRenderer
         int rw = Math.Clamp(Screen.RenderScale < 1f ? Screen.RenderWidth : tw, 1, tw);
         int rh = Math.Clamp(Screen.RenderScale < 1f ? Screen.RenderHeight : th, 1, th);
         EnsurePost(rw, rh);
-        Rl.Raylib.BeginTextureMode(postTarget);
+        Rl.Raylib.BeginTextureMode(postTarget.Texture);
         Rl.Raylib.ClearBackground(new Rl.Color(0, 0, 0, 0));
         try { DrawView(cam, world, rw, rh); }
         finally
@@ -90,7 +89,7 @@ public sealed partial class RaylibRenderer
         }
         Rl.Raylib.BeginShaderMode(postShader);
         // render textures are upside down: draw with a flipped source rectangle, stretched over the window
-        Rl.Raylib.DrawTexturePro(postTarget.Texture, new Rl.Rectangle(0, 0, rw, -rh), new Rl.Rectangle(0, 0, tw, th), Vector2.Zero, 0f, Rl.Color.White);
+        Rl.Raylib.DrawTexturePro(postTarget.Texture.Texture, new Rl.Rectangle(0, 0, rw, -rh), new Rl.Rectangle(0, 0, tw, th), Vector2.Zero, 0f, Rl.Color.White);
         Rl.Raylib.EndShaderMode();
     }
 
@@ -106,18 +105,13 @@ public sealed partial class RaylibRenderer
             postGrade = Rl.Raylib.GetShaderLocation(postShader, "u_grade");
             postLoaded = true;
         }
-        if (postWidth == width && postHeight == height) return;
-        if (postWidth > 0) Rl.Raylib.UnloadRenderTexture(postTarget);
-        postTarget = Rl.Raylib.LoadRenderTexture(width, height);
-        Rl.Raylib.SetTextureFilter(postTarget.Texture, Rl.TextureFilter.Bilinear);
-        (postWidth, postHeight) = (width, height);
+        postTarget.Ensure(width, height);
     }
 
     void UnloadPost()
     {
-        if (postWidth > 0) Rl.Raylib.UnloadRenderTexture(postTarget);
+        postTarget.Unload();
         if (postLoaded) Rl.Raylib.UnloadShader(postShader);
-        postWidth = postHeight = 0;
         postLoaded = false;
     }
 }

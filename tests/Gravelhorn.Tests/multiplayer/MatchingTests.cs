@@ -27,9 +27,9 @@ public class MatchingTests
     }
 
     /// <summary>"name scene type players/max private map", map "-" for none listed.</summary>
-    static NetworkRoomInfo Room(string spec)
+    static NetworkRoomInfo Room(string line)
     {
-        var f = spec.Split(' ');
+        var f = line.Split(' ');
         var counts = f[3].Split('/');
         var props = new NetworkProperties { ["Scene"] = f[1] };
         if (f[2] != "-") props["GameType"] = (int)Enum.Parse<GameType>(f[2]);

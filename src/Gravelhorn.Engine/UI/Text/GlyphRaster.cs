@@ -19,7 +19,7 @@ internal static class GlyphRaster
         FillEdges(edges, coverage, width, height);
     }
 
-    /// <summary>Adds a solid rectangle (pixels, y up) to the buffer: the stand-in for a glyph without an outline.</summary>
+    /// <summary>Adds a solid rectangle (pixels, y up) to the buffer: what a glyph without an outline draws as.</summary>
     public static void FillBox(float x0, float y0, float x1, float y1, float[] coverage, int width, int height)
     {
         var edges = new List<Edge>();
