@@ -12,6 +12,7 @@ public static partial class MenuScene
     static void BuildStorage(MenuManager menu, RectTransform area)
     {
         var panel = Area(menu, MenuState.StorageArea);
+        if (panel.Transform.Find("Title")?.GetComponentInChildren<Text>(true) is { } title) title.Value = "Storage";
         var go = new GameObject("Storage");
         go.SetActive(false);
         var controller = go.AddComponent<StorageController>();
