@@ -6,8 +6,9 @@ namespace Gravelhorn;
 /// paintable layer, and a child texture-space camera seeing only that layer, clearing to transparent black.</summary>
 public static class DecalProjectorTemplate
 {
-    /// <summary>Projector range from its origin along its forward axis, m.</summary>
-    const float Near = 0.01f, Far = 4f;
+    /// <summary>Projector range from its origin along its forward axis, m: the decal editor projects from the camera,
+    /// up to 8 m out, or from 5 m before a dragged decal's anchor.</summary>
+    const float Near = 0.01f, Far = 15f;
 
     public static DecalProjector Build(DecalSystemSharedSettings settings)
     {

@@ -37,12 +37,15 @@ public static partial class MenuScene
         view.rimsScreen = BuildRimsPanel(panel, view);
         view.tiresScreen = BuildTiresPanel(panel, view);
         view.wrapsScreen = EditingPanel(panel, "wrapsScreen", "Wraps", view).GameObject;
-        view.decalsScreen = EditingPanel(panel, "decalsScreen", "Decals", view).GameObject;
         view.flagsScreen = EditingPanel(panel, "flagsScreen", "Flags", view).GameObject;
         view.sharedColorPicker = BuildColorPicker(panel);
+        view.decalsScreen = BuildDecalsPanel(panel, view);
+        view.sharedColorPicker.Transform.SetAsLastSibling(); // over the decals screen's controls
         view.ModConfirmation = BuildModConfirmation(panel, view);
-        panel.GameObject.SetActive(true); // the view subscribes to the controller
+        view.decalsScreen.SetActive(true);
+        panel.GameObject.SetActive(true); // the views subscribe to their controllers
         panel.GameObject.SetActive(false);
+        view.decalsScreen.SetActive(false);
         return panel.GameObject;
     }
 

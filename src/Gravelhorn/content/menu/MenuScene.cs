@@ -53,7 +53,7 @@ public static partial class MenuScene
         var go = new GameObject("Customization");
         go.AddComponent<CustomizationController>().decalSettings = Resources.Load<DecalSystemSharedSettings>(DecalSettingsAsset.Path);
         go.AddComponent<WrapsController>();
-        go.AddComponent<DecalsController>();
+        SetDecalValues(go.AddComponent<DecalsController>());
         go.AddComponent<FlagScreenController>();
     }
 
