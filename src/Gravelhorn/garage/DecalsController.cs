@@ -269,12 +269,14 @@ public partial class DecalsController : Behaviour
         if (MirrorProjector is { } m) { m.reversed = reversed; m.affectBackface = affectBackface; }
     }
 
-    /// <summary>Leaves the decals screen for the customization home; a layer taken out for editing is not put back.</summary>
+    /// <summary>Leaves the decals screen for the customization home; a layer taken out for editing is not put back.
+    /// The live projectors go off with an empty preview, so no unapplied decal stays on the body.</summary>
     public void LeaveDecalsController()
     {
         if (decalState != DecalState.None) ChangeDecalState(DecalState.None);
         editingLayer = false;
         StopMovingCamera();
+        HideLiveProjectors();
         Cam?.DisableDecalsCamera();
         CustomizationController.Instance?.ChangeState(CustomizationState.Home);
     }
