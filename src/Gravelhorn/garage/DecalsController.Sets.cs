@@ -34,12 +34,17 @@ public partial class DecalsController
 
     static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>100 gold for the extra layers: the flag is stored in the vehicle record with the payment, and nothing is
-    /// placed or loaded by the purchase itself.</summary>
+    /// <summary>100 gold for the extra layers: the flag is stored in the vehicle record with the payment (one store
+    /// batch), and nothing is placed or loaded by the purchase itself.</summary>
     public void PurchaseExtraDecalLayers()
     {
         if (Menu is not { } menu || bodyData is null) return;
         var body = bodyData;
+        if (body.extraDecalLayersBought)
+        {
+            menu.ShowMessage(LayersLimitMessage); // bought once: nothing more to sell
+            return;
+        }
         bool paid = menu.ProcessPurchase(Currency.Gold, ExtraLayersGoldPrice, () =>
         {
             body.extraDecalLayersBought = true;

@@ -35,8 +35,7 @@ public partial class DecalsController_UI
     /// <summary>The opened group's decals: thumbnails, or sample texts in the fonts of a text group.</summary>
     void FormDecalsList()
     {
-        foreach (var e in decalsEntries) if (e) Destroy(e);
-        decalsEntries.Clear();
+        Discard(decalsEntries);
         if (decalEntry is not { } template || !template || template.Transform.Parent is not { } parent || C is not { } c) return;
         var group = c.openedDecalGroup;
         if (group is null) return;
@@ -76,8 +75,7 @@ public partial class DecalsController_UI
     /// shaking entry at the slot it goes back to, with the move buttons; the counter of layers against the limit.</summary>
     public void UpdateUILayerList()
     {
-        foreach (var e in layerEntries) if (e) Destroy(e);
-        layerEntries.Clear();
+        Discard(layerEntries);
         DropThumbnails();
         moveLayerButtons?.GameObject.SetActive(false);
         if (C is not { } c) return;
@@ -113,6 +111,20 @@ public partial class DecalsController_UI
             layersCountText!.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", count, limit);
             layersCountText.Color = count == limit ? LimitReachedColor : CounterColor;
         }
+    }
+
+    /// <summary>The entries leave their list at once (so sibling slots count only live entries) and are destroyed
+    /// at the end of the frame.</summary>
+    static void Discard(List<GameObject> entries)
+    {
+        foreach (var e in entries)
+        {
+            if (!e) continue;
+            e.SetActive(false);
+            e.Transform.SetParent(null, false);
+            Destroy(e);
+        }
+        entries.Clear();
     }
 
     DecalLayerEntry LayerEntry(Transform parent, DecalLayer layer, string name)

@@ -31,8 +31,7 @@ public partial class DecalsController_UI
 
     void FillDecalSetList()
     {
-        foreach (var e in decalSetEntries) if (e) Destroy(e);
-        decalSetEntries.Clear();
+        Discard(decalSetEntries);
         if (savedDecalEntryPrefab is not { } template || !template || template.Transform.Parent is not { } parent) return;
         var sets = SavedDecalSets.GetDecalSets();
         for (int i = 0; i < sets.Count; i++)
@@ -116,10 +115,12 @@ public partial class DecalsController_UI
 
     public void CloseDecalTextScreen() => typeCustomTextScreen?.SetActive(false);
 
-    /// <summary>The typed text with everything but letters, digits, "_" and spaces removed; "Custom text" for none.</summary>
+    /// <summary>The typed text (at most the length a layer keeps) with everything but letters, digits, "_" and spaces
+    /// removed; "Custom text" for none.</summary>
     public static string CleanDecalText(string? input)
     {
         string text = string.IsNullOrEmpty(input) ? DecalsController.CustomTextDefault : input;
+        if (text.Length > DecalLayerLimits.MaxCustomTextLength) text = text[..DecalLayerLimits.MaxCustomTextLength];
         return NotWordOrSpace.Replace(text, "");
     }
 

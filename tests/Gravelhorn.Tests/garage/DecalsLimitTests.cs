@@ -23,6 +23,7 @@ public class DecalsLimitTests
         Assert.True(stored.extraDecalLayersBought);
         Assert.Empty(stored.decalLayers ?? []); // the unpaid layers stay out of the store
         Assert.Equal("20/40", f.View.layersCountText!.Value);
+        Assert.Equal(DecalsController_UI.CounterColor, f.View.layersCountText.Color);
         Assert.Equal(DecalState.None, f.Decals.decalState);
         Assert.Equal(20, f.Layers.Count);
 
@@ -98,5 +99,14 @@ public class DecalsLimitTests
         f.Body.data.extraDecalLayersBought = true; // bought: the limit is 40, so the set fits
         f.Decals.LoadDecalSet(0);
         Assert.Equal(23, f.Layers.Count);
+
+        f.Fill(DecalLayerLimits.DecalLayersLimit + DecalLayerLimits.ExtraDecalLayers + 1);
+        f.Decals.SaveDecalSet("Huge");
+        f.Fill(2);
+        f.Menu.HideYesNoDialog(); // the earlier offer, declined
+        f.Decals.LoadDecalSet(1); // over the raised limit: nothing more to buy
+        Assert.False(f.DialogShown);
+        Assert.Equal(["You've reached decal layers limit!"], f.Messages);
+        Assert.Equal(2, f.Layers.Count);
     }
 }

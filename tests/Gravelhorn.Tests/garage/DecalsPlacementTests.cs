@@ -23,6 +23,7 @@ public class DecalsPlacementTests
         f.Decals.StartSizingDecal();
         f.Pointer(c + new Vector3(endRadius, 0f, 0f));
         f.Step(1);
+        Assert.True(f.Camera.cameraChangesDisallowed, "the camera takes no swipes while a decal is sized");
         Assert.Equal(expected, f.Decals.decalSize, 3);
         Assert.Equal(expected, DecalPaintCore.Instance.projector!.size, 3);
         f.Decals.FinishSizingDecal();
