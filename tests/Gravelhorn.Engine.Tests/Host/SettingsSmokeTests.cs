@@ -38,10 +38,10 @@ public sealed class SettingsSmokeTests : IDisposable
     public void Map1NG_AtQualityZero_IsDrawnCoarser_ThanAtFour()
     {
         SavedData.Write(folder, [("GraphicsLevel", 0)]);
-        var low = ScreenshotIn(output, 120, folder, "--scene", "Map1NG");
+        var low = ScreenshotIn(output, 120, folder, "--scene", "Map1NG", "--weather", "fair");
         KeepShot(low, "map1ng-quality0");
         SavedData.Write(folder, [("GraphicsLevel", 4)]);
-        var high = ScreenshotIn(output, 120, folder, "--scene", "Map1NG");
+        var high = ScreenshotIn(output, 120, folder, "--scene", "Map1NG", "--weather", "fair");
         KeepShot(high, "map1ng-quality4");
         int coarse = SharpSteps(low), fine = SharpSteps(high);
         output.WriteLine($"sharp steps: quality 0 {coarse}, quality 4 {fine}");
