@@ -4,6 +4,7 @@ using Gravelhorn.Engine;
 using Gravelhorn.Engine.Raylib;
 
 GameLoop.Reset();
+EngineRandom.InitFromClock(); // the reset's fixed seed is for tests; play draws afresh each run
 Log.WriteToConsole = true;
 if (args is ["--help"] or ["-h"])
 {
@@ -46,10 +47,12 @@ var drive = options.Drive;
 var start = options.Start is { } at ? new StartPlacement(at) : null;
 var raceWindow = options.RaceWindow is { } w ? new RaceWindowPreview(w) : null;
 var routeCourse = options.RouteCourse is { } rc ? new RouteCoursePreview(rc) : null;
-if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null)
+var weather = options.Rain is { } rain ? new WeatherPin(rain) : null;
+if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || weather is not null)
     hostOptions.BeforeFrame = () =>
     {
         start?.TryPlace();
+        weather?.Hold();
         raceWindow?.TryOpen();
         routeCourse?.TryShow();
         drive?.Feed(Time.UnscaledElapsed);

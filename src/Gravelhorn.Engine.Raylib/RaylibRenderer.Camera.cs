@@ -86,6 +86,8 @@ public sealed partial class RaylibRenderer
             else DrawOpaqueProfiled(cam);
             SetBlending(true);
             Mark(cam, "opaque");
+            DrawProjectors(world, cam);
+            Mark(cam, "projectors");
             DrawParticles(world, cam);
             Mark(cam, "particles");
             Rl.Rlgl.DisableDepthMask();

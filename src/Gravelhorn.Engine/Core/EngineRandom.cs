@@ -10,7 +10,7 @@ public static class EngineRandom
 
     static uint a, b, c, d;
 
-    static EngineRandom() => InitState(Environment.TickCount);
+    static EngineRandom() => InitFromClock();
 
     public static RandomState State
     {
@@ -31,6 +31,32 @@ public static class EngineRandom
         c = b * 1812433253u + 1u;
         d = c * 1812433253u + 1u;
         if ((a | b | c | d) == 0) d = 1;
+    }
+
+    /// <summary>Seeds from the clock: a fresh, unrepeatable sequence for play (a fixed seed is for what must come out
+    /// alike every time).</summary>
+    public static void InitFromClock()
+        => InitFromClock(System.Diagnostics.Stopwatch.GetTimestamp() ^ DateTime.UtcNow.Ticks ^ ((long)Environment.ProcessId << 40));
+
+    /// <summary>Seeds from a clock reading. Each word is the reading run through a 64-bit finaliser, so readings a
+    /// tick apart start sequences that have nothing in common (seeding with the reading itself makes the first draws
+    /// of neighbouring readings step along a line).</summary>
+    public static void InitFromClock(long reading)
+    {
+        ulong s = (ulong)reading;
+        a = (uint)SplitMix(ref s);
+        b = (uint)SplitMix(ref s);
+        c = (uint)SplitMix(ref s);
+        d = (uint)SplitMix(ref s);
+        if ((a | b | c | d) == 0) d = 1;
+    }
+
+    static ulong SplitMix(ref ulong s)
+    {
+        ulong z = s += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
     }
 
     static uint Next()

@@ -32,7 +32,7 @@ public partial class IKDriverController
         if (other.Transform.Root.GameObject.GetComponent<NetworkView>() != null) return;
         if (other.GetComponentInParent<DroneController>(includeInactive: true) != null) return;
         var impulse = collision.Impulse;
-        if (impulse.Length() > KnockOutForce)
+        if (impulse.Length() > KnockOutImpulse)
         {
             if (VectorMath.Angle(impulse, -Transform.Forward) < FrontalHitAngle)
             {
@@ -51,6 +51,12 @@ public partial class IKDriverController
             break;
         }
     }
+
+    /// <summary>The crash impulse above which this vehicle's rider is knocked out: <see cref="KnockOutForce"/> by the
+    /// vehicle's share of <see cref="KnockOutReferenceMass"/> (never more than the whole).</summary>
+    public float KnockOutImpulse => body != null && body && body.Mass > 0f
+        ? KnockOutForce * MathF.Min(1f, body.Mass / KnockOutReferenceMass)
+        : KnockOutForce;
 
     /// <summary>Starts the knock-out with force <paramref name="force"/>: refused unless the full-body solver is on and
     /// 5 s have passed since the vehicle's creation or the last knock-out. The rider becomes a ragdoll pushed by the

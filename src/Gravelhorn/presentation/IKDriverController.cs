@@ -11,8 +11,13 @@ namespace Gravelhorn;
 /// off into a ragdoll for 3 s; the vehicle is then set upright and driving resumes.</summary>
 public partial class IKDriverController : Behaviour
 {
-    /// <summary>Contact impulse above which a crash can knock the rider out, N·s.</summary>
+    /// <summary>Contact impulse above which a crash can knock the rider out, N·s, for a full-size vehicle of
+    /// <see cref="KnockOutReferenceMass"/>, where it is a sudden stop from 10 m/s; a lighter vehicle's rider is thrown by
+    /// the same stop, so by its share of the impulse. Taken whole, a 300 kg quad would need a stop from 50 m/s, faster
+    /// than it ever goes.</summary>
     public const float KnockOutForce = 15000f;
+    /// <summary>The vehicle mass <see cref="KnockOutForce"/> holds for, kg.</summary>
+    public const float KnockOutReferenceMass = 1500f;
     /// <summary>Layer of the wheels' protector spheres and bump stops, which the head probe ignores.</summary>
     public const int WheelProtectorLayer = 26;
     /// <summary>Radius of the head probe at the shoulders holder, m.</summary>

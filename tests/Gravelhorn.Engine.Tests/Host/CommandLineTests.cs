@@ -31,6 +31,7 @@ public class CommandLineTests
     [InlineData("apply only to the scene TestDrive", "--scene", "Map1NG", "--ground", "bumps")]
     [InlineData("apply only to the scene TestDrive", "--scene", "Menu", "--trailer", "flatbed")]
     [InlineData("apply only to the scene TestDrive", "--ground", "slope")] // no scene: the boot scene
+    [InlineData("--weather needs rain or fair", "--scene", "Map1NG", "--weather", "snow")]
     public void OptionsThatCantApply_AreRefused_BeforeAWindowOpens(string message, params string[] options)
     {
         var (code, log) = Run("dotnet", [DesktopDll(), .. options]);

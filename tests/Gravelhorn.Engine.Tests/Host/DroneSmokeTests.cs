@@ -17,7 +17,7 @@ public class DroneSmokeTests
         string folder = Directory.CreateTempSubdirectory("gravelhorn-drone").FullName;
         SavedData.Write(folder, [("Opened", 1), ("DronePurchased", 1)]);
         // pause (top-left button), then the pause panel's DRONE button, then climb with space for a second
-        var png = ScreenshotIn(output, 240, folder, "--scene", "Map1NG",
+        var png = ScreenshotIn(output, 240, folder, "--scene", "Map1NG", "--weather", "fair",
             "--drive", "None:1,Mouse0@58x40:0.1,None:0.4,Mouse0@640x376:0.1,None:0.5,Space:1,None:0.9");
         KeepShot(png, "drone-follow");
         Directory.Delete(folder, true);

@@ -15,7 +15,7 @@ public class RaceWindowsSmokeTests
     [SkippableFact]
     public void EventLobbyAndMap_ShowTheRouteRowsAndThePlayersMarkerOnTheGround()
     {
-        var png = Screenshot(output, 90, "--scene", "Map1NG", "--race-window", "lobby", "--drive", "None:0.5,M:0.1,None:2");
+        var png = Screenshot(output, 90, "--scene", "Map1NG", "--weather", "fair", "--race-window", "lobby", "--drive", "None:0.5,M:0.1,None:2");
         KeepShot(png, "race-lobby-map");
 
         // the lobby in the middle: light text on a dark window, the award amounts in orange on the right
@@ -37,7 +37,7 @@ public class RaceWindowsSmokeTests
     [SkippableFact]
     public void RouteFinishWindow_ShowsTheResult_WithItsButton()
     {
-        var png = Screenshot(output, 90, "--scene", "Map1NG", "--race-window", "finish");
+        var png = Screenshot(output, 90, "--scene", "Map1NG", "--weather", "fair", "--race-window", "finish");
         KeepShot(png, "race-finish");
         var (mean, spread) = Luminance(png, 400, 880, 300, 560, 1);
         output.WriteLine($"finish: mean {mean:0.00}, spread {spread:0.00}");
@@ -51,7 +51,7 @@ public class RaceWindowsSmokeTests
     [SkippableFact]
     public void TheCountdown_ShowsItsNumberOverTheMap()
     {
-        var png = Screenshot(output, 40, "--scene", "Map1NG", "--race-window", "countdown");
+        var png = Screenshot(output, 40, "--scene", "Map1NG", "--weather", "fair", "--race-window", "countdown");
         KeepShot(png, "race-countdown");
         // the big number in the middle, in the active colour
         var middle = Average(png, 560, 720, 380, 520, 1);

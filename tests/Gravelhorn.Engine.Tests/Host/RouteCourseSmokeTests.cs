@@ -15,7 +15,7 @@ public class RouteCourseSmokeTests
     [SkippableFact]
     public void ARoutesCourse_StandsOnTheGround_WithItsGatesMarksAndFences()
     {
-        var png = Screenshot(output, 60, "--scene", "Map1NG", "--route-course", "Route1");
+        var png = Screenshot(output, 60, "--scene", "Map1NG", "--weather", "fair", "--route-course", "Route1");
         KeepShot(png, "route-course");
         // above the horizon's middle band: the start gate's green banner, the event marks' yellow, the ropes' tan and the
         // checkpoint flags (this route's blue) against the sky and the grass

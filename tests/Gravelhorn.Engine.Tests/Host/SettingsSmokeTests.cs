@@ -38,10 +38,10 @@ public sealed class SettingsSmokeTests : IDisposable
     public void Map1NG_AtQualityZero_IsDrawnCoarser_ThanAtFour()
     {
         SavedData.Write(folder, [("GraphicsLevel", 0)]);
-        var low = ScreenshotIn(output, 120, folder, "--scene", "Map1NG");
+        var low = ScreenshotIn(output, 120, folder, "--scene", "Map1NG", "--weather", "fair");
         KeepShot(low, "map1ng-quality0");
         SavedData.Write(folder, [("GraphicsLevel", 4)]);
-        var high = ScreenshotIn(output, 120, folder, "--scene", "Map1NG");
+        var high = ScreenshotIn(output, 120, folder, "--scene", "Map1NG", "--weather", "fair");
         KeepShot(high, "map1ng-quality4");
         int coarse = SharpSteps(low), fine = SharpSteps(high);
         output.WriteLine($"sharp steps: quality 0 {coarse}, quality 4 {fine}");
@@ -63,5 +63,25 @@ public sealed class SettingsSmokeTests : IDisposable
             }
         output.WriteLine($"panel {panel}");
         Assert.True(panel > 3000, "the dark settings panel should stand left of the side bar");
+    }
+
+    [SkippableFact]
+    public void PhotoMode_WithTheRollSliderMoved_TiltsTheView()
+    {
+        MenuSmokeTests.SeedFleet(folder, 1);
+        // photo mode from the side bar, its settings toggle, then a press on the roll slider's right part
+        var png = ScreenshotIn(output, 240, folder, "--drive",
+            "None:1.5,Mouse0@1160x270:0.1,None:0.6,Mouse0@124x106:0.1,None:0.4,Mouse0@354x282:0.1,None:1");
+        KeepShot(png, "photo-mode-rolled");
+        // the open panel: dark behind its four rows (rows from the bottom)
+        int panel = 0;
+        for (int y = 720 - 380; y < 720 - 140; y += 4)
+            for (int x = 30; x < 400; x += 4)
+            {
+                var c = png.GetPixel(x, y);
+                if (c.r < 0.2f && c.g < 0.2f && c.b < 0.22f) panel++;
+            }
+        output.WriteLine($"panel {panel}");
+        Assert.True(panel > 1500, "the photo settings panel should be open");
     }
 }

@@ -3,7 +3,8 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 
 namespace Gravelhorn.Engine.Tests.Host;
 
-/// <summary>The test drive on the ground with trees: the truck's winch cable run to the tree ahead on the left.</summary>
+/// <summary>The test drive on the ground with trees: the winch's reach projected on the ground, and the truck's winch
+/// cable run to the tree ahead on the left.</summary>
 [Collection(nameof(WinchSmokeTests))]
 public class WinchSmokeTests
 {
@@ -36,5 +37,23 @@ public class WinchSmokeTests
         output.WriteLine($"truck {red} samples, rope {rope} pixels");
         Assert.True(red > 150, "the red truck should be in view");
         Assert.True(rope > 200, "the winch cable should run from the truck to the tree");
+    }
+
+    [SkippableFact]
+    public void WinchMode_ProjectsItsReachAsARingOnTheGround()
+    {
+        var png = Screenshot(output, 120, "--scene", "TestDrive", "--ground", "trees", "--drive", "None:0.5,V:0.2,None:1");
+        KeepShot(png, "winch-zone");
+        // the ring crosses the ground right and left of the view, clear of the markers on the trunks (rows from the bottom)
+        int ring = 0;
+        for (int y = 270; y < 350; y++)
+            for (int x = 0; x < 1280; x++)
+            {
+                if (x is >= 150 and < 1000) continue;
+                var c = png.GetPixel(x, y);
+                if (c.g > 0.6f && c.g > 1.5f * c.r && c.g > 1.4f * c.b) ring++;
+            }
+        output.WriteLine($"ring {ring} pixels");
+        Assert.True(ring > 150, "the reach ring should lie on the ground either side");
     }
 }

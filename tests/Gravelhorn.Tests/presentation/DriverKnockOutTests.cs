@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravelhorn.Engine;
+using Gravelhorn.Tests.Driving;
 using Mode = Gravelhorn.CameraController.CameraMode;
 
 namespace Gravelhorn.Tests.Presentation;
@@ -24,14 +25,15 @@ public class DriverKnockOutTests
         return new Collision(own, collider, rig.Kit.Transform.TransformDirection(localImpulse));
     }
 
+    // The quad's 300 kg share of the knock-out impulse: 3000 N·s.
     [Theory]
-    [InlineData(QuadTemplate.Path, 0f, 0f, -20000f, Other.Ground, true)]        // frontal: pushed backward
-    [InlineData(QuadTemplate.Path, 10000f, 0f, -13000f, Other.Ground, true)]    // 37.6° off backward: still frontal
-    [InlineData(QuadTemplate.Path, 13000f, 0f, -14400f, Other.Ground, false)]   // 42°
-    [InlineData(QuadTemplate.Path, 0f, 0f, -14000f, Other.Ground, false)]       // not above 15000
-    [InlineData(QuadTemplate.Path, 20000f, 0f, -10000f, Other.Ground, false)]   // from the side
-    [InlineData(QuadTemplate.Path, 0f, -20000f, 0f, Other.Ground, true)]        // on top
-    [InlineData(QuadTemplate.Path, 0f, 20000f, 0f, Other.Ground, false)]        // from below (a landing)
+    [InlineData(QuadTemplate.Path, 0f, 0f, -4000f, Other.Ground, true)]        // frontal: pushed backward
+    [InlineData(QuadTemplate.Path, 2000f, 0f, -2600f, Other.Ground, true)]     // 37.6° off backward: still frontal
+    [InlineData(QuadTemplate.Path, 2600f, 0f, -2880f, Other.Ground, false)]    // 42°
+    [InlineData(QuadTemplate.Path, 0f, 0f, -2800f, Other.Ground, false)]       // not above 3000
+    [InlineData(QuadTemplate.Path, 4000f, 0f, -2000f, Other.Ground, false)]    // from the side
+    [InlineData(QuadTemplate.Path, 0f, -4000f, 0f, Other.Ground, true)]        // on top
+    [InlineData(QuadTemplate.Path, 0f, 4000f, 0f, Other.Ground, false)]        // from below (a landing)
     [InlineData(QuadTemplate.Path, 0f, 0f, -20000f, Other.OtherPlayersCar, false)]
     [InlineData(QuadTemplate.Path, 0f, 0f, -20000f, Other.Drone, false)]
     [InlineData(TruckTemplate.Path, 0f, 0f, -20000f, Other.Ground, false)]      // a truck's driver stays in
@@ -42,6 +44,33 @@ public class DriverKnockOutTests
         rig.PastCooldown();
         rig.Driver.CrashTest(Hit(rig, new Vector3(x, y, z), other));
         Assert.Equal(knocked, rig.Driver.KnockedOut);
+    }
+
+    /// <summary>The quad driven into the tree 16 m ahead of the origin on the tree ground: flat out from 40 m back, the
+    /// stop throws the rider off; rolling into it at a walk, the rider stays on.</summary>
+    [Theory]
+    [InlineData(-40f, 1f, true)]
+    [InlineData(12f, 0.15f, false)]
+    public void Quad_DrivenIntoATree_ThrowsItsRiderOff_OnlyWhenFast(float startZ, float pedal, bool thrown)
+    {
+        using var kit = new DriveKit(QuadTemplate.Path, TestGroundKind.Trees, prepare: v => v.Transform.Position = new Vector3(0f, 0.5f, startZ));
+        var driver = kit.Vehicle.GetComponent<IKDriverController>()!;
+        var figure = driver.Driver!.Transform;
+        kit.Seconds(5.1f); // past the guard after the vehicle's creation
+        kit.Pedal(pedal);
+        float took = 0f;
+        for (; took < 10f && !driver.KnockedOut; took += DriveKit.Frame) kit.Runner.Step(1, DriveKit.Frame);
+        Assert.Equal(thrown, driver.KnockedOut);
+        Assert.True(kit.Position.Z > 14f, $"the quad should have reached the tree, at {kit.Position}");
+        if (!thrown) return;
+        kit.Pedal(0f);
+        kit.Seconds(1f);
+        Assert.Null(figure.Parent);
+        Assert.True(Vector3.Distance(figure.Position, kit.Position) > 0.8f, $"the rider should be off the quad, {Vector3.Distance(figure.Position, kit.Position):0.00} m from it after {took:0.0} s");
+        kit.Seconds(2.2f);
+        Assert.False(driver.KnockedOut);
+        Assert.NotNull(figure.Parent);
+        Assert.True(Vector3.Dot(kit.Transform.Up, Vector3.UnitY) > 0.9f);
     }
 
     [Fact]

@@ -26,10 +26,25 @@ public class MapScenesTests
         Assert.NotNull(SurfaceManager.Instance!.BaseTerrain);
         Assert.NotNull(RacingManager.Instance);
         Assert.NotNull(CarUIControl.Instance);
+        Assert.True(WeatherController.Instance is { Enabled: true } weather && weather.snowLine is not null, "the map should have its weather running");
+        Assert.True(BlendedSky.IsBlended(RenderSettings.Skybox));
         var start = car.Transform.Position;
         f.Runner.Step(150);
         Assert.True(Vector3.Distance(start, car.Transform.Position) < 1f, $"the vehicle should rest at its spawn, moved to {car.Transform.Position}");
         Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.95f, "the vehicle should stand upright");
+    }
+
+    /// <summary>The routes are laid out from the map's own seed, but the generator is given back: otherwise every start of
+    /// a map would roll the same weather.</summary>
+    [Fact]
+    public void LayingOutTheRoutes_LeavesTheSharedGeneratorAsItWas()
+    {
+        using var f = new MenuFixture();
+        EngineRandom.InitState(987);
+        var before = EngineRandom.State;
+        var routes = RouteLayout.Build(FreeRoamMaps.Map1, new GameObject("RouteManager").Transform, 17);
+        Assert.NotEmpty(routes);
+        Assert.Equal(before, EngineRandom.State);
     }
 
     [Theory]

@@ -37,7 +37,7 @@ public static class FreeRoamMapScene
             points.Add(p.Transform);
         }
         var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
+        var sunLight = sun.AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         new GameObject("RacingManager").AddComponent<RacingManager>();
         var routeManager = new GameObject("RouteManager").AddComponent<RouteManager>();
@@ -57,6 +57,7 @@ public static class FreeRoamMapScene
         DrivingHud.Build(car);
         new GameObject("WinchManager").AddComponent<WinchManager>();
         new GameObject("GraphicsManager").AddComponent<GraphicsManager>();
+        MapWeather.Build(map, sunLight);
         return car;
     }
 

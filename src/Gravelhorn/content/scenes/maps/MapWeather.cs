@@ -3,7 +3,7 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>A free-roam map's weather (not placed in the maps yet): the blended sky, the weather controller with its sun, rain and snow emitters,
+/// <summary>A free-roam map's weather: the blended sky, the weather controller with its sun, rain and snow emitters,
 /// rain and thunder sources and snow line, and a wind vane by the first start.</summary>
 public static class MapWeather
 {

@@ -17,7 +17,16 @@ public static class RouteLayout
     const float Edge = 112f, SegmentMin = 28f, SegmentMax = 44f, MaxTurn = 55f;
     static readonly Vector2 SpawnPad = new(0f, -90f);
 
+    /// <summary>Lays the routes out from <paramref name="seed"/>; the shared generator is given back as it was, so
+    /// what the scene draws afterwards (the weather's roll) does not come out alike on every start.</summary>
     public static List<Route> Build(FreeRoamMap map, Transform manager, int seed)
+    {
+        var saved = EngineRandom.State;
+        try { return Lay(map, manager, seed); }
+        finally { EngineRandom.State = saved; }
+    }
+
+    static List<Route> Lay(FreeRoamMap map, Transform manager, int seed)
     {
         EngineRandom.InitState(seed);
         var random = new Random(seed);

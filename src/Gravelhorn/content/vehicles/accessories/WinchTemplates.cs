@@ -3,13 +3,13 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The winch's templates: the anchor marker (a picture that faces the car), the reach display (a ring on the
+/// <summary>The winch's templates: the anchor marker (a picture that faces the car), the reach display (a projected ring on the
 /// ground), the ground anchor (a stake with an eye) and the rope's material.</summary>
 public static class WinchTemplates
 {
     public const float MarkerSize = 0.8f;
-    /// <summary>Half the thickness of the reach ring, as a share of its radius.</summary>
-    const float RingTube = 0.015f;
+    /// <summary>Half the thickness of the reach ring, as a share of the zone picture's radius.</summary>
+    const float RingTube = 0.012f;
 
     public static void Register()
     {
@@ -55,13 +55,26 @@ public static class WinchTemplates
         projector.Orthographic = true;
         projector.OrthographicSize = 40f;
         projector.FarClipPlane = 30f;
-        projector.Material = new Material(Shader.Transparent) { Name = "WinchZone", Color = new Color(0.4f, 1f, 0.4f, 0.6f) };
-        var ring = new GameObject("Ring");
-        ring.Transform.SetParent(root.Transform, false);
-        ring.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Torus(1f, RingTube, 96, 6);
-        ring.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit) { Name = "WinchZoneRing", Color = new Color(0.45f, 1f, 0.45f) };
-        root.AddComponent<WinchZoneRing>().ring = ring.Transform;
+        projector.Material = new Material(Shader.Transparent) { Name = "WinchZone", Color = new Color(0.45f, 1f, 0.45f, 0.85f), MainTexture = ZonePicture() };
         return root;
+    }
+
+    /// <summary>The reach as the zone projector lays it on the ground: a soft white ring at half the picture's radius
+    /// (the projector's size is twice the reach), on clear.</summary>
+    static Texture2D ZonePicture()
+    {
+        const int size = 512;
+        var t = new Texture2D(size, size) { Name = "WinchZone", WrapMode = TextureWrapMode.Clamp };
+        var clear = new Color(1f, 1f, 1f, 0f);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f, size / 2f)) / (size / 2f);
+                float a = Math.Clamp(1f - MathF.Abs(d - 0.5f) / RingTube, 0f, 1f);
+                t.SetPixel(x, y, a > 0f ? new Color(1f, 1f, 1f, MathF.Min(1f, a * 1.5f)) : clear);
+            }
+        t.Apply();
+        return t;
     }
 
     static GameObject BuildLandAnchor()
