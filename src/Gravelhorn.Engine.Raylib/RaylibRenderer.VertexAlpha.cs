@@ -23,8 +23,8 @@ public sealed partial class RaylibRenderer
         var tris = mesh.GetTriangles(0);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
-        Rl.Rlgl.SetTexture(texture.Id);
         Rl.Rlgl.Begin(GlTriangles);
+        Rl.Rlgl.SetTexture(texture.Id); // after Begin: a new batch draw starts on the blank texture
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
             int a = tris[i], b = tris[i + 1], c = tris[i + 2];
