@@ -93,8 +93,7 @@ public class StashManager : Behaviour
             if (!Enabled) return;
         }
         float now = Time.Elapsed;
-        if (racingManager != null && (!racingManager || !racingManager.GameObject.ActiveInHierarchy || racingManager.IsPlayerBusy)
-            && nextLockboxStashShown != -1f && nextLockboxStashShown < now + LockboxDelayIfBusy)
+        if (PlayerBusy() && nextLockboxStashShown != -1f && nextLockboxStashShown < now + LockboxDelayIfBusy)
             nextLockboxStashShown = now + LockboxDelayIfBusy;
 
         if (Time.FrameCount % 2 == 0 && LockboxActive && CurrentLockboxData != null)
@@ -105,6 +104,14 @@ public class StashManager : Behaviour
         }
 
         if (nextLockboxStashShown != -1f && now > nextLockboxStashShown && !LockboxActive && !FliesDrone) MakeLockbox(now);
+    }
+
+    /// <summary>Racing, or at a route start: the race flag of a lobby lasts one proximity check, so an open lobby
+    /// counts as well. A switched-off race controller counts as busy too.</summary>
+    bool PlayerBusy()
+    {
+        if (racingManager is null) return false;
+        return !racingManager || !racingManager.GameObject.ActiveInHierarchy || racingManager.IsPlayerBusy || racingManager.ShowingEventLobby;
     }
 
     /// <summary>Chooses the crates of this visit: field-find parts crates, plain crates, then the next field find's
