@@ -116,6 +116,19 @@ public class FieldFindMenuTests
     }
 
     [Fact]
+    public void AVehicleThatCannotBeBuilt_CostsNothing_AndGivesNothing()
+    {
+        using var f = FindInProgress(",0", gold: 600);
+        var menu = f.LaunchAndSettle();
+        menu.TruckSelectorSpawnPoint = null;
+        menu.BuyFieldFindParts(true);
+        Assert.Equal(600, GameState.LoadStatsData().Gold);
+        Assert.False(Utility.OwnsVehicle("Cuda"));
+        Assert.Contains(f.Store.Errors, e => e.Contains("could not be built"));
+        Assert.True(Wreck(menu, 1).ActiveSelf);
+    }
+
+    [Fact]
     public void AFindWithAllItsParts_IsGivenFreeAtTheNextMenuStart_AndNotAgainAtTheOneAfter()
     {
         using var f = FindInProgress(",0,1,2,3,4,5,6,7,8,9", gold: 7);
