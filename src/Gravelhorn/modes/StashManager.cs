@@ -70,7 +70,6 @@ public class StashManager : Behaviour
         racingManager = RacingManager.Instance;
         StashMessage?.SetActive(false);
         nextLockboxStashShown = Time.Elapsed + EngineRandom.Range(300, 600);
-        LockboxActive = false;
     }
 
     CarUIControl? Hud => carUIControl != null && carUIControl ? carUIControl : (carUIControl = CarUIControl.Instance is { } h && h ? h : null);
