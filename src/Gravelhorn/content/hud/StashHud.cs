@@ -7,7 +7,7 @@ namespace Gravelhorn;
 /// part), the lockbox notice and the lockbox countdown, all closed at start and kept under the loading screen.</summary>
 public static class StashHud
 {
-    static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f), Box = new(0.06f, 0.07f, 0.09f, 0.95f),
+    static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f), Box = new(0.06f, 0.07f, 0.09f, 1f),
         Gold = new(1f, 0.82f, 0.2f), Money = new(0.45f, 0.9f, 0.4f), Red = new(0.95f, 0.2f, 0.15f), Part = new(0.45f, 0.7f, 1f);
 
     public static void Build(StashManager manager, CarUIControl hud)
@@ -58,7 +58,7 @@ public static class StashHud
     static void BuildCountdown(StashManager m, RectTransform root)
     {
         var panel = UIFactory.Panel(root, "LockboxTimer", new Color(0.35f, 0.04f, 0.03f, 0.85f));
-        panel.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new Vector2(0, -196), new Vector2(260, 64));
+        panel.RectTransform.Set(new(0, 1), new(0, 1), new(0, 1), new Vector2(DrivingHud.Margin, -80), new Vector2(260, 64));
         panel.RaycastTarget = false;
         Label(panel.RectTransform, "LockboxTimerCaption", "LOCKBOX", 16, new Vector2(0, -4), new Vector2(240, 22), Color.White);
         m.LockboxTimeLeft = Label(panel.RectTransform, "LockboxTimeLeft", "", 26, new Vector2(0, -26), new Vector2(240, 34), Gold);
