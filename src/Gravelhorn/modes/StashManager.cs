@@ -58,10 +58,15 @@ public class StashManager : Behaviour
     [NonSerialized] CameraController? cameraController;
     [NonSerialized] CarUIControl? carUIControl;
     [NonSerialized] RacingManager? racingManager;
+    [NonSerialized] bool silenced;
 
     public override void Awake() => Instance = this;
 
-    public override void OnDestroy() { if (Instance == this) Instance = null; }
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        if (silenced) SetListener(true);
+    }
 
     public override void Start()
     {
@@ -308,8 +313,12 @@ public class StashManager : Behaviour
         SetListener(true);
     }
 
+    /// <summary>The camera's listener on or off; the sources are held while it is off, so the game falls silent.</summary>
     void SetListener(bool on)
     {
         if (Cam?.GetComponent<AudioListener>() is { } listener) listener.Enabled = on;
+        if (on == !silenced) return;
+        silenced = !on;
+        AudioListener.Pause = silenced;
     }
 }

@@ -111,6 +111,7 @@ public class StashCrateTests
         Assert.False(crate.GameObject.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Assert.False(f.Listener.Enabled);
+        Assert.True(AudioListener.Pause); // silent while the window is open
         Assert.True(Shown(f.Manager.FoundStashMoneyAndGold) && Shown(f.Manager.StashCrateLabel));
         Assert.False(Shown(f.Manager.FoundStashMissingPart) || Shown(f.Manager.LockboxLabel));
 
@@ -119,6 +120,7 @@ public class StashCrateTests
         Assert.False(Shown(f.Manager.StashMessage));
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(f.Listener.Enabled);
+        Assert.False(AudioListener.Pause);
         Assert.Equal(after.Money, f.Stats.Money); // nothing more while the window was open
     }
 
