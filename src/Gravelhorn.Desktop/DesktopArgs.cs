@@ -10,12 +10,14 @@ namespace Gravelhorn.Desktop;
 /// player's vehicle starts in a driving scene: world x and z in m, heading in degrees from +z), --race-window lobby|finish
 /// (a race window opened on a driving scene's HUD, filled from a preview route, see <see cref="RaceWindowPreview"/>),
 /// --route-course NAME (a built-in route's course shown as at its race start, see <see cref="RouteCoursePreview"/>),
-/// --weather rain|fair (a map's weather held so, see <see cref="WeatherPin"/>).</summary>
+/// --weather rain|fair (a map's weather held so, see <see cref="WeatherPin"/>),
+/// --stash crate|window|lockbox|wreck|box (a stash crate, its window or a lockbox on a map; the menu's field-find wreck
+/// or box, see <see cref="StashPreview"/>).</summary>
 public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
     int Width = 1280, int Height = 720, TrailerSpec? Trailer = null, System.Numerics.Vector3? Start = null, string? RaceWindow = null,
-    string? RouteCourse = null, bool? Rain = null)
+    string? RouteCourse = null, bool? Rain = null, string? Stash = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|finish] [--route-course NAME] [--weather rain|fair] [--help]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|finish] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--help]";
 
     /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
     public const int MinSide = 320, MaxSide = 7680;
@@ -28,14 +30,14 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         int width = 1280, height = 720;
         TrailerSpec? trailer = null;
         System.Numerics.Vector3? start = null;
-        string? raceWindow = null, routeCourse = null;
+        string? raceWindow = null, routeCourse = null, stash = null;
         bool? rain = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -82,6 +84,12 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 if (value is not ("rain" or "fair")) { error = $"--weather needs rain or fair, not '{value}'"; return null; }
                 rain = value == "rain";
             }
+            else if (a == "--stash")
+            {
+                if (Array.IndexOf(StashPreview.Modes, value) < 0)
+                { error = $"--stash needs {string.Join(", ", StashPreview.Modes)}, not '{value}'"; return null; }
+                stash = value;
+            }
             else if (a == "--size")
             {
                 if (!TryParseSize(value, out width, out height))
@@ -92,7 +100,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         }
         if (shot is not null && frames == 0)
         { error = "--screenshot needs --frames N: the picture is the last frame of such a run"; return null; }
-        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain);
+        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash);
     }
 
     static bool TryParseSize(string value, out int width, out int height)

@@ -48,13 +48,15 @@ var start = options.Start is { } at ? new StartPlacement(at) : null;
 var raceWindow = options.RaceWindow is { } w ? new RaceWindowPreview(w) : null;
 var routeCourse = options.RouteCourse is { } rc ? new RouteCoursePreview(rc) : null;
 var weather = options.Rain is { } rain ? new WeatherPin(rain) : null;
-if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || weather is not null)
+var stashPreview = options.Stash is { } sp ? new StashPreview(sp) : null;
+if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || weather is not null || stashPreview is not null)
     hostOptions.BeforeFrame = () =>
     {
         start?.TryPlace();
         weather?.Hold();
         raceWindow?.TryOpen();
         routeCourse?.TryShow();
+        stashPreview?.TryShow();
         drive?.Feed(Time.UnscaledElapsed);
     };
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;

@@ -37,6 +37,7 @@ public static class GameContent
         RipsawTemplate.Register();
         DirtBikeTemplate.Register();
         SnowBikeTemplate.Register();
+        ClassicCars.Register();
         Trailers.Register();
         WinchTemplates.Register();
         WheelParticleTemplates.Register();

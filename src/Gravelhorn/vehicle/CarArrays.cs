@@ -12,4 +12,6 @@ public sealed class CarArrays
     /// <summary>One complete vehicle record (XML) per ready-built vehicle.</summary>
     public string[] turnKeyVehicles = [];
     public CarPrefab[] drones = [];
+    /// <summary>The field-find vehicles: not sold, given by the field finds.</summary>
+    public CarPrefab[] fieldFinds = [];
 }

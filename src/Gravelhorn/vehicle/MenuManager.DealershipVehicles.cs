@@ -57,11 +57,11 @@ public partial class MenuManager
         return car;
     }
 
-    /// <summary>Whether a vehicle of that template name is in one of the sale lists.</summary>
+    /// <summary>Whether a vehicle of that template name is in one of the sale lists (or is a field-find vehicle).</summary>
     public bool IsVehicleOnSale(string name)
     {
         string path = "Vehicles/" + name;
-        foreach (var list in new[] { carArrays.trucks, carArrays.atvs, carArrays.utvs, carArrays.bikes, carArrays.crawlers, carArrays.trailers })
+        foreach (var list in new[] { carArrays.trucks, carArrays.atvs, carArrays.utvs, carArrays.bikes, carArrays.crawlers, carArrays.trailers, carArrays.fieldFinds })
             foreach (var prefab in list)
                 if (prefab.path == path) return true;
         return false;

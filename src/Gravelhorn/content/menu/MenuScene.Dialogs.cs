@@ -17,7 +17,8 @@ public static partial class MenuScene
         UIFactory.Label(entry.RectTransform, "Challenge", 20, TextAnchor.MiddleLeft).RectTransform.Stretch(12, 0, 12, 0);
         menu.achievementListEntry = entry.GameObject;
         menu.codePadWindow = Window(area, "CodePad", "Code", new Vector2(420, 360), out _);
-        menu.fieldFindWindow = Window(area, "FieldFindWindow", "Field find", new Vector2(520, 360), out _);
+        menu.fieldFindWindow = Window(area, "FieldFindWindow", "Field find", new Vector2(520, 360), out var fieldFind);
+        BuildFieldFindBox(menu, fieldFind);
         menu.framerateWarningWindow = Window(area, "FramerateWarning", "Low frame rate", new Vector2(560, 300), out var framerate);
         BuildFramerateWarning(menu, framerate);
         menu.carShowTimerPanel = SmallPanel(area, "CarShowTimerPanel");

@@ -110,6 +110,7 @@ public static partial class MenuScene
         standDisc.Transform.LocalScale = new Vector3(StandDiameter, 0.01f, StandDiameter);
 
         var fieldFinds = new GameObject("StaticFieldFinds");
+        BuildFieldFindWrecks(fieldFinds);
         var podium = Primitives.Create(PrimitiveType.Cylinder, "CarShowPodium", Lit(new Color(0.75f, 0.62f, 0.2f)));
         podium.Transform.Position = new Vector3(-8f, 0.1f, 6f);
         podium.Transform.LocalScale = new Vector3(5f, 0.1f, 5f);

@@ -4,11 +4,11 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>The prop templates of the editor resources, in prop id order: road pieces, a bridge, crawl obstacles, a
-/// ramp, a shed, general and farm objects, and the vehicles' spawn point. Every template has a scale of 1.</summary>
+/// ramp, a shed, general and farm objects, the vehicles' spawn point, a bush and the stash crate. Every template has a scale of 1.</summary>
 public static class PropTemplates
 {
     public const int RoadStraight = 0, RoadCurve = 1, Bridge = 2, Rock = 3, Log = 4, Ramp = 5, Shed = 6, Barrel = 7,
-        Crate = 8, HayBale = 9, SpawnPoint = 10, Bush = 11;
+        Crate = 8, HayBale = 9, SpawnPoint = 10, Bush = 11, StashCrate = 12;
 
     public const float RoadLength = 10f, RoadWidth = 6f, RoadTop = 0.15f, CurveRadius = 25f, CurveDegrees = 30f;
     public const float BridgeLength = 16f, BridgeWidth = 5f, BridgeHeight = 1.6f;
@@ -35,6 +35,7 @@ public static class PropTemplates
             HayBaleProp(straw),
             SpawnPointProp(),
             BushProp(),
+            StashCrateProp(),
         ];
     }
 
@@ -176,6 +177,16 @@ public static class PropTemplates
         b.AddMesh(Primitives.SharedMesh(PrimitiveType.Sphere), Matrix4x4.CreateScale(1.2f, 1f, 1.2f) * Matrix4x4.CreateTranslation(0.6f, 0.9f, 0.3f));
         var prop = PropParts.Root("Bush", PropType.General, new Vector3(0f, 0.7f, 0f), new Vector3(2.2f, 1.5f, 2f));
         PropParts.Part(prop.Transform, "Body", b.ToMesh("Bush"), new Color(0.2f, 0.38f, 0.14f), false);
+        return prop;
+    }
+
+    /// <summary>A crate with yellow bands that pays money and gold when tapped in a community map.</summary>
+    static Prop StashCrateProp()
+    {
+        var prop = Simple("StashCrate", PropType.General, PropParts.Box(new Vector3(0f, 0.5f, 0f), Vector3.One), Wood, new Vector3(1.1f, 1.1f, 1.1f));
+        foreach (float z in new[] { -0.25f, 0.25f })
+            PropParts.Part(prop.Transform, "Band", PropParts.Box(new Vector3(0f, 0.5f, z), new Vector3(1.04f, 1.04f, 0.12f)), StashCrateTemplate.RegularColour, false);
+        prop.GameObject.AddComponent<CustomMapCrate>();
         return prop;
     }
 

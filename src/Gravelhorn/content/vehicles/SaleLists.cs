@@ -15,6 +15,7 @@ public static class SaleLists
         trailers = [.. Trailers.All.Select(t => new CarPrefab(Trailers.PathOf(t)))],
         turnKeyVehicles = TurnKeyRecords,
         drones = [.. Enumerable.Range(0, DroneTemplates.Count).Select(i => new CarPrefab(DroneTemplates.Path(i)))],
+        fieldFinds = [.. ClassicCars.All.Select(c => new CarPrefab(ClassicCars.PathOf(c)))],
     };
 
     /// <summary>The ready-built vehicles: complete vehicle records shipped with the game.</summary>

@@ -28,14 +28,18 @@ public static class VehiclePrices
     };
 
     /// <summary>Whether the template has a price here.</summary>
-    public static bool Has(string name) => Money.ContainsKey(name);
+    public static bool Has(string name) => Price(name) > 0;
+
+    /// <summary>The money price of a template: the dealership's, or a field-find car's worth; 0 when it has none.</summary>
+    static int Price(string name) => Money.TryGetValue(name, out int money) ? money
+        : ClassicCars.All.FirstOrDefault(c => c.Design.Name == name)?.Price ?? 0;
 
     /// <summary>Sets the template's prices. A template without one is a content fault: it is logged, and the
     /// dealership refuses to sell a vehicle without a price.</summary>
     public static VehicleDataManager Apply(VehicleDataManager data, string name)
     {
-        if (!Money.ContainsKey(name)) Log.Error($"VehiclePrices.Apply - the template {name} has no price");
-        data.MoneyPrice = Money.GetValueOrDefault(name);
+        data.MoneyPrice = Price(name);
+        if (data.MoneyPrice == 0) Log.Error($"VehiclePrices.Apply - the template {name} has no price");
         data.GoldPrice = Utility.CashToGold(data.MoneyPrice);
         return data;
     }

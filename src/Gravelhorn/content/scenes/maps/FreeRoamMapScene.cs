@@ -6,7 +6,7 @@ using static Gravelhorn.ProvingGroundLayout;
 namespace Gravelhorn;
 
 /// <summary>Builds a free-roam map scene: its painted terrain, its surface manager, spawn points, the route race
-/// and route managers, and the player's current vehicle at the first spawn point with the driving camera and the HUD.</summary>
+/// and route managers, the stash crates, and the player's current vehicle at the first spawn point with the driving camera and the HUD.</summary>
 public static class FreeRoamMapScene
 {
     public const int Resolution = 257;
@@ -42,7 +42,8 @@ public static class FreeRoamMapScene
         new GameObject("RacingManager").AddComponent<RacingManager>();
         var routeManager = new GameObject("RouteManager").AddComponent<RouteManager>();
         routeManager.mapName = map.Name;
-        RouteLayout.Build(map, routeManager.Transform, RouteSeed(map));
+        var routes = RouteLayout.Build(map, routeManager.Transform, RouteSeed(map));
+        var stash = StashLayout.Build(map, routes, RouteSeed(map) + 1);
         new GameObject("MultiplayerSceneHandler").AddComponent<MultiplayerSceneHandler>();
 
         var manager = new GameObject("SurfaceManager").AddComponent<SurfaceManager>();
@@ -54,7 +55,7 @@ public static class FreeRoamMapScene
         var car = SpawnPlayerVehicle(SpawnPosition(map, 0));
         if (car is null) return null;
         AddDrivingCamera(car).spawnPoints = points;
-        DrivingHud.Build(car);
+        StashHud.Build(stash, DrivingHud.Build(car));
         new GameObject("WinchManager").AddComponent<WinchManager>();
         new GameObject("GraphicsManager").AddComponent<GraphicsManager>();
         MapWeather.Build(map, sunLight);
@@ -83,7 +84,7 @@ public static class FreeRoamMapScene
         string? name = id.Length > 0 ? Utility.ReadVehicleName(DataStore.GetString(id)) : null;
         var sale = SaleLists.Create();
         string path = "Vehicles/" + name;
-        bool onSale = name is not null && new[] { sale.trucks, sale.atvs, sale.utvs, sale.bikes, sale.crawlers }
+        bool onSale = name is not null && new[] { sale.trucks, sale.atvs, sale.utvs, sale.bikes, sale.crawlers, sale.fieldFinds }
             .Any(list => list.Any(p => p.path == path));
         if (!onSale)
         {
