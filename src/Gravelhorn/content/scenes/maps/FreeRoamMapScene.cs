@@ -43,6 +43,8 @@ public static class FreeRoamMapScene
         var routeManager = new GameObject("RouteManager").AddComponent<RouteManager>();
         routeManager.mapName = map.Name;
         RouteLayout.Build(map, routeManager.Transform, RouteSeed(map));
+        TrailCourses.Build(map);
+        new GameObject("TrailRaceManager").AddComponent<TrailRaceManager>();
         new GameObject("MultiplayerSceneHandler").AddComponent<MultiplayerSceneHandler>();
 
         var manager = new GameObject("SurfaceManager").AddComponent<SurfaceManager>();
@@ -54,7 +56,8 @@ public static class FreeRoamMapScene
         var car = SpawnPlayerVehicle(SpawnPosition(map, 0));
         if (car is null) return null;
         AddDrivingCamera(car).spawnPoints = points;
-        DrivingHud.Build(car);
+        var hud = DrivingHud.Build(car);
+        FlagPointsLayout.Build(map, hud);
         new GameObject("WinchManager").AddComponent<WinchManager>();
         new GameObject("GraphicsManager").AddComponent<GraphicsManager>();
         return car;
