@@ -53,9 +53,10 @@ public partial class TrailRaceManager
     {
         Log.Info("OnOtherPlayerReady");
         OtherPlayerReady = true;
-        CheckReadiness();
+        // The lane is staged before the countdown may start, so the countdown's first amber is not overwritten.
         if (opponentLightSet == null) SetupLightTree();
         opponentLightSet?.SetLightState(LightState.Stage);
+        CheckReadiness();
     }
 
     public void CheckReadiness()

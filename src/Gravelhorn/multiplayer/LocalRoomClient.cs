@@ -49,8 +49,9 @@ public sealed class LocalRoomClient : INetworkClient
 
     /// <summary>The current room's name, set by hand.</summary>
     public string Name { get; set; } = "";
-    public bool RoomIsOpen => inRoom;
-    public bool RoomIsVisible => inRoom;
+    public bool RoomIsOpen => inRoom && open;
+    public bool RoomIsVisible => inRoom && visible;
+    bool open = true, visible = true;
     public int RoomMaxPlayers => 0;
     public IReadOnlyDictionary<int, NetworkPlayer> Players => players;
     public NetworkProperties LocalPlayerProperties { get; } = new();
@@ -87,7 +88,9 @@ public sealed class LocalRoomClient : INetworkClient
     public void RemoteCall(int viewId, string method, NetworkTarget target, int targetPlayer, object?[] args)
         => sent.Add(new RemoteCall(viewId, method, LocalPlayerId, (RemoteTarget)target, targetPlayer, args));
 
-    public void FindPrivateRoom(string password, Action<NetworkRoomInfo?> answer) => answer(null);
+    /// <summary>The first open room of the list with that password and room to spare, as the room server answers.</summary>
+    public void FindPrivateRoom(string password, Action<NetworkRoomInfo?> answer)
+        => answer(Rooms.FirstOrDefault(r => r.IsOpen && r.PlayerCount < r.MaxPlayers && r.CustomProperties.Text("Password") == password));
 
     public void LoadLevel(string scene) => SceneManager.LoadScene(scene);
 
@@ -109,8 +112,8 @@ public sealed class LocalRoomClient : INetworkClient
         LastOptions = options;
     }
     public void SetRoomProperties(NetworkProperties changes) => RoomProperties.Merge(changes);
-    public void SetRoomOpen(bool open) { }
-    public void SetRoomVisible(bool visible) { }
+    public void SetRoomOpen(bool open) => this.open = open;
+    public void SetRoomVisible(bool visible) => this.visible = visible;
     public void Instantiate(string prefab, Vector3 position, Quaternion rotation, int viewId) { }
     public void Destroy(int viewId) { }
     public void Observe(int viewId, INetworkStreamObserver observer) { }

@@ -19,6 +19,7 @@ public static partial class MenuScene
         BuildPlayScreen(menu, Area(menu, MenuState.Play));
         BuildGameTypes(menu, Area(menu, MenuState.MultiplayerGameType));
         BuildMapScreen(menu, Area(menu, MenuState.Map));
+        BuildMultiplayerPanels(menu);
         menu.PanelOf(MenuState.CommunityMaps)!.AddComponent<CommunityMapsMenu>();
         BuildStatsPanel(menu, area);
     }
