@@ -19,10 +19,16 @@ public sealed class LocalRoomClient : INetworkClient
         set => inRoom = value;
     }
 
-    public NetworkClientState State => inRoom ? NetworkClientState.InRoom : NetworkClientState.Disconnected;
-    public bool IsConnected => false;
-    public bool IsConnectedAndReady => false;
-    public bool InLobby => false;
+    /// <summary>A test's stand-in for a connection to the room server (offline it stays false).</summary>
+    public bool ConnectedFlag { get; set; }
+    /// <summary>With <see cref="ConnectedFlag"/>: in the lobby (a test may keep the client out of it).</summary>
+    public bool InLobbyFlag { get; set; } = true;
+
+    public NetworkClientState State => inRoom ? NetworkClientState.InRoom
+        : !ConnectedFlag ? NetworkClientState.Disconnected : InLobby ? NetworkClientState.InLobby : NetworkClientState.ConnectedToMaster;
+    public bool IsConnected => ConnectedFlag;
+    public bool IsConnectedAndReady => ConnectedFlag;
+    public bool InLobby => ConnectedFlag && InLobbyFlag && !inRoom;
     public bool InRoom => inRoom;
     public string GameVersion => "";
     public int LocalPlayerId { get; set; } = 1;

@@ -37,7 +37,7 @@ public partial class MenuManager
                 row.GetComponent<Button>()?.OnClick.AddListener(() => SelectTrailRaceRoom(copy)); // a copy's button starts bare
                 InstantiatedRoomBars.Add(row);
             }
-            if (row.GetComponentInChildren<Text>() is { } text) text.Value = RoomRowText(TrailRaceRooms[i]);
+            if (row.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Value = RoomRowText(TrailRaceRooms[i]);
         }
     }
 

@@ -40,7 +40,7 @@ public static partial class MenuScene
             if (k == 11) continue;
             int digit = k == 10 ? 0 : k + 1;
             Button(panel, "Key" + digit, digit.ToString(CultureInfo.InvariantCulture), Middle, at, new Vector2(90, 80), () => menu.AddPasswordNumber(digit))
-                .GetComponentInChildren<Text>()!.FontSize = 34;
+                .GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 34;
         }
         Button(panel, "JoinPrivate", "JOIN", Middle, new Vector2(180, 100), new Vector2(240, 80), menu.JoinPrivateNow);
         Button(panel, "HostPrivate", "HOST", Middle, new Vector2(180, -10), new Vector2(240, 80), menu.HostNow);
@@ -59,7 +59,7 @@ public static partial class MenuScene
         var first = UIFactory.Button(list, "", BarColor);
         first.GameObject.Name = "TrailRaceRoomRow";
         first.RectTransform.SizeDelta = new Vector2(560, 56);
-        var label = first.GetComponentInChildren<Text>()!;
+        var label = first.GetComponentInChildren<Text>(includeInactive: true)!;
         label.Alignment = TextAnchor.MiddleLeft;
         label.FontSize = 24;
         label.SupportRichText = false; // host names are shown as typed
