@@ -69,7 +69,7 @@ public partial class TrailRaceManager
     /// <summary>Only the checkpoint to pass next counts.</summary>
     public void CollidedWithCheckpoint(Checkpoint checkpoint)
     {
-        if (checkpoint.ID == CurrentCheckpoint && RaceStarted) NextCheckpoint();
+        if (checkpoint.ID == CurrentCheckpoint) NextCheckpoint();
     }
 
     public void NextCheckpoint()
