@@ -24,6 +24,18 @@ static class ModeCommands
     });
 
     static GameObject? racer;
+    static bool racerPending;
+
+    /// <summary>Once the scene's own vehicle is built (its build takes the loader's sync component from it), the racer
+    /// becomes the player's sync component and the modes are told the vehicle stands.</summary>
+    public static void Frame()
+    {
+        if (!racerPending || VehicleLoader.Instance is not { LoadingComplete: true } loader) return;
+        racerPending = false;
+        loader.playerTView = racer!.GetComponent<VehicleSyncView>();
+        MultiplayerManager.Instance!.TotallyReady = true;
+        if (TrailRaceManager.Instance is { Enabled: true } race) race.ImTotallyLoaded();
+    }
 
     public static bool Run(string[] words, Action<string> output)
     {
@@ -38,9 +50,8 @@ static class ModeCommands
             case "racer":
                 racer = NetworkRoom.Instantiate(RacerPrefab, new Vector3(0f, -50f, 0f), Quaternion.Identity);
                 MultiplayerManager.RefreshCurrentPlayers();
-                if (VehicleLoader.Instance is { } loader) loader.playerTView = racer!.GetComponent<VehicleSyncView>();
-                MultiplayerManager.Instance!.TotallyReady = true;
-                if (TrailRaceManager.Instance is { Enabled: true } race) race.ImTotallyLoaded();
+                racerPending = true;
+                Frame();
                 return true;
             case "ready":
                 VirtualInput.PressButton("ReadyToRace");

@@ -54,6 +54,7 @@ while (!quit)
     if (menuFrames >= 0) menuFrames++;
     while (menuFrames > 30 && commands.TryTake(out var command)) quit |= Run(command);
     runner.Step(1);
+    ModeCommands.Frame();
     // A message is read and closed, as a player would, so the next one in the queue comes up.
     if (MenuManager.Instance is { } menu && menu && menu.ShownMessage is { } shown)
     {

@@ -53,8 +53,7 @@ public class ModeProcessTests
         bob.Send("play TrailRace Map1NG - 5550002222 - 1 500");
         bob.WaitFor(l => l == "scene Map1NG", "the trail's map on the joiner", 60);
         bob.Send("racer");
-        try { Race(bob, "the readiness question", "state=WaitingForReadiness", "host=False", "opponent=Ann"); }
-        finally { File.WriteAllLines("/tmp/ann.log", ann.Lines); File.WriteAllLines("/tmp/bob.log", bob.Lines); }
+        Race(bob, "the readiness question", "state=WaitingForReadiness", "host=False", "opponent=Ann");
         Race(ann, "the readiness question", "state=WaitingForReadiness", "opponent=Bob", "open=False");
 
         // race 1: Ann 95.2 s, Bob 97.0 s

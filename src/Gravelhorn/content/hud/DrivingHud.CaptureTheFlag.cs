@@ -7,16 +7,19 @@ public static partial class DrivingHud
 {
     public const string PlayersWaitingText = "Waiting for players...";
 
+    /// <summary>The strip's distance from the top, below the top row of buttons, px.</summary>
+    const float StripTop = 76f;
+
     /// <summary>The capture-the-flag strip at the top middle (the flag indicators come with the map's flag points),
     /// the team marker beside it and the waiting message; hidden until a capture-the-flag game shows it.</summary>
     static void BuildCaptureTheFlag(CarUIControl h, RectTransform root)
     {
         var group = Group(root, "CTFIndicators", active: false);
-        Panel(group, "FlagStrip", PanelColor, Top, new Vector2(0, -10), new Vector2(360, 56));
-        var team = Panel(group, "PlayerTeamIndicator", Color.White, Top, new Vector2(-215, -14), new Vector2(48, 48));
-        Label(team.RectTransform, "TeamText", "TEAM", 12, Bottom, new Vector2(0, -16), new Vector2(60, 16), color: CaptionColor);
+        Panel(group, "FlagStrip", PanelColor, Top, new Vector2(0, -StripTop), new Vector2(440, 64));
+        var team = Panel(group, "PlayerTeamIndicator", Color.White, Top, new Vector2(-180, -StripTop - 8), new Vector2(48, 48));
+        Label(team.RectTransform, "TeamText", "TEAM", 14, Centre, Vector2.Zero, new Vector2(48, 48));
         h.PlayerTeamIndicator = team;
-        var waiting = Panel(root, "PlayersWaitingMessage", PanelColor, Top, new Vector2(0, -80), new Vector2(420, 44));
+        var waiting = Panel(root, "PlayersWaitingMessage", PanelColor, Top, new Vector2(0, -StripTop - 76), new Vector2(420, 44));
         Label(waiting.RectTransform, "PlayersWaitingText", PlayersWaitingText, 22, Centre, Vector2.Zero, new Vector2(400, 40));
         waiting.GameObject.SetActive(false);
         h.playersWaitingMessage = waiting.GameObject;
@@ -28,10 +31,10 @@ public static partial class DrivingHud
     {
         if (h.CTFIndicators?.GetComponent<RectTransform>() is not { } group) return;
         var list = new Image?[count];
-        float first = -(count - 1) * 30f;
+        float first = 40f - (count - 1) * 30f;
         for (int i = 0; i < count; i++)
         {
-            var flag = Panel(group, "FlagIndicator" + i, CaptureTheFlagManager.Neutral, Top, new Vector2(first + i * 60f, -18), new Vector2(40, 40));
+            var flag = Panel(group, "FlagIndicator" + i, CaptureTheFlagManager.Neutral, Top, new Vector2(first + i * 60f, -StripTop - 12), new Vector2(40, 40));
             Label(flag.RectTransform, "Letter", ((char)('A' + i)).ToString(), 22, Centre, Vector2.Zero, new Vector2(40, 40));
             list[i] = flag;
         }
