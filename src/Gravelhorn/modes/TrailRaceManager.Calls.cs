@@ -141,7 +141,7 @@ public partial class TrailRaceManager
         if (iFinished) hud?.HideShoTrailRaceFinishWindow(true, RaceResultText(competitionState), raceTimer, OpponentTime, GameState.playerName, OpponentName);
         else
         {
-            hud?.ShowNotification(OpponentName + " finished!", false);
+            hud?.ShowNotification(RichText.Escape(OpponentName) + " finished!", false); // the name as the opponent typed it
             StopLosingTimer();
             Timer = StartCoroutine(DoLosingPlayerTimer());
         }
