@@ -17,7 +17,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
     int Width = 1280, int Height = 720, TrailerSpec? Trailer = null, System.Numerics.Vector3? Start = null, string? RaceWindow = null,
     string? RouteCourse = null, bool? Rain = null, string? Stash = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|finish] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--help]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|countdown|finish|trail-countdown|capture-the-flag] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--help]";
 
     /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
     public const int MinSide = 320, MaxSide = 7680;

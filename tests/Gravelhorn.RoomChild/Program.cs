@@ -6,7 +6,8 @@ using Gravelhorn.Engine;
 
 // One game process for the multiplayer tests. The data folder comes from GRAVELHORN_DATA_DIR, the room server from
 // GRAVELHORN_ROOM_SERVER. Commands on standard input, one a line:
-//   name <text> | playscreen | play <GameType> <scene> <password|-> <room name|-> <community map|-> | spawn | leave | clear | status | quit
+//   name <text> | playscreen | play <GameType> <scene> <password|-> <room name|-> <community map|-> [<trail id> <bet>] | spawn | leave
+//   | clear | status | quit, and the game modes' commands of ModeCommands.
 // Output lines: "log <line>", "scene <name>", "message <text>", "status <key=value ...>", "ok <command>".
 // Commands wait until the menu has settled. Each frame is a sixtieth of a second of game time; the loop sleeps briefly between frames.
 var runner = new HeadlessRunner(rethrowExceptions: false);
@@ -17,6 +18,7 @@ void Out(string line)
 }
 Log.MessageLogged += (_, line) => Out("log " + line);
 GameContent.Register();
+ModeCommands.Register();
 foreach (string map in new[] { "RoomMapA", "RoomMapB" })
     SceneManager.Register(map, () =>
     {
@@ -52,6 +54,7 @@ while (!quit)
     if (menuFrames >= 0) menuFrames++;
     while (menuFrames > 30 && commands.TryTake(out var command)) quit |= Run(command);
     runner.Step(1);
+    ModeCommands.Frame();
     // A message is read and closed, as a player would, so the next one in the queue comes up.
     if (MenuManager.Instance is { } menu && menu && menu.ShownMessage is { } shown)
     {
@@ -81,6 +84,7 @@ bool Run(string command)
             GameState.SceneName = words[2];
             if (words[4] != "-") GameState.RoomName = words[4];
             GameState.mapToDownload = words[5] == "-" ? "" : words[5];
+            if (words.Length > 7) (GameState.TrailID, GameState.TrailRaceBet) = (int.Parse(words[6]), int.Parse(words[7]));
             MenuManager.Instance!.StartGame("");
             break;
         case "spawn":
@@ -103,6 +107,7 @@ bool Run(string command)
         case "quit":
             return true;
         default:
+            if (ModeCommands.Run(words, Out)) break;
             Out("unknown " + command);
             return false;
     }

@@ -10,7 +10,7 @@ namespace Gravelhorn;
 public sealed class RaceWindowPreview
 {
     public const string RouteName = "PreviewRoute";
-    public static readonly string[] Windows = ["lobby", "countdown", "finish"];
+    public static readonly string[] Windows = ["lobby", "countdown", "finish", ModePreview.TrailCountdown, ModePreview.CaptureTheFlag];
 
     readonly string window;
     bool opened;
@@ -25,6 +25,11 @@ public sealed class RaceWindowPreview
             || Time.FrameCount < 2)
             return false;
         opened = true;
+        if (ModePreview.Open(window, loader))
+        {
+            Log.Info($"RaceWindowPreview - the {window} look is open");
+            return true;
+        }
         var route = LayRoute(loader.playerVehicle.Transform.Position);
         var race = RacingManager.Instance is { } rm && rm ? rm : new GameObject("RacingManager").AddComponent<RacingManager>();
         race.ActiveRoute = route;

@@ -135,10 +135,11 @@ public partial class RacingManager : Behaviour
         }
     }
 
-    /// <summary>Lists a route that starts in the scene and hides its course until a race of it shows it.</summary>
+    /// <summary>Lists a route that starts in the scene and hides its course until a race of it shows it. A two-player
+    /// trail is hidden but not listed: only a trail race runs it.</summary>
     public void RegisterRoute(Route route)
     {
-        if (!AllRoutes.Contains(route)) AllRoutes.Add(route);
+        if (!route.MultiplayerTrail && !AllRoutes.Contains(route)) AllRoutes.Add(route);
         route.HideShowAllCheckpoints(false);
         route.HideShowStartAndFinish(false);
     }

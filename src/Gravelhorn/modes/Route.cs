@@ -24,7 +24,7 @@ public partial class Route : Behaviour
     public bool MultiplayerTrail;
     public string MultiplayerName = "";
     public Transform? Player1StartPos, Player2StartPos;
-    public Behaviour? lightTree;
+    public LightTree? lightTree;
 
     // Kept with the route; nothing reads them.
     public int StartWP, EndWP, MinimumXP;

@@ -19,10 +19,16 @@ public sealed class LocalRoomClient : INetworkClient
         set => inRoom = value;
     }
 
-    public NetworkClientState State => inRoom ? NetworkClientState.InRoom : NetworkClientState.Disconnected;
-    public bool IsConnected => false;
-    public bool IsConnectedAndReady => false;
-    public bool InLobby => false;
+    /// <summary>A test's stand-in for a connection to the room server (offline it stays false).</summary>
+    public bool ConnectedFlag { get; set; }
+    /// <summary>With <see cref="ConnectedFlag"/>: in the lobby (a test may keep the client out of it).</summary>
+    public bool InLobbyFlag { get; set; } = true;
+
+    public NetworkClientState State => inRoom ? NetworkClientState.InRoom
+        : !ConnectedFlag ? NetworkClientState.Disconnected : InLobby ? NetworkClientState.InLobby : NetworkClientState.ConnectedToMaster;
+    public bool IsConnected => ConnectedFlag;
+    public bool IsConnectedAndReady => ConnectedFlag;
+    public bool InLobby => ConnectedFlag && InLobbyFlag && !inRoom;
     public bool InRoom => inRoom;
     public string GameVersion => "";
     public int LocalPlayerId { get; set; } = 1;
@@ -49,8 +55,9 @@ public sealed class LocalRoomClient : INetworkClient
 
     /// <summary>The current room's name, set by hand.</summary>
     public string Name { get; set; } = "";
-    public bool RoomIsOpen => inRoom;
-    public bool RoomIsVisible => inRoom;
+    public bool RoomIsOpen => inRoom && open;
+    public bool RoomIsVisible => inRoom && visible;
+    bool open = true, visible = true;
     public int RoomMaxPlayers => 0;
     public IReadOnlyDictionary<int, NetworkPlayer> Players => players;
     public NetworkProperties LocalPlayerProperties { get; } = new();
@@ -87,7 +94,9 @@ public sealed class LocalRoomClient : INetworkClient
     public void RemoteCall(int viewId, string method, NetworkTarget target, int targetPlayer, object?[] args)
         => sent.Add(new RemoteCall(viewId, method, LocalPlayerId, (RemoteTarget)target, targetPlayer, args));
 
-    public void FindPrivateRoom(string password, Action<NetworkRoomInfo?> answer) => answer(null);
+    /// <summary>The first open room of the list with that password and room to spare, as the room server answers.</summary>
+    public void FindPrivateRoom(string password, Action<NetworkRoomInfo?> answer)
+        => answer(Rooms.FirstOrDefault(r => r.IsOpen && r.PlayerCount < r.MaxPlayers && r.CustomProperties.Text("Password") == password));
 
     public void LoadLevel(string scene) => SceneManager.LoadScene(scene);
 
@@ -109,8 +118,8 @@ public sealed class LocalRoomClient : INetworkClient
         LastOptions = options;
     }
     public void SetRoomProperties(NetworkProperties changes) => RoomProperties.Merge(changes);
-    public void SetRoomOpen(bool open) { }
-    public void SetRoomVisible(bool visible) { }
+    public void SetRoomOpen(bool open) => this.open = open;
+    public void SetRoomVisible(bool visible) => this.visible = visible;
     public void Instantiate(string prefab, Vector3 position, Quaternion rotation, int viewId) { }
     public void Destroy(int viewId) { }
     public void Observe(int viewId, INetworkStreamObserver observer) { }

@@ -46,6 +46,9 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
             case GetWinchRequestRPC or WinchRequestAcceptedRPC or WinchRequestDeclinedRPC or OtherCarAttachedToUsRPC or OtherCarDetachedFromUsRPC
                 or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC: OnWinchCall(method, info, args); break;
             case ChangeWeatherRPC or RequestCurrentWeatherRPC or SendCurrentWeatherResponseRPC: OnWeatherCall(method, info, args); break;
+            case OtherPlayerTotallyLoadedRPC or OtherPlayerReadyToRaceRPC or OpponentFinishedTrailRaceRPC or RestartOfferedRPC or RestartAcceptedRPC:
+                OnTrailRaceCall(method, info, args); break;
+            case SetFlagCapturedBlueRPC or SetFlagCapturedRedRPC or ReportGameOverRPC or CTFGameOnRPC: OnCaptureTheFlagCall(method, info, args); break;
         }
     }
 
@@ -53,6 +56,8 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
     static int ArgumentsOf(string method) => method switch
     {
         AcceptTraileringRequestRPC or DeclineTraileringRequestRPC or WinchRequestDeclinedRPC or OtherCarDetachedFromUsRPC => 0,
+        OtherPlayerReadyToRaceRPC or RestartOfferedRPC or RestartAcceptedRPC or ReportGameOverRPC or CTFGameOnRPC => 0,
+        OtherPlayerTotallyLoadedRPC or OpponentFinishedTrailRaceRPC or SetFlagCapturedBlueRPC or SetFlagCapturedRedRPC => 1,
         SendTraileringRequestRPC or TellEveryoneImOnTrailerRPC or TellEveryoneImOuttaTrailerRPC or UpdateLightsRPC
             or ChangeTrailerMpConnectedStateRPC or GetWinchRequestRPC or WinchRequestAcceptedRPC or OtherCarAttachedToUsRPC
             or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC or SpawnDroneRPC or OtherPlayerKnockedOutRPC

@@ -6,6 +6,11 @@ public partial class CarUIControl
 {
     /// <summary>The winner line of a finished capture-the-flag game (its message object is with the HUD's own fields).</summary>
     public Text? CaptureTheFlagGameOverText;
+    /// <summary>The capture-the-flag group: a flag indicator per flag point (added by the map), the player's team
+    /// colour and the message shown while players are missing.</summary>
+    public GameObject? CTFIndicators, playersWaitingMessage;
+    public Image?[] FlagIndicators = [];
+    public Image? PlayerTeamIndicator;
     /// <summary>The start signal of a capture-the-flag game.</summary>
     public AudioSource? Ding;
 

@@ -10,8 +10,17 @@ public partial class CarUIControl
     /// <summary>The two-player trail race's windows and buttons (the ready window and the bet line are declared with
     /// the HUD's own fields).</summary>
     public GameObject? TrailRaceFinishWindow, OtherPlayerDisconnectedWindow, OfferRestartButton, RestartOfferingWindow, WaitForOtherPlayerButton,
-        SpectateButton;
-    public Text? TrailRaceResultText, TrailRaceMyTimeText, TrailRaceOpponentTimeText, PlayerName, OpponentName, DateText, OpponentLeftRewardText;
+        SpectateButton, TrailMissingWindow;
+    public Text? TrailRaceResultText, TrailRaceMyTimeText, TrailRaceOpponentTimeText, PlayerName, OpponentName, DateText, OpponentLeftRewardText, TrailMissingText;
+
+    public static string TrailMissing(string trailName) => "This map has no course for the trail \"" + trailName + "\"!";
+
+    /// <summary>The room's trail has no course on this map: says so, with the way back to the garage.</summary>
+    public void ShowTrailMissing(string trailName)
+    {
+        SetText(TrailMissingText, TrailMissing(trailName));
+        CarUIControl.Show(TrailMissingWindow, true);
+    }
 
     public void ToggleReadyToRaceWindow(bool Show) => CarUIControl.Show(ReadyToRaceWindow, Show);
 

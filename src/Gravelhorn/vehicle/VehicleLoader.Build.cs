@@ -82,9 +82,14 @@ public partial class VehicleLoader
         if (!swapping) StartChosenTrail();
     }
 
-    /// <summary>The bounty or random trail the menu chose starts once the player's vehicle is in.</summary>
+    /// <summary>The trail race is set up, or the bounty or random trail the menu chose starts, once the player's vehicle is in.</summary>
     static void StartChosenTrail()
     {
+        if (GameState.GameType == GameType.TrailRace && TrailRaceManager.Instance is { } trail && trail && trail.Enabled)
+        {
+            trail.InitializeRace();
+            trail.ImTotallyLoaded();
+        }
         if (RacingManager.Instance is not { } race || !race) return;
         if (GameState.BountyTrailStarted) race.StartBountyTrail();
         else if (GameState.RandomTrailStarted) race.StartRandomTrail();

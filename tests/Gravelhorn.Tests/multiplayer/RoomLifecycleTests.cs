@@ -95,12 +95,13 @@ public class RoomLifecycleTests
         GameState.GameMode = GameMode.Multiplayer;
         GameState.GameType = type;
         var race = new GameObject("TrailRace").AddComponent<TrailRaceManager>();
+        race.OtherPlayerTotallyLoaded = true;
         var theirs = new GameObject("Theirs").AddComponent<NetworkView>();
         theirs.ownerId = 2;
         f.Manager.OnPlayerEnteredRoom(new NetworkPlayer(2));
         EngineObject.DestroyImmediate(theirs.GameObject);
         f.Manager.OnPlayerLeftRoom(new NetworkPlayer(2));
-        Assert.Equal(told, race.otherPlayerDisconnected);
+        Assert.Equal(told, !race.OtherPlayerTotallyLoaded);
         Assert.Empty(MultiplayerManager.CurrentPlayers);
     }
 

@@ -20,6 +20,7 @@ public static partial class DrivingHud
         BuildBountyFinishWindow(h, root);
         BuildPlayerRouteFinishWindow(h, root);
         BuildTrailRaceWindows(h, root);
+        BuildCaptureTheFlag(h, root);
     }
 
     /// <summary>The lobby in front of a route: the record and one row per award level (its time and what it pays),

@@ -36,6 +36,12 @@ public static partial class DrivingHud
         VirtualButton(left, "OpponentLeftGarageButton", "GARAGE", "BackToMenu", Bottom, new Vector2(95, 14), new Vector2(170, 44));
         h.OtherPlayerDisconnectedWindow = left.GameObject;
         left.GameObject.SetActive(false);
+
+        var missing = Window(root, "TrailMissingWindow", new Vector2(440, 170));
+        h.TrailMissingText = Label(missing, "TrailMissingText", "", 22, Top, new Vector2(0, -20), new Vector2(400, 60));
+        VirtualButton(missing, "TrailMissingGarageButton", "GARAGE", "BackToMenu", Bottom, new Vector2(0, 14), new Vector2(170, 44));
+        h.TrailMissingWindow = missing.GameObject;
+        missing.GameObject.SetActive(false);
     }
 
     /// <summary>A racer's name (shown as typed) over their time.</summary>

@@ -19,6 +19,7 @@ public static partial class MenuScene
         BuildPlayScreen(menu, Area(menu, MenuState.Play));
         BuildGameTypes(menu, Area(menu, MenuState.MultiplayerGameType));
         BuildMapScreen(menu, Area(menu, MenuState.Map));
+        BuildMultiplayerPanels(menu);
         menu.PanelOf(MenuState.CommunityMaps)!.AddComponent<CommunityMapsMenu>();
         BuildStatsPanel(menu, area);
     }
@@ -50,7 +51,7 @@ public static partial class MenuScene
         Tile(panel, "CaptureTheFlag", "Capture the flag", new Vector2(-110, 40), new Color(0.7f, 0.25f, 0.25f), () => menu.PickMultiplayerGameType(GameType.CaptureTheFlag));
         Tile(panel, "TrailRace", "Trail race", new Vector2(110, 40), new Color(0.6f, 0.45f, 0.2f), () => menu.PickMultiplayerGameType(GameType.TrailRace));
         menu.MultiplayerPrivateButton = Tile(panel, "Private", "Private room", new Vector2(330, 40), new Color(0.3f, 0.3f, 0.35f),
-            () => menu.LoadMenu(MenuState.PrivateMultiplayer, false, false)).GameObject;
+            menu.PrivateRace).GameObject;
     }
 
     static void BuildMapScreen(MenuManager menu, RectTransform panel)

@@ -44,6 +44,8 @@ public static class FreeRoamMapScene
         routeManager.mapName = map.Name;
         var routes = RouteLayout.Build(map, routeManager.Transform, RouteSeed(map));
         var stash = StashLayout.Build(map, routes, RouteSeed(map) + 1);
+        TrailCourses.Build(map);
+        new GameObject("TrailRaceManager").AddComponent<TrailRaceManager>();
         new GameObject("MultiplayerSceneHandler").AddComponent<MultiplayerSceneHandler>();
 
         var manager = new GameObject("SurfaceManager").AddComponent<SurfaceManager>();
@@ -55,7 +57,9 @@ public static class FreeRoamMapScene
         var car = SpawnPlayerVehicle(SpawnPosition(map, 0));
         if (car is null) return null;
         AddDrivingCamera(car).spawnPoints = points;
-        StashHud.Build(stash, DrivingHud.Build(car));
+        var hud = DrivingHud.Build(car);
+        StashHud.Build(stash, hud);
+        FlagPointsLayout.Build(map, hud);
         new GameObject("WinchManager").AddComponent<WinchManager>();
         new GameObject("GraphicsManager").AddComponent<GraphicsManager>();
         MapWeather.Build(map, sunLight);
