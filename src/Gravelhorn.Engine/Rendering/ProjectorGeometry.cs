@@ -6,7 +6,8 @@ namespace Gravelhorn.Engine;
 /// receivers: each receiving mesh's triangles that reach into the projector's box, clipped to it, with the picture's uv
 /// from the projection (u along the projector's right axis, v along its up axis, 0.5 on its axis). Receivers are the
 /// enabled mesh renderers on layers the camera draws and the projector does not ignore, with an opaque material, and not
-/// part of the body the projector rides on (a vehicle's shadow leaves the vehicle alone); triangles facing away from the projection ("_ProjectorDir", else the projector's
+/// part of the body the projector rides on, or of the object it hangs under when there is no body (a vehicle's shadow
+/// leaves the vehicle alone, parked or driven); triangles facing away from the projection ("_ProjectorDir", else the projector's
 /// forward) are left out unless "_AffectBackface" is 1. The buffers are kept and reused, so a frame allocates nothing
 /// once they have grown.</summary>
 public sealed class ProjectorGeometry
@@ -49,7 +50,7 @@ public sealed class ProjectorGeometry
         var forward = new Vector3(dir.X, dir.Y, dir.Z);
         if (forward.LengthSquared() < 1e-12f) forward = projector.Transform.Forward;
         bool backfaces = m.HasProperty(TextureSpaceProjection.AffectBackfaceProperty) && m.GetFloat(TextureSpaceProjection.AffectBackfaceProperty) >= 0.5f;
-        var body = projector.GetComponentInParent<Rigidbody>()?.Transform;
+        var body = projector.GetComponentInParent<Rigidbody>()?.Transform ?? projector.Transform.Parent;
         int ignored = projector.IgnoreLayers;
 
         for (int r = 0; r < renderers.Count; r++)

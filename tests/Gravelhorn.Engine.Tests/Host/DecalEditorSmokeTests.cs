@@ -42,7 +42,8 @@ public sealed class DecalEditorSmokeTests : IDisposable
         return n;
     }
 
-    static bool White(Color c) => c.r > 0.85f && c.g > 0.85f && c.b > 0.85f;
+    // the ring is see-through white, a shade darker where it crosses the truck's shadow on the stand
+    static bool White(Color c) => c.r > 0.8f && c.g > 0.8f && c.b > 0.8f;
 
     static bool Orange(Color c) => c.r > 0.8f && c.g > 0.45f && c.g < 0.75f && c.b < 0.3f;
 

@@ -74,13 +74,14 @@ public class ProjectorGeometryTests : IDisposable
         }
     }
 
-    public enum Left { FacingAway, IgnoredLayer, LayerTheCameraSkips, OnItsOwnBody, BeyondFarClip, TransparentOnly, ScreenSpace, NoPicture }
+    public enum Left { FacingAway, IgnoredLayer, LayerTheCameraSkips, OnItsOwnBody, OnTheObjectItRidesWithoutABody, BeyondFarClip, TransparentOnly, ScreenSpace, NoPicture }
 
     [Theory]
     [InlineData(Left.FacingAway)]
     [InlineData(Left.IgnoredLayer)]
     [InlineData(Left.LayerTheCameraSkips)]
     [InlineData(Left.OnItsOwnBody)]
+    [InlineData(Left.OnTheObjectItRidesWithoutABody)]
     [InlineData(Left.BeyondFarClip)]
     [InlineData(Left.TransparentOnly)]
     [InlineData(Left.ScreenSpace)]
@@ -99,6 +100,12 @@ public class ProjectorGeometryTests : IDisposable
                 body.AddComponent<Rigidbody>().IsKinematic = true;
                 p.Transform.SetParent(body.Transform, true);
                 Ground(parent: body.Transform);
+                break;
+            case Left.OnTheObjectItRidesWithoutABody:
+                // a parked show vehicle has no body, yet its shadow still leaves it alone
+                var parked = new GameObject("Parked");
+                p.Transform.SetParent(parked.Transform, true);
+                Ground(parent: parked.Transform);
                 break;
             case Left.BeyondFarClip: Ground(y: -4f); break;
             case Left.TransparentOnly: Ground(transparent: true); break;
