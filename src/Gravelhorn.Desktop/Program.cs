@@ -56,6 +56,7 @@ if (drive is not null || start is not null || raceWindow is not null || routeCou
     };
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;
 using var backend = LocalBackend.StartIfUnset();
+PlatformClients.Install();
 using var rooms = LocalRoomServer.StartIfUnset();
 var host = new RaylibHost(hostOptions);
 int code = host.Run(() =>
