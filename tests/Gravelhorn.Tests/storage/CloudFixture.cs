@@ -16,6 +16,7 @@ public sealed class CloudFixture : IDisposable
         ownsBackend = backend is null;
         Backend = backend ?? new LoopbackBackend();
         Backend.UseService();
+        if (backend is null) Backend.WriteConfig("""{ "Game": { "EnableGameBackend": true } }""");
         Backend.LogIn(Store.Runner);
         OnlineServices.HostedBackend = Hosted;
         OnlineServices.SocialLogin = Social;
@@ -25,6 +26,7 @@ public sealed class CloudFixture : IDisposable
             Menu = new GameObject("Menu").AddComponent<MenuManager>();
             Menu.enableCloudSave = false;
             Store.Runner.Step(1); // the menu's start
+            Deliver(); // and the replies it asked for (the remote configuration, the limited-edition list)
         }
     }
 
