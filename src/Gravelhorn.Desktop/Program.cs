@@ -46,12 +46,14 @@ var drive = options.Drive;
 var start = options.Start is { } at ? new StartPlacement(at) : null;
 var raceWindow = options.RaceWindow is { } w ? new RaceWindowPreview(w) : null;
 var routeCourse = options.RouteCourse is { } rc ? new RouteCoursePreview(rc) : null;
-if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null)
+var cloudChoice = options.CloudChoice is { } cc ? new CloudChoicePreview(cc.Gold, cc.Money, cc.Vehicles) : null;
+if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || cloudChoice is not null)
     hostOptions.BeforeFrame = () =>
     {
         start?.TryPlace();
         raceWindow?.TryOpen();
         routeCourse?.TryShow();
+        cloudChoice?.TryOpen();
         drive?.Feed(Time.UnscaledElapsed);
     };
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;
