@@ -10,7 +10,9 @@ public sealed class CloudFixture : IDisposable
 {
     readonly bool ownsBackend;
 
-    public CloudFixture(bool withMenu = true, LoopbackBackend? backend = null)
+    /// <param name="social">The social login in place of the in-memory one (the in-memory one stays reachable as
+    /// <see cref="Social"/>); <paramref name="withHosted"/> false leaves the hosted service out.</param>
+    public CloudFixture(bool withMenu = true, LoopbackBackend? backend = null, ISocialLogin? social = null, bool withHosted = true)
     {
         Store = new StoreFixture();
         ownsBackend = backend is null;
@@ -18,8 +20,8 @@ public sealed class CloudFixture : IDisposable
         Backend.UseService();
         if (backend is null) Backend.WriteConfig("""{ "Game": { "EnableGameBackend": true } }""");
         Backend.LogIn(Store.Runner);
-        OnlineServices.HostedBackend = Hosted;
-        OnlineServices.SocialLogin = Social;
+        OnlineServices.HostedBackend = withHosted ? Hosted : null;
+        OnlineServices.SocialLogin = social ?? Social;
         SceneManager.Register("Loading", () => Reloads++);
         if (withMenu)
         {
