@@ -9,8 +9,10 @@ public partial class MenuManager
     public InputField? socialAccountField;
 
     Action<string?>? pendingSocialAccount;
+    string? waitingBehindSocialAccount;
 
-    /// <summary>Asks the player for the account to log in with; the answer (null when he cancels) goes to reply.</summary>
+    /// <summary>Asks the player for the account to log in with; the answer (null when he cancels) goes to reply.
+    /// The waiting box steps aside while he types and comes back with his answer.</summary>
     public void AskSocialAccount(Action<string?> reply)
     {
         if (socialAccountDialog is null || !socialAccountDialog)
@@ -20,6 +22,8 @@ public partial class MenuManager
         }
         TakeSocialAccountReply()?.Invoke(null);
         pendingSocialAccount = reply;
+        waitingBehindSocialAccount = WaitingText;
+        HideWaiting();
         if (socialAccountField is not null && socialAccountField)
         {
             socialAccountField.Text = "";
@@ -33,6 +37,7 @@ public partial class MenuManager
         string name = socialAccountField is not null && socialAccountField ? socialAccountField.Text.Trim() : "";
         if (name.Length == 0) return;
         socialAccountDialog?.SetActive(false);
+        if (waitingBehindSocialAccount is { } waiting) ShowWaiting(waiting);
         TakeSocialAccountReply()?.Invoke(name);
     }
 

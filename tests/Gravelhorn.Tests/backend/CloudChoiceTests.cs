@@ -98,7 +98,7 @@ public class CloudChoiceTests
         social.AccountPrompt = reply => reply("ann");
         var menu = new GameObject("Menu").AddComponent<MenuManager>();
         menu.enableCloudSave = false;
-        device.Store.Runner.Step(1);
+        device.Store.Runner.Step(21); // the start and the main menu's entry, each asking for the remote configuration
         device.Deliver();
         return device;
     }

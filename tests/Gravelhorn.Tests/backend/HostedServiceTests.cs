@@ -20,7 +20,7 @@ public class HostedServiceTests
         new GameObject("GameBackendLogin").AddComponent<GameBackendLogin>();
         var menu = new GameObject("Menu").AddComponent<MenuManager>();
         menu.enableCloudSave = false;
-        device.Store.Runner.Step(1);
+        device.Store.Runner.Step(21); // the start and the main menu's entry, each asking for the remote configuration
         device.Deliver();
         menu.HideMessage();
         return device;

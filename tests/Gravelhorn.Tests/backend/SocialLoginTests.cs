@@ -125,4 +125,49 @@ public class SocialLoginTests
         Assert.False(DataStore.PlayFabEnableCloudSave);
         Assert.Contains(cloud.Hosted.FailWith, cloud.Store.Errors);
     }
+
+    [Fact]
+    public void TheStartUpComponents_StartTheSdkOnce_AndTheFirstLoginComponentStaysTheInstance()
+    {
+        using var cloud = new CloudFixture(withMenu: false);
+        cloud.Social.IsInitialized = false;
+        new GameObject("Setup").AddComponent<SocialLoginSetup>();
+        new GameObject("Again").AddComponent<SocialLoginSetup>(); // already started: no second start
+        Assert.True(SocialSdk.IsInitialized);
+        Assert.Equal(1, cloud.Social.Activations);
+
+        var first = new GameObject("First").AddComponent<GameBackendLogin>();
+        new GameObject("Second").AddComponent<GameBackendLogin>();
+        Assert.Same(first, GameBackendLogin.Instance);
+    }
+
+    [Fact]
+    public void OnTheDesktop_TheLoginAsksForTheAccountInASmallDialog()
+    {
+        using var f = new MenuFixture();
+        f.SeedFleet(1);
+        using var backend = new LoopbackBackend();
+        var social = new SocialNetworkClient { AccountPrompt = reply => MenuManager.Instance!.AskSocialAccount(reply) };
+        OnlineServices.SocialLogin = social;
+        GameState.EnablePlayFab = false;
+        var menu = f.LaunchAndSettle();
+        LoopbackBackend.Settle(f.Runner);
+
+        menu.LoginWithSocial();
+        Assert.True(menu.socialAccountDialog!.ActiveSelf);
+        Assert.Null(menu.WaitingText); // the waiting box steps aside while the player types
+        menu.CancelSocialAccount();
+        Assert.Equal(MenuManager.SocialLoginFailedMessage + "Login cancelled\n", menu.ShownMessage);
+        menu.HideMessage();
+
+        menu.LoginWithSocial();
+        menu.socialAccountField!.Text = "Ann";
+        menu.ConfirmSocialAccount();
+        Assert.False(menu.socialAccountDialog.ActiveSelf);
+        Assert.Equal("Logging in...", menu.WaitingText);
+        LoopbackBackend.Settle(f.Runner);
+        Assert.True(social.IsLoggedIn);
+        Assert.Equal("Ann", GameState.PlayerName);
+        Assert.Equal(backend.Host.Database.UserOfSocialAccount("Ann"), Nubrix.Managers.UserManager.UserGuid);
+    }
 }

@@ -28,7 +28,8 @@ public sealed class CloudFixture : IDisposable
             Menu = new GameObject("Menu").AddComponent<MenuManager>();
             Menu.enableCloudSave = false;
             Store.Runner.Step(1); // the menu's start
-            Deliver(); // and the replies it asked for (the remote configuration, the limited-edition list)
+            Store.Runner.Step(20); // its first screen change, whose main-menu entry asks for the remote configuration again
+            Deliver(); // and the replies they asked for (the remote configuration, the limited-edition list)
         }
     }
 
