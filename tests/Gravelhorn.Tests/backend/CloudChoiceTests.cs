@@ -75,6 +75,20 @@ public class CloudChoiceTests
         Assert.Equal(!useCloud, DataStore.HasKey("Vehicle_1"));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")] // what a reset of the store leaves
+    public void TheCloudButton_WithNoDownloadHeld_LeavesTheStoreAsItIs(string? held)
+    {
+        using var cloud = new CloudFixture();
+        SeedLocal(2, 500, 1000);
+        DataStore.uncompressedData = held;
+        cloud.Menu!.UseCloudData();
+        cloud.Store.Runner.Step(1);
+        Assert.Equal((500, 2, 0), (GameState.LoadStatsData().Gold, MenuManager.CountLocalVehicles(), cloud.Reloads));
+        Assert.Contains(cloud.Store.Errors, e => e.Contains("no downloaded data is held"));
+    }
+
     [Fact]
     public void TheChoiceBox_ShowsBothSidesNumbers_OverTheMenu()
     {
