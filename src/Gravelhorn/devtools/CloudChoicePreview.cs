@@ -18,6 +18,7 @@ public sealed class CloudChoicePreview
         if (opened) return true;
         if (MenuManager.Instance is not { } menu || !menu || menu.menuState != MenuState.MainMenu || Time.FrameCount < 30) return false;
         opened = true;
+        DataStore.uncompressedData = null; // nothing downloaded: the cloud button must not import an empty copy
         var local = GameState.LoadStatsData();
         menu.ShowImportCloudDataBox(local.Gold, gold, local.Money, money, MenuManager.CountLocalVehicles(), vehicles);
         Log.Info("CloudChoicePreview - the cloud data choice is open");

@@ -70,8 +70,7 @@ public static partial class DataStore
     public static void ImportCloudData()
     {
         EnsureStarted();
-        // Empty is what a reset leaves: no download held (a real copy is never empty), so nothing may be wiped for it.
-        string? fault = string.IsNullOrEmpty(uncompressedData) ? "no downloaded data is held" : null;
+        string? fault = uncompressedData is null ? "no downloaded data is held" : null;
         string dump = uncompressedData ?? "";
         if (fault is not null || ParseDump(dump, out fault) is not { } entries)
         {

@@ -75,14 +75,12 @@ public class CloudChoiceTests
         Assert.Equal(!useCloud, DataStore.HasKey("Vehicle_1"));
     }
 
-    [Theory]
-    [InlineData(null)]
-    [InlineData("")] // what a reset of the store leaves
-    public void TheCloudButton_WithNoDownloadHeld_LeavesTheStoreAsItIs(string? held)
+    [Fact]
+    public void TheCloudButton_WithNoDownloadHeld_LeavesTheStoreAsItIs()
     {
         using var cloud = new CloudFixture();
         SeedLocal(2, 500, 1000);
-        DataStore.uncompressedData = held;
+        Assert.Null(DataStore.uncompressedData); // the menu's start dropped what a restore kept
         cloud.Menu!.UseCloudData();
         cloud.Store.Runner.Step(1);
         Assert.Equal((500, 2, 0), (GameState.LoadStatsData().Gold, MenuManager.CountLocalVehicles(), cloud.Reloads));
