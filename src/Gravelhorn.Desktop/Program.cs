@@ -49,7 +49,9 @@ var raceWindow = options.RaceWindow is { } w ? new RaceWindowPreview(w) : null;
 var routeCourse = options.RouteCourse is { } rc ? new RouteCoursePreview(rc) : null;
 var weather = options.Rain is { } rain ? new WeatherPin(rain) : null;
 var stashPreview = options.Stash is { } sp ? new StashPreview(sp) : null;
-if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || weather is not null || stashPreview is not null)
+var cloudChoice = options.CloudChoice is { } cc ? new CloudChoicePreview(cc.Gold, cc.Money, cc.Vehicles) : null;
+if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || weather is not null || stashPreview is not null
+    || cloudChoice is not null)
     hostOptions.BeforeFrame = () =>
     {
         start?.TryPlace();
@@ -57,10 +59,12 @@ if (drive is not null || start is not null || raceWindow is not null || routeCou
         raceWindow?.TryOpen();
         routeCourse?.TryShow();
         stashPreview?.TryShow();
+        cloudChoice?.TryOpen();
         drive?.Feed(Time.UnscaledElapsed);
     };
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;
 using var backend = LocalBackend.StartIfUnset();
+PlatformClients.Install();
 using var rooms = LocalRoomServer.StartIfUnset();
 var host = new RaylibHost(hostOptions);
 int code = host.Run(() =>

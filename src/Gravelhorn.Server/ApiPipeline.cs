@@ -49,8 +49,12 @@ public sealed class ApiPipeline
         if (!Secrets.SameKey(context.Request.Headers["x-api-key"].ToString(), options.ApiKey))
             return ApiReply.Fail(403, "InvalidApiKey", "The API key is not valid");
         JsonObject? body;
-        try { body = JsonNode.Parse(text) as JsonObject; }
-        catch (JsonException) { body = null; }
+        if (text.Length == 0 && HttpMethods.IsGet(context.Request.Method)) body = new JsonObject(); // a query, its values in the address
+        else
+        {
+            try { body = JsonNode.Parse(text) as JsonObject; }
+            catch (JsonException) { body = null; }
+        }
         if (body is null) return ApiReply.InvalidParams("The body is no JSON object");
         try { return endpoint(new ApiCall(context, body, database)); }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -63,6 +63,9 @@ public sealed class BackendHost : IAsyncDisposable, IDisposable
         new LimitedEditionEndpoints(database).Map(app, pipeline);
         new RouteLeaderboardEndpoints(database).Map(app, pipeline);
         new BountyTrailEndpoints(database).Map(app, pipeline);
+        new RemoteConfigEndpoints(options.ConfigPath, log).Map(app, pipeline);
+        social.Map(app, pipeline);
+        new HostedServiceStandIn(database, social).Map(app, pipeline);
         app.MapFallback("/api/{**path}", pipeline.Handle(_ => ApiReply.Fail(404, "ApiNotFound", "No such endpoint")));
         var host = new BackendHost(app, options, database, pipeline, social);
         app.Lifetime.ApplicationStarted.Register(() =>

@@ -3,17 +3,22 @@ using System.Security.Cryptography;
 namespace Gravelhorn.Server;
 
 /// <summary>The service's settings: GRAVELHORN_BACKEND_API_KEY (the key every request must carry) and
-/// GRAVELHORN_SERVER_DB (the SQLite file). The key is never logged.</summary>
+/// GRAVELHORN_SERVER_DB (the SQLite file) and GRAVELHORN_SERVER_CONFIG (the remote configuration's JSON file). The key
+/// is never logged.</summary>
 public sealed class BackendOptions
 {
     public const string ApiKeyVariable = "GRAVELHORN_BACKEND_API_KEY";
     public const string DatabaseVariable = "GRAVELHORN_SERVER_DB";
     public const string DataFolderVariable = "GRAVELHORN_DATA_DIR";
     public const string KeyFileName = "backend-api-key";
+    public const string ConfigVariable = "GRAVELHORN_SERVER_CONFIG";
 
     public required string ApiKey { get; init; }
 
     public required string DatabasePath { get; init; }
+
+    /// <summary>The remote configuration the deployment edits; empty, the built-in defaults answer.</summary>
+    public string ConfigPath { get; init; } = Environment.GetEnvironmentVariable(ConfigVariable) ?? "";
 
     /// <summary>Where the key was taken from, for the start-up line (never the key itself).</summary>
     public string KeySource { get; init; } = "";

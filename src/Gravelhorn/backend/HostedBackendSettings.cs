@@ -2,8 +2,8 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>Settings of the hosted game-backend client. Stand-in: the title id is kept for the client to come.
-/// The id is a setting ("GRAVELHORN_HOSTED_TITLE_ID"); unset, the client stays off.</summary>
+/// <summary>Settings of the hosted game-backend client: the title id is a setting ("GRAVELHORN_HOSTED_TITLE_ID",
+/// 4 hexadecimal characters); unset or malformed, the client sends nothing.</summary>
 public static class HostedBackendSettings
 {
     public const string TitleIdVariable = "GRAVELHORN_HOSTED_TITLE_ID";
@@ -12,5 +12,14 @@ public static class HostedBackendSettings
 
     public static string TitleId { get; private set; } = "";
 
-    public static void ApplyTitleId() => TitleId = Environment.GetEnvironmentVariable(TitleIdVariable) ?? "";
+    public static void ApplyTitleId()
+    {
+        string id = Environment.GetEnvironmentVariable(TitleIdVariable)?.Trim() ?? "";
+        if (id.Length > 0 && (id.Length != 4 || !id.All(char.IsAsciiHexDigit)))
+        {
+            Log.Warning($"HostedBackendSettings - {TitleIdVariable} is not 4 hexadecimal characters; the hosted service stays off");
+            id = "";
+        }
+        TitleId = id.ToUpperInvariant();
+    }
 }

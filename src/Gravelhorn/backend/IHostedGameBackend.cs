@@ -6,6 +6,17 @@ public interface IHostedGameBackend
 {
     bool IsClientLoggedIn { get; }
 
+    /// <summary>The game's title on the service (4 hexadecimal characters); every call names it.</summary>
+    string TitleId { get; set; }
+
+    /// <summary>Logs in with the device's unique id.</summary>
+    void LoginWithDevice(string deviceId, bool createAccount, Action onResult, Action<string> onError);
+
+    /// <summary>Links the device's id to the logged-in player; with forceLink it leaves any other player.</summary>
+    void LinkDevice(string deviceId, bool forceLink, Action onResult, Action<HostedBackendError> onError);
+
+    void UpdateDisplayName(string displayName, Action onResult, Action<string> onError);
+
     void LoginWithSocialToken(string accessToken, bool createAccount, Action onResult, Action<string> onError);
 
     void UpdateUserData(Dictionary<string, string> data, Action onResult, Action<string> onError);

@@ -4,11 +4,16 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The developer code of the code pad: a setting outside the program ("GRAVELHORN_DEV_CODE", ten digits).
-/// Unset (the default) no text matches it. Stand-in for the developer tools: only the code check.</summary>
+/// <summary>Settings of the developer tools, outside the program: "GRAVELHORN_DEVTOOLS" ("1" switches the tools on;
+/// anything else, or unset, leaves them off) and the code pad's developer code ("GRAVELHORN_DEV_CODE", ten digits;
+/// unset, no text matches it).</summary>
 public static class DevSettings
 {
+    public const string DevToolsVariable = "GRAVELHORN_DEVTOOLS";
     public const string DeveloperCodeVariable = "GRAVELHORN_DEV_CODE";
+
+    /// <summary>True only when GRAVELHORN_DEVTOOLS is "1"; read at each ask, so a test or a shell can switch it.</summary>
+    public static bool DevToolsEnabled => Environment.GetEnvironmentVariable(DevToolsVariable)?.Trim() == "1";
 
     /// <summary>True when the text is the configured developer code. The code is never logged or stored.</summary>
     public static bool IsDeveloperCode(string? text)

@@ -12,6 +12,10 @@ public partial class MenuManager
     /// <summary>The choice box's six labels: local gold, cloud gold, local money, cloud money, local and cloud vehicles.</summary>
     public string[] ImportCloudDataLabels { get; } = new string[6];
 
+    /// <summary>The box in which the player chooses between the device's data and the cloud's, and its labels.</summary>
+    public GameObject? YesNoCloudDataBox;
+    public Text? LocalGoldLabel, CloudGoldLabel, LocalMoneyLabel, CloudMoneyLabel, LocalVehiclesLabel, CloudVehiclesLabel;
+
     /// <summary>The loading overlay with a message.</summary>
     public void ShowWaiting(string message)
     {
@@ -34,21 +38,24 @@ public partial class MenuManager
         ImportCloudDataLabels[3] = "Money: " + cloudMoney;
         ImportCloudDataLabels[4] = "Vehicles: " + localVehicles;
         ImportCloudDataLabels[5] = "Vehicles: " + cloudVehicles;
+        var labels = new[] { LocalGoldLabel, CloudGoldLabel, LocalMoneyLabel, CloudMoneyLabel, LocalVehiclesLabel, CloudVehiclesLabel };
+        for (int i = 0; i < labels.Length; i++) SetText(labels[i], ImportCloudDataLabels[i]);
         ImportCloudDataBoxShown = true;
+        YesNoCloudDataBox?.SetActive(true);
     }
 
     /// <summary>The choice box's cloud button.</summary>
     public void UseCloudData()
     {
         ShowWaiting("Downloading cloud data...");
-        ImportCloudDataBoxShown = false;
+        HideImportCloudDataBox();
         DataStore.ImportCloudData();
     }
 
     /// <summary>The choice box's local button: keep this device's data and arm the uploads.</summary>
     public void UseLocalData()
     {
-        ImportCloudDataBoxShown = false;
+        HideImportCloudDataBox();
         HideWaiting();
         Log.Info("EnableCloudSave");
         ArmCloudSaves();
@@ -57,11 +64,19 @@ public partial class MenuManager
     /// <summary>Ends a restore: panels down, uploads armed, the social token refreshed, and with a reload the boot scene.</summary>
     public void CloudRestoreComplete(bool reloadScene)
     {
-        ImportCloudDataBoxShown = false;
+        HideImportCloudDataBox();
+        SocialLoginWarning?.SetActive(false);
+        HideMessage();
         HideWaiting();
         ArmCloudSaves();
         if (OnlineServices.SocialLogin is { IsInitialized: true } social) social.RefreshAccessToken();
         if (reloadScene) SceneManager.LoadScene("Loading");
+    }
+
+    void HideImportCloudDataBox()
+    {
+        ImportCloudDataBoxShown = false;
+        YesNoCloudDataBox?.SetActive(false);
     }
 
     static void ArmCloudSaves()

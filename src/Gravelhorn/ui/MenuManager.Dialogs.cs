@@ -20,6 +20,8 @@ public partial class MenuManager
     {
         if (MessageBoxShown) { HideMessage(); return true; }
         if (Shown(yesNoDialog)) { HideYesNoDialog(); return true; }
+        if (Shown(socialAccountDialog)) { CancelSocialAccount(); return true; }
+        if (Shown(SocialLoginWarning)) { CloseSocialLoginWarning(); return true; }
         foreach (var window in new[] { codePadWindow, fieldFindWindow, framerateWarningWindow, achievementsWindow, carMenuWindow,
                      carShowSubmissionWindow, carShowAwardWindow, bountyTrailWindow, bountyTrailAwardWindow, randomTrailDailyLimitReachedWindow })
         {

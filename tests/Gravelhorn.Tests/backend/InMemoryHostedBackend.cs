@@ -45,6 +45,17 @@ public sealed class InMemoryHostedBackend : IHostedGameBackend
         replies.Enqueue(() => { if (failure is null) success(); else error(failure); });
     }
 
+    public string TitleId { get; set; } = "";
+
+    public void LoginWithDevice(string deviceId, bool createAccount, Action onResult, Action<string> onError)
+        => Reply(() => { if (LoginSucceeds) onResult(); else onError("login refused"); }, onError);
+
+    public void LinkDevice(string deviceId, bool forceLink, Action onResult, Action<HostedBackendError> onError)
+        => Reply(onResult, onError);
+
+    public void UpdateDisplayName(string displayName, Action onResult, Action<string> onError)
+        => Reply(() => { DisplayName = displayName; onResult(); }, onError);
+
     public void LoginWithSocialToken(string accessToken, bool createAccount, Action onResult, Action<string> onError)
         => Reply(() => { if (LoginSucceeds) onResult(); else onError("login refused"); }, onError);
 

@@ -28,7 +28,11 @@ public sealed class LoopbackBackend : IDisposable
     public LoopbackBackend(string? databasePath = null)
     {
         Folder = Directory.CreateTempSubdirectory("gravelhorn-backend-").FullName;
-        Host = BackendHost.StartOnLoopback(new BackendOptions { ApiKey = ApiKey, DatabasePath = databasePath ?? Path.Combine(Folder, "backend.db") });
+        ConfigPath = Path.Combine(Folder, "remote-config.json");
+        Host = BackendHost.StartOnLoopback(new BackendOptions
+        {
+            ApiKey = ApiKey, DatabasePath = databasePath ?? Path.Combine(Folder, "backend.db"), ConfigPath = ConfigPath,
+        });
         Host.RequestReceived += r => Requests.Enqueue(r);
         sentBefore = NubrixHttp.RequestsSent;
         UseService();
@@ -37,6 +41,12 @@ public sealed class LoopbackBackend : IDisposable
     public string Folder { get; }
 
     public BackendHost Host { get; }
+
+    /// <summary>The service's remote configuration file; absent until written, so the defaults answer.</summary>
+    public string ConfigPath { get; }
+
+    /// <summary>Writes the remote configuration file (JSON sections laid over the defaults).</summary>
+    public void WriteConfig(string json) => File.WriteAllText(ConfigPath, json);
 
     /// <summary>What the service received, in order.</summary>
     public ConcurrentQueue<ObservedRequest> Requests { get; } = new();

@@ -209,6 +209,10 @@ public class RouteRecordTests
     sealed class FailingStatistics(InMemoryHostedBackend inner) : IHostedGameBackend
     {
         public bool IsClientLoggedIn => true;
+        public string TitleId { get => inner.TitleId; set => inner.TitleId = value; }
+        public void LoginWithDevice(string deviceId, bool createAccount, Action onResult, Action<string> onError) => inner.LoginWithDevice(deviceId, createAccount, onResult, onError);
+        public void LinkDevice(string deviceId, bool forceLink, Action onResult, Action<HostedBackendError> onError) => inner.LinkDevice(deviceId, forceLink, onResult, onError);
+        public void UpdateDisplayName(string displayName, Action onResult, Action<string> onError) => inner.UpdateDisplayName(displayName, onResult, onError);
         public void LoginWithSocialToken(string accessToken, bool createAccount, Action onResult, Action<string> onError) => inner.LoginWithSocialToken(accessToken, createAccount, onResult, onError);
         public void UpdateUserData(Dictionary<string, string> data, Action onResult, Action<string> onError) => inner.UpdateUserData(data, onResult, onError);
         public void GetUserData(List<string> keys, Action<Dictionary<string, string>> onResult, Action<string> onError) => inner.GetUserData(keys, onResult, onError);

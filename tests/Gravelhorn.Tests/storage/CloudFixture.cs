@@ -10,21 +10,26 @@ public sealed class CloudFixture : IDisposable
 {
     readonly bool ownsBackend;
 
-    public CloudFixture(bool withMenu = true, LoopbackBackend? backend = null)
+    /// <param name="social">The social login in place of the in-memory one (the in-memory one stays reachable as
+    /// <see cref="Social"/>); <paramref name="withHosted"/> false leaves the hosted service out.</param>
+    public CloudFixture(bool withMenu = true, LoopbackBackend? backend = null, ISocialLogin? social = null, bool withHosted = true)
     {
         Store = new StoreFixture();
         ownsBackend = backend is null;
         Backend = backend ?? new LoopbackBackend();
         Backend.UseService();
+        if (backend is null) Backend.WriteConfig("""{ "Game": { "EnableGameBackend": true } }""");
         Backend.LogIn(Store.Runner);
-        OnlineServices.HostedBackend = Hosted;
-        OnlineServices.SocialLogin = Social;
+        OnlineServices.HostedBackend = withHosted ? Hosted : null;
+        OnlineServices.SocialLogin = social ?? Social;
         SceneManager.Register("Loading", () => Reloads++);
         if (withMenu)
         {
             Menu = new GameObject("Menu").AddComponent<MenuManager>();
             Menu.enableCloudSave = false;
             Store.Runner.Step(1); // the menu's start
+            Store.Runner.Step(20); // its first screen change, whose main-menu entry asks for the remote configuration again
+            Deliver(); // and the replies they asked for (the remote configuration, the limited-edition list)
         }
     }
 

@@ -25,6 +25,7 @@ public static partial class MenuScene
         menu.carShowSubmissionWindow = Window(area, "CarShowSubmissionWindow", "Car show", new Vector2(520, 360), out _);
         menu.carShowAwardWindow = Window(area, "CarShowAwardWindow", "Car show award", new Vector2(520, 360), out _);
         menu.bountyTrailWindow = Window(area, "BountyTrailWindow", "Bounty trail", new Vector2(520, 360), out var bounty);
+        BuildBountyPrizes(menu, bounty);
         menu.bountyTrailWindowFee = WindowText(bounty, "bountyTrailWindowFee", new Vector2(0, -150), new Vector2(480, 26), 16).GameObject;
         menu.bountyTrailWindowFee.SetActive(false);
         menu.bountyTrailWindowFee.GetComponent<Text>()!.Value = "Today's free attempts are used: another one costs gold";

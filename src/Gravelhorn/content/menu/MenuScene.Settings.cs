@@ -53,9 +53,13 @@ public static partial class MenuScene
         edit.OnClick.AddListener(menu.EditTrailName);
         var hint = UIFactory.Label(panel.RectTransform, "", 16, TextAnchor.MiddleLeft, new Color(0.8f, 0.85f, 0.9f));
         hint.GameObject.Name = "TrailNameHint";
-        hint.RectTransform.Set(new(0, 1), new(1, 1), new(0, 1), new Vector2(20, nameY - 42), new Vector2(-40, 26));
+        hint.RectTransform.Set(new(0, 1), new(1, 1), new(0, 1), new Vector2(20, nameY - 42), new Vector2(-100, 26));
         hint.RaycastTarget = false;
         menu.TrailNameHint = hint;
+        var login = UIFactory.Button(panel.RectTransform, "f");
+        login.GameObject.Name = "SocialLoginButton";
+        login.RectTransform.Set(new(1, 1), new(1, 1), new(1, 1), new Vector2(-20, nameY - 42), new Vector2(50, 30));
+        login.OnClick.AddListener(menu.LoginWithSocial);
 
         panel.GameObject.SetActive(false);
         menu.settingsPanel = panel.GameObject;
