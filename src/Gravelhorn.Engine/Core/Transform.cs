@@ -20,9 +20,10 @@ public sealed class Transform : Component
     Vector3 worldPosition;
     Quaternion worldRotation = Quaternion.Identity;
     Vector3 worldScale = Vector3.One;
-    Matrix4x4 worldMatrix;
-    bool poseKept, matrixKept;
-    int poseVersion, matrixVersion;
+    bool poseKept;
+    int poseVersion;
+    // The matrix, for those that draw: kept apart so the pose a step reads stays in few cache lines.
+    KeptMatrix? keptMatrix;
     // Every ancestor's scale is uniform and not zero: a point maps through the kept pose alone.
     bool plainAbove = true;
     float scaleAbove = 1f;
@@ -308,14 +309,15 @@ public sealed class Transform : Component
 
     Matrix4x4 MatrixAt(int version)
     {
-        if (!matrixKept || matrixVersion != version)
+        var kept = keptMatrix ??= new KeptMatrix();
+        if (!kept.Made || kept.Version != version)
         {
             var m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            worldMatrix = parent is null ? m : m * parent.MatrixAt(unchecked(version - ownVersion));
-            matrixKept = true;
-            matrixVersion = version;
+            kept.Matrix = parent is null ? m : m * parent.MatrixAt(unchecked(version - ownVersion));
+            kept.Made = true;
+            kept.Version = version;
         }
-        return worldMatrix;
+        return kept.Matrix;
     }
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
