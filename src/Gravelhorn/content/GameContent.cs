@@ -62,5 +62,6 @@ public static class GameContent
         LevelEditorResourcesAsset.Register();
         PropsDemoScene.Register();
         TerrainDemoScene.Register();
+        CustomMapScene.Register();
     }
 }
