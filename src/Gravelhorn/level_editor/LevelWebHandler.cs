@@ -114,8 +114,11 @@ public class LevelWebHandler : Behaviour
             }
             error = request.Error;
         }
-        failCallback?.Invoke(error.Length == 0 ? NoConnection : error);
+        failCallback?.Invoke(MetadataError(error));
     }
+
+    /// <summary>The error a failed metadata page reports: the last transport error, or <see cref="NoConnection"/>.</summary>
+    public static string MetadataError(string lastError) => lastError.Length == 0 ? NoConnection : lastError;
 
     public void RemoveLevel(string? levelID, Action? successCallback, Action? errorCallback)
         => StartCoroutine(Remove(levelID ?? "", successCallback, errorCallback));

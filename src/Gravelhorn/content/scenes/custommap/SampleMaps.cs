@@ -104,7 +104,9 @@ public static class SampleMaps
         copy.Name = template.GameObject.Name;
         copy.Transform.Position = position;
         copy.Transform.Rotation = Rotations.Euler(0f, heading, 0f);
-        copy.GetComponent<Prop>()!.Initialize();
+        var prop = copy.GetComponent<Prop>()!;
+        prop.propID = templateId;
+        prop.Initialize();
         copy.Transform.SetParent(parent, true);
     }
 
