@@ -28,7 +28,7 @@ public sealed partial class Texture2D
     /// <summary>Replaces size and pixels with a decoded JPEG. False (texture unchanged) when the data isn't one it can read.</summary>
     public bool LoadJpeg(byte[] data)
     {
-        if (!LooksLikeJpeg(data)) return false;
+        if (!IsWellFormedJpeg(data)) return false;
         StbImageSharp.ImageResult image;
         try { image = StbImageSharp.ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha); }
         catch (Exception e) when (e is InvalidOperationException or IndexOutOfRangeException or ArgumentException or OverflowException) { return false; }
@@ -51,6 +51,30 @@ public sealed partial class Texture2D
 
     /// <summary>The start-of-image marker.</summary>
     public static bool LooksLikeJpeg(byte[]? data) => data is { Length: > 3 } && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF;
+
+    /// <summary>The marker segments from the start of the image to the scan hold together, a frame header comes before
+    /// the scan, and the file ends with the end-of-image marker. The decoder is given nothing else: a cut or damaged file
+    /// could make it read past its end.</summary>
+    public static bool IsWellFormedJpeg(byte[]? data)
+    {
+        if (!LooksLikeJpeg(data) || data!.Length < 8 || data[^2] != 0xFF || data[^1] != 0xD9) return false;
+        int i = 2;
+        bool frame = false;
+        while (i + 4 <= data.Length)
+        {
+            if (data[i] != 0xFF) return false;
+            byte marker = data[i + 1];
+            if (marker == 0xFF) { i++; continue; } // fill byte
+            if (marker is 0xD8 or 0x01 or (>= 0xD0 and <= 0xD7)) { i += 2; continue; } // markers without a length
+            if (marker == 0xD9) return false; // ended before any scan
+            int length = data[i + 2] << 8 | data[i + 3];
+            if (length < 2 || i + 2 + length > data.Length) return false;
+            if (marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC) frame = true;
+            if (marker == 0xDA) return frame && i + 2 + length < data.Length - 2;
+            i += 2 + length;
+        }
+        return false;
+    }
 
     /// <summary>A texture decoded from JPEG bytes, or null when they aren't a readable JPEG.</summary>
     public static Texture2D? FromJpeg(byte[] data)
