@@ -127,7 +127,7 @@ public sealed partial class Terrain
     {
         Span<int> slots = stackalloc int[4];
         int n = paint.Layers(slots);
-        bool packed = paint.BeyondFirstFour && ControlTextureCount > 1;
+        bool packed = paint.BeyondFirstFour; // also once such layers are gone: the packed weights are then 0
         SetSplats(mat, slots[..n], paint.Blend, packed);
         if (ControlTextureCount > 0) mat.SetTexture("_Control", packed ? PackedControl(paint, slots[..n]) : GetControlTexture(0));
     }

@@ -31,6 +31,8 @@ public class CommandLineTests
     [InlineData("apply only to the scene TestDrive", "--scene", "Map1NG", "--ground", "bumps")]
     [InlineData("apply only to the scene TestDrive", "--scene", "Menu", "--trailer", "flatbed")]
     [InlineData("apply only to the scene TestDrive", "--ground", "slope")] // no scene: the boot scene
+    [InlineData("--map needs a map id of letters and digits", "--map", "../x")]
+    [InlineData("--map opens the scene CustomMap", "--scene", "Menu", "--map", "MudflatsGH")]
     public void OptionsThatCantApply_AreRefused_BeforeAWindowOpens(string message, params string[] options)
     {
         var (code, log) = Run("dotnet", [DesktopDll(), .. options]);

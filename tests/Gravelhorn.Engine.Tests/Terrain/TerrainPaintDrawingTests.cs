@@ -163,6 +163,13 @@ public class TerrainPaintDrawingTests
         Assert.Equal(0.5f, packed.GetPixel(143, 30).r, 3);
         var inColumn = terrain.GetBaseMap().GetPixel(120 * terrain.GetBaseMap().Width / 256, 30);
         Assert.True(inColumn.g > 0.9f && inColumn.r < 0.1f, $"the base map shows {inColumn} in the green column");
+
+        // Back to two layers (a map rebuilt): the pieces that drew layer 5 draw again without it.
+        data.TerrainLayers = [Layer(Red), Layer(Blue)];
+        data.SetAlphamaps(0, 0, new float[256, 256, 2]);
+        runner.Step();
+        RenderWorld.Current.RaisePreCull(cam);
+        runner.Step();
     }
 
     [Fact]
