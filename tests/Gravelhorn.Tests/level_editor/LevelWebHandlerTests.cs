@@ -170,9 +170,12 @@ public sealed class LevelWebHandlerTests : IDisposable
     {
         using var script = new ScriptedHttpListener(_ => ScriptedHttpListener.Reply(200, "OK", Plain(Color.White).EncodeToJPG()));
         WebServiceSettings.Apply(script.Address);
-        var before = Directory.GetFiles(Path.GetDirectoryName(Preferences.DataFolder)!, "*", SearchOption.AllDirectories).Length;
+        string folder = Preferences.DataFolder;
+        var before = Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order().ToList();
         Assert.NotNull(Picture("../../x"));
         Assert.Equal("/LevelPics/LevelPics_..%2F..%2Fx.jpg", script.Requests.Single().Path);
-        Assert.Equal(before, Directory.GetFiles(Path.GetDirectoryName(Preferences.DataFolder)!, "*", SearchOption.AllDirectories).Length);
+        Assert.Equal(before, Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order());
+        Assert.False(File.Exists(Path.GetFullPath(Path.Combine(folder, "LevelPics_../../x.jpg"))));
+        Assert.False(File.Exists(Path.GetFullPath(Path.Combine(folder, "../x.jpg"))));
     }
 }
