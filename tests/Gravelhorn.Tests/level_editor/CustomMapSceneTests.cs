@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Security.Cryptography;
+using System.Diagnostics;
 using Gravelhorn.Engine;
 
 namespace Gravelhorn.Tests.LevelEditing;
@@ -75,38 +75,33 @@ public sealed class CustomMapSceneTests
         Assert.Equal("Menu", SceneManager.ActiveScene.Name);
     }
 
-    /// <summary>Heights, paint, trees and generated objects of one build of the text in a fresh engine, as digests.</summary>
-    static string[] Rebuild(string text)
+    /// <summary>What a game process of its own built from the text: the lines of its report (heights, paint, layers,
+    /// trees, generated objects by id).</summary>
+    static string[] RebuildInAnotherProcess(string textFile, string dataFolder)
     {
-        using var kit = new BuilderKit();
-        kit.Open();
-        kit.Build(text);
-        var data = Terrain.ActiveTerrain!.TerrainData!;
-        int w = data.HeightmapResolution, a = data.AlphamapResolution;
-        var heights = data.GetHeights(0, 0, w, w);
-        var paint = data.GetAlphamaps(0, 0, a, a);
-        var trees = string.Join(";", data.TreeInstances.Select(t => $"{t.Position.X:R},{t.Position.Z:R},{t.PrototypeIndex},{t.WidthScale:R}"));
-        var objects = string.Join(";", LevelEditorTools.ExtraObjectsParent.GetComponentsInChildren<ExtraObject>(includeInactive: true)
-            .OrderBy(o => o.ID).Select(o => $"{o.ID}:{o.Transform.Position.X:R},{o.Transform.Position.Y:R},{o.Transform.Position.Z:R}"));
-        static string Digest<T>(T[] values) where T : struct
-        {
-            var bytes = new byte[Buffer.ByteLength(values)];
-            Buffer.BlockCopy(values, 0, bytes, 0, bytes.Length);
-            return Convert.ToHexString(SHA256.HashData(bytes));
-        }
-        return [Digest(heights.Cast<float>().ToArray()), Digest(paint.Cast<float>().ToArray()), trees, objects,
-            data.TerrainLayers.Length.ToString()];
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Gravelhorn.MapChild.dll"));
+        start.ArgumentList.Add(textFile);
+        start.Environment[Preferences.DataFolderVariable] = dataFolder;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the map process did not end");
+        Assert.True(process.ExitCode == 0, output.Result + errors.Result);
+        return output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
     [Fact]
-    public void TwoRebuildsOfOneText_GiveTheSameHeightsPaintTreesAndObjects()
+    public void TwoRebuildsOfOneTextInTwoGameProcesses_GiveTheSameHeightsPaintTreesAndObjects()
     {
-        string text;
-        using (var writer = new BuilderKit(samples: true)) text = writer.Service.Samples[1].Text;
-        var first = Rebuild(text);
-        var second = Rebuild(text);
+        using var writer = new BuilderKit(samples: true);
+        string file = Path.Combine(writer.Service.Store.Folder, "Lakeside.txt");
+        File.WriteAllText(file, writer.Service.Samples[1].Text);
+        var first = RebuildInAnotherProcess(file, Directory.CreateTempSubdirectory("gravelhorn-map-a-").FullName);
+        var second = RebuildInAnotherProcess(file, Directory.CreateTempSubdirectory("gravelhorn-map-b-").FullName);
+        Assert.Equal(["heights", "paint", "layers", "trees", "objects"], first.Select(l => l.Split(' ')[0]));
         Assert.Equal(first, second);
-        Assert.NotEqual("", first[2]);
-        Assert.NotEqual("", first[3]);
+        Assert.True(int.Parse(first[3].Split(' ')[2]) > 0, "the map has trees");
+        Assert.True(int.Parse(first[4].Split(' ')[2]) > 0, "the map has generated objects");
     }
 }
