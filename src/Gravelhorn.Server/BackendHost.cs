@@ -36,6 +36,9 @@ public sealed class BackendHost : IAsyncDisposable, IDisposable
     /// <summary>The API's base address (endpoint paths are appended).</summary>
     public string ApiUrl => Address + "/api";
 
+    /// <summary>The community map web service's address (its scripts are appended).</summary>
+    public string WebUrl => Address + "/";
+
     /// <summary>The public storage address.</summary>
     public string PublicUrl => Address + "/public/";
 
@@ -66,6 +69,8 @@ public sealed class BackendHost : IAsyncDisposable, IDisposable
         new RemoteConfigEndpoints(options.ConfigPath, log).Map(app, pipeline);
         social.Map(app, pipeline);
         new HostedServiceStandIn(database, social).Map(app, pipeline);
+        new CustomMapEndpoints(database).Map(app, pipeline);
+        new CommunityMapScripts(database).Map(app);
         app.MapFallback("/api/{**path}", pipeline.Handle(_ => ApiReply.Fail(404, "ApiNotFound", "No such endpoint")));
         var host = new BackendHost(app, options, database, pipeline, social);
         app.Lifetime.ApplicationStarted.Register(() =>
