@@ -148,11 +148,14 @@ public partial class FlagScreenController : Behaviour
         SelectFlag(0);
     }
 
+    /// <summary>Shows a flag of the pack on show; the slot takes both, so a pack id that was held within the catalogue
+    /// is stored as shown.</summary>
     public void SelectFlag(int id)
     {
         selectedFlagId = id;
         var d = SelectedFlagData;
         d.flagEnabled = true;
+        d.flagPackId = selectedPackId;
         d.flagId = id;
         RefreshFlags();
         OnFlagSelected?.Invoke();
