@@ -79,9 +79,12 @@ public partial class FlagScreenController
         RefreshAntenna();
     }
 
+    /// <summary>Lights on or off; lights never given a colour (a new record's all-zero colour) light up white.</summary>
     public void SetEnableLedLights(bool on)
     {
-        AntennaData.enableLedLights = on;
+        var d = AntennaData;
+        d.enableLedLights = on;
+        if (on && d.ledLightsColor == Color.Clear) d.ledLightsColor = Color.White;
         RefreshAntenna();
     }
 

@@ -133,7 +133,12 @@ public partial class FlagScreen_UI
 
     public void SetTopperSize(float f) => C?.SetTopperSize(f);
 
-    public void SetEnableLedLigths(bool on) => C?.SetEnableLedLights(on);
+    public void SetEnableLedLigths(bool on)
+    {
+        if (C is not { } c) return;
+        c.SetEnableLedLights(on);
+        if (c.antennaState == AntennaInstallState.LedLights) Picker?.SetColor(c.AntennaData.ledLightsColor);
+    }
 
     public void SetLedLightsColor(Color colour) => C?.SetLedLightsColor(colour);
 

@@ -93,4 +93,22 @@ public class FlagScreenViewTests
         Assert.Equal(f.View.flagsProgressDotsController.selectedDotColor, dots[1].Color);
         Assert.Equal(f.View.flagsProgressDotsController.nonSelectedDotColor, dots[0].Color);
     }
+
+    [Fact]
+    public void LightsTurnedOnWithoutAColour_LightWhite_WhileAChosenColourStays()
+    {
+        using var f = new FlagsFixture();
+        Assert.Equal(Color.Clear, f.Antenna.ledLightsColor); // a new record's colour is all zero
+        f.Screen.OpenAntennaMenu();
+        f.View.OpenLightsSetup();
+        f.View.enableLightsToggle!.IsOn = true; // the player's tap
+        Assert.True(f.Antenna.enableLedLights);
+        Assert.Equal(Color.White, f.Antenna.ledLightsColor);
+        Assert.Equal(Color.White, f.Picker.color);
+        var blue = new Color(0f, 0f, 1f, 1f);
+        f.Screen.SetLedLightsColor(blue);
+        f.View.enableLightsToggle.IsOn = false;
+        f.View.enableLightsToggle.IsOn = true;
+        Assert.Equal(blue, f.Antenna.ledLightsColor);
+    }
 }

@@ -86,7 +86,8 @@ public static partial class MenuScene
         var rt = box.RectTransform;
         view.heightSlider = LabelledSlider(rt, "heightSlider", "Height", 0, 0f, FlagstockMaxExtraLength, view.SetFlagstockHeight);
         view.tiltSlider = LabelledSlider(rt, "tiltSlider", "Tilt", 1, -FlagMaxTilt, FlagMaxTilt, view.SetFlagTilt);
-        LabelAt(rt, "SizeCaption", "Size", 20, new(0, 1), new Vector2(50, -156), new Vector2(80, 30));
+        var size = LabelAt(rt, "SizeCaption", "Size", 20, new(0, 1), new Vector2(12, -143), new Vector2(80, 30));
+        size.Alignment = TextAnchor.MiddleLeft;
         ButtonAt(rt, "DecreaseSizeButton", "-", new Vector2(100, -136), new Vector2(80, 44), view.DecreaseSize);
         ButtonAt(rt, "IncreaseSizeButton", "+", new Vector2(200, -136), new Vector2(80, 44), view.IncreaseSize);
         MoveButtons(rt, FlagScreenController.FlagMoveButtons, -196);
