@@ -104,6 +104,9 @@ public class FlagScreenTests
         using var f = new FlagsFixture();
         f.Screen.OpenSlot(0);
         var start = (Vector3)f.Flag0.localPosition;
+        f.Hold("MoveFlagForward", 1, frameTime); // from the default marker, one step: the marker lies in the flag area
+        Assert.Equal(start.Z + FlagScreenController.flagMoveSpeed, f.Flag0.localPosition.z, 4);
+        f.Hold("MoveFlagBackwards", 1, frameTime);
         f.Hold("MoveFlagUp", 300, frameTime);
         Assert.Equal(start.Y + 300 * FlagScreenController.flagMoveSpeed, f.Flag0.localPosition.y, 3);
         f.Hold("MoveFlagRight", 10, frameTime);

@@ -25,6 +25,14 @@ public static partial class MenuScene
         view.checkmarkTexture = FlagScreenSprites.Checkmark();
         view.selectedSetupButtonColor = Accent;
         view.deselectedSetupButtonColor = ButtonGrey;
+        // the title's Home leaves from any page, the antenna's wobble stopped
+        var home = panel.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == "Home");
+        home.OnClick.RemoveAllListeners();
+        home.OnClick.AddListener(() =>
+        {
+            view.OpenHome();
+            customization.OpenHome();
+        });
         BuildFlagHome(panel, view);
         BuildFlagInstall(panel, view);
         BuildAntennaScreen(panel, view);

@@ -9,7 +9,7 @@ public static partial class MenuScene
     public static readonly WrapMenuCameraAngle[] WrapViews = [new(30f, 15f, 6f), new(120f, 10f, 5.5f), new(210f, 15f, 6f), new(300f, 10f, 5.5f)];
     public const float WrapFineTuneAmount = 1.5f;
     public const float WrapPadSize = 220f, WrapPadHandleSize = 36f, WrapPadTravel = (WrapPadSize - WrapPadHandleSize) / 2f;
-    public const float WrapMinScale = 0.2f, WrapMaxScale = 1.8f, WrapMaxOffset = 1f; // the reset values stand in the middle
+    public const float WrapMinScale = 0.25f, WrapMaxScale = 4f, WrapMaxOffset = 1f;
 
     static void SetWrapValues(WrapsController c)
     {
