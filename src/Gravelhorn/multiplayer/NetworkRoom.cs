@@ -143,6 +143,7 @@ public static class NetworkRoom
     {
         var made = Make(prefab, position, rotation);
         if (made?.GetComponent<NetworkView>() is not { } view) return made;
+        if (view.ownerId != LocalPlayer || view.viewID / 1000 != LocalPlayer) Assign(view, NewViewID(LocalPlayer), LocalPlayer);
         client.Instantiate(prefab, position, rotation, view.viewID);
         return made;
     }

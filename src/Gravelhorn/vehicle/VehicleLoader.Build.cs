@@ -54,8 +54,7 @@ public partial class VehicleLoader
                 position += carried.Transform.Right * 3f;
         }
 
-        // In a room the vehicle would be created through the networking service for every player; rooms create
-        // objects locally for now.
+        // In a room the vehicle is created through the networking service, for every player.
         if (swapping && previous != null) DestroyImmediate(previous);
         var vehicle = Spawn(record.VehicleName, position, rotation);
         if (vehicle == null)
@@ -150,7 +149,8 @@ public partial class VehicleLoader
             Log.Error($"VehicleLoader - no vehicle template \"Vehicles/{vehicleName}\"");
             return null;
         }
-        var go = EngineObject.Instantiate(template);
+        var go = MultiplayerManager.InRoom && template.GetComponent<NetworkView>() != null
+            ? NetworkRoom.Instantiate("Vehicles/" + vehicleName, position, rotation)! : EngineObject.Instantiate(template);
         go.Name = vehicleName;
         go.Transform.Position = position;
         go.Transform.Rotation = rotation;
