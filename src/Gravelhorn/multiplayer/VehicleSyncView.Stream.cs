@@ -38,7 +38,7 @@ public partial class VehicleSyncView : INetworkStreamObserver
     [DontCopy] public VehicleStatus m_status = new();
 
     [DontCopy] Vector3 boundsMin = new(-OpenWorldExtent), boundsMax = new(OpenWorldExtent);
-    [DontCopy] bool started, badTickLogged;
+    [DontCopy] bool remoteCopy, badTickLogged;
 
     /// <summary>The vehicle's component hub, found on first use.</summary>
     public CarComponents components => _comp ? _comp! : _comp = GetComponent<CarComponents>() ?? GameObject.AddComponent<CarComponents>();
@@ -60,9 +60,9 @@ public partial class VehicleSyncView : INetworkStreamObserver
         m_RotationControl = new VehicleSyncRotationControl(Transform.LocalRotation);
         rigidbodyView = GetComponent<RigidbodySyncView>();
         FindSceneBounds();
-        if (!IsMine && NetworkRoom.InRoom) MakeRemoteCopy();
+        remoteCopy = !IsMine;
+        if (remoteCopy && NetworkRoom.InRoom) MakeRemoteCopy();
         captureTheFlagManager = CaptureTheFlagManager.Instance;
-        started = true;
     }
 
     /// <summary>Another player's vehicle: no wheel physics, a name label, a winch target on trucks, crawlers and
@@ -336,7 +336,7 @@ public partial class VehicleSyncView : INetworkStreamObserver
     public override void OnDestroy()
     {
         DestroyDroneCopy();
-        if (!started || IsMine) return;
+        if (!remoteCopy) return;
         if (carOnTrailer != null && carOnTrailer) Destroy(carOnTrailer);
         if (trailer != null && trailer) Destroy(trailer.GameObject);
     }
