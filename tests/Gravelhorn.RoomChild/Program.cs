@@ -6,8 +6,10 @@ using Gravelhorn.Engine;
 
 // One game process for the multiplayer tests. The data folder comes from GRAVELHORN_DATA_DIR, the room server from
 // GRAVELHORN_ROOM_SERVER. Commands on standard input, one a line:
-//   name <text> | playscreen | play <GameType> <scene> <password|-> <room name|-> <community map|-> | spawn | leave | clear | status | quit
-// Output lines: "log <line>", "scene <name>", "message <text>", "status <key=value ...>", "ok <command>".
+//   name <text> | playscreen | play <GameType> <scene> <password|-> <room name|-> <community map|-> | spawn | leave | clear | status
+//   | drive <pedal> <steering> <handbrake 0|1> | dirt <0..1> | poses | quit
+// Output lines: "log <line>", "scene <name>", "message <text>", "status <key=value ...>", "ok <command>",
+//   "poses own=<pose> copy=<pose> ..." with a pose as view:x,y,z,yaw,speed,steering,wheels,dirt,wheelObjects,controller,body.
 // Commands wait until the menu has settled. Each frame is a sixtieth of a second of game time; the loop sleeps briefly between frames.
 var runner = new HeadlessRunner(rethrowExceptions: false);
 var output = Console.Out;
@@ -36,6 +38,9 @@ SceneManager.SceneLoaded += scene =>
     if (scene.Name == "Menu" && menuFrames < 0) menuFrames = 0;
 };
 
+var callsReceived = new ConcurrentDictionary<string, int>();
+bool callsHooked = false;
+
 var commands = new BlockingCollection<string>();
 var reader = new Thread(() =>
 {
@@ -52,6 +57,11 @@ while (!quit)
     if (menuFrames >= 0) menuFrames++;
     while (menuFrames > 30 && commands.TryTake(out var command)) quit |= Run(command);
     runner.Step(1);
+    if (!callsHooked && NetworkRoom.Local is null)
+    {
+        NetworkRoom.Client.RemoteCallReceived += (_, method, _, _) => callsReceived.AddOrUpdate(method, 1, (_, n) => n + 1);
+        callsHooked = true;
+    }
     // A message is read and closed, as a player would, so the next one in the queue comes up.
     if (MenuManager.Instance is { } menu && menu && menu.ShownMessage is { } shown)
     {
@@ -100,6 +110,33 @@ bool Run(string command)
             Out(string.Create(CultureInfo.InvariantCulture,
                 $"status state={client.State} queue={client.MessageQueueRunning} id={client.LocalPlayerId} inRoom={client.InRoom} lobby={client.InLobby} room={client.RoomName} scene={SceneManager.ActiveScene.Name} rooms={client.RoomList.Count} players={client.Players.Count} current={MultiplayerManager.CurrentPlayers.Count} others={string.Join(",", others)} map={GameState.mapToDownload}"));
             break;
+        case "drive":
+        {
+            float pedal = float.Parse(words[1], CultureInfo.InvariantCulture);
+            InputFeed.SetTouch(0, new Vector2(100, 100), pedal != 0f);
+            VirtualInput.SetAxis("Vertical", pedal);
+            VirtualInput.SetAxis("Horizontal", float.Parse(words[2], CultureInfo.InvariantCulture));
+            if (words[3] == "1") VirtualInput.SetButtonDown("Ebrake");
+            else VirtualInput.SetButtonUp("Ebrake");
+            break;
+        }
+        case "dirt":
+            if (VehicleLoader.Instance?.playerCarController?.GetComponent<BodyPartsSwitcher>() is { } body)
+            {
+                body.data.Dirtiness = float.Parse(words[1], CultureInfo.InvariantCulture);
+                body.UpdateMud();
+            }
+            break;
+        case "poses":
+        {
+            var own = VehicleLoader.Instance is { } loader && loader && loader.playerCarController is { } car && car ? car.GameObject : null;
+            var line = new System.Text.StringBuilder("poses own=" + (own != null ? Pose(own) : "-"));
+            foreach (var view in NetworkRoom.Views)
+                if (view && !view.IsMine && view.GetComponent<VehicleSyncView>() != null) line.Append(" copy=" + Pose(view.GameObject));
+            line.Append(" calls=" + string.Join(",", callsReceived.Select(c => c.Key + ":" + c.Value)));
+            Out(line.ToString());
+            break;
+        }
         case "quit":
             return true;
         default:
@@ -108,4 +145,19 @@ bool Run(string command)
     }
     Out("ok " + words[0]);
     return false;
+}
+
+static string Pose(GameObject vehicle)
+{
+    var t = vehicle.Transform;
+    var sync = vehicle.GetComponent<VehicleSyncView>();
+    var car = vehicle.GetComponent<CustomVP.CarController>();
+    var body = vehicle.GetComponent<Rigidbody>();
+    float steering = car != null ? car.Steering : sync?.steeringAngle ?? 0f;
+    float wheels = car != null ? car.AverageRPM : sync?.lastWheelsRPM ?? 0f;
+    float dirt = vehicle.GetComponent<BodyPartsSwitcher>()?.data.Dirtiness ?? 0f;
+    int wheelObjects = vehicle.GetComponentsInChildren<CustomVP.WheelComponent>(true).Length;
+    float speed = body != null ? body.Velocity.Length() : 0f;
+    return string.Create(CultureInfo.InvariantCulture,
+        $"{vehicle.GetComponent<NetworkView>()?.viewID ?? 0}:{t.Position.X:F3},{t.Position.Y:F3},{t.Position.Z:F3},{t.EulerAngles.Y:F2},{speed:F3},{steering:F2},{wheels:F2},{dirt:F3},{wheelObjects},{(car != null ? 1 : 0)},{(body != null ? 1 : 0)}");
 }
