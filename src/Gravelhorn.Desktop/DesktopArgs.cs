@@ -9,12 +9,13 @@ namespace Gravelhorn.Desktop;
 /// --trailer flatbed|enclosed|gooseneck (a trailer hitched behind the test drive's truck), --start X,Z,HEADING (where the
 /// player's vehicle starts in a driving scene: world x and z in m, heading in degrees from +z), --race-window lobby|finish
 /// (a race window opened on a driving scene's HUD, filled from a preview route, see <see cref="RaceWindowPreview"/>),
-/// --route-course NAME (a built-in route's course shown as at its race start, see <see cref="RouteCoursePreview"/>).</summary>
+/// --route-course NAME (a built-in route's course shown as at its race start, see <see cref="RouteCoursePreview"/>),
+/// --room NAME (with --scene: joins that free-roam room on the room server, see <see cref="RoomEntry"/>).</summary>
 public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
     int Width = 1280, int Height = 720, TrailerSpec? Trailer = null, System.Numerics.Vector3? Start = null, string? RaceWindow = null,
-    string? RouteCourse = null)
+    string? RouteCourse = null, string? Room = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|finish] [--route-course NAME] [--help]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|finish] [--route-course NAME] [--room NAME] [--help]";
 
     /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
     public const int MinSide = 320, MaxSide = 7680;
@@ -27,13 +28,13 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         int width = 1280, height = 720;
         TrailerSpec? trailer = null;
         System.Numerics.Vector3? start = null;
-        string? raceWindow = null, routeCourse = null;
+        string? raceWindow = null, routeCourse = null, room = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--room")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -75,6 +76,12 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 { error = $"--route-course needs a route name of letters and digits, not '{value}'"; return null; }
                 routeCourse = value;
             }
+            else if (a == "--room")
+            {
+                if (value.Length is 0 or > 64 || !value.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+                { error = $"--room needs a room name of letters, digits, '-' and '_', not '{value}'"; return null; }
+                room = value;
+            }
             else if (a == "--size")
             {
                 if (!TryParseSize(value, out width, out height))
@@ -83,9 +90,11 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
             else if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
             { error = $"--frames needs a whole number above 0, not '{value}'"; return null; }
         }
+        if (room is not null && scene is null)
+        { error = "--room needs --scene NAME: the free-roam map the room plays"; return null; }
         if (shot is not null && frames == 0)
         { error = "--screenshot needs --frames N: the picture is the last frame of such a run"; return null; }
-        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse);
+        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, room);
     }
 
     static bool TryParseSize(string value, out int width, out int height)

@@ -46,9 +46,13 @@ var drive = options.Drive;
 var start = options.Start is { } at ? new StartPlacement(at) : null;
 var raceWindow = options.RaceWindow is { } w ? new RaceWindowPreview(w) : null;
 var routeCourse = options.RouteCourse is { } rc ? new RouteCoursePreview(rc) : null;
-if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null)
+// a room is entered through the menu, as a player would; its scene comes with the room
+var roomEntry = options.Room is { } roomName ? new RoomEntry(roomName, scene) : null;
+if (roomEntry is not null) scene = LoadingScene.Name;
+if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || roomEntry is not null)
     hostOptions.BeforeFrame = () =>
     {
+        roomEntry?.TryJoin();
         start?.TryPlace();
         raceWindow?.TryOpen();
         routeCourse?.TryShow();
