@@ -31,6 +31,8 @@ public class CommandLineTests
     [InlineData("apply only to the scene TestDrive", "--scene", "Map1NG", "--ground", "bumps")]
     [InlineData("apply only to the scene TestDrive", "--scene", "Menu", "--trailer", "flatbed")]
     [InlineData("apply only to the scene TestDrive", "--ground", "slope")] // no scene: the boot scene
+    [InlineData("--room needs --scene", "--room", "5551234567")]
+    [InlineData("--room needs a room name", "--scene", "Map1NG", "--room", "../x")]
     public void OptionsThatCantApply_AreRefused_BeforeAWindowOpens(string message, params string[] options)
     {
         var (code, log) = Run("dotnet", [DesktopDll(), .. options]);
