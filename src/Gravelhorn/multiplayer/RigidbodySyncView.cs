@@ -41,7 +41,8 @@ public class RigidbodySyncView : Behaviour, INetworkStreamObserver
 
     void CheckForMotion()
     {
-        if (Velocity == Vector3.Zero && AngularVelocity == Vector3.Zero && !carController) SwitchToOldApproach();
+        bool remote = GetComponent<NetworkView>() is { } view && !view.IsMine;
+        if (remote && Velocity == Vector3.Zero && AngularVelocity == Vector3.Zero && !carController) SwitchToOldApproach();
     }
 
     /// <summary>The copy loses its body and this component; the sync component goes on moving it by pose alone.</summary>

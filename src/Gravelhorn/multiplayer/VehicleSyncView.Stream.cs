@@ -300,7 +300,7 @@ public partial class VehicleSyncView : INetworkStreamObserver
         if (NetworkRoom.InRoom)
         {
             if (!IsMine) UpdateRemoteCopy();
-            else if (!haveSentVehicleData) SendVehicleData();
+            else if (!haveSentVehicleData && IsPlayersVehicle) SendVehicleData();
         }
         UpdateDroneCopy();
         CheckCaptureTheFlagStart();
@@ -315,6 +315,9 @@ public partial class VehicleSyncView : INetworkStreamObserver
         suspension.UpdateSuspensions(steeringAngle, smoothWheelsRPM);
         if (components.motorcycleAssistant is { } bike) bike.UpdateMpValues(steeringAngle);
     }
+
+    /// <summary>The loader's driven vehicle (not a car carried on the trailer).</summary>
+    bool IsPlayersVehicle => VehicleLoader.Instance is { } loader && loader && loader.playerCarController is { } car && car && car.GameObject == GameObject;
 
     /// <summary>The vehicle's record (installed rigs only, compressed) to the others, kept by the room for later joiners.</summary>
     void SendVehicleData()

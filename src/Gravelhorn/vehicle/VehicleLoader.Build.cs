@@ -56,7 +56,7 @@ public partial class VehicleLoader
 
         // In a room the vehicle is created through the networking service, for every player.
         if (swapping && previous != null) DestroyImmediate(previous);
-        var vehicle = Spawn(record.VehicleName, position, rotation);
+        var vehicle = Spawn(record.VehicleName, position, rotation, networked: true);
         if (vehicle == null)
         {
             loadVehicle = false;
@@ -141,15 +141,16 @@ public partial class VehicleLoader
         return record != null && !string.IsNullOrEmpty(record.VehicleName) ? record : null;
     }
 
-    /// <summary>A copy of "Vehicles/" + the name at the pose, named after its template; none when there is no template.</summary>
-    static GameObject? Spawn(string? vehicleName, Vector3 position, Quaternion rotation)
+    /// <summary>A copy of "Vehicles/" + the name at the pose, named after its template; none when there is no template.
+    /// The <paramref name="networked"/> one (the player's vehicle) is created for every player in a room.</summary>
+    static GameObject? Spawn(string? vehicleName, Vector3 position, Quaternion rotation, bool networked = false)
     {
         if (!TemplateExists(vehicleName) || Resources.Load<GameObject>("Vehicles/" + vehicleName) is not { } template)
         {
             Log.Error($"VehicleLoader - no vehicle template \"Vehicles/{vehicleName}\"");
             return null;
         }
-        var go = MultiplayerManager.InRoom && template.GetComponent<NetworkView>() != null
+        var go = networked && MultiplayerManager.InRoom && template.GetComponent<NetworkView>() != null
             ? NetworkRoom.Instantiate("Vehicles/" + vehicleName, position, rotation)! : EngineObject.Instantiate(template);
         go.Name = vehicleName;
         go.Transform.Position = position;

@@ -262,6 +262,22 @@ public class VehicleSyncStreamTests
         Assert.Equal(room.Kit.Vehicle.Name, record!.VehicleName);
     }
 
+    [Fact]
+    public void ACaptureTheFlagGame_WaitsWhileTheRoomLacksPlayers_AndStartsWhenItHoldsThem()
+    {
+        using var room = new SyncRoom();
+        GameState.GameType = GameType.CaptureTheFlag;
+        var ctf = new GameObject("CaptureTheFlag").AddComponent<CaptureTheFlagManager>();
+        NetworkRoom.PlayerCount = 3;
+        room.Copy(2, new Vector3(30f, 5f, 0f));
+        room.Frames(2);
+        Assert.False(ctf.GameInProgress);
+        Assert.True(ctf.waitingCalls > 0);
+        NetworkRoom.PlayerCount = 4;
+        room.Frames(1);
+        Assert.True(ctf.GameInProgress);
+    }
+
     public static TheoryData<string, object?[]> BadTicks => new()
     {
         { "another player's tick", [3, new Vector3(50f, 5f, 0f), Upright, "9|0|0|0|0"] },
