@@ -198,14 +198,23 @@ public class VehicleSyncStreamTests
         Assert.True(Vector3.Distance(new Vector3(0.5f, 1.25f, -1f), copy.Transform.LocalPosition) < 1e-4f);
     }
 
-    [Fact]
-    public void ARemoteCopy_IsStripped_Labelled_AndGetsAWinchTarget()
+    [Theory]
+    [InlineData(VehicleType.Truck, true)]
+    [InlineData(VehicleType.Crawler, true)]
+    [InlineData(VehicleType.SideBySide, true)]
+    [InlineData(VehicleType.ATV, false)]
+    [InlineData(VehicleType.Bike, false)]
+    public void ARemoteCopy_IsStripped_Labelled_AndTrucksCrawlersAndSideBySidesGetAWinchTarget(VehicleType kind, bool target)
     {
         using var room = new SyncRoom(hud: true);
         var winch = new GameObject("WinchManager").AddComponent<WinchManager>();
         room.Frames(1);
         int targets = winch.WinchTargets.Count;
-        var copy = room.Copy(2, new Vector3(30f, 5f, 0f), s => s.droneMode = true);
+        var copy = room.Copy(2, new Vector3(30f, 5f, 0f), s =>
+        {
+            s.droneMode = true;
+            s.GetComponent<VehicleDataManager>()!.vehicleType = kind;
+        });
         var body = copy.GetComponent<Rigidbody>()!;
         Assert.Empty(copy.GameObject.GetComponentsInChildren<WheelComponent>(true));
         Assert.Null(copy.GetComponent<CarController>());
@@ -215,8 +224,8 @@ public class VehicleSyncStreamTests
         Assert.True(copy.myInfoBox!.inDrone);
         Assert.True(copy.myInfoBox.droneBadge!.ActiveSelf);
         Assert.False(copy.myInfoBox.NormalBadge!.ActiveSelf);
-        Assert.Equal(targets + 1, winch.WinchTargets.Count);
-        Assert.Same(copy.Transform, winch.WinchTargets[^1].Transform.Parent);
+        Assert.Equal(targets + (target ? 1 : 0), winch.WinchTargets.Count);
+        if (target) Assert.Same(copy.Transform, winch.WinchTargets[^1].Transform.Parent);
         // the local player's own truck keeps its physics
         Assert.NotNull(room.Kit.Vehicle.GetComponent<CarController>());
         Assert.NotEmpty(room.Kit.Vehicle.GetComponentsInChildren<WheelComponent>(true));
@@ -260,6 +269,37 @@ public class VehicleSyncStreamTests
         Assert.Equal(RemoteTarget.OthersBuffered, call.Target);
         var record = XmlSerialization.DeserializeData<VehicleData>(StringCompression.Decompress((string)call.Args[0]!));
         Assert.Equal(room.Kit.Vehicle.Name, record!.VehicleName);
+    }
+
+    [Fact]
+    public void TheOwnersDroneModeCall_SwitchesTheBadge_AndTheTickThenCarriesTheDroneEntries()
+    {
+        using var room = new SyncRoom(hud: true);
+        var copy = room.Copy(2, new Vector3(30f, 5f, 0f));
+        Assert.False(copy.myInfoBox!.inDrone);
+        NetworkRoom.Deliver(copy.networkView!.viewID, VehicleSyncView.SendDroneModeChangedRPC, 3, true); // not the owner
+        Assert.False(copy.droneMode);
+        NetworkRoom.Deliver(copy.networkView.viewID, VehicleSyncView.SendDroneModeChangedRPC, 2, true);
+        Assert.True(copy.droneMode);
+        Assert.True(copy.myInfoBox.inDrone);
+        SyncRoom.Tick(copy, 2, new Vector3(30f, 5f, 0f), Upright, "0|0|0|0|0", new Vector3(31f, 20f, 2f), new Vector3(80f, 0.3f, -0.1f),
+            new Vector3(1f, 0f, 0f), Vector3.Zero);
+        Assert.Equal(new Vector3(31f, 20f, 2f), copy.lastDronePos);
+        Assert.Equal(new Vector3(0f, 80f, 0f), copy.lastDroneRot);
+        Assert.Equal(new Vector3(1f, 0f, 0f), copy.GetComponent<RigidbodySyncView>()!.Velocity); // the body's entries still reach it
+        NetworkRoom.Deliver(copy.networkView.viewID, VehicleSyncView.SendDroneModeChangedRPC, 2, false);
+        Assert.False(copy.myInfoBox.inDrone);
+    }
+
+    [Fact]
+    public void TrailerEntriesACopyHasNoTrailerFor_ArePassedOver_AndTheVelocitiesStillArrive()
+    {
+        using var room = new SyncRoom();
+        var copy = room.Copy(2, new Vector3(30f, 5f, 0f));
+        SyncRoom.Tick(copy, 2, new Vector3(30f, 5f, 0f), Upright, "0|0|0|0|0", new Vector3(30f, 5f, -7f), Upright,
+            new Vector3(0f, 0f, 2f), new Vector3(0f, 0.5f, 0f));
+        var body = copy.GetComponent<RigidbodySyncView>()!;
+        Assert.Equal((new Vector3(0f, 0f, 2f), new Vector3(0f, 0.5f, 0f)), (body.Velocity, body.AngularVelocity));
     }
 
     [Fact]
