@@ -248,13 +248,15 @@ public partial class VehicleSyncView : INetworkStreamObserver
         m_status.Fill(steering, dirt, cc != null ? cc.AverageRPM : 0f, smoke, (int)Math.Clamp(rpm, 0f, 1e6f));
     }
 
-    /// <summary>A copy takes the received status: dirt and mud look, roll-coal, engine rpm, steering and wheel rotation.</summary>
+    /// <summary>A copy takes the received status: dirt and mud look (refreshed when the dirt changed), roll-coal, engine
+    /// rpm, steering and wheel rotation.</summary>
     public void ApplyVehicleStatus()
     {
         var c = components;
-        if (c.bodyPartsSwitcher is { } body)
+        float dirt = Math.Clamp(m_status.dirtiness, 0f, 1f);
+        if (c.bodyPartsSwitcher is { } body && body.data.Dirtiness != dirt)
         {
-            body.data.Dirtiness = Math.Clamp(m_status.dirtiness, 0f, 1f);
+            body.data.Dirtiness = dirt;
             body.UpdateMud();
         }
         if (c.carEffects is { } effects) effects.rollCoal = m_status.rollCoal;
