@@ -11,14 +11,14 @@ public class VehicleSyncRoomTests
 {
     /// <summary>A vehicle as one game shows it.</summary>
     sealed record Pose(int View, Vector3 Position, float Yaw, float Speed, float Steering, float Wheels, float Dirt, int WheelObjects,
-        bool Controller, bool Body)
+        bool Controller, bool Body, float PeakSteering, float PeakWheels)
     {
         public static Pose Parse(string text)
         {
             var (view, rest) = (text[..text.IndexOf(':')], text[(text.IndexOf(':') + 1)..]);
             var f = rest.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
             return new Pose(int.Parse(view, CultureInfo.InvariantCulture), new Vector3(f[0], f[1], f[2]), f[3], f[4], f[5], f[6], f[7],
-                (int)f[8], f[9] == 1f, f[10] == 1f);
+                (int)f[8], f[9] == 1f, f[10] == 1f, f[11], f[12]);
         }
     }
 
@@ -85,18 +85,11 @@ public class VehicleSyncRoomTests
         LookUntil(bob, s => Vector3.Distance(s.Copies[0].Position, annSees.Own.Position) < 0.5f, "Ann's truck at her spawn point");
         LookUntil(ann, s => Vector3.Distance(s.Copies[0].Position, bobSees.Own.Position) < 0.5f, "Bob's truck at his spawn point");
 
-        // Ann drives 50 m and turns; Bob's copy of her truck steers and turns its wheels with it
+        // Ann drives 50 m and turns, then stops; Bob's copy of her truck steers and turns its wheels with it
         var start = annSees.Own.Position;
-        ann.Send("drive 1 0 0");
-        LookUntil(ann, s => Vector3.Distance(s.Own!.Position, start) > 50f, "Ann 50 m down the road", 60);
-        ann.Send("drive 0.6 0.8 0");
-        var turning = LookUntil(ann, s => MathF.Abs(s.Own!.Steering) > 10f, "Ann's steering turned");
-        var copyTurning = LookUntil(bob, s => MathF.Abs(s.Copies[0].Steering) > 5f && MathF.Abs(s.Copies[0].Wheels) > 1f,
-            "the copy steering and its wheels turning");
-        Assert.Equal(MathF.Sign(turning.Own!.Steering), MathF.Sign(copyTurning.Copies[0].Steering));
+        ann.Send("course 50 2");
+        ann.WaitFor(l => l == "course done", "Ann's drive", 90);
         ann.Send("dirt 0.6");
-        Thread.Sleep(1500);
-        ann.Send("drive 0 0 1");
         LookUntil(ann, s => s.Own!.Speed < 0.05f, "Ann stopped", 60);
         Thread.Sleep(1000);
 
@@ -106,6 +99,9 @@ public class VehicleSyncRoomTests
         Assert.True(Vector3.Distance(annNow.Position, copy.Position) < 0.5f, $"the copy stands {Vector3.Distance(annNow.Position, copy.Position):F2} m off");
         Assert.True(YawDifference(annNow.Yaw, copy.Yaw) < 5f, $"the copy faces {annNow.Yaw} vs {copy.Yaw}");
         Assert.Equal(0.6f, copy.Dirt, 2);
+        Assert.True(MathF.Abs(annNow.PeakSteering) > 10f && MathF.Abs(copy.PeakSteering) > 5f, $"steering {annNow.PeakSteering} vs {copy.PeakSteering}");
+        Assert.Equal(MathF.Sign(annNow.PeakSteering), MathF.Sign(copy.PeakSteering));
+        Assert.True(MathF.Abs(copy.PeakWheels) > 1f, $"the copy's wheels turned {copy.PeakWheels}");
         Assert.Equal((0, false), (copy.WheelObjects, copy.Controller)); // no wheel physics on the copy
         Assert.True(annNow.WheelObjects > 0);
         // each record went to the room once
