@@ -8,8 +8,8 @@ using Gravelhorn.Engine;
 // GRAVELHORN_ROOM_SERVER. Commands on standard input, one a line:
 //   name <text> | playscreen | play <GameType> <scene> <password|-> <room name|-> <community map|-> | spawn | leave | clear | status
 //   | drive <pedal> <steering> <handbrake 0|1> | course <metres> <turn seconds> | dirt <0..1> | poses | quit
-// A course drives the player's truck straight ahead for the metres, turns at part throttle for the seconds of game time,
-// then brakes and says "course done".
+// A course drives the player's truck straight ahead (holding its heading) for the metres, turns at part throttle for the seconds of game time,
+// then brakes to a stop, holds the hand brake and says "course done".
 // Output lines: "log <line>", "scene <name>", "message <text>", "status <key=value ...>", "ok <command>",
 //   "poses own=<pose> copy=<pose> ..." with a pose as view:x,y,z,yaw,speed,steering,wheels,dirt,wheelObjects,controller,body,
 //   peak steering, peak wheels (the values of largest size seen so far, with their sign).
@@ -43,9 +43,10 @@ SceneManager.SceneLoaded += scene =>
 
 var callsReceived = new ConcurrentDictionary<string, int>();
 var peaks = new Dictionary<int, (float steering, float wheels)>();
-int coursePhase = 0; // 0 none, 1 straight, 2 turning
+int coursePhase = 0, courseFrames = 0; // 0 none, 1 straight, 2 turning, 3 braking
 float courseMetres = 0f, courseTurnLeft = 0f;
 Vector3 courseStart = default;
+float courseYaw = 0f;
 bool callsHooked = false;
 
 var commands = new BlockingCollection<string>();
@@ -68,6 +69,14 @@ while (!quit)
         if (view && view.GetComponent<VehicleSyncView>() != null) Peak(view.GameObject);
     if (coursePhase > 0 && VehicleLoader.Instance?.playerCarController is { } driven && driven)
     {
+        if (++courseFrames % 60 == 0)
+            Out(string.Create(CultureInfo.InvariantCulture, $"course phase={coursePhase} at={driven.Transform.Position} speed={driven.GetComponent<Rigidbody>()?.Velocity.Length():F2}"));
+        if (coursePhase == 1)
+        {
+            // hold the starting heading, as a driver would on a straight
+            float error = ((courseYaw - driven.Transform.EulerAngles.Y) % 360f + 540f) % 360f - 180f;
+            VirtualInput.SetAxis("Horizontal", Math.Clamp(error / 15f, -1f, 1f));
+        }
         if (coursePhase == 1 && Vector3.Distance(driven.Transform.Position, courseStart) > courseMetres)
         {
             coursePhase = 2;
@@ -75,6 +84,12 @@ while (!quit)
         }
         else if (coursePhase == 2 && (courseTurnLeft -= 1f / 60) <= 0f)
         {
+            coursePhase = 3;
+            Drive(-1f, 0f, true);
+        }
+        else if (coursePhase == 3 && driven.GetComponent<Rigidbody>() is { } rb && rb.Velocity.Length() < 2f)
+        {
+            // slow enough: off the pedal (which would reverse), on the hand brake
             coursePhase = 0;
             Drive(0f, 0f, true);
             Out("course done");
@@ -139,6 +154,7 @@ bool Run(string command)
         case "course":
             if (VehicleLoader.Instance?.playerCarController is not { } car0 || !car0) { Out("unknown course: no truck"); return false; }
             courseStart = car0.Transform.Position;
+            courseYaw = car0.Transform.EulerAngles.Y;
             courseMetres = float.Parse(words[1], CultureInfo.InvariantCulture);
             courseTurnLeft = float.Parse(words[2], CultureInfo.InvariantCulture);
             coursePhase = 1;

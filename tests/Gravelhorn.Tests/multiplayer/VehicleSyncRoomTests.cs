@@ -87,7 +87,7 @@ public class VehicleSyncRoomTests
 
         // Ann drives 50 m and turns, then stops; Bob's copy of her truck steers and turns its wheels with it
         var start = annSees.Own.Position;
-        ann.Send("course 50 2");
+        ann.Send("course 50 1");
         ann.WaitFor(l => l == "course done", "Ann's drive", 90);
         ann.Send("dirt 0.6");
         LookUntil(ann, s => s.Own!.Speed < 0.05f, "Ann stopped", 60);
