@@ -47,13 +47,17 @@ var drive = options.Drive;
 var start = options.Start is { } at ? new StartPlacement(at) : null;
 var raceWindow = options.RaceWindow is { } w ? new RaceWindowPreview(w) : null;
 var routeCourse = options.RouteCourse is { } rc ? new RouteCoursePreview(rc) : null;
+// a room is entered through the menu, as a player would; its scene comes with the room
+var roomEntry = options.Room is { } roomName ? new RoomEntry(roomName, scene) : null;
+if (roomEntry is not null) scene = LoadingScene.Name;
 var weather = options.Rain is { } rain ? new WeatherPin(rain) : null;
 var stashPreview = options.Stash is { } sp ? new StashPreview(sp) : null;
 var cloudChoice = options.CloudChoice is { } cc ? new CloudChoicePreview(cc.Gold, cc.Money, cc.Vehicles) : null;
 if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || weather is not null || stashPreview is not null
-    || cloudChoice is not null)
+    || cloudChoice is not null || roomEntry is not null)
     hostOptions.BeforeFrame = () =>
     {
+        roomEntry?.TryJoin();
         start?.TryPlace();
         weather?.Hold();
         raceWindow?.TryOpen();

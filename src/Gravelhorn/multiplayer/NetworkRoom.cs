@@ -143,6 +143,7 @@ public static class NetworkRoom
     {
         var made = Make(prefab, position, rotation);
         if (made?.GetComponent<NetworkView>() is not { } view) return made;
+        if (view.ownerId != LocalPlayer || view.viewID / 1000 != LocalPlayer) Assign(view, NewViewID(LocalPlayer), LocalPlayer);
         client.Instantiate(prefab, position, rotation, view.viewID);
         return made;
     }
@@ -161,7 +162,9 @@ public static class NetworkRoom
     {
         if (Find(info.ViewId) != null) return;
         var made = Make(info.Prefab, info.Position, info.Rotation);
-        if (made?.GetComponent<NetworkView>() is { } view) Assign(view, info.ViewId, info.Owner);
+        if (made?.GetComponent<NetworkView>() is not { } view) return;
+        view.OwnerName = client.Players.TryGetValue(info.Owner, out var owner) ? owner.CustomProperties.Text("DisplayName") ?? "" : "";
+        Assign(view, info.ViewId, info.Owner);
     }
 
     static void OnObjectDestroyed(int viewID)

@@ -9,8 +9,9 @@ public class NetworkView : Behaviour, INetworkStreamObserver
 {
     /// <summary>The view's id in the room; given by the room when left at 0.</summary>
     public int viewID;
-    /// <summary>Player number of the owning client; the local player's unless set.</summary>
-    public int ownerId = NetworkRoom.LocalPlayer;
+    /// <summary>Player number of the owning client; the local player's unless set (a copy of an object is the local
+    /// player's until the room says otherwise).</summary>
+    [DontCopy] public int ownerId = NetworkRoom.LocalPlayer;
     public string OwnerName = "";
 
     /// <summary>This client owns the object. Clearing it hands the object to another player (−1) when it was ours.</summary>
@@ -24,8 +25,12 @@ public class NetworkView : Behaviour, INetworkStreamObserver
         }
     }
 
-    /// <summary>The vehicle sync component on this view's object, if any.</summary>
-    public VehicleSyncView? tView => GetComponent<VehicleSyncView>();
+    [DontCopy] VehicleSyncView? _tView;
+    [DontCopy] INetworkStreamObserver[] observed = [];
+    [DontCopy] int observedVersion = -1;
+
+    /// <summary>The vehicle sync component on this view's object, if any; found on first use.</summary>
+    public VehicleSyncView? tView => _tView ? _tView : _tView = GetComponent<VehicleSyncView>();
 
     public override void Awake() => NetworkRoom.Register(this);
 
@@ -34,8 +39,13 @@ public class NetworkView : Behaviour, INetworkStreamObserver
     /// <summary>Hands a tick to the observed components: written while this client owns the object, read on the copies.</summary>
     public void OnSerializeNetworkView(NetworkStateStream stream, int sender)
     {
-        foreach (var observed in GetComponents<INetworkStreamObserver>())
-            if (observed != this) observed.OnSerializeNetworkView(stream, sender);
+        if (observedVersion != Transform.StructureVersion)
+        {
+            observed = [.. GetComponents<INetworkStreamObserver>().Where(o => o != this)];
+            observedVersion = Transform.StructureVersion;
+        }
+        foreach (var component in observed)
+            if (component is not EngineObject obj || obj) component.OnSerializeNetworkView(stream, sender);
     }
 
     /// <summary>Calls <paramref name="method"/> on this view's copies of the players <paramref name="target"/> names.</summary>

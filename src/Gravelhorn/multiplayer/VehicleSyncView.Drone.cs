@@ -6,11 +6,22 @@ namespace Gravelhorn;
 public partial class VehicleSyncView
 {
     public const string SpawnDroneRPC = "SpawnDroneRPC";
+    public const string SendDroneModeChangedRPC = "SendDroneModeChangedRPC";
 
     /// <summary>The local copy of that player's drone; none until its spawn message came.</summary>
     [DontCopy] public DroneController? drone;
     /// <summary>The owner flies the drone (as last streamed).</summary>
     public bool remoteDroneMode;
+    /// <summary>This vehicle's player flies the drone: set by the owner's drone-mode call; the stream then carries the
+    /// drone's entries.</summary>
+    public bool droneMode { get => remoteDroneMode; set => remoteDroneMode = value; }
+    /// <summary>The name label over the remote drone.</summary>
+    [DontCopy] public DroneInfoUI? myDroneInfoBox;
+
+    /// <summary>The drone position last received.</summary>
+    public Vector3 lastDronePos => dronePosition;
+    /// <summary>The drone heading last received, as (0, yaw, 0) degrees.</summary>
+    public Vector3 lastDroneRot => new(0f, droneHeading, 0f);
 
     [DontCopy] Rigidbody? droneBody;
     [DontCopy] Vector3 dronePosition;
@@ -19,6 +30,23 @@ public partial class VehicleSyncView
 
     /// <summary>Tells the others to make a copy of drone <paramref name="number"/>; kept by the room for later joiners.</summary>
     public void SpawnDrone(int number) => networkView?.RPC(SpawnDroneRPC, RemoteTarget.OthersBuffered, number);
+
+    /// <summary>Tells the others, kept by the room, whether this player now flies the drone.</summary>
+    public void SendDroneModeChanged(bool flying)
+    {
+        droneMode = flying;
+        networkView?.RPC(SendDroneModeChangedRPC, RemoteTarget.OthersBuffered, flying);
+    }
+
+    /// <summary>The owner took off or landed: the copy shows or hides, and the name label switches its badge.</summary>
+    void OnDroneModeChanged(RemoteCallInfo info, object?[] args)
+    {
+        if (!SentByOwner(info, SendDroneModeChangedRPC) || args[0] is not bool flying) return;
+        droneMode = flying;
+        if (drone != null && drone && drone.GameObject.ActiveSelf != flying) drone.GameObject.SetActive(flying);
+        if (myInfoBox != null && myInfoBox) myInfoBox.ToggleDroneBadge(flying);
+        if (myDroneInfoBox != null && myDroneInfoBox) myDroneInfoBox.GameObject.SetActive(flying);
+    }
 
     /// <summary>The drone's entries of the per-tick stream: whether the owner flies it, its position and
     /// (heading, side tilt, forward tilt). False when this client does not fly a drone.</summary>
@@ -57,7 +85,7 @@ public partial class VehicleSyncView
     }
 
     /// <summary>Each frame the remote copy eases toward the streamed pose, its velocities damped toward zero.</summary>
-    public override void Update()
+    void UpdateDroneCopy()
     {
         if (drone == null || !drone || !dronePoseKnown || !drone.GameObject.ActiveSelf) return;
         float k = Mathf.Clamp01(10f * Time.DeltaTime);
@@ -71,7 +99,7 @@ public partial class VehicleSyncView
     }
 
     /// <summary>The owner's drone copy goes with its vehicle.</summary>
-    public override void OnDestroy()
+    void DestroyDroneCopy()
     {
         if (drone != null && drone) Destroy(drone.GameObject);
     }
@@ -100,6 +128,6 @@ public partial class VehicleSyncView
         droneBody = copy.GetComponent<Rigidbody>();
         drone.MakeMultiplayer(this);
         copy.SetActive(remoteDroneMode);
-        if (CarUIControl.Instance is { } hud && hud) hud.CreateDroneInfoBox(drone, view);
+        if (CarUIControl.Instance is { } hud && hud) myDroneInfoBox = hud.CreateDroneInfoBox(drone, view);
     }
 }

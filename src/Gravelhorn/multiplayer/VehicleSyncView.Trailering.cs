@@ -107,6 +107,7 @@ public partial class VehicleSyncView
         if (GetComponent<VehicleDataManager>() is { } data) data.AlignOnTrailer(target);
         else Transform.Position = target.Transform.TransformPoint(target.center);
         Transform.SetParent(target.Transform, true);
+        wantedPosOnTrailer = Transform.LocalPosition;
         if (GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
         if (target.enclosed) GameObject.SetActive(false);
         target.mpCarOnMe = GameObject;

@@ -23,16 +23,6 @@ public partial class VehicleSyncView
     /// <summary>Our car id: our player number as decimal text.</summary>
     string OwnCarId => WinchManager.CarId(networkView is { } view ? view.ownerId : NetworkRoom.LocalPlayer);
 
-    /// <summary>Another player's truck, crawler or side-by-side can take our winch cable: it gets a marker.</summary>
-    public override void Start()
-    {
-        if (GameState.GameMode != GameMode.Multiplayer || IsMine) return;
-        if (networkView is { } view && !Utility.IsMenuScene() && CarUIControl.Instance is { } hud && hud) hud.CreatePlayerInfoBox(view);
-        if (WinchManager.Instance is not { } winch || !winch) return;
-        if (GetComponent<VehicleDataManager>()?.vehicleType is VehicleType.Crawler or VehicleType.Truck or VehicleType.SideBySide)
-            winch.AddWinchTarget(Transform.Position, GameObject, true);
-    }
-
     public void SendWinchRequest(NetworkView target) => networkView?.RPC(GetWinchRequestRPC, target.ownerId, OwnCarId);
 
     public void SendWinchAcceptation(NetworkView requester) => networkView?.RPC(WinchRequestAcceptedRPC, requester.ownerId, OwnCarId);

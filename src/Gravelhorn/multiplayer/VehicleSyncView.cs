@@ -2,9 +2,8 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>A vehicle's network sync component: what the room knows of that player's trailer and the remote calls
-/// between players about it. Stand-in for the state stream: the stream's drone entries are written and read by
-/// <see cref="WriteDroneState"/> and <see cref="ReadDroneState"/>; nothing calls them per tick yet.</summary>
+/// <summary>A vehicle's network sync component: its per-tick state stream (partial .Stream), what the room knows of
+/// that player's trailer and drone, and the remote calls between players.</summary>
 public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
 {
     /// <summary>The local copy of that player's trailer; may be empty.</summary>
@@ -42,6 +41,7 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
             case UpdateLightsRPC: if (networkView is { } view && info.Sender == view.ownerId) UpdateLights(args[0] as string); break;
             case ChangeTrailerMpConnectedStateRPC: OnTrailerMpConnectedState(info, args); break;
             case SpawnDroneRPC: OnSpawnDrone(info, args); break;
+            case SendDroneModeChangedRPC: OnDroneModeChanged(info, args); break;
             case OtherPlayerKnockedOutRPC: OnOtherPlayerKnockedOut(info, args); break;
             case GetWinchRequestRPC or WinchRequestAcceptedRPC or WinchRequestDeclinedRPC or OtherCarAttachedToUsRPC or OtherCarDetachedFromUsRPC
                 or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC: OnWinchCall(method, info, args); break;
@@ -60,7 +60,7 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
         OtherPlayerTotallyLoadedRPC or OpponentFinishedTrailRaceRPC or SetFlagCapturedBlueRPC or SetFlagCapturedRedRPC => 1,
         SendTraileringRequestRPC or TellEveryoneImOnTrailerRPC or TellEveryoneImOuttaTrailerRPC or UpdateLightsRPC
             or ChangeTrailerMpConnectedStateRPC or GetWinchRequestRPC or WinchRequestAcceptedRPC or OtherCarAttachedToUsRPC
-            or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC or SpawnDroneRPC or OtherPlayerKnockedOutRPC
+            or DynamicCableCreatedRPC or StaticCableCreatedRPC or CableDestroyedRPC or SpawnDroneRPC or SendDroneModeChangedRPC or OtherPlayerKnockedOutRPC
             or ChangeWeatherRPC or RequestCurrentWeatherRPC => 1,
         SendCurrentWeatherResponseRPC => 2,
         _ => -1,

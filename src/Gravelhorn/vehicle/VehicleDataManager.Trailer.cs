@@ -106,6 +106,7 @@ public partial class VehicleDataManager
         Remove<CarEffects>();
         Remove<SuspensionController>();
         Remove<VehicleSyncView>();
+        Remove<RigidbodySyncView>();
         Remove<NetworkView>();
         Remove<IKDriverController>();
         Remove<LightsController>();

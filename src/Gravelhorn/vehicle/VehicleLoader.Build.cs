@@ -54,10 +54,9 @@ public partial class VehicleLoader
                 position += carried.Transform.Right * 3f;
         }
 
-        // In a room the vehicle would be created through the networking service for every player; rooms create
-        // objects locally for now.
+        // In a room the vehicle is created through the networking service, for every player.
         if (swapping && previous != null) DestroyImmediate(previous);
-        var vehicle = Spawn(record.VehicleName, position, rotation);
+        var vehicle = Spawn(record.VehicleName, position, rotation, networked: true);
         if (vehicle == null)
         {
             loadVehicle = false;
@@ -147,15 +146,17 @@ public partial class VehicleLoader
         return record != null && !string.IsNullOrEmpty(record.VehicleName) ? record : null;
     }
 
-    /// <summary>A copy of "Vehicles/" + the name at the pose, named after its template; none when there is no template.</summary>
-    static GameObject? Spawn(string? vehicleName, Vector3 position, Quaternion rotation)
+    /// <summary>A copy of "Vehicles/" + the name at the pose, named after its template; none when there is no template.
+    /// The <paramref name="networked"/> one (the player's vehicle) is created for every player in a room.</summary>
+    static GameObject? Spawn(string? vehicleName, Vector3 position, Quaternion rotation, bool networked = false)
     {
         if (!TemplateExists(vehicleName) || Resources.Load<GameObject>("Vehicles/" + vehicleName) is not { } template)
         {
             Log.Error($"VehicleLoader - no vehicle template \"Vehicles/{vehicleName}\"");
             return null;
         }
-        var go = EngineObject.Instantiate(template);
+        var go = networked && MultiplayerManager.InRoom && template.GetComponent<NetworkView>() != null
+            ? NetworkRoom.Instantiate("Vehicles/" + vehicleName, position, rotation)! : EngineObject.Instantiate(template);
         go.Name = vehicleName;
         go.Transform.Position = position;
         go.Transform.Rotation = rotation;

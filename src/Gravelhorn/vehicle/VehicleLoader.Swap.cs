@@ -41,6 +41,7 @@ public partial class VehicleLoader
         if (playerDrone == null || !playerDrone || playerVehicle == null) return;
         droneMode = true;
         if (ui is { } hud && hud) hud.DroneModeChanged(true);
+        if (MultiplayerManager.InRoom && playerTView != null && playerTView) playerTView.SendDroneModeChanged(true);
         var t = playerVehicle.Transform;
         var flat = t.Forward with { Y = 0f };
         playerDrone.GameObject.SetActive(true);
@@ -53,8 +54,10 @@ public partial class VehicleLoader
     /// <summary>Back in the vehicle; harmless when the drone was not flying.</summary>
     public void ExitDroneMode()
     {
+        bool wasFlying = droneMode;
         droneMode = false;
         if (ui is { } hud && hud) hud.DroneModeChanged(false);
+        if (wasFlying && MultiplayerManager.InRoom && playerTView != null && playerTView) playerTView.SendDroneModeChanged(false);
         if (playerDrone != null && playerDrone) playerDrone.GameObject.SetActive(false);
         if (playerEngine) playerEngine!.Enabled = true;
         if (CameraController.Instance is { } cam) cam.cameraMode = CameraController.CameraMode.Follow;

@@ -34,6 +34,8 @@ public class CommandLineTests
     [InlineData("--weather needs rain or fair", "--scene", "Map1NG", "--weather", "snow")]
     [InlineData("--map needs a map id of letters and digits", "--map", "../x")]
     [InlineData("--map opens the scene CustomMap", "--scene", "Menu", "--map", "MudflatsGH")]
+    [InlineData("--room needs --scene", "--room", "5551234567")]
+    [InlineData("--room needs a room name", "--scene", "Map1NG", "--room", "../x")]
     public void OptionsThatCantApply_AreRefused_BeforeAWindowOpens(string message, params string[] options)
     {
         var (code, log) = Run("dotnet", [DesktopDll(), .. options]);

@@ -72,7 +72,7 @@ public sealed class LevelBuilderTests : IDisposable
     public void APropLineNamingTemplate999_LeavesNoObject()
     {
         kit.Open();
-        Assert.Equal(12, LevelEditorResources.Load()!.propsDictionary.Count);
+        Assert.DoesNotContain(LevelEditorResources.Load()!.propsDictionary, p => p.propID == 999);
         string text = BuilderKit.Text(props: (PropTemplates.Crate, SampleMaps.Middle(200) + new Vector3(0f, 0f, 20f)));
         text = text.Replace("\n" + PropTemplates.Crate + "|", "\n999|");
         kit.Build(text);

@@ -83,6 +83,13 @@ public sealed class GameProcess : IDisposable
         WaitForStatus("the lobby", "lobby=True");
     }
 
+    /// <summary>Ends the process at once, as a crash would: nothing is said to the room.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited) process.Kill(true);
+        process.WaitForExit();
+    }
+
     /// <summary>Ends the process: asked first, killed when it does not go.</summary>
     public void Stop()
     {

@@ -18,8 +18,8 @@ public sealed class RideRoom : IDisposable
         {
             NetworkRoom.InRoom = true;
             DriveHud.Add(v);
-            v.AddComponent<NetworkView>();
-            v.AddComponent<VehicleSyncView>();
+            if (v.GetComponent<NetworkView>() == null) v.AddComponent<NetworkView>();
+            if (v.GetComponent<VehicleSyncView>() == null) v.AddComponent<VehicleSyncView>();
             new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
         });
         Car = Kit.Car!;

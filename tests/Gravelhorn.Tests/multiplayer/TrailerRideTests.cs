@@ -181,6 +181,7 @@ public class TrailerRideTests
     {
         using var room = new RideRoom();
         NetworkRoom.InRoom = false;
+        NetworkRoom.ClearSent(); // the vehicle record went to the room while in it
         room.OwnTrailer(new Vector3(4f, 0.5f, 0f));
         room.Loader.carOnTrailer = new GameObject("Second car");
         room.Frames();

@@ -42,7 +42,7 @@ public class BodyAtlasTests : IDisposable
         if (networked)
         {
             NetworkRoom.InRoom = true;
-            f.Body.GameObject.AddComponent<NetworkView>().IsMine = false;
+            (f.Body.GameObject.GetComponent<NetworkView>() ?? f.Body.GameObject.AddComponent<NetworkView>()).IsMine = false;
         }
         var atlas = f.Body.bakedDecalsAtlas;
         Assert.Equal((side, side, BodyPartsSwitcher.AtlasDepthBits), (atlas.Width, atlas.Height, atlas.DepthBits));
@@ -56,7 +56,7 @@ public class BodyAtlasTests : IDisposable
     {
         QualitySettings.SetQualityLevel(4);
         NetworkRoom.InRoom = true;
-        f.Body.GameObject.AddComponent<NetworkView>().IsMine = false;
+        (f.Body.GameObject.GetComponent<NetworkView>() ?? f.Body.GameObject.AddComponent<NetworkView>()).IsMine = false;
         Assert.Equal(2048, f.Body.bakedWrapsAtlas.Width);
     }
 

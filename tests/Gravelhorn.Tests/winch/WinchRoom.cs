@@ -18,8 +18,8 @@ public sealed class WinchRoom : IDisposable
             NetworkRoom.InRoom = true;
             GameState.GameMode = GameMode.Multiplayer;
             GameState.GameType = GameType.FreeRoam;
-            v.AddComponent<NetworkView>();
-            v.AddComponent<VehicleSyncView>();
+            if (v.GetComponent<NetworkView>() == null) v.AddComponent<NetworkView>();
+            if (v.GetComponent<VehicleSyncView>() == null) v.AddComponent<VehicleSyncView>();
         });
         MyView = Drive.Kit.Vehicle.GetComponent<NetworkView>()!;
         MultiplayerManager.CurrentPlayerViews = [MyView];

@@ -17,6 +17,9 @@ public static class PlayerLabelTemplates
             var (root, name, badge, group) = Build("PlayerInfoPanel", new Color(1f, 0.8f, 0.1f, 1f));
             var ui = root.GameObject.AddComponent<PlayerInfoUI>();
             (ui.PlayerName, ui.badge, ui.myCanvasGroup) = (name, badge, group);
+            var droneBadge = Badge(root, "DroneBadge", new Color(0.2f, 0.75f, 1f, 1f));
+            droneBadge.GameObject.SetActive(false);
+            (ui.NormalBadge, ui.droneBadge) = (badge.GameObject, droneBadge.GameObject);
             return root.GameObject;
         });
         Resources.Register(CarUIControl.DroneInfoPanelPath, () =>
@@ -38,15 +41,22 @@ public static class PlayerLabelTemplates
         var plate = UIFactory.Panel(root, "Plate", new Color(0.05f, 0.06f, 0.08f, 0.75f));
         plate.RectTransform.Stretch();
         plate.RaycastTarget = false;
-        var badge = UIFactory.Panel(root, "Badge", badgeColor);
-        badge.Sprite = HudSprites.Circle();
-        badge.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(56, 56));
-        badge.RaycastTarget = false;
+        var badge = Badge(root, "Badge", badgeColor);
         var name = UIFactory.Label(root, "", 44, TextAnchor.MiddleCenter, Color.White);
         name.GameObject.Name = "PlayerName";
         name.RectTransform.Stretch(80, 0, 14, 0);
         name.SupportRichText = false; // a player's name as typed
         name.HorizontalOverflow = HorizontalWrapMode.Overflow;
         return (root, name, badge, group);
+    }
+
+    /// <summary>A round badge at the plate's left.</summary>
+    static Image Badge(RectTransform root, string title, Color color)
+    {
+        var badge = UIFactory.Panel(root, title, color);
+        badge.Sprite = HudSprites.Circle();
+        badge.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(56, 56));
+        badge.RaycastTarget = false;
+        return badge;
     }
 }

@@ -54,7 +54,7 @@ public static class FreeRoamMapScene
         manager.surfaceMaterials = ProvingGroundKinds.Build(terrain.TerrainData!.TerrainLayers, Resources.Load<PhysicMaterial>(ProvingGroundScene.ConcretePath)!);
         manager.SkyTintColor = manager.TargetTintColor = RenderSettings.AmbientLight;
 
-        var car = SpawnPlayerVehicle(SpawnPosition(map, 0));
+        var car = SpawnPlayerVehicle(SpawnPosition(map, RoomSpawnIndex(map)));
         if (car is null) return null;
         AddDrivingCamera(car).spawnPoints = points;
         var hud = DrivingHud.Build(car);
@@ -72,6 +72,16 @@ public static class FreeRoamMapScene
         int seed = 17;
         foreach (char c in map.Name) seed = unchecked(seed * 31 + c);
         return seed;
+    }
+
+    /// <summary>In a room, players take the spawn points in the order of their player numbers, so two who enter at once
+    /// do not stand on one point; alone, the first.</summary>
+    static int RoomSpawnIndex(FreeRoamMap map)
+    {
+        if (!NetworkRoom.InRoom || map.SpawnPoints.Length == 0) return 0;
+        int before = 0;
+        foreach (int id in NetworkRoom.Client.Players.Keys) if (id < NetworkRoom.LocalPlayer) before++;
+        return before % map.SpawnPoints.Length;
     }
 
     static Vector3 SpawnPosition(FreeRoamMap map, int i)
@@ -97,7 +107,8 @@ public static class FreeRoamMapScene
         }
         var template = Resources.Load<GameObject>(path);
         if (template is null) { Log.Error($"FreeRoamMapScene - no vehicle template \"{path}\""); return null; }
-        var go = EngineObject.Instantiate(template);
+        // in a room the vehicle is created through the networking service, for every player
+        var go = NetworkRoom.InRoom ? NetworkRoom.Instantiate(path, position, Quaternion.Identity)! : EngineObject.Instantiate(template);
         go.Name = template.Name;
         go.Transform.Position = position;
         if (go.GetComponent<VehicleDataManager>() is { } data)

@@ -32,6 +32,7 @@ public sealed class BikeTemplate
         Root.AddComponent<SuspensionController>();
         VehiclePrices.Apply(Root.AddComponent<VehicleDataManager>(), Root.Name).vehicleType = VehicleType.Bike;
         Root.AddComponent<CarComponents>();
+        NetworkedVehicle.Add(Root);
         BlobShadow.Add(Root, 1.3f, 0.6f);
         Root.AddComponent<TireFrictionController>();
         Root.AddComponent<CarGroundEffects>();

@@ -25,6 +25,7 @@ public static class RipsawTemplate
         var suspension = root.AddComponent<SuspensionController>();
         VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), Name).vehicleType = VehicleType.Truck;
         root.AddComponent<CarComponents>();
+        NetworkedVehicle.Add(root);
         BlobShadow.Add(root, 2.6f, 1.4f);
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();

@@ -20,6 +20,7 @@ public static class RigVehicleTemplate
         var suspension = root.AddComponent<SuspensionController>();
         VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), root.Name).vehicleType = design.Kind;
         root.AddComponent<CarComponents>();
+        NetworkedVehicle.Add(root);
         BlobShadow.Add(root, 2.8f, 1.3f);
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();

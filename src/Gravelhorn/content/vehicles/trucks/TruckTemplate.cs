@@ -28,6 +28,7 @@ public static class TruckTemplate
         var suspension = root.AddComponent<SuspensionController>();
         VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), name).vehicleType = VehicleType.Truck;
         root.AddComponent<CarComponents>();
+        NetworkedVehicle.Add(root);
         BlobShadow.Add(root, 2.8f, 1.3f);
         root.AddComponent<BodyPartsSwitcher>();
         root.AddComponent<TireFrictionController>();
