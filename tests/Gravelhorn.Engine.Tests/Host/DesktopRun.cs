@@ -41,6 +41,8 @@ public static class DesktopRun
         string dir = Directory.CreateTempSubdirectory("gravelhorn-smoke").FullName;
         string shot = Path.Combine(dir, "shot.png");
         var args = new List<string> { "dotnet", DesktopDll(), "--frames", frames.ToString(), "--screenshot", shot };
+        // a map's weather is rolled at random; pictures are compared in fair weather unless a test asks for rain
+        if (!extra.Contains("--weather")) args.AddRange(["--weather", "fair"]);
         args.AddRange(extra);
         var env = dataFolder is null ? null : new Dictionary<string, string> { [Preferences.DataFolderVariable] = dataFolder };
         var (code, log) = RunUnderXvfb(args.ToArray(), null, env);
