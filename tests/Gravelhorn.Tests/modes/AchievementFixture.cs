@@ -3,7 +3,9 @@ using Gravelhorn.Tests.Storage;
 
 namespace Gravelhorn.Tests.Modes;
 
-/// <summary>An empty store, a scene of the given name and the achievement tracker in it with the test's definitions.</summary>
+/// <summary>An empty store and the achievement tracker with the test's definitions: it starts in an empty menu scene,
+/// which builds its lists, and then goes on to a scene of the given name (driving, unless the name says menu or editor).
+/// The test's scene names are never those of the game's own scenes.</summary>
 public sealed class AchievementFixture : IDisposable
 {
     public AchievementFixture(string scene = "TestMenu", Achievements? defs = null, Action? build = null)
@@ -11,14 +13,15 @@ public sealed class AchievementFixture : IDisposable
         Store = new StoreFixture();
         GameContent.Register();
         Defs = defs ?? new Achievements();
-        SceneManager.Register(scene, build ?? (() => { }));
-        SceneManager.LoadScene(scene);
-        Runner.Step(1, Frame);
+        Rewire(MenuScene);
         var go = new GameObject("AchievementsController");
         Tracker = go.AddComponent<AchievementsController>();
         Tracker.achievements = Defs;
         Runner.Step(1, Frame); // the tracker's start runs the scene-load handler
+        if (scene != MenuScene) Rewire(scene, build);
     }
+
+    public const string MenuScene = "TestMenu", DrivingScene = "TestDriving";
 
     public const float Frame = 0.02f;
     public StoreFixture Store { get; }
@@ -32,9 +35,9 @@ public sealed class AchievementFixture : IDisposable
     public void Seconds(float s) => Runner.Step((int)(s / 0.25f), 0.25f);
 
     /// <summary>Reloads the lists and wiring as a scene load does.</summary>
-    public void Rewire(string scene = "TestMenu")
+    public void Rewire(string scene = MenuScene, Action? build = null)
     {
-        SceneManager.Register(scene, () => { });
+        SceneManager.Register(scene, build ?? (() => { }));
         SceneManager.LoadScene(scene);
         Runner.Step(1, Frame);
     }
