@@ -45,6 +45,7 @@ public static class GameContent
         PoolEmitterTemplates.Register();
         GroundSystemTemplates.Register();
         GroundMaterialsAsset.Register();
+        AchievementsAsset.Register();
         WeatherResources.Register();
         TestDriveScene.Register();
         LoadingScene.Register();

@@ -7,10 +7,13 @@ namespace Gravelhorn.Tests.UI;
 /// scene as at launch.</summary>
 public sealed class MenuFixture : IDisposable
 {
-    public MenuFixture()
+    /// <param name="achievements">Keep the game's achievement definitions; without them the tracker grants nothing,
+    /// so a menu test counts balances to the coin (achievement grants have tests of their own).</param>
+    public MenuFixture(bool achievements = false)
     {
         Store = new StoreFixture();
         GameContent.Register();
+        if (!achievements) Resources.Register(Achievements.Path, new Achievements());
     }
 
     public StoreFixture Store { get; }

@@ -14,6 +14,9 @@ public static class LoadingScene
         var boot = new GameObject("Boot");
         boot.AddComponent<SetupGame>();
         boot.AddComponent<LoadMainScene>();
+        // the achievement tracker lives for the whole run
+        var tracker = new GameObject("AchievementsController").AddComponent<AchievementsController>();
+        tracker.fieldFindList = SaleLists.Create().fieldFinds;
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;
