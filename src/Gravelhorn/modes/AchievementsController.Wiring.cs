@@ -43,6 +43,7 @@ public partial class AchievementsController
             Attach(w, () => winch.OnAttachedToOtherPlayer += WinchedToOtherPlayer, () => winch.OnAttachedToOtherPlayer -= WinchedToOtherPlayer);
         var surfaces = SurfaceManager.Instance is { } s && s ? s : null;
         bool hasDyno = DynoRoomController.Instance is { } dyno && dyno;
+        var wraps = wrapsController is { } wc && wc ? wc : null;
 
         foreach (var a in allActiveAchievements)
         {
@@ -70,6 +71,9 @@ public partial class AchievementsController
                 case AchievementCondition.UseRepairPackTimes: OnUsedRepairPackTimes += a.CheckFloat; break;
                 case AchievementCondition.UseDyno when hasDyno:
                     Attach(w, () => DynoRoomController.OnDynoLaunched += a.CheckEvent, () => DynoRoomController.OnDynoLaunched -= a.CheckEvent);
+                    break;
+                case AchievementCondition.UseAllWrapLayers when wraps != null:
+                    Attach(w, () => wraps.OnAppliedMaxWrapLayer += a.CheckEvent, () => wraps.OnAppliedMaxWrapLayer -= a.CheckEvent);
                     break;
                 case AchievementCondition.MaxOutWheelRadiuses when hasMenu:
                     Attach(w, () => menuManager!.OnRadiusesMaxedOut += a.CheckEvent, () => menuManager!.OnRadiusesMaxedOut -= a.CheckEvent);
