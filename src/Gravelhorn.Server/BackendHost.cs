@@ -63,6 +63,8 @@ public sealed class BackendHost : IAsyncDisposable, IDisposable
         new LimitedEditionEndpoints(database).Map(app, pipeline);
         new RouteLeaderboardEndpoints(database).Map(app, pipeline);
         new BountyTrailEndpoints(database).Map(app, pipeline);
+        new CarShowEndpoints(database).Map(app, pipeline);
+        new CloudRigsEndpoints(database, options).Map(app, pipeline);
         app.MapFallback("/api/{**path}", pipeline.Handle(_ => ApiReply.Fail(404, "ApiNotFound", "No such endpoint")));
         var host = new BackendHost(app, options, database, pipeline, social);
         app.Lifetime.ApplicationStarted.Register(() =>
