@@ -76,6 +76,7 @@ public class AdminController : Behaviour
     /// <summary>Sends the password to the service; an empty ticket in the reply is a refusal.</summary>
     public void Login(string password)
     {
+        if (ShowCars.Offline(LogError)) return;
         NubrixClientAPI.GravelhornCloudRigsLogin(new GravelhornCloudRigsLoginRequest { Password = password }, result =>
         {
             staffTicket = result.SessionTicket ?? "";
@@ -109,6 +110,7 @@ public class AdminController : Behaviour
         selectedPageIndex = pageIndex ?? page;
         int first = page * _pageSize;
         ChangeState(CarShowState.LoadingDatas);
+        if (sortType != AdminSortType.UserRigs && ShowCars.Offline(LogError)) return;
         switch (sortType)
         {
             case AdminSortType.CarShowLive:
@@ -163,11 +165,7 @@ public class AdminController : Behaviour
         ChangeSortType(AdminSortType.UserRigs);
         ChangeState(CarShowState.LoadingDatas);
         var request = new GetUserDataRequest { UserGuid = userGuid.Trim(), Keys = [PlayerDataKey] };
-        NubrixClientAPI.GetUserData(request, result =>
-        {
-            userRigs = result.Data is { Count: > 0 } data && data.TryGetValue(PlayerDataKey, out var record) ? RigsOfCloudCopy(record.Value) : [];
-            LoadCarPage(0);
-        }, error =>
+        void Failed(NubrixError error)
         {
             LogError(error);
             DestroyLoadedCars();
@@ -177,7 +175,13 @@ public class AdminController : Behaviour
             showCarDatas = [];
             ChangeState(CarShowState.Home);
             OnPageLoaded?.Invoke();
-        }, null, StaffHeaders);
+        }
+        if (ShowCars.Offline(Failed)) return;
+        NubrixClientAPI.GetUserData(request, result =>
+        {
+            userRigs = result.Data is { Count: > 0 } data && data.TryGetValue(PlayerDataKey, out var record) ? RigsOfCloudCopy(record.Value) : [];
+            LoadCarPage(0);
+        }, Failed, null, StaffHeaders);
     }
 
     /// <summary>The vehicle records of a store dump (Base64 of zlib): the third field of each entry whose key starts
@@ -208,6 +212,7 @@ public class AdminController : Behaviour
     {
         string code = FormatCode(RandomNumberGenerator.GetInt32(0, 1_000_000));
         if (SelectedCar?.vehicleDataManager is not { } data) return code;
+        if (ShowCars.Offline(error => OnCodeRefused?.Invoke("Error: " + error.ErrorMessage))) return code;
         string xml = XmlSerialization.SerializeData(data.GetVehicleData(true));
         NubrixClientAPI.GravelhornCloudRigsGenerateCode(new GravelhornCloudRigsGenerateCodeRequest { Code = code, XmlData = xml }, _ => { }, error =>
         {

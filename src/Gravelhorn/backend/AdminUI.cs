@@ -18,6 +18,7 @@ public class AdminUI : Behaviour
     public InputField? passwordText, userGuidInput;
 
     bool subscribed;
+    int refusals;
 
     public override void OnEnable()
     {
@@ -31,7 +32,11 @@ public class AdminUI : Behaviour
             c.OnSortTypeChanged += OnSortTypeChanged;
             c.OnLoggedIn += OnLoggedIn;
             c.OnLoginFailed += OnLoginFailed;
-            c.OnCodeRefused += text => SetText(generateCodeResultText, text);
+            c.OnCodeRefused += text =>
+            {
+                refusals++;
+                SetText(generateCodeResultText, text);
+            };
         }
         nothingToShowPanel?.SetActive(false);
         bool loggedIn = adminController?.LoggedIn == true;
@@ -61,7 +66,10 @@ public class AdminUI : Behaviour
 
     public void GenerateCode()
     {
-        if (adminController is { } c) SetText(generateCodeResultText, c.GenerateCode());
+        if (adminController is not { } c) return;
+        int before = refusals;
+        string code = c.GenerateCode();
+        if (refusals == before) SetText(generateCodeResultText, code);
     }
 
     public void OnPageLoaded()

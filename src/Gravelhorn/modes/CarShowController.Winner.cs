@@ -12,6 +12,7 @@ public partial class CarShowController
     public void LoadWinnerCar()
     {
         winnerCarLoaded = true;
+        if (ShowCars.Offline(error => Log.Info("CarShowController - no winner car offline: " + error.ErrorMessage))) return;
         loadingWinnerCarSprite?.SetActive(true);
         NubrixClientAPI.GravelhornCarShowWinnerGet(new GravelhornCarShowWinnerGetRequest(), result =>
         {

@@ -161,18 +161,20 @@ public partial class CarShowController : Behaviour
             CarShowSortTypeId = (int)sortType,
             GenerateRandomPageOrder = RandomPageOrder.Count == 0,
         };
-        NubrixClientAPI.GravelhornCarShowGet(query, result =>
-        {
-            if (request != initializationCoroutine) return;
-            OnCarPage(result);
-        }, error =>
+        void Failed(NubrixError error)
         {
             if (request != initializationCoroutine) return;
             initializationCoroutine = 0;
             Log.Error("Error: " + error.GenerateErrorReport());
             selectedPageIndex = previousPosition;
             if (menu?.menuState == MenuState.CarShow) ChangeState(CarShowState.Home);
-        });
+        }
+        if (ShowCars.Offline(Failed)) return;
+        NubrixClientAPI.GravelhornCarShowGet(query, result =>
+        {
+            if (request != initializationCoroutine) return;
+            OnCarPage(result);
+        }, Failed);
     }
 
     void OnCarPage(GravelhornCarShowGetResult result)
@@ -234,7 +236,7 @@ public partial class CarShowController : Behaviour
     public void LoadAwards()
     {
         var mine = MyShowCarEntries.Get();
-        if (mine.Count == 0) return;
+        if (mine.Count == 0 || ShowCars.Offline(null)) return;
         NubrixClientAPI.GravelhornCarShowAwardClaim(new GravelhornCarShowAwardClaimRequest { EntryGuids = [.. mine.Select(e => e.entryGuid)] }, result =>
         {
             if (!result.isWinner) return;
@@ -270,13 +272,16 @@ public partial class CarShowController : Behaviour
         stars = Math.Clamp(stars, 1, 5);
         MyShowCarRatings.Add(new ShowCarRating(data.entryGuid, stars));
         Log.Info("Rated for car with showCarID " + data.showCarId + ": " + stars + " stars");
+        if (ShowCars.Offline(LogError)) return;
         NubrixClientAPI.GravelhornCarShowVote(new GravelhornCarShowVoteRequest { EntryGuid = data.entryGuid, Rating = stars }, result =>
         {
             if (SelectedCar?.vehicleDataManager?.showCarData is { } selected) selected.rating = (float)result.Rating;
             VotesCounter = VotesCounter + 1;
             OnRatingUpdated?.Invoke();
-        }, error => Log.Error("Error: " + error.GenerateErrorReport()));
+        }, LogError);
     }
+
+    static void LogError(NubrixError error) => Log.Error("Error: " + error.GenerateErrorReport());
 
     public void GiveRewardForVoting()
     {
@@ -291,6 +296,7 @@ public partial class CarShowController : Behaviour
         if (SelectedCar?.vehicleDataManager?.showCarData is not { } data || !MyShowCarEntries.IsEntryOnDevice(data.entryGuid)
             || sortType == CarShowSortType.HallOfFame || (CarShowStage)GameState.carShowStage != CarShowStage.Submitting)
             return;
+        if (ShowCars.Offline(LogError)) return;
         NubrixClientAPI.GravelhornCarShowEntryRemove(new GravelhornCarShowEntryRemoveRequest { EntryGuid = data.entryGuid },
             _ => LoadCarPage(selectedPageIndex), error => Log.Error("Error: " + error.GenerateErrorReport()));
     }

@@ -69,13 +69,14 @@ public partial class MenuManager
             VehicleId = vehicleId,
             XmlData = xml,
         };
+        void Failed(NubrixError error)
+        {
+            SetSubmitInteractable(RigName.Length > 0);
+            Log.Error("Error: " + error.GenerateErrorReport());
+        }
+        if (ShowCars.Offline(Failed)) return;
         NubrixClientAPI.GravelhornCarShowEnter(new GravelhornCarShowEnterRequest { Entry = entry },
-            result => OnCarShowEntered(result, vehicleId, rigName, resubmit),
-            error =>
-            {
-                SetSubmitInteractable(RigName.Length > 0);
-                Log.Error("Error: " + error.GenerateErrorReport());
-            });
+            result => OnCarShowEntered(result, vehicleId, rigName, resubmit), Failed);
         Log.Info("Submitted car with ID " + vehicleId + " to the car show");
     }
 

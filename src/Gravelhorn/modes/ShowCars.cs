@@ -1,11 +1,21 @@
 using CustomVP;
 using Gravelhorn.Engine;
+using Nubrix;
 
 namespace Gravelhorn;
 
 /// <summary>Builds other players' vehicles from their records for the car show and the admin browser.</summary>
 public static class ShowCars
 {
+    /// <summary>True, after passing an error to the callback, when no backend is configured (no game id), so a call
+    /// would not go out.</summary>
+    public static bool Offline(Action<NubrixError>? errorCallback)
+    {
+        if (!string.IsNullOrEmpty(Settings.GameGuid)) return false;
+        errorCallback?.Invoke(new NubrixError { ErrorMessage = "No backend is configured" });
+        return true;
+    }
+
     /// <summary>The template names of the menu's vehicle lists.</summary>
     public static HashSet<string> KnownVehicleNames(CarArrays? arrays)
     {

@@ -40,7 +40,8 @@ public class BackendServiceTests
         using (var backend = new LoopbackBackend(path))
         {
             Assert.True(File.Exists(path));
-            Assert.Equal(["bounty_trail_entries", "devices", "limited_edition_vehicles", "normal_map_leaderboards", "sessions", "social_tokens", "user_data", "user_data_versions", "users"],
+            Assert.Equal(["bounty_trail_entries", "car_show_config", "car_show_entries", "car_show_votes", "cloud_rig_codes", "devices", "limited_edition_vehicles",
+                    "normal_map_leaderboards", "sessions", "social_tokens", "user_data", "user_data_versions", "users"],
                 backend.Host.Database.TableNames());
             backend.LogIn(store.Runner);
         }

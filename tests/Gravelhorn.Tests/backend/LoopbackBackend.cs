@@ -25,10 +25,14 @@ public sealed class LoopbackBackend : IDisposable
     ScriptedHttpListener? script;
     int sentElsewhere, awaySince = -1;
 
-    public LoopbackBackend(string? databasePath = null)
+    public LoopbackBackend(string? databasePath = null, string? staffPassword = null)
     {
         Folder = Directory.CreateTempSubdirectory("gravelhorn-backend-").FullName;
-        Host = BackendHost.StartOnLoopback(new BackendOptions { ApiKey = ApiKey, DatabasePath = databasePath ?? Path.Combine(Folder, "backend.db") });
+        Host = BackendHost.StartOnLoopback(new BackendOptions
+        {
+            ApiKey = ApiKey, DatabasePath = databasePath ?? Path.Combine(Folder, "backend.db"),
+            StaffPasswordHash = BackendOptions.HashStaffPassword(staffPassword),
+        });
         Host.RequestReceived += r => Requests.Enqueue(r);
         sentBefore = NubrixHttp.RequestsSent;
         UseService();

@@ -39,6 +39,7 @@ public static partial class MenuScene
         BuildPhotoMode(menu);
         BuildWindows(menu, area);
         BuildStorage(menu, area);
+        BuildCarShow(menu, area);
         BuildMessageBox(menu, root);
         BuildYesNoDialog(menu, root);
         BuildLoadingOverlay(menu, root);
