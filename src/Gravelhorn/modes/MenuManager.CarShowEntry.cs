@@ -34,7 +34,8 @@ public partial class MenuManager
         submitCaptionNewEntry?.SetActive(!resubmit);
     }
 
-    /// <summary>The rig name goes through the word filter; submitting needs a name left.</summary>
+    /// <summary>The rig name goes through the word filter; submitting needs a name left (a letter or digit beside
+    /// the filter's stars).</summary>
     public void FinishedTypingRigName()
     {
         if (rigNameInputField is null || !rigNameInputField) return;
@@ -110,7 +111,15 @@ public partial class MenuManager
         SetText(carShowAwardPlaceText, string.Format(CultureInfo.InvariantCulture, CarShowAwardFormat, Utility.AddOrdinal(place)));
     }
 
-    string RigName => rigNameInputField is not null && rigNameInputField ? rigNameInputField.Text.Trim() : "";
+    /// <summary>The field's name; empty when nothing but spaces and the filter's stars is left.</summary>
+    string RigName
+    {
+        get
+        {
+            string text = rigNameInputField is not null && rigNameInputField ? rigNameInputField.Text.Trim() : "";
+            return text.Any(char.IsLetterOrDigit) ? text : "";
+        }
+    }
 
     string CurrentVehicleId => Current?.vehicleDataManager?.VehicleID ?? "";
 
