@@ -34,6 +34,9 @@ public static partial class MenuScene
         winner.Transform.Position = WinnerCarPosition;
         winner.Transform.Rotation = Rotations.Euler(0f, WinnerCarYaw, 0f);
         controller.winnerCarPosition = winner.Transform;
+        // the winner stands on the podium's top
+        if (menu.carShowPodium is { } podium && podium.GetComponent<BoxCollider>() is null)
+            podium.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
         var marker = Primitives.Create(PrimitiveType.Cube, "LoadingWinnerCarMarker", Lit(new Color(1f, 0.82f, 0.25f)));
         marker.Transform.Position = WinnerCarPosition + new Vector3(0f, 1.2f, 0f);
         marker.Transform.LocalScale = new Vector3(0.4f, 0.4f, 0.4f);
