@@ -12,12 +12,13 @@ namespace Gravelhorn.Desktop;
 /// --route-course NAME (a built-in route's course shown as at its race start, see <see cref="RouteCoursePreview"/>),
 /// --weather rain|fair (a map's weather held so, see <see cref="WeatherPin"/>),
 /// --stash crate|window|lockbox|wreck|box (a stash crate, its window or a lockbox on a map; the menu's field-find wreck
-/// or box, see <see cref="StashPreview"/>).</summary>
+/// or box, see <see cref="StashPreview"/>), --car-show yard|screen (the winner car in the yard, or the car-show screen,
+/// see <see cref="CarShowPreview"/>).</summary>
 public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
     int Width = 1280, int Height = 720, TrailerSpec? Trailer = null, System.Numerics.Vector3? Start = null, string? RaceWindow = null,
-    string? RouteCourse = null, bool? Rain = null, string? Stash = null)
+    string? RouteCourse = null, bool? Rain = null, string? Stash = null, string? CarShow = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|finish] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--help]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|finish] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--car-show yard|screen] [--help]";
 
     /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
     public const int MinSide = 320, MaxSide = 7680;
@@ -30,14 +31,14 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         int width = 1280, height = 720;
         TrailerSpec? trailer = null;
         System.Numerics.Vector3? start = null;
-        string? raceWindow = null, routeCourse = null, stash = null;
+        string? raceWindow = null, routeCourse = null, stash = null, carShow = null;
         bool? rain = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash" or "--car-show")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -90,6 +91,12 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 { error = $"--stash needs {string.Join(", ", StashPreview.Modes)}, not '{value}'"; return null; }
                 stash = value;
             }
+            else if (a == "--car-show")
+            {
+                if (Array.IndexOf(CarShowPreview.Modes, value) < 0)
+                { error = $"--car-show needs {string.Join(", ", CarShowPreview.Modes)}, not '{value}'"; return null; }
+                carShow = value;
+            }
             else if (a == "--size")
             {
                 if (!TryParseSize(value, out width, out height))
@@ -100,7 +107,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         }
         if (shot is not null && frames == 0)
         { error = "--screenshot needs --frames N: the picture is the last frame of such a run"; return null; }
-        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash);
+        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash, carShow);
     }
 
     static bool TryParseSize(string value, out int width, out int height)

@@ -49,7 +49,9 @@ var raceWindow = options.RaceWindow is { } w ? new RaceWindowPreview(w) : null;
 var routeCourse = options.RouteCourse is { } rc ? new RouteCoursePreview(rc) : null;
 var weather = options.Rain is { } rain ? new WeatherPin(rain) : null;
 var stashPreview = options.Stash is { } sp ? new StashPreview(sp) : null;
-if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || weather is not null || stashPreview is not null)
+var carShowPreview = options.CarShow is { } cs ? new CarShowPreview(cs) : null;
+if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || weather is not null || stashPreview is not null
+    || carShowPreview is not null)
     hostOptions.BeforeFrame = () =>
     {
         start?.TryPlace();
@@ -57,6 +59,7 @@ if (drive is not null || start is not null || raceWindow is not null || routeCou
         raceWindow?.TryOpen();
         routeCourse?.TryShow();
         stashPreview?.TryShow();
+        carShowPreview?.TryShow();
         drive?.Feed(Time.UnscaledElapsed);
     };
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;

@@ -168,6 +168,8 @@ public static partial class MenuScene
     static void BuildCarShowTimer(MenuManager menu)
     {
         var panel = menu.carShowTimerPanel!.GetComponent<RectTransform>()!;
+        // the timer belongs to the main menu, not to the screens over it
+        if (menu.PanelOf(MenuState.MainMenu) is { } main) panel.Transform.SetParent(main.Transform, false);
         menu.carShowEntryTimeText = StageText(panel, "carShowEntryTimeText", "Entries close in");
         menu.carShowVotingSoonText = StageText(panel, "carShowVotingSoonText", "Voting starts soon");
         menu.carShowVotingText = StageText(panel, "carShowVotingText", "Voting ends in");
