@@ -250,8 +250,10 @@ public partial class CarShowController : Behaviour
         }, error => Log.Error("Error: " + error.GenerateErrorReport()));
     }
 
+    /// <summary>Selects a slot's car (a tap on the winner car, place 6, selects nothing).</summary>
     public void ChangeCar(int slot)
     {
+        if ((uint)slot >= (uint)_pageSize) return;
         selectedCarIndex = slot;
         MoveCameraTarget(slot);
     }
