@@ -26,7 +26,8 @@ public static class LocalBackend
             var fromEnvironment = BackendOptions.FromEnvironment(keepGeneratedKey: false);
             string database = Environment.GetEnvironmentVariable(BackendOptions.DatabaseVariable) is { Length: > 0 } set
                 ? set : Path.Combine(Preferences.DataFolder, "backend.db");
-            var options = new BackendOptions { ApiKey = fromEnvironment.ApiKey, DatabasePath = database, KeySource = fromEnvironment.KeySource };
+            var options = new BackendOptions { ApiKey = fromEnvironment.ApiKey, DatabasePath = database, KeySource = fromEnvironment.KeySource,
+                StaffPasswordHash = fromEnvironment.StaffPasswordHash };
             var host = BackendHost.StartOnLoopback(options);
             string publicUrl = Settings.S3PublicUrl.Length > 0 ? Settings.S3PublicUrl : host.PublicUrl;
             Settings.Apply(host.ApiUrl, publicUrl, options.ApiKey, gameGuid);

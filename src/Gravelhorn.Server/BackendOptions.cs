@@ -3,8 +3,9 @@ using System.Security.Cryptography;
 namespace Gravelhorn.Server;
 
 /// <summary>The service's settings: GRAVELHORN_BACKEND_API_KEY (the key every request must carry) and
-/// GRAVELHORN_SERVER_DB (the SQLite file) and GRAVELHORN_SERVER_CONFIG (the remote configuration's JSON file). The key
-/// is never logged.</summary>
+/// GRAVELHORN_SERVER_DB (the SQLite file), GRAVELHORN_SERVER_CONFIG (the remote configuration's JSON file) and
+/// GRAVELHORN_STAFF_PASSWORD (the staff login; unset, no staff login works). The key is never logged; of the staff
+/// password only a salted hash is kept.</summary>
 public sealed class BackendOptions
 {
     public const string ApiKeyVariable = "GRAVELHORN_BACKEND_API_KEY";
@@ -12,6 +13,7 @@ public sealed class BackendOptions
     public const string DataFolderVariable = "GRAVELHORN_DATA_DIR";
     public const string KeyFileName = "backend-api-key";
     public const string ConfigVariable = "GRAVELHORN_SERVER_CONFIG";
+    public const string StaffPasswordVariable = "GRAVELHORN_STAFF_PASSWORD";
 
     public required string ApiKey { get; init; }
 
@@ -23,6 +25,13 @@ public sealed class BackendOptions
     /// <summary>Where the key was taken from, for the start-up line (never the key itself).</summary>
     public string KeySource { get; init; } = "";
 
+    /// <summary>The salted hash of the staff password; null when none is set.</summary>
+    public (string Hash, string Salt)? StaffPasswordHash { get; init; }
+
+    /// <summary>The hash of a staff password; null for an empty one.</summary>
+    public static (string Hash, string Salt)? HashStaffPassword(string? password)
+        => string.IsNullOrEmpty(password) ? null : Secrets.HashPassword(password);
+
     /// <summary>A fresh random key of 40 letters and digits.</summary>
     public static string NewApiKey() => RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", 40);
 
@@ -32,10 +41,11 @@ public sealed class BackendOptions
     {
         string db = Environment.GetEnvironmentVariable(DatabaseVariable) is { Length: > 0 } set ? set : Path.Combine(DataFolder(), "backend.db");
         string? key = Environment.GetEnvironmentVariable(ApiKeyVariable);
-        if (!string.IsNullOrEmpty(key)) return new BackendOptions { ApiKey = key, DatabasePath = db, KeySource = ApiKeyVariable };
-        if (!keepGeneratedKey) return new BackendOptions { ApiKey = NewApiKey(), DatabasePath = db, KeySource = "made for this run" };
+        var staff = HashStaffPassword(Environment.GetEnvironmentVariable(StaffPasswordVariable));
+        if (!string.IsNullOrEmpty(key)) return new BackendOptions { ApiKey = key, DatabasePath = db, KeySource = ApiKeyVariable, StaffPasswordHash = staff };
+        if (!keepGeneratedKey) return new BackendOptions { ApiKey = NewApiKey(), DatabasePath = db, KeySource = "made for this run", StaffPasswordHash = staff };
         string keyFile = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(db))!, KeyFileName);
-        return new BackendOptions { ApiKey = ReadOrMakeKeyFile(keyFile), DatabasePath = db, KeySource = "the file " + keyFile };
+        return new BackendOptions { ApiKey = ReadOrMakeKeyFile(keyFile), DatabasePath = db, KeySource = "the file " + keyFile, StaffPasswordHash = staff };
     }
 
     static string ReadOrMakeKeyFile(string path)

@@ -11,13 +11,58 @@ public partial class MenuManager
     public GameObject? goldRushButton;
     public Text? goldRushTimerText, bountyTrailTimerText;
 
-    // Stand-ins until the challenges and the car show are built.
+    public const string CarShowHoursFormat = "<b>{0}</b><size=28>h </size><b>{1}</b><size=28>m</size>";
+    public const string CarShowDaysFormat = "<b>{0}</b><size=28>d </size><b>{1}</b><size=28>h </size>";
+
+    /// <summary>The main menu's car-show button, its stage texts, its time-left panel and the timer text.</summary>
+    public Button? carShowButton;
+    public GameObject? carShowEntryTimeText, carShowVotingSoonText, carShowVotingText, carShowOpensSoonText, carShowTimeLeftPanel;
+    public Text? carShowTimerText;
+
+    // Stand-in until the challenges are built.
 
     /// <summary>Fills the home screen's challenge list. Stand-in: there are no challenges yet.</summary>
     public void PopulateCurrentChallenges() { }
 
-    /// <summary>Refreshes the car-show button and its time left. Stand-in: the timer panel stays hidden.</summary>
-    public void UpdateCarShowTimer() => carShowTimerPanel?.SetActive(false);
+    /// <summary>Refreshes the car-show button, the stage texts and the time left of the running stage.</summary>
+    public void UpdateCarShowTimer()
+    {
+        var stage = (CarShowStage)GameState.carShowStage;
+        if (!GameState.carShowEnabled)
+        {
+            if (carShowButton is not null && carShowButton) carShowButton.Interactable = false;
+            foreach (var hidden in new[] { carShowTimerPanel, carShowEntryTimeText, carShowVotingSoonText, carShowVotingText }) hidden?.SetActive(false);
+            carShowOpensSoonText?.SetActive(true);
+            return;
+        }
+        if (carShowButton is not null && carShowButton) carShowButton.Interactable = true;
+        var entry = GameState.carShowEntryTimeLeft;
+        carShowTimerPanel?.SetActive(stage != CarShowStage.None);
+        carShowEntryTimeText?.SetActive(stage == CarShowStage.Submitting && entry > TimeSpan.Zero);
+        carShowVotingSoonText?.SetActive(stage == CarShowStage.Submitting && entry < TimeSpan.Zero);
+        carShowVotingText?.SetActive(stage == CarShowStage.Voting && GameState.carShowVotingTimeLeft > TimeSpan.Zero);
+        carShowOpensSoonText?.SetActive(stage == CarShowStage.None);
+
+        var left = CarShowTimeLeft();
+        carShowTimeLeftPanel?.SetActive(left > TimeSpan.Zero);
+        if (carShowTimerText is not null && carShowTimerText) carShowTimerText.Value = CarShowTimerText(left);
+    }
+
+    /// <summary>The running stage's time left on this device: as the backend sent it, less the menu time since.</summary>
+    public TimeSpan CarShowTimeLeft()
+    {
+        var span = (CarShowStage)GameState.carShowStage == CarShowStage.Submitting ? GameState.carShowEntryTimeLeft : GameState.carShowVotingTimeLeft;
+        return span - TimeSpan.FromSeconds(Math.Floor(Time.Elapsed * timeMult - GameState.carShowInfoUpdateLocalTime));
+    }
+
+    /// <summary>Hours and minutes under a day, else days and hours; zero once the stage ran out on this device.</summary>
+    public static string CarShowTimerText(TimeSpan left)
+    {
+        if (GameState.changedCarShowStageLocally) return string.Format(CultureInfo.InvariantCulture, CarShowHoursFormat, 0, 0);
+        return left.Days <= 0
+            ? string.Format(CultureInfo.InvariantCulture, CarShowHoursFormat, left.Hours, left.Minutes)
+            : string.Format(CultureInfo.InvariantCulture, CarShowDaysFormat, left.Days, left.Hours);
+    }
 
     /// <summary>The gold-rush button shows while the gold rush runs, with its time left.</summary>
     public void UpdateGoldRushTimer()

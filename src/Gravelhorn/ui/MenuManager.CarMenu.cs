@@ -74,13 +74,6 @@ public partial class MenuManager
         return count;
     }
 
-    /// <summary>The car-show entry: closes the car menu and opens the submission window.</summary>
-    public void SubmitForCarShow()
-    {
-        CloseCarMenu();
-        carShowSubmissionWindow?.SetActive(true);
-    }
-
     /// <summary>Whole units with group separators: 12500.4 reads "12,500".</summary>
     static string GroupedWhole(double amount) => Math.Round(amount, MidpointRounding.AwayFromZero).ToString("#,0", CultureInfo.InvariantCulture);
 }

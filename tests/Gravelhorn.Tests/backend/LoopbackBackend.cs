@@ -25,13 +25,14 @@ public sealed class LoopbackBackend : IDisposable
     ScriptedHttpListener? script;
     int sentElsewhere, awaySince = -1;
 
-    public LoopbackBackend(string? databasePath = null)
+    public LoopbackBackend(string? databasePath = null, string? staffPassword = null)
     {
         Folder = Directory.CreateTempSubdirectory("gravelhorn-backend-").FullName;
         ConfigPath = Path.Combine(Folder, "remote-config.json");
         Host = BackendHost.StartOnLoopback(new BackendOptions
         {
             ApiKey = ApiKey, DatabasePath = databasePath ?? Path.Combine(Folder, "backend.db"), ConfigPath = ConfigPath,
+            StaffPasswordHash = BackendOptions.HashStaffPassword(staffPassword),
         });
         Host.RequestReceived += r => Requests.Enqueue(r);
         sentBefore = NubrixHttp.RequestsSent;

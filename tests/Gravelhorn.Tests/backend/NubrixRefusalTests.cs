@@ -55,7 +55,7 @@ public class NubrixRefusalTests
     }
 
     [Fact]
-    public void ALoginReplyWithAnEmptyTicket_EmptiesTheKeptOne_SoSessionCallsAreRefused()
+    public void ALoginReplyWithAnEmptyTicket_EmptiesTheKeptOne_SoSessionCallsAreRefused_ButAStaffLoginLeavesThePlayersSession()
     {
         using var store = new StoreFixture();
         using var backend = new LoopbackBackend();
@@ -65,6 +65,9 @@ public class NubrixRefusalTests
         NubrixClientAPI.GravelhornCloudRigsLogin(new GravelhornCloudRigsLoginRequest { Password = "wrong" }, r => reply = r, null);
         LoopbackBackend.Settle(store.Runner);
         Assert.Equal("", reply!.SessionTicket);
+        Assert.True(NubrixClientAPI.IsClientLoggedIn());
+        NubrixClientAPI.LoginWithAnonymous(new LoginWithAnonymousRequest { DeviceId = "d" }, r => reply = r, null);
+        LoopbackBackend.Settle(store.Runner);
         Assert.False(NubrixClientAPI.IsClientLoggedIn());
         UserManager.UserSave();
         Assert.Contains(store.Lines, l => l.Text == "Must be logged in Nubrix to call this method");

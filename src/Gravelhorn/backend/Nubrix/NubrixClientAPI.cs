@@ -204,7 +204,7 @@ public static class NubrixClientAPI
     public static void GravelhornCloudRigsLogin(GravelhornCloudRigsLoginRequest request, Action<LoginResult>? resultCallback, Action<NubrixError>? errorCallback,
         object? customData = null, Dictionary<string, string>? extraHeaders = null)
     {
-        NubrixHttp.MakeApiCall("/Gravelhorn/CloudRigs/Login", request, ApiAuthType.None, resultCallback, errorCallback, customData, extraHeaders);
+        NubrixHttp.MakeApiCall(NubrixHttp.StaffLoginEndpoint, request, ApiAuthType.None, resultCallback, errorCallback, customData, extraHeaders);
     }
 
     /// <summary>POST "/Gravelhorn/CloudRigs/GenerateCode"; sends the caller.</summary>

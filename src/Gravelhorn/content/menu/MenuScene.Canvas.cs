@@ -40,6 +40,7 @@ public static partial class MenuScene
         BuildWindows(menu, area);
         BuildStorage(menu, area);
         BuildSocialLogin(menu, area);
+        BuildCarShow(menu, area);
         BuildMessageBox(menu, root);
         BuildYesNoDialog(menu, root);
         BuildLoadingOverlay(menu, root);

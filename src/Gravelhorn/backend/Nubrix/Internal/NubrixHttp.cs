@@ -46,7 +46,9 @@ public class NubrixHttp : Singleton<NubrixHttp>
         Action<TResult>? resultCallback, Action<NubrixError>? errorCallback, object? customData = null,
         Dictionary<string, string>? extraHeaders = null) where TResult : NubrixResultCommon, new()
     {
-        if (authType == ApiAuthType.LoginSession && !IsClientLoggedIn())
+        // A ticket of its own in the extra headers (the staff login's) stands for the session.
+        bool ownTicket = extraHeaders is not null && extraHeaders.Keys.Any(k => string.Equals(k, "X-Authorization", StringComparison.OrdinalIgnoreCase));
+        if (authType == ApiAuthType.LoginSession && !ownTicket && !IsClientLoggedIn())
         {
             Log.Error(NotLoggedInMessage);
             return;
@@ -69,7 +71,7 @@ public class NubrixHttp : Singleton<NubrixHttp>
         foreach (var (key, value) in GlobalHeaderInjection) headers.TryAdd(key, value);
         headers["X-ReportErrorAsSuccess"] = "true";
         headers["x-api-key"] = Settings.ApiKey;
-        if (authType == ApiAuthType.LoginSession) headers["X-Authorization"] = _sessionTicket;
+        if (authType == ApiAuthType.LoginSession && !ownTicket) headers["X-Authorization"] = _sessionTicket;
         else if (authType == ApiAuthType.EntityToken) headers["X-EntityToken"] = NubrixWww.Instance.EntityToken;
 
         container.DeserializeResultJson = () =>
@@ -89,10 +91,13 @@ public class NubrixHttp : Singleton<NubrixHttp>
         NubrixWww.CreateInstance();
     }
 
-    /// <summary>Keeps the session ticket of a login result (also an empty one).</summary>
-    public static void OnNubrixApiResult(NubrixResultCommon result)
+    /// <summary>The staff login: its ticket stays with the caller and never replaces the player's session.</summary>
+    public const string StaffLoginEndpoint = "/Gravelhorn/CloudRigs/Login";
+
+    /// <summary>Keeps the session ticket of a login result (also an empty one), but not the staff login's.</summary>
+    public static void OnNubrixApiResult(NubrixResultCommon result, string apiEndpoint = "")
     {
-        if (result is LoginResult login) _sessionTicket = login.SessionTicket ?? "";
+        if (result is LoginResult login && apiEndpoint != StaffLoginEndpoint) _sessionTicket = login.SessionTicket ?? "";
     }
 
     /// <summary>An error from a reply text: "errorCode" and "errorDetails" when it is a JSON object, else the text.</summary>

@@ -107,7 +107,7 @@ public class NubrixWww : Singleton<NubrixWww>
             c.DeserializeResultJson!();
             c.ApiResult!.Request = c.ApiRequest;
             c.ApiResult.CustomData = c.CustomData;
-            NubrixHttp.OnNubrixApiResult(c.ApiResult);
+            NubrixHttp.OnNubrixApiResult(c.ApiResult, c.ApiEndpoint);
             try { c.InvokeSuccessCallback!(); }
             catch (Exception e) { Log.Exception(e, "NubrixHttp - the result callback of " + c.ApiEndpoint); }
             return;
