@@ -66,7 +66,8 @@ public sealed class BackendHost : IAsyncDisposable, IDisposable
         new LimitedEditionEndpoints(database).Map(app, pipeline);
         new RouteLeaderboardEndpoints(database).Map(app, pipeline);
         new BountyTrailEndpoints(database).Map(app, pipeline);
-        new RemoteConfigEndpoints(options.ConfigPath, log).Map(app, pipeline);
+        new RemoteConfigEndpoints(options.ConfigPath, log,
+            () => database.GetCarShowConfig() is { } show ? CarShowEndpoints.ConfigRecord(show, database) : null).Map(app, pipeline);
         social.Map(app, pipeline);
         new HostedServiceStandIn(database, social).Map(app, pipeline);
         new CustomMapEndpoints(database).Map(app, pipeline);

@@ -8,16 +8,19 @@ namespace Gravelhorn.Server;
 
 /// <summary>"/Games/GravelhornRemoteConfigGet": the online switches and the timed events. The deployment's JSON file
 /// (read at each request, so an edit applies at once) lays its sections over the defaults member by member; a section
-/// given as null is left out of the reply. A file that does not parse is refused, so clients keep what they have.</summary>
+/// given as null is left out of the reply. A file that does not parse is refused, so clients keep what they have.
+/// The car show's section comes from the show the service runs, when it runs one, so both answer alike.</summary>
 public sealed class RemoteConfigEndpoints
 {
     readonly string path;
     readonly ILogger log;
+    readonly Func<JsonObject?>? carShow;
 
-    public RemoteConfigEndpoints(string path, ILogger log)
+    public RemoteConfigEndpoints(string path, ILogger log, Func<JsonObject?>? carShow = null)
     {
         this.path = path;
         this.log = log;
+        this.carShow = carShow;
     }
 
     public void Map(WebApplication app, ApiPipeline pipeline)
@@ -26,6 +29,7 @@ public sealed class RemoteConfigEndpoints
     public ApiReply Get(DateTime utcNow)
     {
         var reply = Defaults(utcNow);
+        if (carShow?.Invoke() is { } show) reply["CarShow"] = show;
         if (path.Length == 0 || !File.Exists(path)) return ApiReply.Ok(reply);
         JsonObject? file;
         try { file = JsonNode.Parse(File.ReadAllText(path)) as JsonObject; }
