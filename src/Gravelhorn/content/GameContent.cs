@@ -46,6 +46,7 @@ public static class GameContent
         GroundSystemTemplates.Register();
         GroundMaterialsAsset.Register();
         WeatherResources.Register();
+        YardCatalogue.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();
