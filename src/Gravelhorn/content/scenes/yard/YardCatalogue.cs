@@ -26,7 +26,7 @@ public static class YardCatalogue
 
     public static YardWeather[] Weathers() =>
     [
-        Weather("Clear", 0, false, false, ClearSky, ClearHorizon, new Color(1f, 0.97f, 0.9f), 1f, ClearHorizon, 150f, 700f, new Color(0.21f, 0.23f, 0.26f)),
+        Weather("Clear", 0, false, false, ClearSky, ClearHorizon, Color.White, 1f, ClearHorizon, 150f, 700f, new Color(0.21f, 0.23f, 0.26f)),
         Weather("Overcast", 20, false, false, new Color(0.52f, 0.55f, 0.6f), new Color(0.66f, 0.68f, 0.7f), new Color(0.72f, 0.74f, 0.78f), 0.35f,
             new Color(0.62f, 0.64f, 0.67f), 60f, 350f, new Color(0.28f, 0.29f, 0.31f)),
         Weather("Rain", 40, true, false, new Color(0.36f, 0.39f, 0.44f), new Color(0.5f, 0.52f, 0.55f), new Color(0.55f, 0.58f, 0.64f), 0.2f,
