@@ -189,7 +189,7 @@ public static partial class MenuScene
         var layer = UIFactory.Node(panel, "AccessoryMarkers");
         layer.Stretch();
         var marker = UIFactory.Panel(layer, "AccessoryMarker", new Color(1f, 1f, 1f, 0.9f));
-        marker.Sprite = YardSprites.Dot();
+        marker.Sprite = YardSprites.MarkerRing();
         marker.RaycastTarget = false;
         marker.RectTransform.Set(new(0, 0), new(0, 0), new(0.5f, 0.5f), Vector2.Zero, new Vector2(YardMarkerSize, YardMarkerSize));
         view.accessoryMarkerTemplate = marker.RectTransform;

@@ -43,6 +43,14 @@ public static class YardSprites
         return d > 0.8f ? new Color(0.1f, 0.1f, 0.1f, 1f) : Color.White;
     }));
 
+    /// <summary>A white ring with a dark rim and a clear middle, for the markers over placed accessories.</summary>
+    public static Sprite MarkerRing() => new(Draw("YardMarker", 64, (u, v) =>
+    {
+        float d = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.5f)) * 2f;
+        if (d > 1f || d < 0.62f) return new Color(1f, 1f, 1f, 0f);
+        return d > 0.86f || d < 0.7f ? new Color(0.1f, 0.1f, 0.1f, 1f) : Color.White;
+    }));
+
     /// <summary>Scattered dark, glossy patches on clear: the wet yard's puddles.</summary>
     public static Texture2D Puddles() => Tiled(Draw("YardPuddles", 128, (u, v) =>
     {
