@@ -99,7 +99,13 @@ public partial class YardCustomizationController : Behaviour
                 Log.Warning($"YardCustomizationController.Load - no accessory {info.accessoryId} in group {info.accessoryGroup}; it stays stored but is not shown");
                 continue;
             }
-            var copy = Instantiate(template, info.position, Quaternion.Normalize(ValidRotation(info.rotation)));
+            Vector3 at = info.position;
+            if (!float.IsFinite(at.X + at.Y + at.Z))
+            {
+                Log.Warning($"YardCustomizationController.Load - accessory {info.instanceId} has no valid position; it stays stored but is not shown");
+                continue;
+            }
+            var copy = Instantiate(template, at, Quaternion.Normalize(ValidRotation(info.rotation)));
             var accessory = copy.GetComponent<SpawnedYardAccessory>();
             if (accessory is null) { Destroy(copy); continue; }
             accessory.accessoryGroupId = info.accessoryGroup;

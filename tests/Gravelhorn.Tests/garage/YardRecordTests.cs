@@ -72,24 +72,31 @@ public class YardRecordTests
     }
 
     [Fact]
-    public void IdsBeyondTheCatalogue_HideTheGroup_ShowWeatherZero_AndStayStored()
+    public void IdsBeyondTheCatalogueAndBadPoses_HideWhatTheyName_ShowWeatherZero_AndStayStored()
     {
         const string stored = "<YardData><controls><groundId>0</groundId><fenceId>42</fenceId></controls><weatherId>99</weatherId>"
             + "<accessoryInfos><YardAccessoryInfo><instanceId>1111111111</instanceId><accessoryGroup>7</accessoryGroup><accessoryId>0</accessoryId>"
             + "<position><x>0</x><y>0</y><z>0</z></position><rotation><x>0</x><y>0</y><z>0</z><w>1</w></rotation></YardAccessoryInfo>"
+            + "<YardAccessoryInfo><instanceId>2222222222</instanceId><accessoryGroup>0</accessoryGroup><accessoryId>0</accessoryId>"
+            + "<position><x>NaN</x><y>0</y><z>0</z></position><rotation><x>0</x><y>0</y><z>0</z><w>0</w></rotation></YardAccessoryInfo>"
+            + "<YardAccessoryInfo><instanceId>3333333333</instanceId><accessoryGroup>0</accessoryGroup><accessoryId>1</accessoryId>"
+            + "<position><x>2</x><y>0</y><z>-8</z></position><rotation><x>0</x><y>0</y><z>0</z><w>0</w></rotation></YardAccessoryInfo>"
             + "</accessoryInfos></YardData>";
         using var f = new YardFixture(stored);
         var c = f.Controller;
         Assert.Empty(Shown(c.fenceProps));
         Assert.Equal([0], Shown(c.groundProps));
         Assert.Same(c.yardWeathers[0].skybox, RenderSettings.Skybox);
-        Assert.Empty(c.spawnedAccessories);
+        // Only the third stands: a zero rotation reads as none.
+        var shown = c.spawnedAccessories.Single();
+        Assert.Equal(("3333333333", System.Numerics.Quaternion.Identity), (shown.instanceId, shown.Transform.Rotation));
         Assert.Contains(f.Menu.Store.Lines, l => l.Text.Contains("no accessory 0 in group 7"));
+        Assert.Contains(f.Menu.Store.Lines, l => l.Text.Contains("accessory 2222222222 has no valid position"));
         c.ApplyYardProp(0); // no group selected: nothing changes
         c.TuneGround();
         c.ApplyYardProp(1);
         var back = YardFixture.Stored!;
         Assert.Equal((99, 42, 1), (back.weatherId, back.controls.fenceId, back.controls.groundId));
-        Assert.Equal("1111111111", back.accessoryInfos.Single().instanceId);
+        Assert.Equal(["1111111111", "2222222222", "3333333333"], back.accessoryInfos.Select(a => a.instanceId));
     }
 }
