@@ -47,6 +47,7 @@ public static class GameContent
         GroundMaterialsAsset.Register();
         AchievementsAsset.Register();
         WeatherResources.Register();
+        YardCatalogue.Register();
         TestDriveScene.Register();
         LoadingScene.Register();
         MenuScene.Register();

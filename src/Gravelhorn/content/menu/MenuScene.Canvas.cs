@@ -28,6 +28,7 @@ public static partial class MenuScene
             {
                 MenuState.MainMenu => BuildMainMenu(menu, area),
                 MenuState.Customization => BuildCustomizationScreen(area),
+                MenuState.YardCustomization => BuildYardScreen(menu, area),
                 _ => BuildScreenPanel(menu, area, name, state),
             };
         }

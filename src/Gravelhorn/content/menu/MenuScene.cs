@@ -68,8 +68,8 @@ public static partial class MenuScene
         menu.carShowPodium = yard.podium;
     }
 
-    /// <summary>The yard: its floor, the shed, the six places, the dealership stand and the sun; the garage camera too
-    /// unless the scene frames the yard its own way.</summary>
+    /// <summary>The yard: its floor, the six places, the dealership stand, the sun, and the yard editor with its props
+    /// (the ground, the shed and the rest); the garage camera too unless the scene frames the yard its own way.</summary>
     internal static (Transform[] places, Transform stand, GameObject fieldFinds, GameObject podium) BuildYard(bool garageCamera = true)
     {
         RenderSettings.SkyColor = new Color(0.55f, 0.7f, 0.88f);
@@ -77,18 +77,6 @@ public static partial class MenuScene
         var ground = new GameObject("Yard");
         ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 2f, 200f);
         ground.Transform.Position = new Vector3(15f, -1f, 0f);
-        var gravel = Primitives.Create(PrimitiveType.Plane, "Gravel", Lit(new Color(0.55f, 0.52f, 0.46f)));
-        gravel.Transform.SetParent(ground.Transform, false);
-        gravel.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        gravel.Transform.LocalScale = new Vector3(20f, 1f, 20f);
-
-        var shed = Primitives.Create(PrimitiveType.Cube, "Shed", Lit(new Color(0.42f, 0.36f, 0.3f)));
-        shed.Transform.Position = new Vector3(15f, 3f, 12f);
-        shed.Transform.LocalScale = new Vector3(40f, 6f, 1f);
-        var roof = Primitives.Create(PrimitiveType.Cube, "Roof", Lit(new Color(0.25f, 0.26f, 0.28f)));
-        roof.Transform.Position = new Vector3(15f, 6.2f, 10f);
-        roof.Transform.LocalScale = new Vector3(42f, 0.4f, 6f);
-
         var places = new Transform[PlacePositions.Length];
         var placesRoot = new GameObject("GarageVehiclePoints");
         for (int i = 0; i < places.Length; i++)
@@ -116,10 +104,12 @@ public static partial class MenuScene
         podium.Transform.LocalScale = new Vector3(5f, 0.1f, 5f);
 
         var sun = new GameObject("Sun");
-        sun.AddComponent<Light>().Intensity = 1.1f;
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.1f;
         sun.Transform.Rotation = Rotations.Euler(50f, -40f, 0f);
 
-        if (garageCamera) BuildGarageCamera(stand.Transform);
+        var topView = garageCamera ? BuildGarageCamera(stand.Transform) : null;
+        YardContent.Build(ground, light, places, topView);
         return (places, stand.Transform, fieldFinds, podium);
     }
 
@@ -128,8 +118,8 @@ public static partial class MenuScene
     public const float TopViewDistance = 34f, TopViewPitch = 60f, TopViewYaw = 0f, TopViewMoveSpeed = 0.05f;
     public const float DecalTargetHeight = 1.2f;
 
-    /// <summary>The garage camera: the object carries the pose, its child camera the roll.</summary>
-    static void BuildGarageCamera(Transform stand)
+    /// <summary>The garage camera: the object carries the pose, its child camera the roll. Returns the top view's target.</summary>
+    static Transform BuildGarageCamera(Transform stand)
     {
         var rig = new GameObject("MenuCamera");
         var menuCamera = rig.AddComponent<MenuCamera>();
@@ -148,6 +138,7 @@ public static partial class MenuScene
         decals.Transform.SetParent(stand, false);
         decals.Transform.LocalPosition = new Vector3(0f, DecalTargetHeight, 0f);
         menuCamera.decalsCameraTarget = decals.Transform;
+        return topView.Transform;
     }
 
     static Material Lit(Color color) => new(Shader.Lit) { Color = color };
