@@ -36,6 +36,9 @@ public sealed class BackendHost : IAsyncDisposable, IDisposable
     /// <summary>The API's base address (endpoint paths are appended).</summary>
     public string ApiUrl => Address + "/api";
 
+    /// <summary>The web service's address for the plain HTTP scripts (ends in "/").</summary>
+    public string WebUrl => Address + "/";
+
     /// <summary>The public storage address.</summary>
     public string PublicUrl => Address + "/public/";
 
@@ -65,6 +68,8 @@ public sealed class BackendHost : IAsyncDisposable, IDisposable
         new BountyTrailEndpoints(database).Map(app, pipeline);
         new RemoteConfigEndpoints(options.ConfigPath, log).Map(app, pipeline);
         social.Map(app, pipeline);
+        new IssueLogScripts(database).Map(app);
+        new CloudRigClaimEndpoints(database).Map(app, pipeline);
         new HostedServiceStandIn(database, social).Map(app, pipeline);
         app.MapFallback("/api/{**path}", pipeline.Handle(_ => ApiReply.Fail(404, "ApiNotFound", "No such endpoint")));
         var host = new BackendHost(app, options, database, pipeline, social);

@@ -38,6 +38,7 @@ public static partial class MenuScene
         BuildPlayPanels(menu, area);
         BuildPhotoMode(menu);
         BuildWindows(menu, area);
+        BuildCodePad(menu);
         BuildStorage(menu, area);
         BuildSocialLogin(menu, area);
         BuildMessageBox(menu, root);
