@@ -124,4 +124,17 @@ public class ErrorLoggingTests
         Assert.Equal(["unheard"], s.Store.Errors);
         Assert.Empty(s.Backend.Host.Database.IssueLogs());
     }
+
+    [Theory]
+    [InlineData(IssueLogScripts.MaxIssueBytes, 200)]
+    [InlineData(IssueLogScripts.MaxIssueBytes + 1, 413)]
+    public void TheService_KeepsReportsUpToItsCap(int size, int status)
+    {
+        using var backend = new LoopbackBackend();
+        using var http = new HttpClient();
+        var form = new FormUrlEncodedContent([new KeyValuePair<string, string>("exc", new string('x', size))]);
+        var reply = http.PostAsync(backend.Host.WebUrl + "DB/RegisterException.php", form).GetAwaiter().GetResult();
+        Assert.Equal(status, (int)reply.StatusCode);
+        Assert.Equal(status == 200 ? 1 : 0, backend.Host.Database.IssueLogs().Count);
+    }
 }
