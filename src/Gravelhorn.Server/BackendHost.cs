@@ -69,6 +69,7 @@ public sealed class BackendHost : IAsyncDisposable, IDisposable
         new RemoteConfigEndpoints(options.ConfigPath, log).Map(app, pipeline);
         social.Map(app, pipeline);
         new IssueLogScripts(database).Map(app);
+        new StampTestScripts(options.StampsFolder).Map(app);
         new CloudRigClaimEndpoints(database).Map(app, pipeline);
         new HostedServiceStandIn(database, social).Map(app, pipeline);
         app.MapFallback("/api/{**path}", pipeline.Handle(_ => ApiReply.Fail(404, "ApiNotFound", "No such endpoint")));
