@@ -45,6 +45,9 @@ public static partial class MenuScene
         confirm.GameObject.GetComponent<Image>()!.Color = new Color(0.25f, 0.55f, 0.3f);
 
         if (menu.Logo is { } logo && logo.GetComponent<Button>() is null)
+        {
+            if (logo.GetComponent<Text>() is { } caption) caption.RaycastTarget = true;
             logo.AddComponent<Button>().OnClick.AddListener(menu.LogoTapped);
+        }
     }
 }
