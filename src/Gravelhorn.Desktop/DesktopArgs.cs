@@ -14,13 +14,14 @@ namespace Gravelhorn.Desktop;
 /// --stash crate|window|lockbox|wreck|box (a stash crate, its window or a lockbox on a map; the menu's field-find wreck
 /// or box, see <see cref="StashPreview"/>),
 /// --cloud-choice GOLD,MONEY,VEHICLES (the choice between the device's data and a cloud copy holding those numbers,
-/// opened over the menu, see <see cref="CloudChoicePreview"/>).</summary>
+/// opened over the menu, see <see cref="CloudChoicePreview"/>),
+/// --devtool memory (a developer tool over the scene, with GRAVELHORN_DEVTOOLS=1, see <see cref="DevToolPreview"/>).</summary>
 public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
     int Width = 1280, int Height = 720, TrailerSpec? Trailer = null, System.Numerics.Vector3? Start = null, string? RaceWindow = null,
     string? RouteCourse = null, bool? Rain = null, string? Stash = null,
-    (int Gold, int Money, int Vehicles)? CloudChoice = null)
+    (int Gold, int Money, int Vehicles)? CloudChoice = null, string? DevTool = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|countdown|finish|trail-countdown|capture-the-flag] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--cloud-choice GOLD,MONEY,VEHICLES] [--help]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|countdown|finish|trail-countdown|capture-the-flag] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--cloud-choice GOLD,MONEY,VEHICLES] [--devtool memory] [--help]";
 
     /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
     public const int MinSide = 320, MaxSide = 7680;
@@ -33,7 +34,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         int width = 1280, height = 720;
         TrailerSpec? trailer = null;
         System.Numerics.Vector3? start = null;
-        string? raceWindow = null, routeCourse = null, stash = null;
+        string? raceWindow = null, routeCourse = null, stash = null, devTool = null;
         bool? rain = null;
         (int, int, int)? cloudChoice = null;
         error = null;
@@ -41,7 +42,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash" or "--cloud-choice")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash" or "--cloud-choice" or "--devtool")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -94,6 +95,12 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 { error = $"--stash needs {string.Join(", ", StashPreview.Modes)}, not '{value}'"; return null; }
                 stash = value;
             }
+            else if (a == "--devtool")
+            {
+                if (Array.IndexOf(DevToolPreview.Tools, value) < 0)
+                { error = $"--devtool needs {string.Join(", ", DevToolPreview.Tools)}, not '{value}'"; return null; }
+                devTool = value;
+            }
             else if (a == "--cloud-choice")
             {
                 var parts = value.Split(',');
@@ -112,7 +119,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         }
         if (shot is not null && frames == 0)
         { error = "--screenshot needs --frames N: the picture is the last frame of such a run"; return null; }
-        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash, cloudChoice);
+        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash, cloudChoice, devTool);
     }
 
     static bool TryParseSize(string value, out int width, out int height)
