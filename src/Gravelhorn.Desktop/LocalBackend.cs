@@ -5,7 +5,8 @@ using Nubrix;
 namespace Gravelhorn.Desktop;
 
 /// <summary>Without a backend address (GRAVELHORN_BACKEND_URL) the game runs the project's own service in-process on a
-/// free loopback port, with its database in the data folder, so a new player's first run is online at once.</summary>
+/// free loopback port, with its database in the data folder, so a new player's first run is online at once. Without a web
+/// service address (GRAVELHORN_WEB_URL) the community maps come from the same service, which starts with the sample maps.</summary>
 public static class LocalBackend
 {
     /// <summary>The game's id when GRAVELHORN_GAME_GUID names none (an id, not a secret).</summary>
@@ -29,6 +30,8 @@ public static class LocalBackend
             var host = BackendHost.StartOnLoopback(options);
             string publicUrl = Settings.S3PublicUrl.Length > 0 ? Settings.S3PublicUrl : host.PublicUrl;
             Settings.Apply(host.ApiUrl, publicUrl, options.ApiKey, gameGuid);
+            if (!WebServiceSettings.SetInEnvironment) WebServiceSettings.Apply(host.WebUrl);
+            SampleMapSeeder.Seed(host.Database);
             Log.Info($"LocalBackend - the backend runs in-process on {host.Address}");
             return host;
         }

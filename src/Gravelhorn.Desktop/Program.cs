@@ -73,6 +73,8 @@ int code = host.Run(() =>
 {
     // A scene opened directly runs at the stored quality, as it would after the menu.
     if (options.Scene is not null) MenuManager.ApplyStoredGraphicsLevel();
+    // The community map scene opened directly plays the asked map, else the first sample map.
+    if (scene == CustomMapScene.Name) GameState.mapToDownload = options.Map ?? SampleMaps.Mudflats;
     SceneManager.LoadScene(scene);
 });
 return start is { Refused: true } ? 2 : code;

@@ -36,7 +36,7 @@ public sealed class BackendHost : IAsyncDisposable, IDisposable
     /// <summary>The API's base address (endpoint paths are appended).</summary>
     public string ApiUrl => Address + "/api";
 
-    /// <summary>The web service's address for the plain HTTP scripts (ends in "/").</summary>
+    /// <summary>The community map web service's address (its scripts are appended).</summary>
     public string WebUrl => Address + "/";
 
     /// <summary>The public storage address.</summary>
@@ -72,6 +72,8 @@ public sealed class BackendHost : IAsyncDisposable, IDisposable
         new StampTestScripts(options.StampsFolder).Map(app);
         new CloudRigClaimEndpoints(database).Map(app, pipeline);
         new HostedServiceStandIn(database, social).Map(app, pipeline);
+        new CustomMapEndpoints(database).Map(app, pipeline);
+        new CommunityMapScripts(database).Map(app);
         app.MapFallback("/api/{**path}", pipeline.Handle(_ => ApiReply.Fail(404, "ApiNotFound", "No such endpoint")));
         var host = new BackendHost(app, options, database, pipeline, social);
         app.Lifetime.ApplicationStarted.Register(() =>

@@ -15,6 +15,19 @@ public sealed class Transform : Component
     // Own share of the version: bumped by a local pose write, moved on a change of parent so the sum only grows.
     int ownVersion;
 
+    // World pose kept from the last read, good while the version is the one it was worked out at (the version only
+    // grows, and goes up with any change up the chain).
+    Vector3 worldPosition;
+    Quaternion worldRotation = Quaternion.Identity;
+    Vector3 worldScale = Vector3.One;
+    bool poseKept;
+    int poseVersion;
+    // The matrix, for those that draw: kept apart so the pose a step reads stays in few cache lines.
+    KeptMatrix? keptMatrix;
+    // Every ancestor's scale is uniform and not zero: a point maps through the kept pose alone.
+    bool plainAbove = true;
+    float scaleAbove = 1f;
+
     /// <summary>Bumped whenever this transform's world pose may have changed (its own or an ancestor's): the sum of
     /// the shares up the parent chain, so a pose write costs the same however many transforms hang under it.</summary>
     public int Version
@@ -182,20 +195,20 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get => parent is null ? localPosition : parent.TransformPoint(localPosition);
+        get { KeepPose(); return worldPosition; }
         set { localPosition = parent is null ? value : parent.InverseTransformPoint(value); Touch(); }
     }
 
     public Quaternion Rotation
     {
-        get => parent is null ? localRotation : parent.Rotation * localRotation;
+        get { KeepPose(); return worldRotation; }
         set { localRotation = Quaternion.Normalize(parent is null ? value : Quaternion.Inverse(parent.Rotation) * value); Touch(); }
     }
 
     public Vector3 EulerAngles { get => Rotations.ToEuler(Rotation); set => Rotation = Rotations.Euler(value); }
 
     /// <summary>World scale, exact when no ancestor is both rotated and non-uniformly scaled.</summary>
-    public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale { get { KeepPose(); return worldScale; } }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -232,13 +245,28 @@ public sealed class Transform : Component
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = localPosition + Vector3.Transform(local * localScale, localRotation);
-        return parent is null ? p : parent.TransformPoint(p);
+        KeepPose();
+        return plainAbove ? worldPosition + Vector3.Transform(local * worldScale, worldRotation) : PointUpChain(local);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var p = parent is null ? world : parent.InverseTransformPoint(world);
+        KeepPose();
+        if (!plainAbove) return InversePointUpChain(world);
+        var v = Vector3.Transform(world - worldPosition, Quaternion.Inverse(worldRotation)) / scaleAbove;
+        return new Vector3(Div(v.X, localScale.X), Div(v.Y, localScale.Y), Div(v.Z, localScale.Z));
+    }
+
+    // Level by level, under a non-uniform scale (which a rotation below it would shear).
+    Vector3 PointUpChain(Vector3 local)
+    {
+        var p = localPosition + Vector3.Transform(local * localScale, localRotation);
+        return parent is null ? p : parent.PointUpChain(p);
+    }
+
+    Vector3 InversePointUpChain(Vector3 world)
+    {
+        var p = parent is null ? world : parent.InversePointUpChain(world);
         var v = Vector3.Transform(p - localPosition, Quaternion.Inverse(localRotation));
         return new Vector3(Div(v.X, localScale.X), Div(v.Y, localScale.Y), Div(v.Z, localScale.Z));
     }
@@ -251,25 +279,45 @@ public sealed class Transform : Component
     /// <summary>Vector from local to world: rotation and scale.</summary>
     public Vector3 TransformVector(Vector3 local)
     {
-        var v = Vector3.Transform(local * localScale, localRotation);
-        return parent is null ? v : parent.TransformVector(v);
+        KeepPose();
+        return plainAbove ? Vector3.Transform(local * worldScale, worldRotation) : VectorUpChain(local);
     }
 
     public Vector3 InverseTransformVector(Vector3 world)
     {
-        var p = parent is null ? world : parent.InverseTransformVector(world);
+        KeepPose();
+        if (!plainAbove) return InverseVectorUpChain(world);
+        var v = Vector3.Transform(world, Quaternion.Inverse(worldRotation)) / scaleAbove;
+        return new Vector3(Div(v.X, localScale.X), Div(v.Y, localScale.Y), Div(v.Z, localScale.Z));
+    }
+
+    Vector3 VectorUpChain(Vector3 local)
+    {
+        var v = Vector3.Transform(local * localScale, localRotation);
+        return parent is null ? v : parent.VectorUpChain(v);
+    }
+
+    Vector3 InverseVectorUpChain(Vector3 world)
+    {
+        var p = parent is null ? world : parent.InverseVectorUpChain(world);
         var v = Vector3.Transform(p, Quaternion.Inverse(localRotation));
         return new Vector3(Div(v.X, localScale.X), Div(v.Y, localScale.Y), Div(v.Z, localScale.Z));
     }
 
     /// <summary>Row-vector matrix (System.Numerics convention): world = Vector3.Transform(local, LocalToWorldMatrix).</summary>
-    public Matrix4x4 LocalToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix => MatrixAt(Version);
+
+    Matrix4x4 MatrixAt(int version)
     {
-        get
+        var kept = keptMatrix ??= new KeptMatrix();
+        if (!kept.Made || kept.Version != version)
         {
             var m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parent is null ? m : m * parent.LocalToWorldMatrix;
+            kept.Matrix = parent is null ? m : m * parent.MatrixAt(unchecked(version - ownVersion));
+            kept.Made = true;
+            kept.Version = version;
         }
+        return kept.Matrix;
     }
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
@@ -312,6 +360,40 @@ public sealed class Transform : Component
     public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.Position, worldUp);
 
     void Touch() => ownVersion = unchecked(ownVersion + 1);
+
+    void KeepPose()
+    {
+        int v = Version;
+        if (!poseKept || poseVersion != v) Refresh(v);
+    }
+
+    /// <summary>The world pose again from the parent's (brought up to date first) and the local pose.</summary>
+    void Refresh(int version)
+    {
+        if (parent is null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+            plainAbove = true;
+            scaleAbove = 1f;
+        }
+        else
+        {
+            int pv = unchecked(version - ownVersion);
+            if (!parent.poseKept || parent.poseVersion != pv) parent.Refresh(pv);
+            worldRotation = parent.worldRotation * localRotation;
+            worldScale = parent.worldScale * localScale;
+            var s = parent.localScale;
+            plainAbove = parent.plainAbove && s.X == s.Y && s.Y == s.Z && s.X != 0f;
+            scaleAbove = parent.worldScale.X;
+            worldPosition = parent.plainAbove
+                ? parent.worldPosition + Vector3.Transform(localPosition * parent.worldScale, parent.worldRotation)
+                : parent.PointUpChain(localPosition);
+        }
+        poseKept = true;
+        poseVersion = version;
+    }
 
     /// <summary>After a change of parent: the version (and with it every descendant's) is one past what it was.</summary>
     void MovedFrom(int versionBefore) => ownVersion = unchecked(ownVersion + versionBefore + 1 - Version);

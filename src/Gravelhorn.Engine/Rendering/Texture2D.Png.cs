@@ -19,9 +19,11 @@ public sealed partial class Texture2D
         return PngCodec.Encode(width, height, rgba);
     }
 
-    /// <summary>Replaces size and pixels with a decoded PNG. False (texture unchanged) when the data isn't a PNG it can read.</summary>
+    /// <summary>Replaces size and pixels with a decoded PNG or JPEG. False (texture unchanged) when the data isn't one it
+    /// can read.</summary>
     public bool LoadImage(byte[] data)
     {
+        if (LooksLikeJpeg(data)) return LoadJpeg(data);
         if (!PngCodec.TryDecode(data, out int w, out int h, out var rgba)) return false;
         width = w; height = h;
         pixels = new Color[w * h];

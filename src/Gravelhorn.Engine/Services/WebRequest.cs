@@ -59,6 +59,12 @@ public sealed class WebRequest : CustomYieldInstruction
                 var part = new ByteArrayContent(s.Data);
                 if (s.ContentType is not null) part.Headers.ContentType = MediaTypeHeaderValue.Parse(s.ContentType);
                 if (s.FileName is null) form.Add(part, s.Name);
+                else if (s.FileName.Length == 0)
+                {
+                    // An empty file name is sent as such (the form type refuses one).
+                    part.Headers.ContentDisposition = new ContentDispositionHeaderValue("form-data") { Name = "\"" + s.Name + "\"", FileName = "\"\"" };
+                    form.Add(part);
+                }
                 else form.Add(part, s.Name, s.FileName);
             }
             return form;

@@ -47,12 +47,13 @@ public sealed partial class Terrain
     {
         var data = terrainData!;
         var px = baseMap!.RawPixels;
-        int res = baseMap!.Width, layers = Math.Min(data.AlphamapLayers, 4);
+        int res = baseMap!.Width, layers = Math.Min(data.AlphamapLayers, ChunkPaint.MaxLayers);
         var list = data.LayerList;
-        var control = ControlTextureCount > 0 ? GetControlTexture(0) : null;
+        var controls = new Texture2D[(layers + 3) / 4];
+        for (int t = 0; t < controls.Length; t++) controls[t] = GetControlTexture(t);
         int x0 = Math.Max(texels.X, 0), y0 = Math.Max(texels.Y, 0);
         int x1 = Math.Min(texels.X + texels.Width, res), y1 = Math.Min(texels.Y + texels.Height, res);
-        var tiling = new Vector4[4];
+        var tiling = new Vector4[Math.Max(layers, 1)];
         for (int l = 0; l < layers; l++)
         {
             var layer = list[l];
@@ -77,9 +78,13 @@ public sealed partial class Terrain
         // What the blending shader shows at (u, v): the layers weighted by the filtered control texture.
         Vector4 Blend(float u, float v)
         {
-            if (control is null || layers == 0) return Vector4.Zero;
-            var w = control.GetPixelBilinear(u, v);
-            Span<float> weights = stackalloc float[4] { w.r, w.g, w.b, w.a };
+            if (controls.Length == 0 || layers == 0) return Vector4.Zero;
+            Span<float> weights = stackalloc float[controls.Length * 4];
+            for (int t = 0; t < controls.Length; t++)
+            {
+                var w = controls[t].GetPixelBilinear(u, v);
+                (weights[4 * t], weights[4 * t + 1], weights[4 * t + 2], weights[4 * t + 3]) = (w.r, w.g, w.b, w.a);
+            }
             Vector4 c = Vector4.Zero;
             float total = 0f;
             for (int l = 0; l < layers; l++)

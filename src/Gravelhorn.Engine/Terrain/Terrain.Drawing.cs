@@ -86,8 +86,9 @@ public sealed partial class Terrain
     }
 
     /// <summary>Sets the splat slots of <paramref name="mat"/> to the terrain's layers <paramref name="slotLayers"/>, each
-    /// reading its weight from its own control channel.</summary>
-    void SetSplats(Material mat, ReadOnlySpan<int> slotLayers, bool blend)
+    /// reading its weight from its own channel of the first control texture, or (<paramref name="packed"/>) slot i from
+    /// channel i of a control texture packed for these layers.</summary>
+    void SetSplats(Material mat, ReadOnlySpan<int> slotLayers, bool blend, bool packed = false)
     {
         var data = terrainData!;
         var layers = data.LayerList;
@@ -97,7 +98,7 @@ public sealed partial class Terrain
         {
             var layer = i < slotLayers.Length && slotLayers[i] < layers.Count ? layers[slotLayers[i]] : null;
             mat.SetTexture(splatNames[i], layer?.DiffuseTexture);
-            mat.SetVector(splatMaskNames[i], i < slotLayers.Length ? channels[slotLayers[i]] : Vector4.Zero);
+            mat.SetVector(splatMaskNames[i], i < slotLayers.Length ? channels[packed ? i : slotLayers[i]] : Vector4.Zero);
             if (layer is null) continue;
             // UV runs 0..1 over the terrain: repeat the layer once per tile.
             var tiles = new Vector2(data.Size.X / Math.Max(layer.TileSize.X, 1e-3f), data.Size.Z / Math.Max(layer.TileSize.Y, 1e-3f));
@@ -126,8 +127,36 @@ public sealed partial class Terrain
     {
         Span<int> slots = stackalloc int[4];
         int n = paint.Layers(slots);
-        SetSplats(mat, slots[..n], paint.Blend);
-        if (ControlTextureCount > 0) mat.SetTexture("_Control", GetControlTexture(0));
+        bool packed = paint.BeyondFirstFour; // also once such layers are gone: the packed weights are then 0
+        SetSplats(mat, slots[..n], paint.Blend, packed);
+        if (ControlTextureCount > 0) mat.SetTexture("_Control", packed ? PackedControl(paint, slots[..n]) : GetControlTexture(0));
+    }
+
+    [DontCopy] readonly Dictionary<int, (Texture2D texture, int version)> packedControls = new(); // by ChunkPaint key
+
+    /// <summary>A control texture holding the weights of <paramref name="slotLayers"/> in r, g, b, a (the layers a piece
+    /// beyond the first four draws), made again when the weights changed.</summary>
+    Texture2D PackedControl(ChunkPaint paint, ReadOnlySpan<int> slotLayers)
+    {
+        GetControlTexture(0); // brings the weights' version up to date
+        var data = terrainData!;
+        int res = data.AlphamapResolution;
+        if (packedControls.TryGetValue(paint.Key, out var kept) && kept.version == controlVersion && kept.texture.Width == res) return kept.texture;
+        var tex = kept.texture ?? new Texture2D(res, res) { Name = $"{Name} control {paint.Key:x}", WrapMode = TextureWrapMode.Clamp };
+        if (tex.Width != res) tex.Reinitialize(res, res);
+        var px = tex.RawPixels;
+        Span<float> w = stackalloc float[Math.Max(data.AlphamapLayers, 1)];
+        Span<float> c = stackalloc float[4];
+        for (int y = 0; y < res; y++)
+            for (int x = 0; x < res; x++)
+            {
+                data.GetAlphamapWeights(x, y, w);
+                for (int i = 0; i < 4; i++) c[i] = i < slotLayers.Length && slotLayers[i] < w.Length ? w[slotLayers[i]] : 0f;
+                px[y * res + x] = new Color(c[0], c[1], c[2], c[3]);
+            }
+        tex.Apply();
+        packedControls[paint.Key] = (tex, controlVersion);
+        return tex;
     }
 
     /// <summary>The material of chunks beyond the base-map distance: the base map as one unblended layer over the terrain.</summary>

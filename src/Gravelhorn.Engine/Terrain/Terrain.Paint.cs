@@ -2,16 +2,16 @@ namespace Gravelhorn.Engine;
 
 public sealed partial class Terrain
 {
-    const byte TexelBlends = 0x10; // a texel with no drawn weight or with several layers
+    const int TexelBlends = ChunkPaint.BlendBit; // a texel with no drawn weight or with several layers
 
     [DontCopy] ChunkPaint[] chunkPaints = Array.Empty<ChunkPaint>();
-    [DontCopy] byte[] texelPaints = Array.Empty<byte>(); // per control texel: bits 0..3 the layers with weight, bit 4 blends
+    [DontCopy] int[] texelPaints = Array.Empty<int>(); // per control texel: bits 0..15 the layers with weight, bit 16 blends
     [DontCopy] HeightRegion? paintsDirty = AllTexels;     // texels whose weights changed since the paints were worked out
 
     static HeightRegion AllTexels => new(0, 0, 4096, 4096);
 
     /// <summary>The layers chunk <paramref name="index"/> is drawn with near a camera before its levels of detail are
-    /// chosen (0..3, in order): all those painted anywhere on it. Drawn by squares, each part blends only its own.</summary>
+    /// chosen (at most four, in order): all those painted anywhere on it. Drawn by squares, each part blends only its own.</summary>
     public int[] ChunkLayers(int index)
     {
         Span<int> slots = stackalloc int[4];
@@ -27,11 +27,11 @@ public sealed partial class Terrain
     void RefreshChunkPaints()
     {
         var data = terrainData!;
-        int res = data.AlphamapResolution, layers = Math.Min(data.AlphamapLayers, 4);
+        int res = data.AlphamapResolution, layers = Math.Min(data.AlphamapLayers, ChunkPaint.MaxLayers);
         if (texelPaints.Length != res * res || chunkPaints.Length != chunks.Count) paintsDirty = AllTexels;
         if (paintsDirty is not { } dirty) return;
         paintsDirty = null;
-        if (texelPaints.Length != res * res) texelPaints = new byte[res * res];
+        if (texelPaints.Length != res * res) texelPaints = new int[res * res];
         if (chunkPaints.Length != chunks.Count) chunkPaints = new ChunkPaint[chunks.Count];
         Span<float> w = stackalloc float[Math.Max(data.AlphamapLayers, 1)];
         int tx0 = Math.Max(dirty.X, 0), ty0 = Math.Max(dirty.Y, 0);
@@ -46,7 +46,7 @@ public sealed partial class Terrain
                     for (int l = 0; l < layers; l++) if (w[l] > 0f) here |= 1 << l;
                 }
                 // No drawn weight at all comes out black when blended; two layers in one texel blend.
-                texelPaints[y * res + x] = (byte)(here == 0 || (here & (here - 1)) != 0 ? here | TexelBlends : here);
+                texelPaints[y * res + x] = here == 0 || (here & (here - 1)) != 0 ? here | TexelBlends : here;
             }
         float last = data.HeightmapResolution - 1;
         for (int i = 0; i < chunks.Count; i++)
@@ -79,7 +79,7 @@ public sealed partial class Terrain
         int res = terrainData.AlphamapResolution, all = 0;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++) all |= texelPaints[y * res + x];
-        int used = all & 0xF;
+        int used = all & ChunkPaint.LayerBits;
         if (used == 0) used = 1;
         return new ChunkPaint(used, (all & TexelBlends) != 0 || (used & (used - 1)) != 0);
     }

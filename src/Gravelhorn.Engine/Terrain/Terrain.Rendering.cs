@@ -9,6 +9,7 @@ public sealed partial class Terrain
     [DontCopy] readonly List<Texture2D> controlTextures = new();
     [DontCopy] bool chunksStale = true, controlStale = true;
     [DontCopy] int chunkResolution;
+    [DontCopy] int controlVersion; // bumped whenever the control textures are made again
     [DontCopy] TerrainData? watched;
 
     /// <summary>The render mesh in chunks of at most <see cref="RenderChunkCells"/> cells a side, refreshed where heights changed.</summary>
@@ -52,6 +53,7 @@ public sealed partial class Terrain
     void BuildControlTextures()
     {
         controlStale = false;
+        controlVersion++;
         var data = terrainData;
         int count = ControlTextureCount;
         if (data is null) { controlTextures.Clear(); return; }

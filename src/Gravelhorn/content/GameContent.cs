@@ -63,5 +63,6 @@ public static class GameContent
         LevelEditorResourcesAsset.Register();
         PropsDemoScene.Register();
         TerrainDemoScene.Register();
+        CustomMapScene.Register();
     }
 }

@@ -42,7 +42,7 @@ public partial class CustomizationController
     {
         if (Body is not { } body) return;
         body.SetGlossiness(Glossy);
-        car?.vehicleDataManager?.SaveOnlyGlossinessData();
+        car?.vehicleDataManager?.SaveOnlyGlossinessData(savedBodyData);
         OnBodyGlossinessChanged?.Invoke();
     }
 

@@ -93,7 +93,7 @@ public partial class CustomizationController
                 SetGlossyPaint();
                 body.data.GlossyPaintPurchased = true;
             }
-            return car.vehicleDataManager is { } data && data.SaveOnlyGlossinessData();
+            return car.vehicleDataManager is { } data && data.SaveOnlyGlossinessData(savedBodyData);
         });
         if (!paid)
         {

@@ -48,7 +48,7 @@ public partial class DecalsController
         bool paid = menu.ProcessPurchase(Currency.Gold, ExtraLayersGoldPrice, () =>
         {
             body.extraDecalLayersBought = true;
-            return car?.vehicleDataManager is { } data && data.SaveExtraDecalsPurchased();
+            return car?.vehicleDataManager is { } data && data.SaveExtraDecalsPurchased(CustomizationController.Instance?.savedBodyData);
         });
         if (!paid)
         {

@@ -63,11 +63,10 @@ public partial class LevelBuilder
     public void OnLevelDownloaded(string? levelData)
     {
         Log.Info(levelData ?? "");
-        if (ReadLevelData(levelData)) BuildMap();
+        if (!ReadLevelData(levelData)) return;
+        if (levelBuildingCoroutine is not null) StopCoroutine(levelBuildingCoroutine);
+        levelBuildingCoroutine = StartCoroutine(BuildMap());
     }
-
-    /// <summary>The build of the read map. Stand-in: the stages come with the map builder.</summary>
-    public void BuildMap() { }
 
     /// <summary>Reads a map text into the builder's fields, reporting each fault by its code. False when reading stopped
     /// before the sections (codes 0 to 16): nothing is to be built.</summary>

@@ -5,7 +5,8 @@ namespace Gravelhorn;
 
 /// <summary>The map editor, absent outside it. Stand-in until the editor controller is built: the single instance, the
 /// resources, the terrain it edits, the screen, the map being edited (its parameters and lists, written into the map
-/// text), the placed props and the spawn points among them; the prop tool is <c>LevelEditor.Props.cs</c>.</summary>
+/// text), the placed props and the spawn points among them, and what the map builder calls (the processing events, the
+/// generation, the step, the mud stamp selection); the prop tool is <c>LevelEditor.Props.cs</c>.</summary>
 public partial class LevelEditor : Behaviour
 {
     static LevelEditor() => GameLoop.ResetHooks += () => Instance = null;
@@ -63,6 +64,30 @@ public partial class LevelEditor : Behaviour
     public Terrain? terrain => cachedTerrain ? cachedTerrain : cachedTerrain = Terrain.ActiveTerrain;
     public TerrainData? terData => terrain ? terrain!.TerrainData : null;
     public TerrainCollider? terCollider => terrain ? terrain!.GetComponent<TerrainCollider>() : null;
+
+    /// <summary>Long work starts (its message) and ends; the terrain was generated or rebuilt.</summary>
+    public event Action<string>? OnProcessingTerrainStarted;
+    public event Action? OnProcessingTerrainFinished, OnTerrainGenerated;
+
+    /// <summary>The step of making the map.</summary>
+    public LevelCreationStep levelCreationStep;
+    /// <summary>The selected mud stamp; -1 for none.</summary>
+    public int selectedMudStamp = -1;
+    /// <summary>Generations started (stand-in: the generation itself comes with the editor).</summary>
+    [DontCopy] public int generationsStarted;
+
+    public void RaiseProcessingTerrainStarted(string message) => OnProcessingTerrainStarted?.Invoke(message);
+
+    public void RaiseProcessingTerrainFinished() => OnProcessingTerrainFinished?.Invoke();
+
+    public void RaiseTerrainGenerated() => OnTerrainGenerated?.Invoke();
+
+    /// <summary>Starts the generation of a new terrain from the editor's parameters. Stand-in: counts the start.</summary>
+    public void GenerateTerrain(bool suppressWarning) => generationsStarted++;
+
+    public void ChangeLevelCreationStep(LevelCreationStep step) => levelCreationStep = step;
+
+    public void SelectMudStamp(int index) => selectedMudStamp = index;
 
     public override void Awake()
     {

@@ -5,8 +5,10 @@ namespace Gravelhorn;
 
 public partial class VehicleDataManager
 {
-    /// <summary>Copies the live paint glossiness and metallic choices into the stored record; false when nothing was stored.</summary>
-    public bool SaveOnlyGlossinessData() => PatchBody((trailer, body, live) =>
+    /// <summary>Copies the live paint glossiness and metallic choices into the stored record; false when nothing was stored.
+    /// <paramref name="paidBody"/> is the body as last paid for (the customization's entry snapshot), stored under the
+    /// patch when the record has no readable body section.</summary>
+    public bool SaveOnlyGlossinessData(BodyPartsData? paidBody = null) => PatchBody(paidBody, (trailer, body, live) =>
     {
         if (trailer != null)
         {
@@ -20,8 +22,9 @@ public partial class VehicleDataManager
         }
     });
 
-    /// <summary>Copies the live extra decal layers purchase into the stored record; false when nothing was stored.</summary>
-    public bool SaveExtraDecalsPurchased() => PatchBody((trailer, body, live) =>
+    /// <summary>Copies the live extra decal layers purchase into the stored record; false when nothing was stored.
+    /// <paramref name="paidBody"/> as for <see cref="SaveOnlyGlossinessData"/>.</summary>
+    public bool SaveExtraDecalsPurchased(BodyPartsData? paidBody = null) => PatchBody(paidBody, (trailer, body, live) =>
     {
         if (trailer != null) trailer.extraDecalLayersBought = live.extraDecalLayersBought;
         else body!.extraDecalLayersBought = live.extraDecalLayersBought;
@@ -47,8 +50,10 @@ public partial class VehicleDataManager
         return Store(stored);
     }
 
-    /// <summary>Patches the stored body record; a record without a readable body section gets the live one.</summary>
-    bool PatchBody(Action<BodyPartsDataTrailer?, BodyPartsData?, BodyPartsData> copy)
+    /// <summary>Patches the stored body record. A record without a readable body section gets the paid body under the
+    /// patch, so unpaid edits on show (wraps, decal layers, paint) are not stored with a purchase; without one, the live
+    /// body.</summary>
+    bool PatchBody(BodyPartsData? paidBody, Action<BodyPartsDataTrailer?, BodyPartsData?, BodyPartsData> copy)
     {
         var live = GetComponent<BodyPartsSwitcher>();
         if (!live) return false;
@@ -60,7 +65,7 @@ public partial class VehicleDataManager
             if (trailer == null)
             {
                 trailer = new BodyPartsDataTrailer();
-                trailer.InheritFromBodyData(live!.data);
+                trailer.InheritFromBodyData(paidBody ?? live!.data);
             }
             copy(trailer, null, live!.data);
             stored.BodyPartsSwitcherXMLData = XmlSerialization.SerializeData(trailer);
@@ -68,7 +73,7 @@ public partial class VehicleDataManager
         else
         {
             var body = Parsed<BodyPartsData>(stored.BodyPartsSwitcherXMLData);
-            body ??= XmlSerialization.DeserializeData<BodyPartsData>(live!.ExportData())!;
+            body ??= XmlSerialization.DeserializeData<BodyPartsData>(paidBody != null ? XmlSerialization.SerializeData(paidBody) : live!.ExportData())!;
             copy(null, body, live!.data);
             stored.BodyPartsSwitcherXMLData = XmlSerialization.SerializeData(body);
         }

@@ -32,6 +32,8 @@ public class CommandLineTests
     [InlineData("apply only to the scene TestDrive", "--scene", "Menu", "--trailer", "flatbed")]
     [InlineData("apply only to the scene TestDrive", "--ground", "slope")] // no scene: the boot scene
     [InlineData("--weather needs rain or fair", "--scene", "Map1NG", "--weather", "snow")]
+    [InlineData("--map needs a map id of letters and digits", "--map", "../x")]
+    [InlineData("--map opens the scene CustomMap", "--scene", "Menu", "--map", "MudflatsGH")]
     public void OptionsThatCantApply_AreRefused_BeforeAWindowOpens(string message, params string[] options)
     {
         var (code, log) = Run("dotnet", [DesktopDll(), .. options]);

@@ -51,7 +51,8 @@ public class WebRequestTests
         var form = WebRequest.PostForm(server.Address + "/b.php", [new("name", "Ann & Bo"), new("n", "2")]).Send();
         var multipart = WebRequest.PostMultipart(server.Address + "/c.php",
             [new MultipartSection("field", "v1"), new MultipartSection("file", [1, 2, 3], "map.txt", "text/plain")]).Send();
-        foreach (var r in new[] { get, form, multipart }) PollUntilDone(r);
+        var unnamed = WebRequest.PostMultipart(server.Address + "/d.php", [new MultipartSection("file", [4], "", "text/xml")]).Send();
+        foreach (var r in new[] { get, form, multipart, unnamed }) PollUntilDone(r);
 
         var seen = server.Requests.ToDictionary(r => r.Path);
         Assert.Equal("GET", seen["/a.php?id=7"].Method);
@@ -63,6 +64,8 @@ public class WebRequestTests
         Assert.Contains("v1", body);
         Assert.Contains("filename=map.txt", body);
         Assert.Contains("\u0001\u0002\u0003", body);
+        Assert.Equal("", unnamed.Error);
+        Assert.Contains("name=\"file\"; filename=\"\"", seen["/d.php"].Text); // an empty file name is sent as one
     }
 
     [Theory]

@@ -136,6 +136,43 @@ public class TerrainPaintDrawingTests
     }
 
     [Fact]
+    public void LayersBeyondTheFirstFour_AreDrawnFromAControlTexturePackedForThePiece_AndInTheBaseMap()
+    {
+        var (runner, terrain, cam) = TwoLayers();
+        var data = terrain.TerrainData!;
+        var green = new Color(0f, 1f, 0f);
+        data.TerrainLayers = [Layer(Red), Layer(Blue), Layer(Red), Layer(Red), Layer(Red), Layer(green)];
+        var w = new float[256, 256, 6];
+        for (int r = 0; r < 256; r++)
+            for (int c = 0; c < 256; c++)
+            {
+                float g = c is >= 100 and < 140 ? 1f : c is >= 140 and < 148 ? 0.5f : 0f;
+                w[r, c, 5] = g; w[r, c, 0] = 1f - g;
+            }
+        data.SetAlphamaps(0, 0, w);
+        runner.Step();
+        RenderWorld.Current.RaisePreCull(cam);
+        AssertDrawsLayers(terrain, 120f, 30.3f, [5], blend: false);
+        AssertDrawsLayers(terrain, 143.5f, 30.3f, [0, 5], blend: true);
+        var mixed = DrawnAt(terrain, 143.5f, 30.3f);
+        Assert.Equal(Vector4.UnitX, mixed.GetVector(Terrain.SplatMaskProperty + "0"));
+        Assert.Equal(Vector4.UnitY, mixed.GetVector(Terrain.SplatMaskProperty + "1"));
+        var packed = (Texture2D)mixed.GetTexture("_Control")!;
+        Assert.NotSame(terrain.GetControlTexture(0), packed);
+        Assert.Equal(0.5f, packed.GetPixel(143, 30).g, 3); // layer 5's weight in the piece's second channel
+        Assert.Equal(0.5f, packed.GetPixel(143, 30).r, 3);
+        var inColumn = terrain.GetBaseMap().GetPixel(120 * terrain.GetBaseMap().Width / 256, 30);
+        Assert.True(inColumn.g > 0.9f && inColumn.r < 0.1f, $"the base map shows {inColumn} in the green column");
+
+        // Back to two layers (a map rebuilt): the pieces that drew layer 5 draw again without it.
+        data.TerrainLayers = [Layer(Red), Layer(Blue)];
+        data.SetAlphamaps(0, 0, new float[256, 256, 2]);
+        runner.Step();
+        RenderWorld.Current.RaisePreCull(cam);
+        runner.Step();
+    }
+
+    [Fact]
     public void ACellWithNoDrawnWeight_KeepsItsChunkBlending()
     {
         var (runner, terrain, _) = TwoLayers();

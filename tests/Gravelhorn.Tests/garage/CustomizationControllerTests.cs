@@ -109,8 +109,9 @@ public class CustomizationControllerTests
         Assert.Same(f.Car, WrapsController.Instance!.car);
         f.Controller.ChangeState(CustomizationState.Decals);
         Assert.Same(f.Car, DecalsController.Instance!.car);
+        FlagScreenController.Instance!.state = FlagScreenState.AntennaScreen;
         f.Controller.ChangeState(CustomizationState.Flags);
-        Assert.Equal(1, FlagScreenController.Instance!.timesInitialized);
+        Assert.Equal(FlagScreenState.Home, FlagScreenController.Instance.state);
         f.Controller.ChangeState(CustomizationState.Paint);
         Assert.Equal(PaintMode.PrimaryColor, f.Controller.paintMode);
     }

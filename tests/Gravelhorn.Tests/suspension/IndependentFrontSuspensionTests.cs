@@ -227,9 +227,10 @@ public class IndependentFrontSuspensionTests : IDisposable
         rig.side = Side.Rear;
         rig.Controls.AxisWidth.FloatValue = 0.1f;
         rig.GameObject.SetActive(false);
+        var frame = rig.FLWheel.Frame!.LocalPosition;
         rig.OnValidate();
         Assert.Equal(Side.Rear, rig.side);
-        Assert.Equal(Vector3.Zero, rig.FLWheel.Frame!.LocalPosition);
+        Assert.Equal(frame, rig.FLWheel.Frame!.LocalPosition);
     }
 
     [Theory]

@@ -16,12 +16,12 @@ public class FlagsControllerTests : IDisposable
     Vector3 MarkerPosition(Transform? marker) => f.Flags.Transform.InverseTransformPoint(marker!.Position);
 
     [Theory]
-    [InlineData(99, 0, "Signals", "Cross")]
+    [InlineData(99, 0, "Trail", "Peaks")]
     [InlineData(1, 99, "Racing", "Stripe")]
     [InlineData(-4, -1, "Stripes", "Tricolour")]
     public void FlagIds_AreHeldInsideTheCatalogue(int pack, int flag, string packName, string flagName)
     {
-        Assert.Equal(3, f.Flags.resources!.flagPacks.Length);
+        Assert.Equal(4, f.Flags.resources!.flagPacks.Length);
         Flag0.flagPackId = pack;
         Flag0.flagId = flag;
         Flag0.flagEnabled = true;

@@ -36,16 +36,17 @@ public static partial class MenuScene
         view.paintScreen = BuildPaintPanel(panel, view);
         view.rimsScreen = BuildRimsPanel(panel, view);
         view.tiresScreen = BuildTiresPanel(panel, view);
-        view.wrapsScreen = EditingPanel(panel, "wrapsScreen", "Wraps", view).GameObject;
-        view.flagsScreen = EditingPanel(panel, "flagsScreen", "Flags", view).GameObject;
         view.sharedColorPicker = BuildColorPicker(panel);
+        view.wrapsScreen = BuildWrapsPanel(panel, view);
+        view.flagsScreen = BuildFlagsPanel(panel, view);
         view.decalsScreen = BuildDecalsPanel(panel, view);
-        view.sharedColorPicker.Transform.SetAsLastSibling(); // over the decals screen's controls
+        view.sharedColorPicker.Transform.SetAsLastSibling(); // over the editors' controls
         view.ModConfirmation = BuildModConfirmation(panel, view);
-        view.decalsScreen.SetActive(true);
+        GameObject[] editors = [view.wrapsScreen, view.flagsScreen, view.decalsScreen];
+        foreach (var e in editors) e.SetActive(true);
         panel.GameObject.SetActive(true); // the views subscribe to their controllers
         panel.GameObject.SetActive(false);
-        view.decalsScreen.SetActive(false);
+        foreach (var e in editors) e.SetActive(false);
         return panel.GameObject;
     }
 

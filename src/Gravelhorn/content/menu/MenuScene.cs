@@ -53,9 +53,9 @@ public static partial class MenuScene
     {
         var go = new GameObject("Customization");
         go.AddComponent<CustomizationController>().decalSettings = Resources.Load<DecalSystemSharedSettings>(DecalSettingsAsset.Path);
-        go.AddComponent<WrapsController>();
+        SetWrapValues(go.AddComponent<WrapsController>());
         SetDecalValues(go.AddComponent<DecalsController>());
-        go.AddComponent<FlagScreenController>();
+        SetFlagValues(go.AddComponent<FlagScreenController>());
     }
 
     /// <summary>The sale lists (the trucks on show first) and the yard's places, stand, field finds and podium into the menu.</summary>

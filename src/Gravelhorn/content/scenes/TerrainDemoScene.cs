@@ -64,9 +64,10 @@ public static class TerrainDemoScene
         return terrain;
     }
 
-    /// <summary>A copy of each tree's prototype where the tree stands, so the trees are drawn.</summary>
-    static void ShowTrees(Terrain terrain)
+    /// <summary>A copy of each tree's prototype where the tree stands, so the trees are drawn (under "Trees", made anew).</summary>
+    public static void ShowTrees(Terrain terrain)
     {
+        if (GameObject.Find("Trees") is { } old) EngineObject.DestroyImmediate(old);
         var root = new GameObject("Trees").Transform;
         var data = terrain.TerrainData!;
         var prototypes = data.TreePrototypes;

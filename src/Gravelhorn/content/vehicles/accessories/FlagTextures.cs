@@ -26,6 +26,15 @@ public static class FlagTextures
             ("Cross", false, (u, v) => MathF.Abs(u - 0.4f) < 0.08f || MathF.Abs(v - 0.5f) < 0.12f ? new Color(0.95f, 0.95f, 0.2f) : new Color(0.75f, 0.05f, 0.1f)),
             ("Square", false, (u, v) => MathF.Abs(u - 0.5f) < 0.25f && MathF.Abs(v - 0.5f) < 0.25f ? new Color(0.1f, 0.1f, 0.7f) : Color.White),
         ]),
+        ("Trail",
+        [
+            ("Peaks", false, (u, v) => v < 0.75f - 1.4f * MathF.Abs(u - 0.35f) || v < 0.6f - 1.2f * MathF.Abs(u - 0.75f)
+                ? (v > 0.55f ? Color.White : new Color(0.35f, 0.32f, 0.3f)) : new Color(0.45f, 0.7f, 0.95f)),
+            ("Tracks", false, (u, v) => (MathF.Abs(v - 0.33f) < 0.09f || MathF.Abs(v - 0.67f) < 0.09f) && (int)(u * 10f) % 2 == 0
+                ? new Color(0.12f, 0.1f, 0.08f) : new Color(0.8f, 0.62f, 0.35f)),
+            ("Sunset", true, (u, v) => (u - 0.5f) * (u - 0.5f) + (v - 0.3f) * (v - 0.3f) * 2.25f < 0.06f
+                ? new Color(1f, 0.85f, 0.2f) : Color.Lerp(new Color(0.95f, 0.35f, 0.1f), new Color(0.35f, 0.1f, 0.45f), v)),
+        ]),
     ];
 
     public static string PathOf(string pack, string flag) => $"Flags/{pack}/{flag}";

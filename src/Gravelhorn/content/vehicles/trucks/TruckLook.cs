@@ -32,7 +32,9 @@ public static class TruckLook
         var flags = root.AddComponent<FlagsController>();
         flags.resources = Resources.Load<FlagsResources>(FlagTextures.ResourcesPath);
         flags.antennaResources = Resources.Load<AntennaResources>(AntennaCatalogue.ResourcesPath);
-        flags.flagAreaBoundsMarker = Marker(root, "FlagArea", new Vector3(0f, 1.6f, -1.7f), new Vector3(1.6f, 1f, 1.8f));
+        // the move limits are half the marker's extent each way about the vehicle's origin: centred, and long enough for the
+        // default flag at the tailgate
+        flags.flagAreaBoundsMarker = Marker(root, "FlagArea", new Vector3(0f, 1.6f, 0f), new Vector3(1.6f, 1f, 5.2f));
         flags.defaultFlagPosition = Marker(root, "DefaultFlagPosition", new Vector3(-0.7f, 1.35f, -2.5f), Vector3.One);
         flags.defaultAntennaPosition = Marker(root, "DefaultAntennaPosition", new Vector3(0.75f, 1.35f, -0.85f), Vector3.One);
     }
