@@ -72,7 +72,12 @@ public partial class MenuManager
         LoadMenu(MenuState.MainMenu, true, false);
     }
 
-    public void HidePINEntry() => PINEntryScreen?.SetActive(false);
+    /// <summary>Hides the pad's screen and its window.</summary>
+    public void HidePINEntry()
+    {
+        PINEntryScreen?.SetActive(false);
+        codePadWindow?.SetActive(false);
+    }
 
     /// <summary>The claimed record becomes a new owned vehicle, everything bought and at the top stage.</summary>
     void OnCloudRigClaimed(GravelhornCloudRigsClaimResult? result)

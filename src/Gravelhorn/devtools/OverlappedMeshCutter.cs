@@ -52,18 +52,33 @@ public class OverlappedMeshCutter : Behaviour
         finally { Release(objects); }
     }
 
-    List<CutObject>? Prepare()
+    /// <summary>Merges the objects' meshes into one new object under this one (the sources' renderers go off).</summary>
+    public GameObject? MergeMeshes()
+    {
+        if (!DevTools.Allowed(nameof(MergeMeshes)) || !Listed()) return null;
+        var merged = MeshCombiner.Combine(GameobjectsToProcess, Transform, "MergedMesh");
+        Log.Info($"Merged {merged.Name}: {merged.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount} vertices");
+        return merged;
+    }
+
+    bool Listed()
     {
         if (GameobjectsToProcess is null || GameobjectsToProcess.Length == 0)
         {
             Log.Error("Fill -GameObjects to process- array");
-            return null;
+            return false;
         }
         if (GameobjectsToProcess.Any(g => g is null || !g))
         {
             Log.Error("One of objects in -Gameobjects To Process- array is null");
-            return null;
+            return false;
         }
+        return true;
+    }
+
+    List<CutObject>? Prepare()
+    {
+        if (!Listed()) return null;
         var list = new List<CutObject>();
         foreach (var go in GameobjectsToProcess)
         {

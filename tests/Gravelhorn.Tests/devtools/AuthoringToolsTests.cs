@@ -116,6 +116,10 @@ public class AuthoringToolsTests
         cutter.CutOverlappingMeshes();
         Assert.Equal((12, 12, 12, 0), (Triangles(a), Triangles(b), Triangles(big), Triangles(small)));
         Assert.All(new[] { a, b, big, small }, g => Assert.Null(g.GetComponent<MeshCollider>()));
+
+        var merged = cutter.MergeMeshes()!;
+        Assert.Equal(36, merged.GetComponent<MeshFilter>()!.SharedMesh!.Triangles.Length / 3);
+        Assert.False(a.GetComponent<MeshRenderer>()!.Enabled);
     }
 
     [Fact]

@@ -65,7 +65,12 @@ public class CodePadTests
         Assert.Equal((MenuState.EnterPIN, 0), (menu.menuState, menu.LogoTaps));
         Assert.True(menu.PINEntryScreen!.ActiveInHierarchy);
         Assert.True(menu.CurrentPIN!.GameObject.ActiveInHierarchy);
+        Assert.True(menu.blockRaycasts); // the pad takes the taps while open
         Assert.Equal(MenuManager.PINPlaceholder, menu.CurrentPIN.Value);
+        menu.ConfirmPIN();
+        f.Runner.Step(14);
+        Assert.False(menu.codePadWindow!.ActiveSelf);
+        Assert.False(menu.blockRaycasts);
     }
 
     [Theory]

@@ -5,19 +5,23 @@ namespace Gravelhorn;
 
 public static partial class MenuScene
 {
-    /// <summary>The code pad in its screen: the display, the digit keys, "#", delete and confirm; the logo counts taps.</summary>
+    /// <summary>The code pad: the display, the digit keys, "#", delete and confirm, in the "CodePad" window that stands
+    /// over the "PINEntryScreen" panel while the menu is in that state; the logo counts taps.</summary>
     static void BuildCodePad(MenuManager menu)
     {
-        if (menu.PINEntryScreen is not { } screen || menu.codePadWindow is not { } window) return;
-        window.Transform.SetParent(screen.Transform, false);
-        window.SetActive(true);
+        if (menu.codePadWindow is not { } window) return;
+        menu.OnMenuStateChanged += () => window.SetActive(menu.menuState == MenuState.EnterPIN);
         var box = window.Transform.Find("Window")!.GetComponent<RectTransform>()!;
         box.SizeDelta = new Vector2(420, 540);
         foreach (var b in box.GameObject.GetComponentsInChildren<Button>(true))
             if (b.GameObject.Name == "Button")
             {
                 b.OnClick.RemoveAllListeners();
-                b.OnClick.AddListener(() => menu.LoadMenu(MenuState.MainMenu, true, false));
+                b.OnClick.AddListener(() =>
+                {
+                    menu.HidePINEntry();
+                    menu.LoadMenu(MenuState.MainMenu, true, false);
+                });
             }
 
         var display = UIFactory.Panel(box, "PINDisplay", new Color(0.05f, 0.06f, 0.08f));
