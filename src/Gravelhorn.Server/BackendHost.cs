@@ -69,6 +69,9 @@ public sealed class BackendHost : IAsyncDisposable, IDisposable
         new RemoteConfigEndpoints(options.ConfigPath, log,
             () => database.GetCarShowConfig() is { } show ? CarShowEndpoints.ConfigRecord(show, database) : null).Map(app, pipeline);
         social.Map(app, pipeline);
+        new IssueLogScripts(database).Map(app);
+        new StampTestScripts(options.StampsFolder).Map(app);
+        new CloudRigClaimEndpoints(database).Map(app, pipeline);
         new HostedServiceStandIn(database, social).Map(app, pipeline);
         new CustomMapEndpoints(database).Map(app, pipeline);
         new CommunityMapScripts(database).Map(app);

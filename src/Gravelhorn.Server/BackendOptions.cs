@@ -22,6 +22,9 @@ public sealed class BackendOptions
     /// <summary>The remote configuration the deployment edits; empty, the built-in defaults answer.</summary>
     public string ConfigPath { get; init; } = Environment.GetEnvironmentVariable(ConfigVariable) ?? "";
 
+    /// <summary>The stamp test service's PNG folder; empty, it lists none.</summary>
+    public string StampsFolder { get; init; } = Environment.GetEnvironmentVariable(StampTestScripts.FolderVariable) ?? "";
+
     /// <summary>Where the key was taken from, for the start-up line (never the key itself).</summary>
     public string KeySource { get; init; } = "";
 

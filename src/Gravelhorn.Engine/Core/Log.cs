@@ -14,6 +14,9 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>A failed check: logged as an assertion, the game goes on.</summary>
+    public static void Assert(string message) => Write(LogLevel.Assert, message);
+
     public static void Exception(Exception e, string? context = null)
         => Write(LogLevel.Exception, context is null ? e.ToString() : $"{context}: {e}");
 

@@ -40,7 +40,7 @@ public class BackendServiceTests
         using (var backend = new LoopbackBackend(path))
         {
             Assert.True(File.Exists(path));
-            Assert.Equal(["bounty_trail_entries", "car_show_config", "car_show_entries", "car_show_votes", "cloud_rig_codes", "community_map_pictures", "community_map_versions", "community_maps", "devices", "hosted_devices", "hosted_players", "hosted_sessions", "hosted_user_data", "limited_edition_vehicles", "normal_map_leaderboards", "sessions", "social_tokens", "user_data", "user_data_versions", "users"],
+            Assert.Equal(["bounty_trail_entries", "car_show_config", "car_show_entries", "car_show_votes", "cloud_rig_claim_failures", "cloud_rig_codes", "community_map_pictures", "community_map_versions", "community_maps", "devices", "hosted_devices", "hosted_players", "hosted_sessions", "hosted_user_data", "issue_logs", "limited_edition_vehicles", "normal_map_leaderboards", "sessions", "social_tokens", "user_data", "user_data_versions", "users"],
                 backend.Host.Database.TableNames());
             backend.LogIn(store.Runner);
         }

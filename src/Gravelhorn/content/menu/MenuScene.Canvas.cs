@@ -39,6 +39,7 @@ public static partial class MenuScene
         BuildPlayPanels(menu, area);
         BuildPhotoMode(menu);
         BuildWindows(menu, area);
+        BuildCodePad(menu);
         BuildStorage(menu, area);
         BuildSocialLogin(menu, area);
         BuildCarShow(menu, area);

@@ -32,6 +32,7 @@ public static partial class MenuScene
         UIFactory.EventSystem();
         var yard = BuildYard();
         new GameObject("MultiplayerManager").AddComponent<MultiplayerManager>();
+        new GameObject("ErrorLogging").AddComponent<ErrorLogging>();
         var menuGo = new GameObject("MenuManager");
         var menu = menuGo.AddComponent<MenuManager>();
         menuGo.AddComponent<QuitOnEscapeOrBack>();
