@@ -16,7 +16,7 @@ public class PlayerRouteRacingManager : Behaviour
     public const string RecordLoadedLog = "Route record loaded:";
     public const int Tries = 10;
 
-    static PlayerRouteRacingManager() => GameLoop.ResetHooks += () => Instance = null;
+    static PlayerRouteRacingManager() => GameLoop.ResetHooks += () => { Instance = null; RequestsSent = 0; };
 
     public static PlayerRouteRacingManager? Instance { get; private set; }
 
