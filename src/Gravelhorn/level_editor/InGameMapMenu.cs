@@ -13,7 +13,7 @@ public class InGameMapMenu : Behaviour
 
     public delegate void Voted();
 
-    static InGameMapMenu() => GameLoop.ResetHooks += () => { Instance = null; OnVoted = null; };
+    static InGameMapMenu() => GameLoop.ResetHooks += () => { Instance = null; OnVoted = null; RequestsSent = 0; };
 
     public static InGameMapMenu? Instance { get; private set; }
 
