@@ -15,13 +15,14 @@ namespace Gravelhorn.Desktop;
 /// or box, see <see cref="StashPreview"/>),
 /// --cloud-choice GOLD,MONEY,VEHICLES (the choice between the device's data and a cloud copy holding those numbers,
 /// opened over the menu, see <see cref="CloudChoicePreview"/>),
-/// --map ID (a community map opened in the scene "CustomMap", as the map browser opens one).</summary>
+/// --map ID (a community map opened in the scene "CustomMap", as the map browser opens one), --menu community-maps (a
+/// menu screen opened once the menu has started, see <see cref="MenuScreenPreview"/>).</summary>
 public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
     int Width = 1280, int Height = 720, TrailerSpec? Trailer = null, System.Numerics.Vector3? Start = null, string? RaceWindow = null,
     string? RouteCourse = null, bool? Rain = null, string? Stash = null,
-    (int Gold, int Money, int Vehicles)? CloudChoice = null, string? Map = null)
+    (int Gold, int Money, int Vehicles)? CloudChoice = null, string? Map = null, string? MenuScreen = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|countdown|finish|trail-countdown|capture-the-flag] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--cloud-choice GOLD,MONEY,VEHICLES] [--map ID] [--help]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|countdown|finish|trail-countdown|capture-the-flag] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--cloud-choice GOLD,MONEY,VEHICLES] [--map ID] [--menu community-maps] [--help]";
 
     /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
     public const int MinSide = 320, MaxSide = 7680;
@@ -34,7 +35,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         int width = 1280, height = 720;
         TrailerSpec? trailer = null;
         System.Numerics.Vector3? start = null;
-        string? raceWindow = null, routeCourse = null, stash = null, map = null;
+        string? raceWindow = null, routeCourse = null, stash = null, map = null, menuScreen = null;
         bool? rain = null;
         (int, int, int)? cloudChoice = null;
         error = null;
@@ -42,7 +43,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash" or "--cloud-choice" or "--map")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash" or "--cloud-choice" or "--map" or "--menu")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -109,6 +110,12 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 { error = $"--map needs a map id of letters and digits, not '{value}'"; return null; }
                 map = value;
             }
+            else if (a == "--menu")
+            {
+                if (Array.IndexOf(MenuScreenPreview.Screens, value) < 0)
+                { error = $"--menu needs {string.Join(" or ", MenuScreenPreview.Screens)}, not '{value}'"; return null; }
+                menuScreen = value;
+            }
             else if (a == "--size")
             {
                 if (!TryParseSize(value, out width, out height))
@@ -122,7 +129,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         if (map is not null && scene is not null && scene != CustomMapScene.Name)
         { error = $"--map opens the scene {CustomMapScene.Name}, not {scene}"; return null; }
         if (map is not null) scene = CustomMapScene.Name;
-        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash, cloudChoice, map);
+        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash, cloudChoice, map, menuScreen);
     }
 
     static bool TryParseSize(string value, out int width, out int height)

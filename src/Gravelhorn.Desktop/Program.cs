@@ -50,8 +50,9 @@ var routeCourse = options.RouteCourse is { } rc ? new RouteCoursePreview(rc) : n
 var weather = options.Rain is { } rain ? new WeatherPin(rain) : null;
 var stashPreview = options.Stash is { } sp ? new StashPreview(sp) : null;
 var cloudChoice = options.CloudChoice is { } cc ? new CloudChoicePreview(cc.Gold, cc.Money, cc.Vehicles) : null;
+var menuScreen = options.MenuScreen is not null ? new MenuScreenPreview() : null;
 if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || weather is not null || stashPreview is not null
-    || cloudChoice is not null)
+    || cloudChoice is not null || menuScreen is not null)
     hostOptions.BeforeFrame = () =>
     {
         start?.TryPlace();
@@ -60,6 +61,7 @@ if (drive is not null || start is not null || raceWindow is not null || routeCou
         routeCourse?.TryShow();
         stashPreview?.TryShow();
         cloudChoice?.TryOpen();
+        menuScreen?.TryOpen();
         drive?.Feed(Time.UnscaledElapsed);
     };
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;

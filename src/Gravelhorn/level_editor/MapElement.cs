@@ -37,7 +37,11 @@ public class MapElement : Behaviour
 
     public void SetMapPic(Texture2D texture)
     {
-        if (mapPicImage) mapPicImage!.Sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height));
+        if (mapPicImage)
+        {
+            mapPicImage!.Sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height));
+            mapPicImage.Color = Color.White;
+        }
         if (previewLoadingMessage) previewLoadingMessage!.SetActive(false);
     }
 

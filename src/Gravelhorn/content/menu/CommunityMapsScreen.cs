@@ -104,6 +104,7 @@ public static class CommunityMapsScreen
         var t = UIFactory.Label(content, text, 20, color: Grey);
         t.GameObject.Name = name;
         t.GameObject.AddComponent<LayoutElement>().PreferredHeight = height;
+        t.RectTransform.SizeDelta = new Vector2(0, height);
         t.GameObject.SetActive(false);
         return t.GameObject;
     }
@@ -122,6 +123,7 @@ public static class CommunityMapsScreen
         float height = featured ? 150 : 56;
         var bg = UIFactory.Panel(content, featured ? "FeaturedMapTemplate" : "RegularMapTemplate", RowColour);
         bg.GameObject.AddComponent<LayoutElement>().PreferredHeight = height;
+        bg.RectTransform.SizeDelta = new Vector2(0, height);
         var row = bg.GameObject.AddComponent<MapElement>();
         var tap = bg.GameObject.AddComponent<Button>();
         tap.TargetGraphic = null;
