@@ -49,4 +49,21 @@ public class CommunityMapsSmokeTests
         output.WriteLine($"dark panel pixels {panel}");
         Assert.True(panel > 8000, $"the lobby window should show, found {panel}");
     }
+
+    [Fact]
+    public void TheMapButton_OpensTheInGameMapMenu_WithItsStarAndVoteButtons()
+    {
+        var shot = Screenshot(output, 420, "--map", "QuarryRunG", "--drive", "None:6,Mouse0@640x34:0.2");
+        KeepShot(shot, "in-game-map-menu");
+        int grey = 0;
+        // the up and down buttons' grey (the row y 290 to 350 from the top, x 600 to 850)
+        for (int y = 290; y < 350; y += 2)
+            for (int x = 600; x < 850; x += 2)
+            {
+                var c = shot.GetPixel(x, shot.Height - 1 - y);
+                if (MathF.Abs(c.r - 0.35f) < 0.06f && MathF.Abs(c.g - 0.37f) < 0.06f && MathF.Abs(c.b - 0.4f) < 0.06f) grey++;
+            }
+        output.WriteLine($"vote button pixels {grey}");
+        Assert.True(grey > 2000, $"the vote buttons should show, found {grey}");
+    }
 }

@@ -13,7 +13,7 @@ public static class InGameMapMenuContent
     {
         var canvas = UIFactory.Canvas("InGameMapMenuCanvas", sortingOrder: 20);
         var menu = canvas.GameObject.AddComponent<InGameMapMenu>();
-        var open = UIFactory.Button(canvas.RectTransform, "Map");
+        var open = UIFactory.Button(canvas.RectTransform, "Map", new Color(0.16f, 0.17f, 0.2f, 0.85f));
         open.GameObject.Name = "MapMenuButton";
         Place(open.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(130f, 46f));
         open.OnClick.AddListener(menu.OpenMenu);
