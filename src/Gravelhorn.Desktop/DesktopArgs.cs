@@ -18,13 +18,14 @@ namespace Gravelhorn.Desktop;
 /// --map ID (a community map opened in the scene "CustomMap", as the map browser opens one),
 /// --room NAME (with --scene: joins that free-roam room on the room server, see <see cref="RoomEntry"/>),
 /// --car-show yard|screen (the winner car in the yard, or the car-show screen, see <see cref="CarShowPreview"/>),
-/// --devtool memory (a developer tool over the scene, with GRAVELHORN_DEVTOOLS=1, see <see cref="DevToolPreview"/>).</summary>
+/// --devtool memory (a developer tool over the scene, with GRAVELHORN_DEVTOOLS=1, see <see cref="DevToolPreview"/>),
+/// --menu community-maps (a menu screen opened once the menu has started, see <see cref="MenuScreenPreview"/>).</summary>
 public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
     int Width = 1280, int Height = 720, TrailerSpec? Trailer = null, System.Numerics.Vector3? Start = null, string? RaceWindow = null,
     string? RouteCourse = null, bool? Rain = null, string? Stash = null,
-    (int Gold, int Money, int Vehicles)? CloudChoice = null, string? Map = null, string? Room = null, string? CarShow = null, string? DevTool = null)
+    (int Gold, int Money, int Vehicles)? CloudChoice = null, string? Map = null, string? Room = null, string? CarShow = null, string? DevTool = null, string? MenuScreen = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|countdown|finish|trail-countdown|capture-the-flag] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--cloud-choice GOLD,MONEY,VEHICLES] [--map ID] [--room NAME] [--car-show yard|screen] [--devtool memory] [--help]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|countdown|finish|trail-countdown|capture-the-flag] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--cloud-choice GOLD,MONEY,VEHICLES] [--map ID] [--room NAME] [--car-show yard|screen] [--devtool memory] [--menu community-maps] [--help]";
 
     /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
     public const int MinSide = 320, MaxSide = 7680;
@@ -37,7 +38,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         int width = 1280, height = 720;
         TrailerSpec? trailer = null;
         System.Numerics.Vector3? start = null;
-        string? raceWindow = null, routeCourse = null, stash = null, map = null, room = null, carShow = null, devTool = null;
+        string? raceWindow = null, routeCourse = null, stash = null, map = null, room = null, carShow = null, devTool = null, menuScreen = null;
         bool? rain = null;
         (int, int, int)? cloudChoice = null;
         error = null;
@@ -45,7 +46,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash" or "--cloud-choice" or "--map" or "--room" or "--car-show" or "--devtool")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash" or "--cloud-choice" or "--map" or "--room" or "--car-show" or "--devtool" or "--menu")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -130,6 +131,12 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 { error = $"--car-show needs {string.Join(", ", CarShowPreview.Modes)}, not '{value}'"; return null; }
                 carShow = value;
             }
+            else if (a == "--menu")
+            {
+                if (Array.IndexOf(MenuScreenPreview.Screens, value) < 0)
+                { error = $"--menu needs {string.Join(" or ", MenuScreenPreview.Screens)}, not '{value}'"; return null; }
+                menuScreen = value;
+            }
             else if (a == "--size")
             {
                 if (!TryParseSize(value, out width, out height))
@@ -145,7 +152,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         if (map is not null && scene is not null && scene != CustomMapScene.Name)
         { error = $"--map opens the scene {CustomMapScene.Name}, not {scene}"; return null; }
         if (map is not null) scene = CustomMapScene.Name;
-        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash, cloudChoice, map, room, carShow, devTool);
+        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash, cloudChoice, map, room, carShow, devTool, menuScreen);
     }
 
     static bool TryParseSize(string value, out int width, out int height)

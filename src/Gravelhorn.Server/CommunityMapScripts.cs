@@ -16,6 +16,8 @@ public sealed class CommunityMapScripts
     public const string OldMapsScript = "/GetMaps.php";
     public const string RemoveScript = "/MapRemoverHostingerOnly.php";
     public const string PicturesFolder = "/LevelPics/";
+    public const string RatingScript = "/ChangeMapRatingHostingerOnly.php";
+    public const string RoutesScript = "/RoutesHandlerNew.php";
     public const string Success = "success";
     /// <summary>Largest map text accepted, bytes.</summary>
     public const int MaxMapBytes = 2 * 1024 * 1024;
@@ -37,6 +39,8 @@ public sealed class CommunityMapScripts
         app.MapGet(OldMapsScript, Maps);
         app.MapGet(RemoveScript, Remove);
         app.MapGet(PicturesFolder + "{file}", Picture);
+        app.MapGet(RatingScript, Rate);
+        app.MapGet(RoutesScript, Routes);
         app.MapGet("/public/GameData/{game}/Maps/Data/{id}", (HttpContext context, string id) => StoredText(context, id));
         app.MapGet("/public/GameData/{game}/Maps/Images/{id}", (HttpContext context, string id) => PictureOf(context, id));
     }
@@ -91,13 +95,19 @@ public sealed class CommunityMapScripts
         List<string>? only = favs.Length == 0 ? null
             : favs.Split("999", StringSplitOptions.RemoveEmptyEntries).Where(BackendDatabase.IsMapId).Distinct().ToList();
         var (page, total) = database.CommunityMapPage(from, count, sort, search, only, hidden);
+        return Reply(context, 200, MetadataText(page, total));
+    }
+
+    /// <summary>One line per map (id|name|description|rating|True or False|author), then the total.</summary>
+    public static string MetadataText(IEnumerable<CommunityMapRecord> page, int total)
+    {
         var sb = new StringBuilder();
         foreach (var m in page)
             sb.Append(m.MapId).Append('|').Append(m.Name).Append('|').Append(m.Description).Append('|')
                 .Append(m.Rating.ToString(CultureInfo.InvariantCulture)).Append('|').Append(m.Visible ? "True" : "False").Append('|')
                 .Append(m.Author).Append('\n');
         sb.Append(total.ToString(CultureInfo.InvariantCulture));
-        return Reply(context, 200, sb.ToString());
+        return sb.ToString();
     }
 
     static int Int(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
@@ -112,6 +122,36 @@ public sealed class CommunityMapScripts
             CommunityMapWrite.BadId => Reply(context, 400, "refused: no map id"),
             _ => Reply(context, 403, "refused: the map belongs to another player"),
         };
+    }
+
+    /// <summary>A vote of +1 or -1 from the player of the session ticket; his later vote replaces his first.</summary>
+    Task Rate(HttpContext context)
+    {
+        var q = context.Request.Query;
+        if (Caller(context) is not { } caller) return Reply(context, 401, "refused: log in first");
+        if (!int.TryParse(q["amount"].ToString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int amount) || amount is not (1 or -1))
+            return Reply(context, 400, "refused: the amount is 1 or -1");
+        return database.VoteForCommunityMap(q["ID"].ToString(), caller, amount) ? Reply(context, 200, Success) : Reply(context, 404, "Map not found");
+    }
+
+    /// <summary>"?record&amp;routeID=": the keeper and the record seconds on two lines ("0" when none);
+    /// "?submit&amp;playerID=&amp;routeID=&amp;time=": keeps the time when it is the route's best.</summary>
+    Task Routes(HttpContext context)
+    {
+        var q = context.Request.Query;
+        string route = q["routeID"].ToString();
+        if (q.ContainsKey("record"))
+        {
+            var record = route.Length == 0 ? null : database.PlayerRouteRecord(route);
+            return Reply(context, 200, record is { } r ? r.Keeper + "\n" + r.Seconds.ToString("R", CultureInfo.InvariantCulture) : "\n0");
+        }
+        if (q.ContainsKey("submit"))
+        {
+            bool read = double.TryParse(q["time"].ToString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds);
+            return read && database.SubmitPlayerRouteTime(route, q["playerID"].ToString(), seconds)
+                ? Reply(context, 200, Success) : Reply(context, 400, "refused: the time is a number of seconds above 0");
+        }
+        return Reply(context, 400, "refused: record or submit");
     }
 
     Task Picture(HttpContext context, string file)

@@ -21,6 +21,8 @@ public sealed class CustomMapEndpoints
     {
         app.MapPost("/api/Gravelhorn/CustomMaps/MapSave", pipeline.Handle(Save));
         app.MapPost("/api/Gravelhorn/CustomMaps/MapDelete", pipeline.Handle(Delete));
+        app.MapPost("/api/Gravelhorn/CustomMaps/MapsGet", pipeline.Handle(Page));
+        app.MapPost("/api/Gravelhorn/CustomMaps/MapRatingSave", pipeline.Handle(Rate));
     }
 
     ApiReply Save(ApiCall call)
@@ -34,6 +36,31 @@ public sealed class CustomMapEndpoints
         return database.SaveCommunityMap(id, caller, data, out _) == CommunityMapWrite.Done
             ? ApiReply.Ok(new JsonObject { ["FileName"] = id })
             : ApiReply.NotAuthorized("The map belongs to another player");
+    }
+
+    /// <summary>The metadata page as the web service writes it, under "MapsSearchResults".</summary>
+    ApiReply Page(ApiCall call)
+    {
+        var b = call.Body;
+        int Int(string name) => b[name] is JsonValue v && v.TryGetValue<int>(out int i) ? i : 0;
+        string favs = call.Text("FavsList") ?? "";
+        List<string>? only = favs.Length == 0 ? null
+            : favs.Split("999", StringSplitOptions.RemoveEmptyEntries).Where(BackendDatabase.IsMapId).Distinct().ToList();
+        var (page, total) = database.CommunityMapPage(Int("From"), Int("Count"), call.Text("SortType") ?? "", call.Text("Search") ?? "",
+            only, call.Bool("IncludeHidden") == true);
+        return ApiReply.Ok(new JsonObject { ["MapsSearchResults"] = CommunityMapScripts.MetadataText(page, total) });
+    }
+
+    /// <summary>A vote of 1 or -1 of the caller; his later vote replaces his first.</summary>
+    ApiReply Rate(ApiCall call)
+    {
+        if (call.Caller is not { } caller) return ApiReply.NotAuthenticated();
+        string id = call.Text("FileName") ?? "";
+        if (call.Body["Amount"] is not JsonValue v || !v.TryGetValue<decimal>(out decimal amount) || amount is not (1m or -1m))
+            return ApiReply.InvalidParams("Amount must be 1 or -1");
+        return database.VoteForCommunityMap(id, caller, (int)amount)
+            ? ApiReply.Ok(new JsonObject { ["FileName"] = id })
+            : ApiReply.InvalidParams("No such map");
     }
 
     ApiReply Delete(ApiCall call)

@@ -131,6 +131,11 @@ public class EventLobbyTests
         var rm = routeRaces ? new GameObject("RacingManager").AddComponent<RacingManager>() : null;
         if (rm != null) rm.ActiveRoute = new GameObject("Route1").AddComponent<Route>();
         var pm = playerRoutes ? new GameObject("PlayerRouteRacingManager").AddComponent<PlayerRouteRacingManager>() : null;
+        if (pm != null)
+        {
+            pm.currentRoute = new GameObject("PlayerRoute").AddComponent<PlayerRoute>();
+            pm.currentRoute.Deserialize("Route|r1|0;0;0|0;0;30|");
+        }
 
         h.StartRace();
         Assert.Equal((routeRaces, playerRoutes), (rm?.InRace ?? false, pm?.inRace ?? false));

@@ -110,10 +110,11 @@ public class MapGateTests
         Assert.Equal([MenuManager.CustomMapsClosedMessage], Messages(menu));
         GameState.customMapsAvailable = true;
         var browser = menu.PanelOf(MenuState.CommunityMaps)!.GetComponent<CommunityMapsMenu>()!;
-        browser.search = "old";
+        browser.searchField!.Text = "old";
         menu.LoadCommunityMapsMenu();
         f.Runner.Step(14);
         Assert.Equal(MenuState.CommunityMaps, menu.menuState);
-        Assert.Equal("", browser.search);
+        Assert.Equal("", browser.searchField.Text);
+        Assert.Equal(CommunityMapsMenu.FeaturedCategory, browser.selectedMapCategory);
     }
 }

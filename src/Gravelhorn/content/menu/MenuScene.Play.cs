@@ -20,7 +20,7 @@ public static partial class MenuScene
         BuildGameTypes(menu, Area(menu, MenuState.MultiplayerGameType));
         BuildMapScreen(menu, Area(menu, MenuState.Map));
         BuildMultiplayerPanels(menu);
-        menu.PanelOf(MenuState.CommunityMaps)!.AddComponent<CommunityMapsMenu>();
+        CommunityMapsScreen.Build(menu.PanelOf(MenuState.CommunityMaps)!);
         BuildStatsPanel(menu, area);
     }
 

@@ -45,7 +45,9 @@ public static class CustomMapScene
         var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
         loader.customMap = true;
         loader.loadVehicle = false;
-        new GameObject("PlayerRouteRacingManager").AddComponent<PlayerRouteRacingManager>();
+        var races = new GameObject("PlayerRouteRacingManager").AddComponent<PlayerRouteRacingManager>();
+        races.routeDetectionRadius = 10f;
+        races.checkpointDetectionRadius = 8f;
         new GameObject("CustomMapStashManager").AddComponent<CustomMapStashManager>();
         new GameObject("MultiplayerSceneHandler").AddComponent<MultiplayerSceneHandler>();
         new GameObject("WinchManager").AddComponent<WinchManager>();
@@ -59,6 +61,7 @@ public static class CustomMapScene
         camera.Transform.Position = new Vector3(250f, 400f, 0f);
         camera.Transform.LookAt(new Vector3(250f, 250f, 250f));
         DrivingHud.Build();
+        InGameMapMenuContent.Build();
 
         var builderObject = new GameObject("LevelBuilder");
         var builder = builderObject.AddComponent<LevelBuilder>();

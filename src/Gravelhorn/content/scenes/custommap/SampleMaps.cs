@@ -10,6 +10,11 @@ public static class SampleMaps
 {
     public const string Author = "Gravelhorn";
     public const string Mudflats = "MudflatsGH", Lakeside = "LakesideGH", Quarry = "QuarryRunG";
+    /// <summary>The id of Quarry Run's route on the web service.</summary>
+    public const string QuarryRouteID = "QuarryRunGsprint";
+
+    /// <summary>Quarry Run's route: from the first spawn point west across the flat middle, offsets from the middle.</summary>
+    public static readonly Vector3[] QuarryRoute = [new(0f, 0f, -8f), new(-22f, 0f, -8f), new(-44f, 0f, -8f)];
 
     /// <summary>m: height of the flat middle of every map (the generated ground's rest height).</summary>
     public const float MiddleHeight = LevelEditorTools.TerrainHeightMetres * 0.5f;
@@ -84,6 +89,19 @@ public static class SampleMaps
             Place(props, PropTemplates.HayBale, m + new Vector3(12f, 0f, 6f), 90f);
             Place(props, PropTemplates.Barrel, m + new Vector3(-8f, 0f, 10f), 0f);
             Place(props, PropTemplates.Ramp, m + new Vector3(14f, 0f, 20f), 0f);
+            if (id == Quarry)
+            {
+                var route = new GameObject("Route").AddComponent<PlayerRoute>();
+                route.Transform.SetParent(scratch.Transform, false);
+                var line = new System.Text.StringBuilder("Quarry sprint|" + QuarryRouteID + "|");
+                foreach (var offset in QuarryRoute)
+                {
+                    var p = m + offset;
+                    line.Append(MapText.Float(p.X)).Append(';').Append(MapText.Float(p.Y)).Append(';').Append(MapText.Float(p.Z)).Append('|');
+                }
+                route.Deserialize(line.ToString());
+                editor.routes = [route];
+            }
             var text = LevelBuilder.WriteLevelData(editor);
             var lines = text.Split('\n');
             lines[4] = Author;
