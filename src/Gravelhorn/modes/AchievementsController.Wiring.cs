@@ -75,6 +75,9 @@ public partial class AchievementsController
                 case AchievementCondition.UseAllWrapLayers when wraps != null:
                     Attach(w, () => wraps.OnAppliedMaxWrapLayer += a.CheckEvent, () => wraps.OnAppliedMaxWrapLayer -= a.CheckEvent);
                     break;
+                case AchievementCondition.VoteForCustomMap:
+                    Attach(w, () => InGameMapMenu.OnVoted += a.CheckEvent, () => InGameMapMenu.OnVoted -= a.CheckEvent);
+                    break;
                 case AchievementCondition.MaxOutWheelRadiuses when hasMenu:
                     Attach(w, () => menuManager!.OnRadiusesMaxedOut += a.CheckEvent, () => menuManager!.OnRadiusesMaxedOut -= a.CheckEvent);
                     break;
