@@ -15,6 +15,7 @@ public sealed class GridLevels
     readonly Dictionary<(int level, GridEdges skirts, GridStitch stitch), (Mesh mesh, int version)> meshes = new();
     int version;
     float skirtDepth;
+    const int MeshesKept = 32;
     int[]? cellGroups;
 
     /// <param name="grid">One vertex per sample, row by row (x along a row, z from row to row).</param>
@@ -91,6 +92,8 @@ public sealed class GridLevels
         var key = (level, skirts, stitch);
         if (level == 0 && skirts == GridEdges.None && cellGroups is null) return grid;
         if (meshes.TryGetValue(key, out var e) && e.version == version) return e.mesh;
+        // Stitches to the neighbours' levels make many kinds of each level: keep only the latest few.
+        if (e.mesh is null && meshes.Count >= MeshesKept) meshes.Clear();
         var m = e.mesh ?? new Mesh($"{grid.Name} level {level}");
         GridLevelMesh.Fill(m, grid, columns, rows, risingDiagonal, level, skirts, skirtDepth, cellGroups, stitch);
         meshes[key] = (m, version);
