@@ -51,8 +51,8 @@ public sealed partial class Terrain
 
     /// <summary>Before <paramref name="cam"/> draws: each square of <see cref="LodBlockCells"/> cells at the coarsest level
     /// whose height error it would see as no more than <see cref="HeightmapPixelError"/> pixels (the finest where paints
-    /// meet in it within the base-map distance, so only the cells along the border blend), with skirts where a
-    /// neighbour is drawn at another level, and flat runs of cells painted alike merged; each chunk draws its squares as
+    /// meet in it within the base-map distance, so only the cells along the border blend), its edges beside a finer
+    /// neighbour drawn through that one's samples, and flat runs of cells painted alike merged; each chunk draws its squares as
     /// one mesh. Only the drawn meshes change: the collider and every query keep the full height map.</summary>
     internal void ChooseLevels(Camera cam)
     {
