@@ -64,7 +64,7 @@ if (profile is not null)
         Console.WriteLine(string.Format(inv, "  {0,-40} {1,7:0.00} ms", name, ms));
     var c = profile.Counts.Skip(options.Warmup).ToList();
     if (c.Count > 0)
-        Console.WriteLine(string.Format(inv, "  mesh draw calls {0:0}, triangles {1:0} per frame", c.Average(x => x.draws), c.Average(x => x.triangles)));
+        Console.WriteLine(string.Format(inv, "  mesh draw calls {0:0}, triangles {1:0} per frame ({2:0} of them terrain)", c.Average(x => x.draws), c.Average(x => x.triangles), c.Average(x => x.terrain)));
 }
 return code;
 

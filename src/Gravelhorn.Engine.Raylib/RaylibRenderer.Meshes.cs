@@ -32,6 +32,7 @@ public sealed partial class RaylibRenderer
         // A mirroring scale (a right-side tyre) turns the winding over: cull the other face while it draws.
         bool mirrored = world.GetDeterminant() < 0f;
         if (mirrored) Rl.Rlgl.SetCullFace(CullFront);
+        bool terrainChunk = Profile is not null && mr.GetComponent<TerrainChunkView>() is not null;
         for (int s = 0; s < gpu.SubMeshes.Count; s++)
         {
             var mat = mats.Length == 0 ? fallback : mats[Math.Min(s, mats.Length - 1)] ?? fallback;
@@ -42,7 +43,12 @@ public sealed partial class RaylibRenderer
             foreach (var chunk in gpu.SubMeshes[s])
             {
                 DrawChunk(chunk, shader, world);
-                if (Profile is { } p) { p.DrawCalls++; p.Triangles += chunk.TriangleCount; }
+                if (Profile is { } p)
+                {
+                    p.DrawCalls++;
+                    p.Triangles += chunk.TriangleCount;
+                    if (terrainChunk) p.TerrainTriangles += chunk.TriangleCount;
+                }
             }
         }
         if (mirrored) Rl.Rlgl.SetCullFace(CullBack);

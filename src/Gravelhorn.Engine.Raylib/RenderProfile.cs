@@ -17,20 +17,20 @@ public sealed class RenderProfile
     /// <summary>Book the opaque and transparent passes renderer by renderer (by kind and object name) instead of kind by kind.</summary>
     public bool PerRenderer { get; set; }
 
-    public int DrawCalls, Triangles;
-    readonly List<(int draws, int triangles)> counts = new();
+    public int DrawCalls, Triangles, TerrainTriangles;
+    readonly List<(int draws, int triangles, int terrain)> counts = new();
 
     /// <summary>Section names in the order first seen, each with its times in milliseconds, one per frame it ran in.</summary>
     public IEnumerable<(string name, IReadOnlyList<double> ms)> Sections => order.Select(n => (n, (IReadOnlyList<double>)sections[n]));
 
-    /// <summary>Per frame: mesh draw calls issued and triangles sent.</summary>
-    public IReadOnlyList<(int draws, int triangles)> Counts => counts;
+    /// <summary>Per frame: mesh draw calls issued, triangles sent, and those of them a terrain's.</summary>
+    public IReadOnlyList<(int draws, int triangles, int terrain)> Counts => counts;
 
     internal void BeginFrame()
     {
         Finish();
         frame++;
-        DrawCalls = Triangles = 0;
+        DrawCalls = Triangles = TerrainTriangles = 0;
         last = Stopwatch.GetTimestamp();
     }
 
@@ -46,7 +46,7 @@ public sealed class RenderProfile
         last = now;
     }
 
-    internal void EndFrame() => counts.Add((DrawCalls, Triangles));
+    internal void EndFrame() => counts.Add((DrawCalls, Triangles, TerrainTriangles));
 
     void Finish() => gl.Finish();
 }

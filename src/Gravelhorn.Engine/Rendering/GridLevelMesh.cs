@@ -82,7 +82,8 @@ public static partial class GridLevelMesh
     /// metres deep on <paramref name="skirts"/>. Normals, UVs and colours are the grid's at the kept samples.</summary>
     /// <param name="cellGroups">With one group per grid cell (row by row), cells of one group lying in one plane with one
     /// normal and colour are drawn as larger rectangles (see <see cref="FlatRuns"/>); null draws every cell.</param>
-    public static void Fill(Mesh target, Mesh grid, int columns, int rows, bool risingDiagonal, int level, GridEdges skirts, float skirtDepth, int[]? cellGroups = null)
+    /// <param name="stitch">Edges drawn through the samples of a finer level (a neighbour's), see <see cref="Stitch"/>.</param>
+    public static void Fill(Mesh target, Mesh grid, int columns, int rows, bool risingDiagonal, int level, GridEdges skirts, float skirtDepth, int[]? cellGroups = null, GridStitch? stitch = null)
     {
         var xs = Samples(columns, level); var ys = Samples(rows, level);
         int w = xs.Length, h = ys.Length;
@@ -97,6 +98,7 @@ public static partial class GridLevelMesh
         else
             for (int r = 0; r + 1 < h; r++)
                 for (int c = 0; c + 1 < w; c++) Cell(tris, r * w + c, w, risingDiagonal);
+        if (stitch is { } st && st.Any(level)) Stitch(tris, st, xs, ys, columns, rows, src, offsets);
         // Each skirt strip faces away from the grid: clockwise seen from outside.
         if ((skirts & GridEdges.South) != 0) Skirt(Enumerable.Range(0, w).Select(c => c), -Vector3.UnitZ, outsideOnLeft: false);
         if ((skirts & GridEdges.North) != 0) Skirt(Enumerable.Range(0, w).Select(c => (h - 1) * w + c), Vector3.UnitZ, outsideOnLeft: true);
@@ -181,5 +183,62 @@ public static partial class GridLevelMesh
         }
 
         int Add(int sample, Vector3 offset) { src.Add(sample); offsets.Add(offset); return src.Count - 1; }
+    }
+
+    /// <summary>Splits every triangle with a side on a stitched edge of the grid into a fan from its third corner through
+    /// the finer level's samples on that side, so the edge passes through each sample a neighbour at that level draws
+    /// there. Triangles are level vertices (r · xs.Length + c); the added samples are appended to <paramref name="src"/>.</summary>
+    static void Stitch(List<int> tris, GridStitch stitch, int[] xs, int[] ys, int columns, int rows, List<int> src, List<Vector3> offsets)
+    {
+        int w = xs.Length, h = ys.Length, levelVertices = w * h;
+        var along = new[]
+        {
+            Samples(columns, stitch.South), Samples(columns, stitch.North), Samples(rows, stitch.West), Samples(rows, stitch.East),
+        };
+        var added = new Dictionary<int, int>(); // grid sample -> its vertex
+        var pending = new Stack<(int, int, int)>();
+        var done = new List<int>(tris.Count + 64);
+        for (int i = tris.Count - 3; i >= 0; i -= 3) pending.Push((tris[i], tris[i + 1], tris[i + 2]));
+        while (pending.Count > 0)
+        {
+            var (a, b, c) = pending.Pop();
+            if (!Split(a, b, c) && !Split(b, c, a) && !Split(c, a, b)) { done.Add(a); done.Add(b); done.Add(c); }
+        }
+        tris.Clear();
+        tris.AddRange(done);
+
+        // Fans the triangle out over its side p → q when that lies on a stitched edge with finer samples between.
+        bool Split(int p, int q, int o)
+        {
+            if (p >= levelVertices || q >= levelVertices) return false;
+            int rp = p / w, cp = p % w, rq = q / w, cq = q % w, side, from, to, fixedAt;
+            if (rp == rq && (rp == 0 || rp == h - 1) && cp != cq) { side = rp == 0 ? 0 : 1; from = xs[cp]; to = xs[cq]; fixedAt = ys[rp]; }
+            else if (cp == cq && (cp == 0 || cp == w - 1) && rp != rq) { side = cp == 0 ? 2 : 3; from = ys[rp]; to = ys[rq]; fixedAt = xs[cp]; }
+            else return false;
+            var samples = along[side];
+            int lo = Math.Min(from, to), hi = Math.Max(from, to), between = 0;
+            foreach (int s in samples) if (s > lo && s < hi) between++;
+            if (between == 0) return false;
+            // From p to q in order, each step a triangle with o, wound as the one it replaces.
+            int previous = p;
+            int step = from < to ? 1 : -1;
+            for (int k = step > 0 ? 0 : samples.Length - 1; k >= 0 && k < samples.Length; k += step)
+            {
+                int s = samples[k];
+                if (s <= lo || s >= hi) continue;
+                int sample = side < 2 ? fixedAt * columns + s : s * columns + fixedAt;
+                if (!added.TryGetValue(sample, out int vertex))
+                {
+                    vertex = src.Count;
+                    src.Add(sample);
+                    offsets.Add(Vector3.Zero);
+                    added[sample] = vertex;
+                }
+                pending.Push((previous, vertex, o));
+                previous = vertex;
+            }
+            pending.Push((previous, q, o));
+            return true;
+        }
     }
 }

@@ -12,9 +12,10 @@ public sealed class GridLevels
     readonly bool risingDiagonal;
     readonly GridEdges innerEdges;
     readonly float[] errors, colorErrors, normalErrors, cellSizes;
-    readonly Dictionary<(int level, GridEdges skirts), (Mesh mesh, int version)> meshes = new();
+    readonly Dictionary<(int level, GridEdges skirts, GridStitch stitch), (Mesh mesh, int version)> meshes = new();
     int version;
     float skirtDepth;
+    const int MeshesKept = 32;
     int[]? cellGroups;
 
     /// <param name="grid">One vertex per sample, row by row (x along a row, z from row to row).</param>
@@ -79,13 +80,22 @@ public sealed class GridLevels
 
     /// <summary>The mesh that draws <paramref name="level"/>, with skirts on the inner edges among <paramref name="skirts"/>
     /// (those whose neighbour is drawn at another level). The full grid with no skirts and no merging is the grid mesh itself.</summary>
-    public Mesh Mesh(int level, GridEdges skirts)
+    public Mesh Mesh(int level, GridEdges skirts) => Mesh(level, skirts & innerEdges, GridStitch.None(level));
+
+    /// <summary>The mesh that draws <paramref name="level"/> with its inner edges drawn through the samples of the finer
+    /// levels in <paramref name="stitch"/> (its neighbours' there), so it meets them sample for sample without skirts.</summary>
+    public Mesh Mesh(int level, GridStitch stitch)
+        => Mesh(level, GridEdges.None, GridStitch.Between(level, stitch.South, stitch.North, stitch.West, stitch.East, innerEdges));
+
+    Mesh Mesh(int level, GridEdges skirts, GridStitch stitch)
     {
-        var key = (level, skirts & innerEdges);
-        if (level == 0 && key.Item2 == GridEdges.None && cellGroups is null) return grid;
+        var key = (level, skirts, stitch);
+        if (level == 0 && skirts == GridEdges.None && cellGroups is null) return grid;
         if (meshes.TryGetValue(key, out var e) && e.version == version) return e.mesh;
+        // Stitches to the neighbours' levels make many kinds of each level: keep only the latest few.
+        if (e.mesh is null && meshes.Count >= MeshesKept) meshes.Clear();
         var m = e.mesh ?? new Mesh($"{grid.Name} level {level}");
-        GridLevelMesh.Fill(m, grid, columns, rows, risingDiagonal, level, key.Item2, skirtDepth, cellGroups);
+        GridLevelMesh.Fill(m, grid, columns, rows, risingDiagonal, level, skirts, skirtDepth, cellGroups, stitch);
         meshes[key] = (m, version);
         return m;
     }

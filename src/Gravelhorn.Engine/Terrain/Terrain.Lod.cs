@@ -51,8 +51,8 @@ public sealed partial class Terrain
 
     /// <summary>Before <paramref name="cam"/> draws: each square of <see cref="LodBlockCells"/> cells at the coarsest level
     /// whose height error it would see as no more than <see cref="HeightmapPixelError"/> pixels (the finest where paints
-    /// meet in it within the base-map distance, so only the cells along the border blend), with skirts where a
-    /// neighbour is drawn at another level, and flat runs of cells painted alike merged; each chunk draws its squares as
+    /// meet in it within the base-map distance, so only the cells along the border blend), its edges beside a finer
+    /// neighbour drawn through that one's samples, and flat runs of cells painted alike merged; each chunk draws its squares as
     /// one mesh. Only the drawn meshes change: the collider and every query keep the full height map.</summary>
     internal void ChooseLevels(Camera cam)
     {
@@ -95,12 +95,13 @@ public sealed partial class Terrain
             int cx = i % perRow, cy = i / perRow;
             var chunk = chunks[i];
             int across = BlocksAcross(chunk), finest = int.MaxValue;
-            UInt128 key = 0;
+            DrawnKey key = default;
             for (int k = 0; k < chunk.Blocks!.Length; k++)
             {
                 int gx = cx * BlocksPerChunk + k % across, gy = cy * BlocksPerChunk + k / across, level = Level(gx, gy);
-                var skirts = GridLevels.SkirtsBetween(level, Level(gx, gy - 1), Level(gx, gy + 1), Level(gx - 1, gy), Level(gx + 1, gy));
-                key |= (UInt128)(uint)(level | ((int)(skirts & chunk.Blocks[k].InnerEdges) << 3)) << (7 * k);
+                // Edges meet finer neighbours through their samples, so squares at different levels share every vertex.
+                var stitch = GridStitch.Between(level, Level(gx, gy - 1), Level(gx, gy + 1), Level(gx - 1, gy), Level(gx + 1, gy), chunk.Blocks[k].InnerEdges);
+                key = key.With(k, level | stitch.South << 3 | stitch.North << 6 | stitch.West << 9 | stitch.East << 12);
                 finest = Math.Min(finest, level);
             }
             chunkLevels[i] = finest;
@@ -204,17 +205,17 @@ public sealed partial class Terrain
         chunk.Drawn.Clear();
     }
 
-    /// <summary>The chunk drawn with its squares at the levels and skirts <paramref name="key"/> packs (7 bits a square),
+    /// <summary>The chunk drawn with its squares at the levels and stitched edges <paramref name="key"/> packs,
     /// made once and kept for the next few frames or cameras that ask for it, with the materials of its sub-meshes. Near
     /// the camera its triangles are grouped by the layers painted under them, so each group samples only those; beyond the
     /// base-map distance it is one piece drawn with the base map.</summary>
-    (Mesh mesh, Material?[] materials) DrawnMesh(int index, UInt128 key, bool baseMap)
+    (Mesh mesh, Material?[] materials) DrawnMesh(int index, DrawnKey key, bool baseMap)
     {
         var chunk = chunks[index];
         if (baseMap)
         {
             chunk.BaseMapMaterials[0] = BaseMapMaterial();
-            key |= UInt128.One << 127;
+            key = key.OnBaseMap();
         }
         var materials = baseMap ? chunk.BaseMapMaterials : chunk.WholeMaterials;
         foreach (var (k, m, mats) in chunk.Drawn) if (k == key) return (m, baseMap ? materials : mats);
@@ -232,17 +233,17 @@ public sealed partial class Terrain
         return (mesh, materials);
     }
 
-    /// <summary>Fills <paramref name="target"/> with the squares' meshes at the levels <paramref name="key"/> packs: one
+    /// <summary>Fills <paramref name="target"/> with the squares' meshes at the levels and stitches <paramref name="key"/> packs: one
     /// sub-mesh, or one per paint of its triangles (returning their materials).</summary>
-    Material?[] Combine(Mesh target, TerrainLodBlock[] blocks, UInt128 key, bool byPaint)
+    Material?[] Combine(Mesh target, TerrainLodBlock[] blocks, DrawnKey key, bool byPaint)
     {
         int vertexCount = 0, indexCount = 0;
         if (combineParts.Length != blocks.Length) combineParts = new Mesh[blocks.Length];
         var parts = combineParts;
         for (int k = 0; k < blocks.Length; k++)
         {
-            int code = (int)((key >> (7 * k)) & 0x7F);
-            parts[k] = blocks[k].Levels!.Mesh(code & 7, (GridEdges)(code >> 3));
+            int code = key.Code(k);
+            parts[k] = blocks[k].Levels!.Mesh(code & 7, new GridStitch((code >> 3) & 7, (code >> 6) & 7, (code >> 9) & 7, (code >> 12) & 7));
             vertexCount += parts[k].VertexCount;
             indexCount += parts[k].Triangles.Length;
         }

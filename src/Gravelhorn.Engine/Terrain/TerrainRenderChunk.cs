@@ -19,9 +19,9 @@ public sealed class TerrainRenderChunk
     internal int PaintVersion { get; set; }
     internal int BlocksPaintVersion { get; set; } = -1;
 
-    /// <summary>Drawn meshes made from the blocks' levels and skirts, by that choice (a few kept, for cameras that differ),
+    /// <summary>Drawn meshes made from the blocks' levels and stitched edges, by that choice (a few kept, for cameras that differ),
     /// each with the materials of its sub-meshes: its triangles grouped by the layers painted under them.</summary>
-    internal readonly List<(UInt128 key, Mesh mesh, Material?[] materials)> Drawn = new();
+    internal readonly List<(DrawnKey key, Mesh mesh, Material?[] materials)> Drawn = new();
     internal int NextDrawn;
 
     /// <summary>The materials of the chunk mesh drawn whole (before levels are chosen), and of the base map.</summary>

@@ -108,4 +108,50 @@ public class GridLevelMeshTests
         Assert.Equal(GridEdges.South | GridEdges.East, GridLevels.SkirtsBetween(2, 1, 2, -1, 3));
         Assert.True(levels.Mesh(far, GridEdges.South).Triangles.Length < levels.Mesh(far, GridEdges.All).Triangles.Length);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]  // flat runs merged
+    [InlineData(true, true)]
+    public void ACoarseGridStitchedToAFinerNeighbour_SharesEveryVertexOfTheEdge_WithNoSkirt(bool risingDiagonal, bool merged)
+    {
+        // West half rough, east half a plane: the coarse grid's flat runs reach the stitched edge when merged.
+        Func<int, int, float> height = (x, r) => x < 8 ? 0.3f * MathF.Sin(x * 1.3f) * MathF.Cos(r * 0.9f) : 0.1f * x;
+        var west = Grid(17, height);
+        var east = Grid(17, (c, r) => height(c + 16, r));
+        for (int i = 0; i < east.Vertices.Length; i++) east.Vertices[i].X += 16;
+        int[]? groups = merged ? new int[16 * 16] : null;
+        var coarse = new Mesh("coarse"); var fine = new Mesh("fine");
+        GridLevelMesh.Fill(coarse, west, 17, 17, risingDiagonal, 3, GridEdges.None, 1f, groups, new GridStitch(3, 3, 3, 1));
+        GridLevelMesh.Fill(fine, east, 17, 17, risingDiagonal, 1, GridEdges.None, 1f, groups);
+
+        // The sides each draws on x = 16 are the same ones, sample by sample: 0, 2, 4, ... 16.
+        var expected = Enumerable.Range(0, 8).Select(k => (2f * k, 2f * k + 2f)).ToList();
+        Assert.Equal(expected, SidesOn(coarse, 16f));
+        Assert.Equal(expected, SidesOn(fine, 16f));
+        // The other edges keep the coarse level's samples, every vertex lies on the grid, and all faces point up.
+        Assert.Equal(Enumerable.Range(0, 2).Select(k => (8f * k, 8f * k + 8f)).ToList(), SidesOn(coarse, 0f));
+        var v = coarse.Vertices; var t = coarse.Triangles;
+        Assert.All(v, p => Assert.Equal(height((int)p.X, (int)p.Z), p.Y, 4));
+        for (int i = 0; i < t.Length; i += 3) Assert.True(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Y > 0f, $"triangle {i / 3} faces down");
+        // The surface covers the grid once.
+        float area = 0f;
+        for (int i = 0; i < t.Length; i += 3) area += Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Y / 2f;
+        Assert.Equal(256f, area, 3);
+    }
+
+    /// <summary>The triangle sides lying on the line x = <paramref name="x"/>, as (z from, z to), in order.</summary>
+    static List<(float, float)> SidesOn(Mesh mesh, float x)
+    {
+        var v = mesh.Vertices; var t = mesh.Triangles;
+        var sides = new SortedSet<(float, float)>();
+        for (int i = 0; i < t.Length; i += 3)
+            for (int e = 0; e < 3; e++)
+            {
+                Vector3 a = v[t[i + e]], b = v[t[i + (e + 1) % 3]];
+                if (a.X == x && b.X == x) sides.Add((Math.Min(a.Z, b.Z), Math.Max(a.Z, b.Z)));
+            }
+        return sides.ToList();
+    }
 }

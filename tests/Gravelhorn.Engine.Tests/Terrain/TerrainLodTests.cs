@@ -20,7 +20,7 @@ public class TerrainLodTests
     }
 
     [Fact]
-    public void FarChunks_DrawCoarser_WithSkirtsWhereNeighboursDiffer_WhileRaysHitTheFullHeightMap()
+    public void FarChunks_DrawCoarser_StitchedToFinerNeighbours_WhileRaysHitTheFullHeightMap()
     {
         var (runner, terrain, cam) = HillsSeenFromACorner();
         var views = terrain.GetComponentsInChildren<MeshFilter>();
@@ -32,23 +32,16 @@ public class TerrainLodTests
         int drawn = views.Sum(v => v.SharedMesh!.Triangles.Length), full = chunks.Sum(c => c.Mesh.Triangles.Length);
         Assert.True(drawn < full / 2, $"{drawn / 3} of {full / 3} triangles drawn");
 
-        // Each drawn vertex on top lies on the height map; chunks next to a coarser one hang a skirt on that side.
+        // Every drawn vertex lies on the height map (no skirts), and the squares meet at several levels.
         var data = terrain.TerrainData!;
         for (int i = 0; i < chunks.Count; i++)
-        {
-            var mesh = views[i].SharedMesh!;
-            foreach (var p in mesh.Vertices.Where(p => p.Y >= data.SurfaceHeight(p.X / data.HeightmapScale.X, p.Z / data.HeightmapScale.Z) - 1e-3f))
+            foreach (var p in views[i].SharedMesh!.Vertices)
                 Assert.Equal(data.SurfaceHeight(p.X / data.HeightmapScale.X, p.Z / data.HeightmapScale.Z), p.Y, 2);
-        }
-        // Squares of chunk 0 and chunk 1 meet at sample column 64: a square beside one at another level hangs a skirt there.
-        int lastColumn = 64 / Terrain.LodBlockCells - 1;
-        for (int row = 0; row < 64 / Terrain.LodBlockCells; row++)
-        {
-            if (terrain.BlockLevel(lastColumn, row) == terrain.BlockLevel(lastColumn + 1, row)) continue;
-            float z0 = row * Terrain.LodBlockCells * data.HeightmapScale.Z, z1 = z0 + Terrain.LodBlockCells * data.HeightmapScale.Z;
-            Assert.Contains(views[0].SharedMesh!.Vertices, p => p.X >= 64 * data.HeightmapScale.X - 1e-3f && p.Z > z0 && p.Z < z1
-                && p.Y < data.GetHeight(64, (int)(p.Z / data.HeightmapScale.Z)) - 0.01f);
-        }
+        var levels = new HashSet<int>();
+        for (int gy = 0; gy < 256 / Terrain.LodBlockCells; gy++)
+            for (int gx = 0; gx < 256 / Terrain.LodBlockCells; gx++) levels.Add(terrain.BlockLevel(gx, gy));
+        Assert.True(levels.Count >= 3, $"levels drawn: {string.Join(", ", levels)}");
+        AssertClosed(views.Select(v => v.SharedMesh!), 1000f);
 
         // The collider keeps every sample: a ray down the middle of a far cell meets the full-resolution surface.
         var far = new Vector3(990.1f, 0, 990.7f);
@@ -247,6 +240,29 @@ public class TerrainLodTests
         RenderWorld.Current.RaisePreCull(cam);
         Assert.Equal(level, terrain.BlockLevel(1, 1));
         runner.Step();
+    }
+
+    /// <summary>The drawn surface has no crack and no T-junction: every side of a triangle is shared by exactly one other
+    /// triangle through the same two vertices, but on the terrain's outer border (0 .. <paramref name="size"/>).</summary>
+    internal static void AssertClosed(IEnumerable<Mesh> meshes, float size)
+    {
+        var sides = new Dictionary<(Vector3, Vector3), int>();
+        foreach (var mesh in meshes)
+        {
+            var v = mesh.Vertices; var t = mesh.Triangles;
+            for (int i = 0; i < t.Length; i += 3)
+                for (int e = 0; e < 3; e++)
+                {
+                    Vector3 a = v[t[i + e]], b = v[t[i + (e + 1) % 3]];
+                    var side = a.X < b.X || (a.X == b.X && a.Z < b.Z) ? (a, b) : (b, a);
+                    sides[side] = sides.GetValueOrDefault(side) + 1;
+                }
+        }
+        foreach (var ((a, b), n) in sides)
+        {
+            bool border = (a.X == b.X && (a.X <= 1e-3f || a.X >= size - 1e-3f)) || (a.Z == b.Z && (a.Z <= 1e-3f || a.Z >= size - 1e-3f));
+            Assert.True(n == (border ? 1 : 2), $"side {a} - {b} drawn by {n} triangles");
+        }
     }
 
     static TerrainLayer Layer(Color c)
