@@ -21,12 +21,14 @@ public static partial class MenuScene
                 new Vector2(-270 + 180 * i, -78), new Vector2(170, 40), () => menu.OpenAchievementsWindow(category));
         }
         var scroll = UIFactory.ScrollView(body, Vector2.Zero);
-        RectOf(scroll).Stretch(20, 72, 20, 104);
+        RectOf(scroll).Stretch(20, 72, 20, 128);
         var check = new Sprite(FlagScreenSprites.Checkmark());
 
         var row = UIFactory.Panel(scroll.Content, "achievementListEntry", menu.achievementEntryColorLocked);
-        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 64;
         var rowRt = row.RectTransform;
+        rowRt.SizeDelta = new Vector2(0, 64);
+        var element = row.GameObject.AddComponent<LayoutElement>();
+        element.PreferredHeight = element.MinHeight = 64;
         var entry = row.GameObject.AddComponent<AchievementListEntry>();
         entry.achievementNameText = RowLabel(rowRt, "achievementNameText", 22, Color.White, new(0, 1), new Vector2(14, -4), new Vector2(430, 30));
         entry.conditionText = RowLabel(rowRt, "conditionText", 16, new Color(0.8f, 0.84f, 0.9f), new(0, 0), new Vector2(14, 4), new Vector2(470, 26));
@@ -59,7 +61,7 @@ public static partial class MenuScene
     {
         var box = UIFactory.Panel(panel, "CurrentChallenges", new Color(0.08f, 0.09f, 0.11f, 0.7f));
         box.RaycastTarget = false;
-        box.RectTransform.Set(new(0, 1), new(0, 1), new(0, 1), new Vector2(24, -UpperBarHeight - 76), new Vector2(460, 142));
+        box.RectTransform.Set(new(0, 1), new(0, 1), new(0, 1), new Vector2(24, -UpperBarHeight - 160), new Vector2(460, 180));
         var title = UIFactory.Label(box.RectTransform, "Current challenges", 18, TextAnchor.MiddleLeft, Accent);
         title.RaycastTarget = false;
         title.RectTransform.Set(new(0, 1), new(1, 1), new(0.5f, 1), new Vector2(10, -4), new Vector2(-20, 26));
@@ -81,5 +83,6 @@ public static partial class MenuScene
             mark.GameObject.SetActive(false);
             menu.homeScreenAchievementCheckMark[i] = mark.GameObject;
         }
+        Button(box.RectTransform, "AchievementsButton", "Achievements", new(1, 0), new Vector2(-10, 8), new Vector2(160, 30), () => menu.OpenAchievementsWindow(0));
     }
 }
