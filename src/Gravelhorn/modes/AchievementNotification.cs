@@ -64,6 +64,7 @@ public class AchievementNotification : Behaviour
             Place(Vector2.Lerp(startPos, downPos, e), e);
             yield return null;
         }
+        Place(downPos, 1f); // the last frame of the slide may fall just short of its end
         yield return new WaitForSeconds(hangTime);
         for (float t = 0f; t <= moveTime; t += Time.DeltaTime)
         {
