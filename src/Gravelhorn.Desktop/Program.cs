@@ -53,12 +53,13 @@ if (roomEntry is not null) scene = LoadingScene.Name;
 var weather = options.Rain is { } rain ? new WeatherPin(rain) : null;
 var stashPreview = options.Stash is { } sp ? new StashPreview(sp) : null;
 var carShowPreview = options.CarShow is { } cs ? new CarShowPreview(cs) : null;
+var achievementsPreview = options.Achievements is { } ap ? new AchievementsPreview(ap) : null;
 var cloudChoice = options.CloudChoice is { } cc ? new CloudChoicePreview(cc.Gold, cc.Money, cc.Vehicles) : null;
 var menuScreen = options.MenuScreen is not null ? new MenuScreenPreview() : null;
 var devTool = options.DevTool is { } dt ? new DevToolPreview(dt) : null;
 if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || weather is not null || stashPreview is not null
     || cloudChoice is not null || roomEntry is not null || carShowPreview is not null || devTool is not null
-    || menuScreen is not null)
+    || menuScreen is not null || achievementsPreview is not null)
     hostOptions.BeforeFrame = () =>
     {
         roomEntry?.TryJoin();
@@ -71,6 +72,7 @@ if (drive is not null || start is not null || raceWindow is not null || routeCou
         carShowPreview?.TryShow();
         devTool?.TryShow();
         menuScreen?.TryOpen();
+        achievementsPreview?.TryShow();
         drive?.Feed(Time.UnscaledElapsed);
     };
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;

@@ -75,6 +75,7 @@ public sealed class BackendHost : IAsyncDisposable, IDisposable
         new HostedServiceStandIn(database, social).Map(app, pipeline);
         new CustomMapEndpoints(database).Map(app, pipeline);
         new CommunityMapScripts(database).Map(app);
+        new PlayDayScript(options.Clock).Map(app);
         new CarShowEndpoints(database).Map(app, pipeline);
         new CloudRigsEndpoints(database, options).Map(app, pipeline);
         app.MapFallback("/api/{**path}", pipeline.Handle(_ => ApiReply.Fail(404, "ApiNotFound", "No such endpoint")));

@@ -28,6 +28,9 @@ public sealed class BackendOptions
     /// <summary>Where the key was taken from, for the start-up line (never the key itself).</summary>
     public string KeySource { get; init; } = "";
 
+    /// <summary>The service's clock (UTC); tests set their own.</summary>
+    public Func<DateTime> Clock { get; init; } = () => DateTime.UtcNow;
+
     /// <summary>The salted hash of the staff password; null when none is set.</summary>
     public (string Hash, string Salt)? StaffPasswordHash { get; init; }
 

@@ -43,6 +43,7 @@ public partial class AchievementsController : Behaviour
     public static VehicleLoader? loader => VehicleLoader.Instance;
     public static MenuManager? menu => MenuManager.Instance;
     public static WrapsController? wrapsController => WrapsController.Instance;
+    public static AchievementNotification? notification => AchievementNotification.Instance;
 
     /// <summary>A copy arriving with a later scene load removes itself; the first becomes the tracker for the run.</summary>
     public override void Awake()
@@ -61,8 +62,10 @@ public partial class AchievementsController : Behaviour
     {
         if (duplicate) return;
         fieldFindsOwned = new bool[fieldFindList.Length];
+        checkPlayTimeCor = StartCoroutine(CheckPlayTimeCor());
         OnSceneLoaded(SceneManager.ActiveScene);
         SceneManager.SceneLoaded += OnSceneLoaded;
+        StartCoroutine(CheckPlayDay());
     }
 
     public override void OnDestroy()
@@ -79,8 +82,10 @@ public partial class AchievementsController : Behaviour
         string name = scene.Name;
         isGameplayScene = !name.Contains("Menu") && !name.Contains("Editor");
         lastPlayerVehicle = null;
-        if (!isGameplayScene) UpdateAllLists();
+        if (isGameplayScene) checkMileageCor = StartCoroutine(CheckMileageCor());
+        else UpdateAllLists();
         SetupCarIndependentCallbacks();
+        StartSceneChecks();
         if (name.Contains("CustomMap") && OnCustomMapLoaded_NumberPlayed != null)
             OnCustomMapLoaded_NumberPlayed(AddDistinctEntry(PlayedCustomMapKey, GameState.mapToDownload));
         if (isGameplayScene && GameState.GameMode == GameMode.Multiplayer && OnMultiplayerPlayedTimes != null)
@@ -89,6 +94,13 @@ public partial class AchievementsController : Behaviour
 
     public override void Update()
     {
+        if (achievementsQueue.Count > 0 && notification is { } n && n && !n.showingAchievement)
+        {
+            var next = achievementsQueue[0];
+            achievementsQueue.RemoveAt(0);
+            n.ShowAchievementNotification(next);
+            if (!isGameplayScene && menu is { } m && m) m.PopulateCurrentChallenges();
+        }
         if (!isGameplayScene || loader is not { } l || !l) return;
         var vehicle = l.playerVehicle;
         if (!ReferenceEquals(vehicle, lastPlayerVehicle) && vehicle != null && vehicle) SetupCarRelatedCallbacks();
@@ -131,5 +143,6 @@ public partial class AchievementsController : Behaviour
             SetupCarIndependentCallbacks();
         }
         EnqueueAchievement(a);
+        if (!isGameplayScene) CheckMenuAchievementsData(0f);
     }
 }

@@ -19,11 +19,6 @@ public partial class MenuManager
     public GameObject? carShowEntryTimeText, carShowVotingSoonText, carShowVotingText, carShowOpensSoonText, carShowTimeLeftPanel;
     public Text? carShowTimerText;
 
-    // Stand-in until the challenges are built.
-
-    /// <summary>Fills the home screen's challenge list. Stand-in: there are no challenges yet.</summary>
-    public void PopulateCurrentChallenges() { }
-
     /// <summary>Refreshes the car-show button, the stage texts and the time left of the running stage.</summary>
     public void UpdateCarShowTimer()
     {

@@ -25,7 +25,7 @@ public sealed class LoopbackBackend : IDisposable
     ScriptedHttpListener? script;
     int sentElsewhere, awaySince = -1;
 
-    public LoopbackBackend(string? databasePath = null, string? staffPassword = null)
+    public LoopbackBackend(string? databasePath = null, string? staffPassword = null, Func<DateTime>? clock = null)
     {
         Folder = Directory.CreateTempSubdirectory("gravelhorn-backend-").FullName;
         ConfigPath = Path.Combine(Folder, "remote-config.json");
@@ -33,6 +33,7 @@ public sealed class LoopbackBackend : IDisposable
         {
             ApiKey = ApiKey, DatabasePath = databasePath ?? Path.Combine(Folder, "backend.db"), ConfigPath = ConfigPath,
             StaffPasswordHash = BackendOptions.HashStaffPassword(staffPassword),
+            Clock = clock ?? (() => DateTime.UtcNow),
         });
         Host.RequestReceived += r => Requests.Enqueue(r);
         sentBefore = NubrixHttp.RequestsSent;

@@ -8,9 +8,10 @@ namespace Gravelhorn.Tests.Modes;
 /// The test's scene names are never those of the game's own scenes.</summary>
 public sealed class AchievementFixture : IDisposable
 {
-    public AchievementFixture(string scene = "TestMenu", Achievements? defs = null, Action? build = null)
+    public AchievementFixture(string scene = "TestMenu", Achievements? defs = null, Action? build = null, Action? beforeTracker = null)
     {
         Store = new StoreFixture();
+        beforeTracker?.Invoke();
         GameContent.Register();
         Defs = defs ?? new Achievements();
         Rewire(MenuScene);

@@ -10,7 +10,7 @@ public class HudLayoutTests
     static readonly string[] Popups =
     [
         "CarUIControl", "HudSounds", "MessageBox", "RepairWindow", "ReadyToRaceWindow", "WinchRequestWindow", "TraileringRequestWindow",
-        "WaitingForTrailerResponse", "CaptureTheFlagGameOver", "PausePanel", "LoadingScreen", "DirectionalArrow",
+        "WaitingForTrailerResponse", "CaptureTheFlagGameOver", "PausePanel", "LoadingScreen", "DirectionalArrow", "AchievementNotification",
     ];
 
     [Theory]

@@ -45,6 +45,7 @@ public static partial class DrivingHud
             BuildRammingWindow(h, root);
             BuildRaceNotices(h, root);
             BuildPause(h, root);
+            AchievementNotificationPanel.Build(root);
             BuildLoadingScreen(h, root);
             BuildSounds(h, root);
         });

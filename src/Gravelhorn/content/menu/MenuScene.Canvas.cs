@@ -45,6 +45,7 @@ public static partial class MenuScene
         BuildCarShow(menu, area);
         BuildMessageBox(menu, root);
         BuildYesNoDialog(menu, root);
+        AchievementNotificationPanel.Build(root);
         BuildLoadingOverlay(menu, root);
         BuildFadeScreen(menu, root);
     }
@@ -121,6 +122,7 @@ public static partial class MenuScene
         menu.bountyTrailTimerText = UIFactory.Label(RectOf(menu.bountyTrailButton.GetComponent<Button>()!), "", 12);
         menu.bountyTrailTimerText.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new Vector2(0, 2), new Vector2(160, 16));
         BuildSideBarInfo(menu, side);
+        BuildHomeScreenChallenges(menu, panel);
         BuildSettingsPanel(menu, panel, side);
         return panel.GameObject;
     }

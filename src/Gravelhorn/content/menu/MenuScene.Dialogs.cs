@@ -11,11 +11,7 @@ public static partial class MenuScene
     {
         menu.carMenuWindow = Window(area, "CarMenuWindow", "Car menu", new Vector2(640, 460), out var carMenu);
         BuildCarMenu(menu, carMenu);
-        menu.achievementsWindow = Window(area, "achievementsWindow", "Achievements", new Vector2(640, 480), out var achievements);
-        var entry = UIFactory.Panel(achievements, "achievementListEntry", new Color(0.2f, 0.22f, 0.26f));
-        entry.RectTransform.Set(new(0, 1), new(1, 1), new(0.5f, 1), new Vector2(0, -80), new Vector2(-40, 48));
-        UIFactory.Label(entry.RectTransform, "Challenge", 20, TextAnchor.MiddleLeft).RectTransform.Stretch(12, 0, 12, 0);
-        menu.achievementListEntry = entry.GameObject;
+        BuildAchievementsWindow(menu, area);
         menu.codePadWindow = Window(area, "CodePad", "Code", new Vector2(420, 360), out _);
         menu.fieldFindWindow = Window(area, "FieldFindWindow", "Field find", new Vector2(520, 360), out var fieldFind);
         BuildFieldFindBox(menu, fieldFind);

@@ -1,0 +1,58 @@
+using Xunit.Abstractions;
+using static Gravelhorn.Engine.Tests.Host.DesktopRun;
+
+namespace Gravelhorn.Engine.Tests.Host;
+
+/// <summary>The achievements in the menu window: the achievements window on the current challenges, and a
+/// notification sliding in over the yard.</summary>
+public sealed class AchievementsSmokeTests : IDisposable
+{
+    readonly ITestOutputHelper output;
+    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-achievements-smoke").FullName;
+
+    public AchievementsSmokeTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        SavedData.Write(folder, [("Opened", 1)]); // no welcome box over the yard
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    static int Count(Texture2D png, int x0, int x1, int top, int bottom, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int y = 720 - bottom; y < 720 - top; y += 2)
+            for (int x = x0; x < x1; x += 2)
+                if (match(png.GetPixel(x, y))) n++;
+        return n;
+    }
+
+    static bool Gold(Color c) => c.r > 0.8f && c.g > 0.6f && c.b < 0.35f;
+    static bool CategoryBlue(Color c) => c.b > 0.6f && c.b > 2f * c.r && c.g > 0.3f;
+    static bool Cash(Color c) => c.g > 0.7f && c.r > 0.4f && c.r < 0.7f && c.b < 0.55f;
+
+    [SkippableFact]
+    public void TheAchievementsWindow_ShowsItsCategoryButtons_AndTheChallengeRowsWithTheirRewards()
+    {
+        var png = ScreenshotIn(output, 90, folder, "--achievements", "window");
+        KeepShot(png, "achievements-window");
+        int buttons = Count(png, 280, 1000, 160, 210, CategoryBlue), cash = Count(png, 700, 900, 210, 360, Cash);
+        output.WriteLine($"category button pixels {buttons}, cash reward pixels {cash}");
+        Assert.True(buttons > 3000, "the four category buttons should show over the list");
+        Assert.True(cash > 30, "the rows should show their money rewards");
+    }
+
+    [SkippableFact]
+    public void ANotification_SlidesInAtTheTopMiddle_OverTheYard()
+    {
+        var png = ScreenshotIn(output, 80, folder, "--achievements", "notification");
+        KeepShot(png, "achievements-notification");
+        int stripe = Count(png, 400, 440, 0, 110, Gold), money = Count(png, 440, 600, 60, 100, Cash);
+        output.WriteLine($"stripe pixels {stripe}, money line pixels {money}");
+        Assert.True(stripe > 100, "the notification's gold stripe should show at the top middle");
+        Assert.True(money > 20, "the money line should show under the name");
+    }
+}
