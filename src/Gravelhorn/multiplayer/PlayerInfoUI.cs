@@ -20,7 +20,8 @@ public class PlayerInfoUI : Behaviour
 
     public void Populate(string name, NetworkView view)
     {
-        if (PlayerName != null) PlayerName.Value = name;
+        if (NormalBadge != null) NormalBadge.SetActive(true);
+        if (PlayerName != null) PlayerName.Value = RichText.Escape(name);
         myView = view;
         alpha = 1f;
     }
