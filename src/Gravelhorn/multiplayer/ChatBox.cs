@@ -36,7 +36,8 @@ public partial class ChatBox : Behaviour, INetworkCallbacks
     [DontCopy] bool registered;
 
     public static readonly string[] Colors = ["#00ffffff", "#ff00ffff", "#a52a2aff", "#00ff00ff", "#add8e6ff", "#ffa500ff", "#ffff00ff"];
-    static readonly Regex SpecialCharacters = new(@"[^\w\_ ]", RegexOptions.CultureInvariant);
+    // "[^\w\_ ]": word characters (the underscore among them) and blanks stay
+    static readonly Regex SpecialCharacters = new(@"[^\w ]", RegexOptions.CultureInvariant);
     static readonly Regex PlayerLine = new(@"^\n<color=(#[0-9a-f]{8})>\[(.*?)\] </color>(.*)$", RegexOptions.Singleline | RegexOptions.CultureInvariant);
 
     public override void Awake()

@@ -5,7 +5,7 @@ namespace Gravelhorn;
 /// <summary>A bubble showing an emoji picture.</summary>
 public class EmojiBubble : EmotionBubble
 {
-    [DontCopy] public Image? image;
+    public Image? image;
 
     public void Setup(Sprite? picture, CarComponents car)
     {

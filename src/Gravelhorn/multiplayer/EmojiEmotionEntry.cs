@@ -5,7 +5,7 @@ namespace Gravelhorn;
 /// <summary>A row of up to three emoji buttons in the emotions list.</summary>
 public class EmojiEmotionEntry : Behaviour
 {
-    [DontCopy] public Image? img0, img1, img2;
+    public Image? img0, img1, img2;
     [DontCopy] public EmojiEmotion? m_emotion0, m_emotion1, m_emotion2;
 
     public void Setup(EmojiEmotion? e0, EmojiEmotion? e1, EmojiEmotion? e2)

@@ -8,8 +8,8 @@ namespace Gravelhorn;
 public class EmotionBubble : Behaviour
 {
     [DontCopy] public EmotionsData data = new();
-    [DontCopy] public CanvasGroup? canvasGroup;
-    [DontCopy] public RectTransform? rectTransform;
+    public CanvasGroup? canvasGroup;
+    public RectTransform? rectTransform;
     [DontCopy] public CarComponents? m_car;
     public bool isSetup;
     public float lifeTimer;

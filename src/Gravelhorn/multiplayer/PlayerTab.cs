@@ -5,8 +5,8 @@ namespace Gravelhorn;
 /// <summary>One row of the chat's player list: the player's name and, for another player, a mute or unmute button.</summary>
 public class PlayerTab : Behaviour
 {
-    [DontCopy] public Text? playerNameText;
-    [DontCopy] public GameObject? muteButton, unMuteButton;
+    public Text? playerNameText;
+    public GameObject? muteButton, unMuteButton;
     public int playerRef;
     public Color otherPlayerColor = new(0.2f, 0.2f, 0.2f, 0.8f), localPlayerColor = new(0.1f, 0.35f, 0.1f, 0.8f);
     public bool filled;

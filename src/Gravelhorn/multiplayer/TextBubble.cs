@@ -5,7 +5,7 @@ namespace Gravelhorn;
 /// <summary>A bubble showing a short text.</summary>
 public class TextBubble : EmotionBubble
 {
-    [DontCopy] public Text? text;
+    public Text? text;
 
     public void Setup(string value, CarComponents car)
     {

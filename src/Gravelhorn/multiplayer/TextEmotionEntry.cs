@@ -5,7 +5,7 @@ namespace Gravelhorn;
 /// <summary>A text button in the emotions list.</summary>
 public class TextEmotionEntry : Behaviour
 {
-    [DontCopy] public Text? text;
+    public Text? text;
     [DontCopy] public TextEmotion? m_emotion;
 
     public void Setup(TextEmotion emotion)
