@@ -81,6 +81,9 @@ public sealed class LocalRoomClient : INetworkClient
 
     public void SetLocalTeam(int team) => SetTeam(LocalPlayerId, team);
 
+    /// <summary>Puts a player in the room (the local one or another) and merges the properties into theirs.</summary>
+    public void SetPlayerProperties(int player, NetworkProperties changes) => Player(player).CustomProperties.Merge(changes);
+
     public void SetLocalPlayerProperties(NetworkProperties changes)
     {
         LocalPlayerProperties.Merge(changes);

@@ -25,6 +25,7 @@ public partial class MultiplayerManager
         {
             ["XP"] = GameState.LoadStatsData().XP.ToString(CultureInfo.InvariantCulture),
             ["DisplayName"] = GameState.playerName ?? "",
+            [ChatBox.NickNameProperty] = NetworkRoom.NickName ?? "",
         });
         bool isPublic = string.IsNullOrEmpty(GameState.Password);
         switch (GameState.GameType)

@@ -20,6 +20,7 @@ public class PlayerInfoUI : Behaviour
 
     public void Populate(string name, NetworkView view)
     {
+        if (NormalBadge != null) NormalBadge.SetActive(true);
         if (PlayerName != null) PlayerName.Value = name;
         myView = view;
         alpha = 1f;

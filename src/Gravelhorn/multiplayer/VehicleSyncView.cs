@@ -49,6 +49,10 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
             case OtherPlayerTotallyLoadedRPC or OtherPlayerReadyToRaceRPC or OpponentFinishedTrailRaceRPC or RestartOfferedRPC or RestartAcceptedRPC:
                 OnTrailRaceCall(method, info, args); break;
             case SetFlagCapturedBlueRPC or SetFlagCapturedRedRPC or ReportGameOverRPC or CTFGameOnRPC: OnCaptureTheFlagCall(method, info, args); break;
+            case UpdateVehicleDataRPC: OnUpdateVehicleData(info, args); break;
+            case SpawnTrailerRPC: OnSpawnTrailer(info, args); break;
+            case SpawnTraileredCarRPC: OnSpawnTraileredCar(info, args); break;
+            case ReceiveChatMessageRPC or FastEmotionRPC or DisableMyCollidersRPC: OnSocialCall(method, info, args); break;
         }
     }
 
@@ -57,6 +61,9 @@ public partial class VehicleSyncView : Behaviour, IRemoteCallReceiver
     {
         AcceptTraileringRequestRPC or DeclineTraileringRequestRPC or WinchRequestDeclinedRPC or OtherCarDetachedFromUsRPC => 0,
         OtherPlayerReadyToRaceRPC or RestartOfferedRPC or RestartAcceptedRPC or ReportGameOverRPC or CTFGameOnRPC => 0,
+        DisableMyCollidersRPC => 0,
+        UpdateVehicleDataRPC or ReceiveChatMessageRPC or FastEmotionRPC => 1,
+        SpawnTrailerRPC or SpawnTraileredCarRPC => 3,
         OtherPlayerTotallyLoadedRPC or OpponentFinishedTrailRaceRPC or SetFlagCapturedBlueRPC or SetFlagCapturedRedRPC => 1,
         SendTraileringRequestRPC or TellEveryoneImOnTrailerRPC or TellEveryoneImOuttaTrailerRPC or UpdateLightsRPC
             or ChangeTrailerMpConnectedStateRPC or GetWinchRequestRPC or WinchRequestAcceptedRPC or OtherCarAttachedToUsRPC

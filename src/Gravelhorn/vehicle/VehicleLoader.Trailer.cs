@@ -50,6 +50,8 @@ public partial class VehicleLoader
             if (!swapping) controller.Attach();
             if (playerCarController) playerCarController!.myTrailer = controller;
         }
+        bool inRoom = MultiplayerManager.InRoom && playerTView != null && playerTView;
+        if (inRoom && controller != null) playerTView!.SpawnTrailer(trailerRecord.VehicleName!, !swapping, XmlSerialization.SerializeData(trailerRecord));
 
         string carriedId = DataStore.GetString("VehicleOnTrailer");
         if (controller == null || !Utility.DoesTruckExist(carriedId) || ReadRecord(carriedId) is not { } carriedRecord) return;
@@ -73,6 +75,9 @@ public partial class VehicleLoader
             manager.VehicleID = carriedId;
             manager.LoadVehicleFromVehicleData(carriedRecord, !controller.enclosed || (swapping && !loadSecondaryCarOnTrailer));
         }
+        if (inRoom)
+            playerTView!.SpawnTraileredCar(StringCompression.Compress(XmlSerialization.SerializeData(carriedRecord)), controller.enclosed,
+                !swapping || loadSecondaryCarOnTrailer);
         if (carried.GetComponent<CarController>() is { } carriedCar)
         {
             carriedCar.UpdateEngineModel();

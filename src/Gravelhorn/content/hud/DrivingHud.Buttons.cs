@@ -44,9 +44,11 @@ public static partial class DrivingHud
         h.MultiplayerLabelsButton = labels.GameObject;
 
         BuildMap(h, root);
+        BuildEmotions(root);
 
         var chat = Panel(root, "ChatBox", PanelColor, BottomLeft, new Vector2(Margin, 270), new Vector2(300, 120));
         h.ChatBox = chat.GameObject;
+        BuildChat(chat.RectTransform);
     }
 
     /// <summary>The range, differential-lock and drive buttons: one shown per group; a tap moves to the next position.</summary>

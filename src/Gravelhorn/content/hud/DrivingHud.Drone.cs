@@ -47,8 +47,10 @@ public static partial class DrivingHud
     {
         var window = Window(root, "RammingWindow", new Vector2(440, 170));
         h.RammingPlayerName = Label(window, "RammingText", "", 20, Top, new Vector2(0, -14), new Vector2(410, 90)); // the name comes escaped
-        Button(window, "RammingBlock", "YES", Bottom, new Vector2(-70, 14), new Vector2(120, 44), () => window.GameObject.SetActive(false));
-        Button(window, "RammingIgnore", "NO", Bottom, new Vector2(70, 14), new Vector2(120, 44), () => window.GameObject.SetActive(false));
+        VirtualButton(window, "RammingBlock", "YES", "BlockCollisions", Bottom, new Vector2(-70, 14), new Vector2(120, 44))
+            .OnClick.AddListener(() => window.GameObject.SetActive(false));
+        VirtualButton(window, "RammingIgnore", "NO", "AllowCollisions", Bottom, new Vector2(70, 14), new Vector2(120, 44))
+            .OnClick.AddListener(() => window.GameObject.SetActive(false));
         h.RammingWindow = window.GameObject;
         window.GameObject.SetActive(false);
     }

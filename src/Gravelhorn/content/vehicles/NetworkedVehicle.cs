@@ -11,5 +11,6 @@ public static class NetworkedVehicle
         root.AddComponent<NetworkView>();
         root.AddComponent<VehicleSyncView>();
         root.AddComponent<RigidbodySyncView>();
+        root.AddComponent<RammingChecker>();
     }
 }
