@@ -5,8 +5,8 @@ using Gravelhorn.Engine;
 
 /// <summary>The child's commands for the game modes in a room's scene, each answering with one line:
 ///   money N [XP] | racer | ready | finish SECONDS | offer | accept | race | capture POINT | ctf
-/// "racer" puts a networked stand-in vehicle (view and sync component) in the room as the player's own and tells the
-/// modes the vehicle stands; "race" and "ctf" answer "race key=value|..." and "ctf key=value|...".</summary>
+/// "racer" takes the player's own networked vehicle (or, in a scene without one, puts a networked stand-in in the room)
+/// and tells the modes the vehicle stands; "race" and "ctf" answer "race key=value|..." and "ctf key=value|...".</summary>
 static class ModeCommands
 {
     public const string RacerPrefab = "Vehicles/RoomTestRacer";
@@ -37,6 +37,11 @@ static class ModeCommands
         if (TrailRaceManager.Instance is { Enabled: true } race) race.ImTotallyLoaded();
     }
 
+    /// <summary>The vehicle the scene built for the player, when it came through the room.</summary>
+    static GameObject? OwnVehicle()
+        => VehicleLoader.Instance?.playerTView is { } sync && sync && sync.GetComponent<NetworkView>() is { IsMine: true }
+            ? sync.GameObject : null;
+
     public static bool Run(string[] words, Action<string> output)
     {
         switch (words[0])
@@ -48,7 +53,7 @@ static class ModeCommands
                 GameState.SaveStatsData(stats);
                 return true;
             case "racer":
-                racer = NetworkRoom.Instantiate(RacerPrefab, new Vector3(0f, -50f, 0f), Quaternion.Identity);
+                racer = OwnVehicle() ?? NetworkRoom.Instantiate(RacerPrefab, new Vector3(0f, -50f, 0f), Quaternion.Identity);
                 MultiplayerManager.RefreshCurrentPlayers();
                 racerPending = true;
                 Frame();
@@ -70,7 +75,7 @@ static class ModeCommands
                 return true;
             case "capture":
                 var point = CaptureTheFlagManager.Instance!.FlagPoints[int.Parse(words[1], CultureInfo.InvariantCulture)];
-                point.OnTriggerEnter(racer!.Transform.GetChild(0).GameObject.GetComponent<BoxCollider>()!);
+                point.OnTriggerEnter(racer!.GetComponentsInChildren<Collider>().First(c => c.Transform != racer.Transform));
                 return true;
             case "ctf":
                 output("ctf " + FlagStatus());
