@@ -64,5 +64,6 @@ public static class GameContent
         PropsDemoScene.Register();
         TerrainDemoScene.Register();
         CustomMapScene.Register();
+        LevelEditorScene.Register();
     }
 }
