@@ -15,6 +15,8 @@ public partial class LevelEditor
     [DontCopy] public float[,]? heightsBeforePreview;
     [DontCopy] public float[,,]? splatBeforePreview;
     [DontCopy] public List<TerrainLayer>? splatPrototypesBeforePreview;
+    /// <summary>The tree list before the first preview, so a cancel gives it back in its order.</summary>
+    [DontCopy] TreeInstance[]? treesBeforePreview;
     [DontCopy] public List<TreeInstance> treesAddedForPreview = [], treesRemovedForPreview = [];
     [DontCopy] public List<GameObject> extraObjectsAddedForPreview = [], extraObjectsRemovedForPreview = [];
     /// <summary>The paint and layers as generated (the builder's paint before any stamp).</summary>
@@ -49,6 +51,7 @@ public partial class LevelEditor
         heightsBeforePreview ??= data.GetHeights(0, 0, data.HeightmapResolution, data.HeightmapResolution);
         splatBeforePreview ??= data.GetAlphamaps(0, 0, data.AlphamapResolution, data.AlphamapResolution);
         splatPrototypesBeforePreview ??= [.. data.TerrainLayers];
+        treesBeforePreview ??= data.TreeInstances.ToArray();
     }
 
     public void ClearPreviewCache()
@@ -56,6 +59,7 @@ public partial class LevelEditor
         heightsBeforePreview = null;
         splatBeforePreview = null;
         splatPrototypesBeforePreview = null;
+        treesBeforePreview = null;
         treesAddedForPreview.Clear();
         treesRemovedForPreview.Clear();
         extraObjectsAddedForPreview.Clear();
@@ -100,7 +104,8 @@ public partial class LevelEditor
                 }
             }
             trees.AddRange(treesRemovedForPreview);
-            data.TreeInstances = trees.ToArray();
+            // The same trees; the list as it was keeps their order, which the tools' draws depend on.
+            data.TreeInstances = treesBeforePreview is { } kept && kept.Length == trees.Count ? kept.ToArray() : trees.ToArray();
             if (heightsBeforePreview is not null)
             {
                 LevelEditorTools.CorrectExtraObjectsTransforms(terrain!, seed);
