@@ -58,7 +58,7 @@ public partial class LevelEditor
         pathPositions.Add(point);
         lastPathPoint = point;
         if (!pathLine) return;
-        int n = pathLine!.PositionCount + 1;
+        int n = Math.Max(pathLine!.PositionCount + 1, 2);
         pathLine.PositionCount = n;
         pathLine.SetPosition(n - 2, point);
         pathLine.SetPosition(n - 1, point);
