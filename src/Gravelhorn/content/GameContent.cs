@@ -65,5 +65,6 @@ public static class GameContent
         TerrainDemoScene.Register();
         CustomMapScene.Register();
         LevelEditorScene.Register();
+        LevelEditorShowcase.Register();
     }
 }
