@@ -289,6 +289,8 @@ public partial class LevelBuilder
         editor.stamps = stamps;
         editor.mudStamps = mudStamps;
         editor.mapUploaded = true;
+        // The generated heights the rebuild stamped on: the base of the editor's height rule from now on.
+        if (defHeights is not null) editor.defHeights = (float[,])defHeights.Clone();
         editor.routes = [.. LevelEditorTools.RoutesParent.GetComponentsInChildren<PlayerRoute>(includeInactive: true)];
         if (Terrain.ActiveTerrain is { } terrain && terrain && editorResources is { } r)
             foreach (var stamp in mudStamps) LevelEditorTools.CreateMudIndicator(stamp, terrain, r);

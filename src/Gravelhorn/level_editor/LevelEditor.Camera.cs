@@ -30,7 +30,8 @@ public partial class LevelEditor
     public void SetUpCamera()
     {
         mainCamera = Camera.Main;
-        if (!cameraTarget) cameraTarget = new GameObject("CameraTarget");
+        // Without an orbit point in the scene the camera is left to the scene.
+        if (!cameraTarget) return;
         var centre = terrain && terData is { } data ? terrain!.GetPosition() + data.Size / 2f : Vector3.Zero;
         cameraTarget!.Transform.Position = centre;
         cameraTarget_TargetPos = centre;

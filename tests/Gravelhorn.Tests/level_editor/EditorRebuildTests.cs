@@ -85,5 +85,6 @@ public sealed class EditorRebuildTests : IDisposable
 
         var rebuilt = kit.RebuiltSnapshot();
         for (int i = 0; i < made.Length; i++) Assert.True(made[i] == rebuilt[i], $"{made[i].Split(' ')[0]} differ after {order}");
+        Assert.Equal(kit.Builder.defHeights, E.defHeights); // the rebuilt map's further edits start from its generated heights
     }
 }
