@@ -34,7 +34,7 @@ public sealed partial class RaylibRenderer
             }
             Rl.Rlgl.Begin(GlTriangles);
             // After Begin: a change of primitive there puts the batch back on the default texture.
-            Rl.Rlgl.SetTexture(textures.Get(mat.MainTexture!).Id);
+            Rl.Rlgl.SetTexture(textures.Get(ProjectorGeometry.Picture(mat)!).Id);
             var positions = projected.Positions;
             var uv = projected.Uv;
             for (int i = 0; i + 2 < positions.Length; i += 3)

@@ -26,10 +26,17 @@ public sealed class ProjectorGeometry
 
     public int VertexCount { get; private set; }
 
+    /// <summary>Texture a projector's material may carry its picture in instead of "_MainTex" (a shape laid on the
+    /// ground from above).</summary>
+    public const string ShadowTexProperty = "_ShadowTex";
+
+    /// <summary>The picture a projector lays: "_MainTex", else "_ShadowTex"; none without either.</summary>
+    public static Texture? Picture(Material m) => m.MainTexture ?? m.GetTexture(ShadowTexProperty);
+
     /// <summary>A projector the host draws this way: enabled, orthographic, with a box of some size, not one that
-    /// texture-space cameras draw, and with a picture ("_MainTex") in its material.</summary>
+    /// texture-space cameras draw, and with a picture (<see cref="Picture"/>) in its material.</summary>
     public static bool Projects(Projector p)
-        => p.IsActiveAndEnabled && p.Orthographic && p.Material is { } m && m.MainTexture is not null
+        => p.IsActiveAndEnabled && p.Orthographic && p.Material is { } m && Picture(m) is not null
            && !TextureSpaceProjection.IsScreenSpace(p)
            && p.OrthographicSize > 0f && p.AspectRatio > 0f && p.FarClipPlane > p.NearClipPlane;
 

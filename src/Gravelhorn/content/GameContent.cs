@@ -66,5 +66,7 @@ public static class GameContent
         PropsDemoScene.Register();
         TerrainDemoScene.Register();
         CustomMapScene.Register();
+        LevelEditorScene.Register();
+        LevelEditorShowcase.Register();
     }
 }

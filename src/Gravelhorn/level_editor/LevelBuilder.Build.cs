@@ -29,6 +29,73 @@ public partial class LevelBuilder
             Log.Error("LevelBuilder - the scene has no terrain to build on");
             yield break;
         }
+        var terrainSteps = BuildTerrain(terrain, data, r);
+        while (terrainSteps.MoveNext()) yield return terrainSteps.Current;
+
+        UpdateMapBuildingStatus("Placing props");
+        yield return null;
+
+        PlaceProps();
+        UpdateMapBuildingStatus("Placing routes");
+        yield return null;
+
+        PlaceRoutes();
+        UpdateMapBuildingStatus("Finalizing map");
+        yield return null;
+
+        LevelEditorTools.RemoveIgnoredExtraObjects(ignoredExtraObjectIDs);
+        LevelEditorTools.CorrectExtraObjectsTransforms(terrain, seed);
+        LevelEditorTools.CorrectCliffsPositions(terrain);
+        yield return null;
+
+        var spawnPoints = GetSpawnPoints();
+        if (spawnPoints.Length == 0)
+        {
+            CorruptedFile(NoSpawnPointCode);
+            if (!editScene) yield break;
+        }
+        if (playingScene)
+        {
+            if (VehicleLoader.Instance is { } loader && loader)
+            {
+                loader.spawnPoints = [.. spawnPoints.Select(p => p.Transform)];
+                loader.loadVehicle = true;
+            }
+            if (PlayerRouteRacingManager.Instance is { } races && races) races.Initialize();
+            foreach (var point in spawnPoints) point.SetActive(false);
+            UpdateMapBuildingStatus("Adding roads");
+            yield return null;
+
+            FreezeForPlay();
+            SurfaceManager.Instance?.FindWater();
+            UpdateMapBuildingStatus("Adding mud");
+            yield return null;
+
+            LevelEditorTools.ApplyMudStamps(mudStamps, terrain, r);
+            if (SurfaceManager.Instance is { } surfaces && surfaces)
+            {
+                surfaces.CacheAlphaMaps();
+                surfaces.CreateMudTerrains(mudStamps);
+                surfaces.FindWater();
+            }
+            if (FindObjectOfType<CustomMapStashManager>() is { } stash && stash) stash.Initialize();
+            StaticBatching.Combine(LevelEditorTools.PropsParent.GameObject);
+            StaticBatching.Combine(LevelEditorTools.ExtraObjectsParent.GameObject);
+        }
+        if (editScene && editor) HandOver(editor!);
+        UpdateMapBuildingStatus("");
+        if (sceneLoadingWindow) sceneLoadingWindow!.SetActive(false);
+        Log.Info(BuildTimeLog + clock.Elapsed.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
+        if (PlayMapButton) PlayMapButton!.Interactable = true;
+        levelBuildingCoroutine = null;
+        BuildFinished = true;
+        MapBuilt?.Invoke();
+    }
+
+    /// <summary>The terrain of the read map, stage by stage: generation from the seed, then the modifications replayed
+    /// by kind. Each stage ends with its status and one frame.</summary>
+    IEnumerator BuildTerrain(Terrain terrain, TerrainData data, LevelEditorResources r)
+    {
         UpdateMapBuildingStatus("Generating terrain");
         yield return null;
 
@@ -129,65 +196,37 @@ public partial class LevelBuilder
             collider.Enabled = true;
         }
         yield return null;
+    }
 
-        UpdateMapBuildingStatus("Placing props");
-        yield return null;
-
-        PlaceProps();
-        UpdateMapBuildingStatus("Placing routes");
-        yield return null;
-
-        PlaceRoutes();
-        UpdateMapBuildingStatus("Finalizing map");
-        yield return null;
-
-        LevelEditorTools.RemoveIgnoredExtraObjects(ignoredExtraObjectIDs);
+    /// <summary>The editor's terrain made again the way every device rebuilds its map: generated from its parameters,
+    /// its stamps and paths replayed by kind, and the generated objects it turned into props removed; at once.</summary>
+    public void RebuildTerrain(LevelEditor editor)
+    {
+        var r = editorResources ??= editor.editorResources ?? LevelEditorResources.Load() ?? new LevelEditorResources();
+        if (Terrain.ActiveTerrain is not { } terrain || !terrain || terrain.TerrainData is not { } data) return;
+        seed = editor.seed;
+        terrainSize = (int)editor.terrainSize;
+        flatCenter = editor.flatCenter;
+        bumpsStrength = editor.bumpsStrength;
+        treesDensity = editor.treesDensity;
+        treesByEdgesOnly = editor.treesByEdgesOnly;
+        waterEnabled = editor.waterEnabled;
+        frozenWater = editor.frozenWater;
+        waterHeight = editor.waterHeight;
+        mainTextureID = editor.mainTextureID;
+        waterPlane = editor.waterPlane ? editor.waterPlane : waterPlane;
+        for (int i = 0; i < usedExtraObjects.Length && i < editor.usedExtraObjects.Length; i++) usedExtraObjects[i] = editor.usedExtraObjects[i];
+        stamps = editor.stamps;
+        paths = editor.paths;
+        string status = BuildStatus;
+        var steps = BuildTerrain(terrain, data, r);
+        while (steps.MoveNext()) { }
+        LevelEditorTools.RemoveIgnoredExtraObjects(editor.ignoredExtraObjectIDs);
         LevelEditorTools.CorrectExtraObjectsTransforms(terrain, seed);
         LevelEditorTools.CorrectCliffsPositions(terrain);
-        yield return null;
-
-        var spawnPoints = GetSpawnPoints();
-        if (spawnPoints.Length == 0)
-        {
-            CorruptedFile(NoSpawnPointCode);
-            if (!editScene) yield break;
-        }
-        if (playingScene)
-        {
-            if (VehicleLoader.Instance is { } loader && loader)
-            {
-                loader.spawnPoints = [.. spawnPoints.Select(p => p.Transform)];
-                loader.loadVehicle = true;
-            }
-            if (PlayerRouteRacingManager.Instance is { } races && races) races.Initialize();
-            foreach (var point in spawnPoints) point.SetActive(false);
-            UpdateMapBuildingStatus("Adding roads");
-            yield return null;
-
-            FreezeForPlay();
-            SurfaceManager.Instance?.FindWater();
-            UpdateMapBuildingStatus("Adding mud");
-            yield return null;
-
-            LevelEditorTools.ApplyMudStamps(mudStamps, terrain, r);
-            if (SurfaceManager.Instance is { } surfaces && surfaces)
-            {
-                surfaces.CacheAlphaMaps();
-                surfaces.CreateMudTerrains(mudStamps);
-                surfaces.FindWater();
-            }
-            if (FindObjectOfType<CustomMapStashManager>() is { } stash && stash) stash.Initialize();
-            StaticBatching.Combine(LevelEditorTools.PropsParent.GameObject);
-            StaticBatching.Combine(LevelEditorTools.ExtraObjectsParent.GameObject);
-        }
-        if (editScene && editor) HandOver(editor!);
-        UpdateMapBuildingStatus("");
-        if (sceneLoadingWindow) sceneLoadingWindow!.SetActive(false);
-        Log.Info(BuildTimeLog + clock.Elapsed.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
-        if (PlayMapButton) PlayMapButton!.Interactable = true;
-        levelBuildingCoroutine = null;
-        BuildFinished = true;
-        MapBuilt?.Invoke();
+        UpdateMapBuildingStatus(status);
+        editor.lastPlacedExtraObjectID = lastPlacedExtraObject;
+        editor.defHeights = (float[,])defHeights!.Clone();
     }
 
     /// <summary>Before stamp k of n: with n / 20 (cut) at least 1 and k a multiple of it, the label with the share done
@@ -250,6 +289,8 @@ public partial class LevelBuilder
         editor.stamps = stamps;
         editor.mudStamps = mudStamps;
         editor.mapUploaded = true;
+        // The generated heights the rebuild stamped on: the base of the editor's height rule from now on.
+        if (defHeights is not null) editor.defHeights = (float[,])defHeights.Clone();
         editor.routes = [.. LevelEditorTools.RoutesParent.GetComponentsInChildren<PlayerRoute>(includeInactive: true)];
         if (Terrain.ActiveTerrain is { } terrain && terrain && editorResources is { } r)
             foreach (var stamp in mudStamps) LevelEditorTools.CreateMudIndicator(stamp, terrain, r);

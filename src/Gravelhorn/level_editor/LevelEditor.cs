@@ -3,10 +3,11 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The map editor, absent outside it. Stand-in until the editor controller is built: the single instance, the
-/// resources, the terrain it edits, the screen, the map being edited (its parameters and lists, written into the map
-/// text), the placed props and the spawn points among them, and what the map builder calls (the processing events, the
-/// generation, the step, the mud stamp selection); the prop tool is <c>LevelEditor.Props.cs</c>.</summary>
+/// <summary>The map editor's controller, absent outside the editor: the single instance, the map being edited (its
+/// parameters and lists, written into the map text), the placed props and the spawn points among them. The creation
+/// steps, generation, taps, upload and removal are <c>LevelEditor.Steps.cs</c>, the camera <c>.Camera.cs</c>, the held
+/// buttons <c>.Buttons.cs</c>, the terrain stamp and path tools <c>.Stamps.cs</c>, <c>.Paths.cs</c> and <c>.Preview.cs</c>,
+/// the prop tool <c>.Props.cs</c>.</summary>
 public partial class LevelEditor : Behaviour
 {
     static LevelEditor() => GameLoop.ResetHooks += () => Instance = null;
@@ -15,7 +16,7 @@ public partial class LevelEditor : Behaviour
 
     /// <summary>The editor's resource asset, fetched when the editor is created.</summary>
     public LevelEditorResources? editorResources;
-    /// <summary>The screen on the same object; none until the screen is built.</summary>
+    /// <summary>The screen on the same object.</summary>
     [DontCopy] public LevelEditorUI? ui;
 
     /// <summary>The props placed in the map.</summary>
@@ -65,15 +66,20 @@ public partial class LevelEditor : Behaviour
     public TerrainData? terData => terrain ? terrain!.TerrainData : null;
     public TerrainCollider? terCollider => terrain ? terrain!.GetComponent<TerrainCollider>() : null;
 
+    public delegate void ProcessingTerrainStarted(string text);
+    public delegate void ProcessingTerrainFinished();
+    public delegate void TerrainGenerated();
+
     /// <summary>Long work starts (its message) and ends; the terrain was generated or rebuilt.</summary>
-    public event Action<string>? OnProcessingTerrainStarted;
-    public event Action? OnProcessingTerrainFinished, OnTerrainGenerated;
+    public ProcessingTerrainStarted? OnProcessingTerrainStarted;
+    public ProcessingTerrainFinished? OnProcessingTerrainFinished;
+    public TerrainGenerated? OnTerrainGenerated;
 
     /// <summary>The step of making the map.</summary>
     public LevelCreationStep levelCreationStep;
     /// <summary>The selected mud stamp; -1 for none.</summary>
     public int selectedMudStamp = -1;
-    /// <summary>Generations started (stand-in: the generation itself comes with the editor).</summary>
+    /// <summary>Generation runs started.</summary>
     [DontCopy] public int generationsStarted;
 
     public void RaiseProcessingTerrainStarted(string message) => OnProcessingTerrainStarted?.Invoke(message);
@@ -82,12 +88,12 @@ public partial class LevelEditor : Behaviour
 
     public void RaiseTerrainGenerated() => OnTerrainGenerated?.Invoke();
 
-    /// <summary>Starts the generation of a new terrain from the editor's parameters. Stand-in: counts the start.</summary>
-    public void GenerateTerrain(bool suppressWarning) => generationsStarted++;
-
-    public void ChangeLevelCreationStep(LevelCreationStep step) => levelCreationStep = step;
-
-    public void SelectMudStamp(int index) => selectedMudStamp = index;
+    /// <summary>Selects a mud stamp (-1 none). Stand-in for the mud tool: the index only.</summary>
+    public void SelectMudStamp(int index)
+    {
+        selectedMudStamp = index;
+        OnSelectedMudStampChanged?.Invoke();
+    }
 
     public override void Awake()
     {
@@ -95,9 +101,29 @@ public partial class LevelEditor : Behaviour
         editorResources ??= LevelEditorResources.Load();
     }
 
-    public override void Start() => ui ??= GetComponent<LevelEditorUI>();
+    public override void Start()
+    {
+        usedExtraObjects = [new ExtraObjectReference { density = 0f }, new ExtraObjectReference { density = 0f }, new ExtraObjectReference { density = 0f }];
+        ui ??= GetComponent<LevelEditorUI>();
+        stampTextureID = 0;
+        stampSize = 35f;
+        modStrength = 0.5f;
+        stampRotation = 0f;
+        CreatePathLine();
+        SetUpCamera();
+        UpdateStampProjector();
+        ChangeLevelCreationStep(LevelCreationStep.None);
+        ChangeModType(TerrainModifyingType.Stamp);
+    }
 
-    public override void Update() => UpdatePropDrags();
+    public override void Update()
+    {
+        UpdateButtons();
+        UpdateCamera(Time.DeltaTime);
+        if (drawingPath) UpdatePathDrawing();
+        UpdatePropDrags();
+        UpdateStampDrags();
+    }
 
     public override void OnDestroy() { if (Instance == this) Instance = null; }
 

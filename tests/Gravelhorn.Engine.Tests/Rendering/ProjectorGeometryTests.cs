@@ -74,6 +74,32 @@ public class ProjectorGeometryTests : IDisposable
         }
     }
 
+    [Fact]
+    public void APictureInShadowTexOnly_IsLaidOnATerrainFromAbove()
+    {
+        var data = new TerrainData { HeightmapResolution = 33, Size = new Vector3(64f, 20f, 64f) };
+        var heights = new float[33, 33];
+        for (int r = 0; r < 33; r++) for (int c = 0; c < 33; c++) heights[r, c] = 0.5f;
+        data.SetHeights(0, 0, heights);
+        Terrain.CreateTerrainGameObject(data);
+        var p = new GameObject("StampProjector").AddComponent<Projector>();
+        p.Transform.Position = new Vector3(32f, 30f, 32f);
+        p.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
+        p.Orthographic = true;
+        p.OrthographicSize = 4f;
+        p.FarClipPlane = 100f;
+        var picture = new Texture2D(2, 2);
+        p.Material = new Material(Shader.Transparent);
+        p.Material.SetTexture(ProjectorGeometry.ShadowTexProperty, picture);
+        runner.Step(2);
+        Assert.Same(picture, ProjectorGeometry.Picture(p.Material));
+        var g = new ProjectorGeometry();
+        g.Build(p, RenderWorld.Current.Renderers);
+        Assert.True(g.VertexCount >= 6, "nothing laid on the terrain");
+        Assert.Equal(64f, Area(g), 1);
+        for (int i = 0; i < g.VertexCount; i++) Assert.Equal(10f, g.Positions[i].Y, 2);
+    }
+
     public enum Left { FacingAway, IgnoredLayer, LayerTheCameraSkips, OnItsOwnBody, OnTheObjectItRidesWithoutABody, BeyondFarClip, TransparentOnly, ScreenSpace, NoPicture }
 
     [Theory]

@@ -125,6 +125,7 @@ public class PropPlacingTests
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 40f, -30f);
         camera.Transform.LookAt(new Vector3(0f, 5f, 0f));
+        kit.Runner.Step(); // the editor starts (step None, nothing selected) before the prop is placed
         var crate = kit.Place(PropTemplates.Crate, new Vector3(0f, 0f, 0f));
         kit.Editor.liftSensevitity = 0.01f;
 

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Gravelhorn.Engine;
+
+namespace Gravelhorn;
+
+/// <summary>"LevelEditor": the map editor. The editor object carries the screen, the controller and the map builder
+/// (which starts a new map, or rebuilds <c>GameState.mapToDownload</c>); the terrain, "WaterPlane", the camera's orbit
+/// point, the stamp's projector (its shape in "_ShadowTex") and handles, and the path line's values.</summary>
+public static class LevelEditorScene
+{
+    public const string Name = "LevelEditor";
+    public const int Resolution = 129;
+    public const float PathWidth = 8f, PathWaypointsDistance = 4f;
+    public const int MaxPathWaypoints = 200;
+    public static readonly Color StampColour = new(1f, 0.55f, 0.1f, 0.85f), PathColour = new(0.95f, 0.85f, 0.3f);
+
+    public static void Register() => SceneManager.Register(Name, () => Build());
+
+    public static LevelEditor Build()
+    {
+        var r = LevelEditorResources.Load()!;
+        RenderSettings.SkyColor = new Color(0.55f, 0.7f, 0.88f);
+        var data = new TerrainData
+        {
+            HeightmapResolution = Resolution, AlphamapResolution = Resolution - 1,
+            Size = new Vector3(500f, LevelEditorTools.TerrainHeightMetres, 500f),
+            TreePrototypes = r.trees.ConvertAll(t => new TreePrototype { Prefab = t }).ToArray(),
+        };
+        var terrainObject = Terrain.CreateTerrainGameObject(data);
+        terrainObject.Name = "BaseTerrain";
+        var terrain = terrainObject.GetComponent<Terrain>()!;
+        terrain.MaterialTemplate = new Material(Shader.TerrainSplat) { Name = Name };
+        var water = Primitives.Create(PrimitiveType.Plane, "WaterPlane");
+        water.SetActive(false);
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FarClipPlane = 3000f;
+        camera.AddComponent<AudioListener>();
+        var target = new GameObject("CameraTarget");
+
+        var projector = new GameObject("StampProjector").AddComponent<Projector>();
+        projector.Orthographic = true;
+        projector.OrthographicSize = LevelEditor.DefaultStampSize;
+        projector.NearClipPlane = 0.1f;
+        projector.FarClipPlane = 1000f;
+        projector.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
+        projector.Material = new Material(Shader.Transparent) { Name = "StampProjector", Color = StampColour };
+        projector.GameObject.SetActive(false);
+
+        var canvas = UIFactory.Canvas("EditorHandles", sortingOrder: 10);
+        var move = UIFactory.Panel(canvas.RectTransform, "MoveStampButton", new Color(0.2f, 0.6f, 1f, 0.8f));
+        move.RectTransform.SizeDelta = new Vector2(48f, 48f);
+        var size = UIFactory.Panel(canvas.RectTransform, "SizeStampButton", new Color(1f, 0.6f, 0.2f, 0.8f));
+        size.RectTransform.SizeDelta = new Vector2(48f, 48f);
+        move.GameObject.SetActive(false);
+        size.GameObject.SetActive(false);
+
+        var go = new GameObject("LevelEditor");
+        go.AddComponent<LevelEditorUI>();
+        var editor = go.AddComponent<LevelEditor>();
+        editor.editorResources = r;
+        editor.waterPlane = water;
+        editor.waterHeight = 0.48f;
+        editor.cameraTarget = target;
+        editor.stampProjector = projector;
+        editor.movingButton = move.GameObject;
+        editor.sizingButton = size.GameObject;
+        editor.pathMaterial = new Material(Shader.Unlit) { Name = "EditorPath", Color = PathColour };
+        editor.pathWidth = PathWidth;
+        editor.pathWaypointsDistance = PathWaypointsDistance;
+        editor.maxPathWaypoints = MaxPathWaypoints;
+        var builder = go.AddComponent<LevelBuilder>();
+        builder.editScene = true;
+        builder.editorResources = r;
+        builder.MapBuilt += () => TerrainDemoScene.ShowTrees(terrain);
+        editor.OnTerrainGenerated += () => TerrainDemoScene.ShowTrees(terrain);
+        return editor;
+    }
+}
