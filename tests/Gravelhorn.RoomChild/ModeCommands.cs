@@ -75,7 +75,9 @@ static class ModeCommands
                 return true;
             case "capture":
                 var point = CaptureTheFlagManager.Instance!.FlagPoints[int.Parse(words[1], CultureInfo.InvariantCulture)];
-                point.OnTriggerEnter(racer!.GetComponentsInChildren<Collider>().First(c => c.Transform != racer.Transform));
+                // the manager gives its team to the first own vehicle it finds; the one driving the capture carries it too
+                if (racer!.GetComponent<VehicleDataManager>() is { } data) data.Team = RoomTeams.Of(NetworkRoom.LocalPlayer);
+                point.OnTriggerEnter(racer.GetComponentsInChildren<Collider>().First(c => c.Transform != racer.Transform));
                 return true;
             case "ctf":
                 output("ctf " + FlagStatus());
