@@ -21,6 +21,7 @@ public class PlatformStandInTests
         using var device = new CloudFixture(withMenu: false);
         var social = new SocialNetworkClient();
         social.Init(() => { });
+        device.Deliver(); // started before the login, as the menu does
         social.LogInAs("  bo  ", _ => { });
         device.Deliver();
         string first = social.AccessToken!;
