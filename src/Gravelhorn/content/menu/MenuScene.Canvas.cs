@@ -127,6 +127,15 @@ public static partial class MenuScene
         return panel.GameObject;
     }
 
+    /// <summary>A state's name as words: "CommunityMaps" reads "Community maps", "EnterPIN" "Enter PIN".</summary>
+    internal static string ScreenTitle(MenuState state)
+    {
+        var words = System.Text.RegularExpressions.Regex.Split(state.ToString(), "(?<=[a-z])(?=[A-Z])");
+        for (int i = 1; i < words.Length; i++)
+            if (words[i].Any(char.IsLower)) words[i] = words[i].ToLowerInvariant();
+        return string.Join(' ', words);
+    }
+
     /// <summary>An empty screen for the later screens to fill: its title and the way back (to the yard, or to the
     /// drivetrain menu from its screens).</summary>
     static GameObject BuildScreenPanel(MenuManager menu, RectTransform area, string name, MenuState state)
@@ -135,7 +144,7 @@ public static partial class MenuScene
         panel.Stretch();
         var title = UIFactory.Panel(panel, "Title", BarColor);
         title.RectTransform.Set(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new Vector2(0, UpperBarHeight));
-        var label = UIFactory.Label(title.RectTransform, state.ToString(), 30, TextAnchor.MiddleLeft);
+        var label = UIFactory.Label(title.RectTransform, ScreenTitle(state), 30, TextAnchor.MiddleLeft);
         label.RectTransform.Stretch(150, 0, 20, 0);
         Button(title.RectTransform, "Back", "Back", new(0, 0.5f), new Vector2(20, 0), new Vector2(110, 48), () => menu.LoadMenu(BackTarget(state), true, false));
         if (state == MenuState.Play)

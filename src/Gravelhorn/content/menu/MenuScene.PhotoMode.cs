@@ -10,7 +10,6 @@ public static partial class MenuScene
     static void BuildPhotoMode(MenuManager menu)
     {
         var window = menu.PanelOf(MenuState.PhotoMode)!.GetComponent<RectTransform>()!;
-        if (window.Transform.Find("Title")?.GetComponentInChildren<Text>(true) is { } title) title.Value = "Photo mode";
         var photo = new GameObject("PhotoModeController").AddComponent<PhotoModeController>();
 
         var toggle = UIFactory.Toggle(window, "Settings");
