@@ -19,6 +19,9 @@ public class LimitedEditionTests
         var backend = new LoopbackBackend();
         Application.Version = version;
         var menu = f.LaunchAndSettle();
+        // the start's replies (the remote configuration among them, which sets the server's date) come in first
+        f.Runner.Step(20);
+        LoopbackBackend.Settle(f.Runner);
         GameState.LimitedEditionVehiclesServerDateUpdated = serverDate;
         GameState.isFirstTimeAppOpen = false;
         menu.messagesQueue.Clear();
