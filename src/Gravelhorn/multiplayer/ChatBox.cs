@@ -213,12 +213,16 @@ public partial class ChatBox : Behaviour, INetworkCallbacks
         if (!CustomScrollPos) ScrollToEnd();
         expandRatio = Mathf.Lerp(expandRatio, ChatExpanded ? 1f : 0f, Time.DeltaTime * 10f);
         if (ChatBoxHolder != null) ChatBoxHolder.Transform.LocalPosition = Vector3.Lerp(ClosedPosition, OpenPosition, expandRatio);
-        foreach (var button in new[] { chatButton, playerListButton })
-        {
-            if (button == null) continue;
-            button.Alpha = expandRatio;
-            button.Interactable = button.BlocksRaycasts = ChatExpanded;
-        }
+        FadeTabButton(chatButton);
+        FadeTabButton(playerListButton);
+    }
+
+    /// <summary>A tab button shows as far as the panel is open and takes touches only while it is open.</summary>
+    void FadeTabButton(CanvasGroup? button)
+    {
+        if (button == null) return;
+        button.Alpha = expandRatio;
+        button.Interactable = button.BlocksRaycasts = ChatExpanded;
     }
 
     public void OnPlayerEnteredRoom(NetworkPlayer player) => UpdatePlayersList();

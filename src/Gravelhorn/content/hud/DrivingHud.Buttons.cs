@@ -46,9 +46,7 @@ public static partial class DrivingHud
         BuildMap(h, root);
         BuildEmotions(root);
 
-        var chat = Panel(root, "ChatBox", PanelColor, BottomLeft, new Vector2(Margin, 270), new Vector2(300, 120));
-        h.ChatBox = chat.GameObject;
-        BuildChat(chat.RectTransform);
+        h.ChatBox = BuildChat(root);
     }
 
     /// <summary>The range, differential-lock and drive buttons: one shown per group; a tap moves to the next position.</summary>
