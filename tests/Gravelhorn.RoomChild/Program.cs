@@ -8,7 +8,7 @@ using Gravelhorn.Engine;
 // GRAVELHORN_ROOM_SERVER. Commands on standard input, one a line:
 //   name <text> | playscreen | play <GameType> <scene> <password|-> <room name|-> <community map|-> [<trail id> <bet>] | spawn | leave
 //   | clear | status | drive <pedal> <steering> <handbrake 0|1> | course <metres> <turn seconds> | dirt <0..1> | poses | quit,
-//   and the game modes' commands of ModeCommands.
+//   the game modes' commands of ModeCommands and the players' calls of CallCommands.
 // A course drives the player's truck straight ahead (holding its heading) for the metres, turns at part throttle for the seconds of game time,
 // then brakes to a stop, holds the hand brake and says "course done".
 // Output lines: "log <line>", "scene <name>", "message <text>", "status <key=value ...>", "ok <command>",
@@ -68,6 +68,7 @@ while (!quit)
     while (menuFrames > 30 && commands.TryTake(out var command)) quit |= Run(command);
     runner.Step(1);
     ModeCommands.Frame();
+    CallCommands.Frame();
     foreach (var view in NetworkRoom.Views)
         if (view && view.GetComponent<VehicleSyncView>() != null) Peak(view.GameObject);
     if (coursePhase > 0 && VehicleLoader.Instance?.playerCarController is { } driven && driven)
@@ -184,7 +185,7 @@ bool Run(string command)
         case "quit":
             return true;
         default:
-            if (ModeCommands.Run(words, Out)) break;
+            if (ModeCommands.Run(words, Out) || CallCommands.Run(words, Out)) break;
             Out("unknown " + command);
             return false;
     }

@@ -39,6 +39,18 @@ public class ButtonClickTests : UiFixture
     }
 
     [Fact]
+    public void AButtonThatClosesItsWindow_StillLetsTheOtherHandlersOnItHearTheClick()
+    {
+        var window = UIFactory.Node(Root, "Window", new Vector2(300, 200));
+        var yes = UIFactory.Button(window, "Yes");
+        yes.OnClick.AddListener(() => window.GameObject.SetActive(false));
+        var after = yes.GameObject.AddComponent<TapTarget>();
+        events.Tap(Centre(yes.RectTransform));
+        Assert.False(window.GameObject.ActiveSelf);
+        Assert.Equal(1, after.Taps);
+    }
+
+    [Fact]
     public void Listeners_CanBeRemovedAndReplaced()
     {
         void Extra() => clicks += 10;

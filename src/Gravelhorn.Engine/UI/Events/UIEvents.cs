@@ -3,16 +3,21 @@ namespace Gravelhorn.Engine;
 /// <summary>Delivers an event to the handlers on an object, or on the nearest object up the tree that has one.</summary>
 public static class UIEvents
 {
-    /// <summary>Calls every enabled handler of kind T on the object; true when there was one.</summary>
+    /// <summary>Calls every enabled handler of kind T on the object; true when there was one. The handlers are those
+    /// enabled when the event arrives: one that hides the object (a window's button closing its window) does not keep
+    /// the others from hearing it.</summary>
     public static bool Execute<T>(GameObject? go, Action<T> call) where T : class
     {
         if (go is null || !go) return false;
+        var handlers = go.GetComponents<T>();
+        Span<bool> live = handlers.Length <= 32 ? stackalloc bool[handlers.Length] : new bool[handlers.Length];
         bool any = false;
-        foreach (var h in go.GetComponents<T>())
+        for (int i = 0; i < handlers.Length; i++)
+            any |= live[i] = handlers[i] is not Behaviour b || b.IsActiveAndEnabled;
+        for (int i = 0; i < handlers.Length; i++)
         {
-            if (h is Behaviour b && !b.IsActiveAndEnabled) continue;
-            any = true;
-            GameLoop.Current.Guard(h, typeof(T).Name, () => call(h));
+            var h = handlers[i];
+            if (live[i]) GameLoop.Current.Guard(h, typeof(T).Name, () => call(h));
         }
         return any;
     }

@@ -44,9 +44,9 @@ public static partial class DrivingHud
         h.MultiplayerLabelsButton = labels.GameObject;
 
         BuildMap(h, root);
-        BuildEmotions(root);
-
+        // the emotions after the chat: their list opens over the open chat panel, and the bubbles float over it
         h.ChatBox = BuildChat(root);
+        BuildEmotions(root);
     }
 
     /// <summary>The range, differential-lock and drive buttons: one shown per group; a tap moves to the next position.</summary>

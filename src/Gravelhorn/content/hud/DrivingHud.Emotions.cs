@@ -60,9 +60,9 @@ public static partial class DrivingHud
         var images = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            int slot = i;
-            var b = Button(emojiRow, "Emoji" + i, "", Left, new Vector2(4 + 68 * i, 0), new Vector2(48, 48),
-                () => { if (slot == 0) entry.SendEmotion0(); else if (slot == 1) entry.SendEmotion1(); else entry.SendEmotion2(); });
+            // the rows are copies of this template, so each button finds its own row when pressed
+            var b = Button(emojiRow, "Emoji" + i, "", Left, new Vector2(4 + 68 * i, 0), new Vector2(48, 48), null);
+            b.GameObject.AddComponent<EmotionEntryButton>().slot = i;
             images[i] = b.GetComponent<Image>()!;
             images[i].Color = Color.White;
         }
@@ -70,7 +70,8 @@ public static partial class DrivingHud
         ui.emojiEmotionEntryPrefab = emojiRow.GameObject;
         var textRow = UIFactory.Node(rows, "TextRow", new Vector2(208, 26));
         var textEntry = textRow.GameObject.AddComponent<TextEmotionEntry>();
-        var tb = Button(textRow, "TextEmotion", "", Centre, Vector2.Zero, new Vector2(200, 26), textEntry.SendEmotion, fontSize: 14);
+        var tb = Button(textRow, "TextEmotion", "", Centre, Vector2.Zero, new Vector2(200, 26), null, fontSize: 14);
+        tb.GameObject.AddComponent<EmotionEntryButton>();
         textEntry.text = tb.GetComponentInChildren<Text>();
         ui.textEmotionEntryPrefab = textRow.GameObject;
         ui.muteEmotionsButton = Button(list.RectTransform, "MuteEmotions", "MUTE", Bottom, new Vector2(0, 6), new Vector2(120, 28), ui.Mute, fontSize: 14).GameObject;
