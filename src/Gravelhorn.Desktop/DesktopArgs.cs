@@ -17,6 +17,7 @@ namespace Gravelhorn.Desktop;
 /// opened over the menu, see <see cref="CloudChoicePreview"/>),
 /// --map ID (a community map opened in the scene "CustomMap", as the map browser opens one),
 /// --room NAME (with --scene: joins that free-roam room on the room server, see <see cref="RoomEntry"/>),
+/// --chat TEXT (with --room: the chat opened and the text typed once the player's vehicle is in the room, see <see cref="ChatPreview"/>),
 /// --car-show yard|screen (the winner car in the yard, or the car-show screen, see <see cref="CarShowPreview"/>),
 /// --devtool memory (a developer tool over the scene, with GRAVELHORN_DEVTOOLS=1, see <see cref="DevToolPreview"/>),
 /// --menu community-maps (a menu screen opened once the menu has started, see <see cref="MenuScreenPreview"/>),
@@ -24,9 +25,9 @@ namespace Gravelhorn.Desktop;
 public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
     int Width = 1280, int Height = 720, TrailerSpec? Trailer = null, System.Numerics.Vector3? Start = null, string? RaceWindow = null,
     string? RouteCourse = null, bool? Rain = null, string? Stash = null,
-    (int Gold, int Money, int Vehicles)? CloudChoice = null, string? Map = null, string? Room = null, string? CarShow = null, string? DevTool = null, string? MenuScreen = null, string? Achievements = null)
+    (int Gold, int Money, int Vehicles)? CloudChoice = null, string? Map = null, string? Room = null, string? CarShow = null, string? DevTool = null, string? MenuScreen = null, string? Achievements = null, string? Chat = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|countdown|finish|trail-countdown|capture-the-flag] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--cloud-choice GOLD,MONEY,VEHICLES] [--map ID] [--room NAME] [--car-show yard|screen] [--devtool memory] [--menu community-maps] [--achievements window|notification] [--help]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|countdown|finish|trail-countdown|capture-the-flag] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--cloud-choice GOLD,MONEY,VEHICLES] [--map ID] [--room NAME] [--chat TEXT] [--car-show yard|screen] [--devtool memory] [--menu community-maps] [--achievements window|notification] [--help]";
 
     /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
     public const int MinSide = 320, MaxSide = 7680;
@@ -39,7 +40,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         int width = 1280, height = 720;
         TrailerSpec? trailer = null;
         System.Numerics.Vector3? start = null;
-        string? raceWindow = null, routeCourse = null, stash = null, map = null, room = null, carShow = null, devTool = null, menuScreen = null, achievements = null;
+        string? raceWindow = null, routeCourse = null, stash = null, map = null, room = null, carShow = null, devTool = null, menuScreen = null, achievements = null, chat = null;
         bool? rain = null;
         (int, int, int)? cloudChoice = null;
         error = null;
@@ -47,7 +48,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash" or "--cloud-choice" or "--map" or "--room" or "--car-show" or "--devtool" or "--menu" or "--achievements")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash" or "--cloud-choice" or "--map" or "--room" or "--chat" or "--car-show" or "--devtool" or "--menu" or "--achievements")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -126,6 +127,12 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 { error = $"--room needs a room name of letters, digits, '-' and '_', not '{value}'"; return null; }
                 room = value;
             }
+            else if (a == "--chat")
+            {
+                if (value.Length is 0 or > 100)
+                { error = $"--chat needs a line of 1 to 100 characters, not '{value}'"; return null; }
+                chat = value;
+            }
             else if (a == "--car-show")
             {
                 if (Array.IndexOf(CarShowPreview.Modes, value) < 0)
@@ -154,12 +161,14 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         }
         if (room is not null && scene is null)
         { error = "--room needs --scene NAME: the free-roam map the room plays"; return null; }
+        if (chat is not null && room is null)
+        { error = "--chat needs --room NAME: the room whose chat it speaks in"; return null; }
         if (shot is not null && frames == 0)
         { error = "--screenshot needs --frames N: the picture is the last frame of such a run"; return null; }
         if (map is not null && scene is not null && scene != CustomMapScene.Name)
         { error = $"--map opens the scene {CustomMapScene.Name}, not {scene}"; return null; }
         if (map is not null) scene = CustomMapScene.Name;
-        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash, cloudChoice, map, room, carShow, devTool, menuScreen, achievements);
+        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash, cloudChoice, map, room, carShow, devTool, menuScreen, achievements, chat);
     }
 
     static bool TryParseSize(string value, out int width, out int height)

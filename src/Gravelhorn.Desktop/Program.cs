@@ -50,6 +50,7 @@ var routeCourse = options.RouteCourse is { } rc ? new RouteCoursePreview(rc) : n
 // a room is entered through the menu, as a player would; its scene comes with the room
 var roomEntry = options.Room is { } roomName ? new RoomEntry(roomName, scene) : null;
 if (roomEntry is not null) scene = LoadingScene.Name;
+var chatPreview = options.Chat is { } said ? new ChatPreview(said) : null;
 var weather = options.Rain is { } rain ? new WeatherPin(rain) : null;
 var stashPreview = options.Stash is { } sp ? new StashPreview(sp) : null;
 var carShowPreview = options.CarShow is { } cs ? new CarShowPreview(cs) : null;
@@ -58,11 +59,12 @@ var cloudChoice = options.CloudChoice is { } cc ? new CloudChoicePreview(cc.Gold
 var menuScreen = options.MenuScreen is not null ? new MenuScreenPreview() : null;
 var devTool = options.DevTool is { } dt ? new DevToolPreview(dt) : null;
 if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || weather is not null || stashPreview is not null
-    || cloudChoice is not null || roomEntry is not null || carShowPreview is not null || devTool is not null
+    || cloudChoice is not null || roomEntry is not null || chatPreview is not null || carShowPreview is not null || devTool is not null
     || menuScreen is not null || achievementsPreview is not null)
     hostOptions.BeforeFrame = () =>
     {
         roomEntry?.TryJoin();
+        chatPreview?.TrySay();
         start?.TryPlace();
         weather?.Hold();
         raceWindow?.TryOpen();

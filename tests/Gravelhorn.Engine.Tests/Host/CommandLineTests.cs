@@ -36,6 +36,7 @@ public class CommandLineTests
     [InlineData("--map opens the scene CustomMap", "--scene", "Menu", "--map", "MudflatsGH")]
     [InlineData("--room needs --scene", "--room", "5551234567")]
     [InlineData("--room needs a room name", "--scene", "Map1NG", "--room", "../x")]
+    [InlineData("--chat needs --room", "--scene", "Map1NG", "--chat", "hello")]
     public void OptionsThatCantApply_AreRefused_BeforeAWindowOpens(string message, params string[] options)
     {
         var (code, log) = Run("dotnet", [DesktopDll(), .. options]);

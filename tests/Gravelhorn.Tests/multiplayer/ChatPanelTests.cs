@@ -44,4 +44,20 @@ public class ChatPanelTests
         Assert.InRange(panel.WorldRect.XMax, -0.5f, 0.5f);
         Assert.Equal(0f, chat.chatButton.Alpha, 2);
     }
+
+    [Fact]
+    public void TheLog_GrowsWithItsLines_AndShowsTheLastAtTheFootOfItsView()
+    {
+        using var f = new HudFixture(() => GameState.GameMode = GameMode.Multiplayer);
+        var chat = f.Hud.ChatBox!.GetComponent<ChatBox>()!;
+        chat.ToggleChat();
+        for (int i = 0; i < 12; i++) chat.ChatText!.Value += "\n<color=#00ff00ff>[Ann] </color>line number " + i;
+        f.Seconds(1f);
+        Canvas.ForceUpdateCanvases();
+        var text = chat.ChatText!.RectTransform.WorldRect;
+        var view = chat.scrollRect!.Viewport!.WorldRect;
+        Assert.True(text.Height >= chat.ChatText.PreferredHeight - 0.5f, $"the log is {text.Height} high for {chat.ChatText.PreferredHeight} of lines");
+        Assert.True(text.Height > view.Height);
+        Assert.InRange(text.YMin, view.YMin - 0.5f, view.YMin + 6f); // scrolled to its end, above the padding
+    }
 }

@@ -35,6 +35,7 @@ public static partial class DrivingHud
         Place(log.GetComponent<RectTransform>()!, TopLeft, new Vector2(4, -32), new Vector2(inner, logHeight));
         var text = UIFactory.Label(log.Content!, "", 13, TextAnchor.LowerLeft);
         text.GameObject.Name = "ChatText";
+        log.Content!.GetComponent<VerticalLayoutGroup>()!.ChildControlHeight = true; // the log grows with its lines
 
         var list = UIFactory.ScrollView(holder, new Vector2(inner, logHeight));
         list.GameObject.Name = "PlayerList";
@@ -59,6 +60,8 @@ public static partial class DrivingHud
         });
 
         chat = area.GameObject.AddComponent<ChatBox>();
+        chat.selectedButtonColor = ActiveColor;
+        chat.deselectedButtonColor = ButtonColor;
         chat.ChatBoxHolder = holder;
         chat.chatButton = chatButton.GameObject.AddComponent<CanvasGroup>();
         chat.playerListButton = playersButton.GameObject.AddComponent<CanvasGroup>();
