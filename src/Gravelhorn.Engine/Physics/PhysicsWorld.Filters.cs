@@ -86,6 +86,15 @@ public sealed partial class PhysicsWorld
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a, b));
     }
 
+    /// <summary>The pairs the tree keeps for the step: shapes of two bodies that are not both static. Two static colliders
+    /// never meet and a static collider's body never turns dynamic, so a map's thousands of static triangles keep no pairs
+    /// among themselves (pairs the step would walk every time, and every move of one would update).</summary>
+    static bool TreePairFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape { RigidBody: { } a } || proxyB is not RigidBodyShape { RigidBody: { } b }) return true;
+        return a != b && (a.MotionType != Jitter2.Dynamics.MotionType.Static || b.MotionType != Jitter2.Dynamics.MotionType.Static);
+    }
+
     /// <summary>Applies the layers, and answers pairs with a terrain tile itself (the tile is not convex, so the library's
     /// narrow phase must not see it).</summary>
     sealed class LayerBroadPhaseFilter(PhysicsWorld owner) : IBroadPhaseFilter

@@ -28,8 +28,7 @@ public sealed partial class PhysicsWorld
             if (!IsFinitePose(t)) { LogNonFinite(c); continue; }
             if (NearestBody(c) is not null) { reparented.Add(c); continue; }
             if (Vector3.DistanceSquared(Vector3.Abs(t.LossyScale), c.seenScale) > 1e-10f) { MarkDirty(c); continue; }
-            c.ownBody!.Position = t.Position.ToJ();
-            c.ownBody.Orientation = t.Rotation.ToJ();
+            PoseStatic(c.ownBody!, t.Position.ToJ(), t.Rotation.ToJ());
         }
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -41,6 +40,15 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < reparented.Count; i++) { Detach(reparented[i]); Attach(reparented[i]); }
         reparented.Clear();
         Flush();
+    }
+
+    /// <summary>Puts a static body at a pose: nothing when it is there already (a transform touched but not moved), else
+    /// one refresh of its shapes in the tree (the position setter's), not one for the position and one for the turn.</summary>
+    static void PoseStatic(RigidBody jb, in Jitter2.LinearMath.JVector position, in Jitter2.LinearMath.JQuaternion rotation)
+    {
+        if (jb.Position == position && jb.Orientation == rotation) return;
+        jb.Data.Orientation = rotation;
+        jb.Position = position;
     }
 
     static void LogNonFinite(Collider c)

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     public PhysicsWorld()
     {
         world = new World { SubstepCount = SubstepCount, Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f) };
+        world.DynamicTree.Filter = TreePairFilter;
         world.BroadPhaseFilter = new LayerBroadPhaseFilter(this);
         world.NarrowPhaseFilter = new ContactFilter(this);
         world.PreSubStep += _ => ApplySubstepForces();

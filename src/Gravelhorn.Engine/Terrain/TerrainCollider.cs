@@ -19,7 +19,6 @@ public sealed partial class TerrainCollider : Collider
     [DontCopy] TerrainData? watched;
     [DontCopy] HeightField? field;
     [DontCopy] readonly List<TerrainTileShape> tiles = new();
-    [DontCopy] readonly List<IDynamicTreeProxy> proxyScratch = new();
     [DontCopy] readonly List<Arbiter> arbiterScratch = new();
 
     public TerrainData? TerrainData
@@ -111,26 +110,35 @@ public sealed partial class TerrainCollider : Collider
     }
 
     // Bodies resting here sleep and keep contact points cached against the old heights: wake them and drop those contacts.
+    // The dynamic bodies are looked at, not the tree over the region: that holds every static triangle of the map's props.
     void WakeBodiesOver(HeightRegion samples, TerrainData data)
     {
         var scale = data.HeightmapScale;
         var corner = Transform.Position;
         var min = new JVector(corner.X + samples.X * scale.X - 0.5f, -1e6f, corner.Z + samples.Y * scale.Z - 0.5f);
         var max = new JVector(corner.X + (samples.XMax - 1) * scale.X + 0.5f, 1e6f, corner.Z + (samples.YMax - 1) * scale.Z + 0.5f);
+        var region = new JBoundingBox(min, max);
         var world = ownBody!.World;
-        proxyScratch.Clear();
-        world.DynamicTree.Query(proxyScratch, new JBoundingBox(min, max));
         arbiterScratch.Clear();
-        foreach (var proxy in proxyScratch)
+        foreach (var rb in world.RigidBodies.Elements)
         {
-            if (proxy is not RigidBodyShape { RigidBody: { } rb } || rb.MotionType != MotionType.Dynamic) continue;
+            if (rb.MotionType != MotionType.Dynamic || !Over(rb, region)) continue;
             foreach (var arbiter in rb.Contacts)
                 if ((arbiter.Body1 == ownBody || arbiter.Body2 == ownBody) && !arbiterScratch.Contains(arbiter)) arbiterScratch.Add(arbiter);
             if (!rb.IsActive) rb.SetActivationState(true);
         }
         foreach (var arbiter in arbiterScratch) world.Remove(arbiter);
-        proxyScratch.Clear();
         arbiterScratch.Clear();
+    }
+
+    static bool Over(Jitter2.Dynamics.RigidBody rb, in JBoundingBox region)
+    {
+        foreach (var shape in rb.Shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            if (!JBoundingBox.Disjoint(box, region)) return true;
+        }
+        return false;
     }
 
     void Watch()
