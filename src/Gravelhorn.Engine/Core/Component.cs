@@ -4,16 +4,22 @@ namespace Gravelhorn.Engine;
 public abstract class Component : EngineObject
 {
     GameObject? gameObject;
+    // The object's transform, kept beside the object so a pose read doesn't go through the object.
+    Transform? transform;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => transform ?? GameObject.Transform;
 
     public override string Name { get => gameObject?.Name ?? ""; set { if (gameObject is not null) gameObject.Name = value; } }
 
     public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
 
-    internal void Bind(GameObject owner) => gameObject = owner;
+    internal void Bind(GameObject owner)
+    {
+        gameObject = owner;
+        transform = owner.Transform;
+    }
 
     /// <summary>Tells the objects above that what hangs below them has changed (see <see cref="Transform.StructureVersion"/>).</summary>
     internal void StructureChanged() => gameObject?.Transform.StructureChanged();

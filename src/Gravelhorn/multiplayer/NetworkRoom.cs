@@ -91,12 +91,18 @@ public static class NetworkRoom
     internal static void Register(NetworkView view)
     {
         if (view.viewID == 0 || Find(view.viewID) != null) view.viewID = NewViewID(view.ownerId);
+        if (view.viewID == 0)
+        {
+            Log.Error($"NetworkRoom.Register - no free view id for player {view.ownerId}: {view.GameObject.Name} is not networked");
+            return;
+        }
         views.Add(view);
         client.Observe(view.viewID, view);
     }
 
     internal static void Unregister(NetworkView view)
     {
+        if (view.viewID == 0) return;
         views.Remove(view);
         client.StopObserving(view.viewID);
         if (view.IsMine) client.Destroy(view.viewID);
@@ -111,16 +117,20 @@ public static class NetworkRoom
         client.Observe(viewID, view);
     }
 
+    /// <summary>The next free id of the owner's 999 (owner × 1000 + 1 to 999); 0 when all are in use.</summary>
     static int NewViewID(int owner)
     {
-        int id;
-        do
+        for (int tries = 0; tries < ViewsPerPlayer; tries++)
         {
-            nextViewNumber = nextViewNumber % 999 + 1;
-            id = Math.Max(owner, 0) * 1000 + nextViewNumber;
-        } while (Find(id) != null);
-        return id;
+            nextViewNumber = nextViewNumber % ViewsPerPlayer + 1;
+            int id = Math.Max(owner, 0) * 1000 + nextViewNumber;
+            if (Find(id) == null) return id;
+        }
+        return 0;
     }
+
+    /// <summary>How many views one player's client can hold at once.</summary>
+    public const int ViewsPerPlayer = 999;
 
     /// <summary>The live view with that id; none when there is none.</summary>
     public static NetworkView? Find(int viewID)

@@ -111,9 +111,13 @@ public partial class Suspension
     /// <summary>Slope correction of the first wheel: (axis width + 0.03) · tan θ added to the dummy's local z, θ the signed
     /// angle, degrees, from <paramref name="reference"/> to the line from wheel 0 to wheel 1 about wheel 0's forward axis.</summary>
     protected void SlopeCorrection(Transform dummy, Vector3 reference, float axisWidth)
+        => SlopeCorrection(dummy, reference, axisWidth, wheelColliders[0]!.GetVisualWheelPosition(), wheelColliders[1]!.GetVisualWheelPosition());
+
+    /// <summary>The slope correction with both wheels' visual positions already at hand.</summary>
+    protected void SlopeCorrection(Transform dummy, Vector3 reference, float axisWidth, Vector3 firstAt, Vector3 secondAt)
     {
         var first = wheelColliders[0]!;
-        var line = wheelColliders[1]!.GetVisualWheelPosition() - first.GetVisualWheelPosition();
+        var line = secondAt - firstAt;
         float theta = VectorMath.SignedAngle(reference, line, first.Transform.Forward);
         var p = dummy.LocalPosition;
         dummy.LocalPosition = new Vector3(p.X, p.Y, p.Z + (axisWidth + 0.03f) * MathF.Tan(theta * 0.017453292f));

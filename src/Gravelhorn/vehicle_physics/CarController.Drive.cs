@@ -32,7 +32,7 @@ public partial class CarController
     void FollowCentreOfMass()
     {
         if (tankController != null || wheels.Count == 0 || wheels[0].wc == null || m_Rigidbody == null) return;
-        var p = CalculateCOMPosition();
+        var p = CentreToFollow();
         if (p != Vector3.Zero && Vector3.Distance(p, m_Rigidbody.CenterOfMass) > 0.1f) SetCOM(p);
     }
 

@@ -64,7 +64,7 @@ public partial class WheelComponent
     void PlaceVisualWheel(WheelCollider wc)
     {
         if (VisualWheel == null) return;
-        VisualWheel.Rotate(VisualWheel.Right, wc.perFrameRotation, Space.World);
+        VisualWheel.Rotate(Vector3.UnitX, wc.perFrameRotation, Space.Self); // about its own right axis
         VisualWheel.Position = GetVisualWheelPosition();
     }
 }

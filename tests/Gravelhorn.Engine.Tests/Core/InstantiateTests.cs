@@ -45,6 +45,7 @@ public class InstantiateTests
 
         Assert.Equal("root(Clone)", copy.Name);
         Assert.NotSame(link, copyLink);
+        Assert.Same(copy.Transform, copyLink.Transform); // the copy's own, not the template's
         Assert.Same(copy.Transform.Find("mid/leaf"), copyLink.target);
         Assert.Same(copy.Transform.Find("mid")!.GameObject, copyLink.list[0]);
         Assert.Same(outside, copyLink.outside); // outside the tree: shared

@@ -41,6 +41,33 @@ public class NetworkRoomTests
         Assert.Null(NetworkRoom.Find(theirs.viewID));
     }
 
+    [Fact]
+    public void OnePlayersIdsUsedUp_TheNextViewIsLeftOut_UntilOneIsFreed()
+    {
+        using var runner = new Runner();
+        var views = Enumerable.Range(0, NetworkRoom.ViewsPerPlayer).Select(i => new GameObject($"V{i}").AddComponent<NetworkView>()).ToList();
+        Assert.Equal(NetworkRoom.ViewsPerPlayer, views.Select(v => v.viewID).Distinct().Count());
+        Assert.All(views, v => Assert.InRange(v.viewID, 1001, 1999));
+
+        var errors = new List<string>();
+        void Record(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        Log.MessageLogged += Record;
+        try
+        {
+            var extra = new GameObject("Extra").AddComponent<NetworkView>();
+            Assert.Equal(0, extra.viewID);
+            Assert.DoesNotContain(extra, NetworkRoom.Views);
+            Assert.Equal(["NetworkRoom.Register - no free view id for player 1: Extra is not networked"], errors);
+            EngineObject.DestroyImmediate(extra.GameObject);
+            Assert.Equal(NetworkRoom.ViewsPerPlayer, NetworkRoom.Views.Count);
+
+            int freed = views[500].viewID;
+            EngineObject.DestroyImmediate(views[500].GameObject);
+            Assert.Equal(freed, new GameObject("Again").AddComponent<NetworkView>().viewID);
+        }
+        finally { Log.MessageLogged -= Record; }
+    }
+
     sealed class Runner : IDisposable
     {
         public Runner() => _ = new HeadlessRunner();

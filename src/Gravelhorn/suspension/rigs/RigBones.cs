@@ -22,19 +22,20 @@ internal static class RigBones
         if (bone) bone!.Rotate(x, y, z);
     }
 
+    // A spin about one of the bone's own world axes is the same turn about that local axis: no world pose is read.
     public static void SpinAboutForward(Transform? bone, float degrees)
     {
-        if (bone) bone!.Rotate(bone.Forward, degrees, Space.World);
+        if (bone) bone!.Rotate(Vector3.UnitZ, degrees, Space.Self);
     }
 
     public static void SpinAboutRight(Transform? bone, float degrees)
     {
-        if (bone) bone!.Rotate(bone.Right, degrees, Space.World);
+        if (bone) bone!.Rotate(Vector3.UnitX, degrees, Space.Self);
     }
 
     public static void SpinAboutUp(Transform? bone, float degrees)
     {
-        if (bone) bone!.Rotate(bone.Up, degrees, Space.World);
+        if (bone) bone!.Rotate(Vector3.UnitY, degrees, Space.Self);
     }
 
     /// <summary>Puts <paramref name="bone"/> at the world position of <paramref name="onto"/>.</summary>

@@ -14,9 +14,12 @@ public partial class SolidAxleFrontSuspension
         var right = wheelColliders[1]!;
         var forward = Transform.Forward;
 
+        // The wheels hang off the rig's node, not off the bones posed here: their positions hold for the whole pose.
+        var leftAt = left.GetVisualWheelPosition();
+        var rightAt = right.GetVisualWheelPosition();
         float aL = WheelTurn(left);
-        PlaceByXZ(FLWheel.Dummy!, left.GetVisualWheelPosition());
-        SlopeCorrection(FLWheel.Dummy!, FLWheel.Dummy!.Forward, Controls.AxisWidth.FloatValue);
+        PlaceByXZ(FLWheel.Dummy!, leftAt);
+        SlopeCorrection(FLWheel.Dummy!, FLWheel.Dummy!.Forward, Controls.AxisWidth.FloatValue, leftAt, rightAt);
         RigBones.SpinAboutForward(FLWheel.BrakeDisk, -aL);
         FLWheel.Knuckle!.LocalEulerAngles = new Vector3(-steer, 90f, 90f);
         RigBones.Aim(FLWheel.TieRodBone, FRWheel.TieRodBone, forward);
@@ -24,7 +27,7 @@ public partial class SolidAxleFrontSuspension
 
         float aR = WheelTurn(right);
         RigBones.SpinAboutForward(FRWheel.BrakeDisk, -aR);
-        PlaceByXZ(FRWheel.Dummy!, right.GetVisualWheelPosition());
+        PlaceByXZ(FRWheel.Dummy!, rightAt);
         FRWheel.Knuckle!.LocalEulerAngles = new Vector3(-steer, 90f, 90f);
         RigBones.Aim(FRWheel.TieRodBone, FLWheel.TieRodBone, forward);
         FRWheel.Driveshaft?.Rotate(0f, 0f, -aR);
@@ -38,7 +41,7 @@ public partial class SolidAxleFrontSuspension
             float t = Mathf.Clamp01(RigBones.RackShare(steer, m));
             SteeringRack!.LocalPosition = new Vector3(0f, 0f, Mathf.Lerp(0.02f, -0.02f, t));
         }
-        PoseShaftAndTrackBar();
+        PoseShaftAndTrackBar(forward);
         DoShocks();
         DoLeafSprings();
     }
@@ -62,15 +65,14 @@ public partial class SolidAxleFrontSuspension
         DriveshaftStart?.Rotate(-rpm, 0f, 0f);
         RigBones.Housing(FrontAxleDummy, FLWheel.Dummy, FRWheel.Dummy, forward);
         RigBones.Aim(TieRodEnd, TieRodStart, forward);
-        PoseShaftAndTrackBar();
+        PoseShaftAndTrackBar(forward);
         DoShocks();
         DoLeafSprings();
     }
 
-    void PoseShaftAndTrackBar()
+    void PoseShaftAndTrackBar(Vector3 forward)
     {
         if (DriveshaftStart) RigBones.Aim(DriveshaftEnd, DriveshaftTarget, DriveshaftStart!.Up);
-        var forward = Transform.Forward;
         RigBones.AimEach(TrackBarEnd, TrackBarStart, forward);
     }
 }

@@ -14,14 +14,17 @@ public partial class SolidAxleRearSuspension
         var right = wheelColliders[1]!;
         var rearSteer = new Vector3(0f, 0f, Controls.RearSteering.FloatValue * -steer);
 
+        // The wheels hang off the rig's node, not off the bones posed here: their positions hold for the whole pose.
+        var leftAt = left.GetVisualWheelPosition();
+        var rightAt = right.GetVisualWheelPosition();
         RigBones.SpinAboutRight(RLWheel.BrakeDisk, WheelTurn(left));
-        PlaceByXZ(RLWheel.Dummy!, left.GetVisualWheelPosition());
-        SlopeCorrection(RLWheel.Dummy!, -RLWheel.Dummy!.Right, Controls.AxisWidth.FloatValue);
+        PlaceByXZ(RLWheel.Dummy!, leftAt);
+        SlopeCorrection(RLWheel.Dummy!, -RLWheel.Dummy!.Right, Controls.AxisWidth.FloatValue, leftAt, rightAt);
         SetSteer(RLWheel, rearSteer);
 
         float aR = WheelTurn(right);
         RigBones.SpinAboutRight(RRWheel.BrakeDisk, aR);
-        PlaceByXZ(RRWheel.Dummy!, right.GetVisualWheelPosition());
+        PlaceByXZ(RRWheel.Dummy!, rightAt);
         SetSteer(RRWheel, rearSteer);
 
         DriveshaftStart?.Rotate(0f, aR, 0f);
