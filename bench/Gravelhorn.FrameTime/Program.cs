@@ -25,10 +25,13 @@ if (!SceneManager.IsRegistered(options.Scene))
     return 3;
 }
 
-// Paced runs (for screenshots) count every frame as at most 1/60 s, so the scene has moved the same way however slow
+// Paced runs (for screenshots) count every frame as 1/60 s, so the scene has moved the same way however fast or slow
 // the renderer is.
 if (options.Paced) Time.MaximumDeltaTime = 1f / 60f;
-var host = new RaylibHost(new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, TargetFps = options.Paced ? 60 : 0 });
+var host = new RaylibHost(new HostOptions
+{
+    Frames = options.Frames, ScreenshotPath = options.Screenshot, TargetFps = options.Paced ? 60 : 0, FixedFrameTime = options.Paced ? 1f / 60f : 0f,
+});
 var profile = options.Profile ? new RenderProfile { PerRenderer = options.PerRenderer } : null;
 DrawSplit? split = null;
 int code = host.Run(() =>
