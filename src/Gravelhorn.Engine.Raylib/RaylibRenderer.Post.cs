@@ -46,10 +46,11 @@ public sealed partial class RaylibRenderer
         }
         """;
 
-    static string CompositeFragment(bool bloom, bool grading) => $$"""
+    static string CompositeFragment(bool bloom, bool grading, bool scaled) => $$"""
         #version 330
         {{(bloom ? "#define BLOOM" : "")}}
         {{(grading ? "#define GRADING" : "")}}
+        {{(scaled ? "#define SCALED" : "")}}
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D u_glow;
@@ -58,7 +59,11 @@ public sealed partial class RaylibRenderer
         uniform vec4 u_grade;   // contrast, saturation, amount, brightness
         out vec4 finalColor;
         void main() {
+        #ifdef SCALED
             vec3 c = texture(texture0, fragTexCoord).rgb;
+        #else
+            vec3 c = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb; // pixel for pixel: no filtering needed
+        #endif
         #ifdef BLOOM
             c += texture(u_glow, fragTexCoord).rgb * u_bloom.y;
         #endif
@@ -73,7 +78,7 @@ public sealed partial class RaylibRenderer
         }
         """;
 
-    readonly PostPass?[] composites = new PostPass?[4]; // by bloom, grading
+    readonly PostPass?[] composites = new PostPass?[8]; // by bloom, grading, view scaled
     PostPass? bright, blur;
     readonly OffscreenTarget postTarget = new(), brightTarget = new(), glowTarget = new();
 
@@ -111,7 +116,8 @@ public sealed partial class RaylibRenderer
         try
         {
             if (bloom is not null) DrawGlow(bloom, rw, rh);
-            var pass = composites[(bloom is null ? 0 : 1) + (grading is null ? 0 : 2)] ??= new PostPass(CompositeFragment(bloom is not null, grading is not null));
+            bool scaled = rw != tw || rh != th;
+            var pass = composites[(bloom is null ? 0 : 1) + (grading is null ? 0 : 2) + (scaled ? 4 : 0)] ??= new PostPass(CompositeFragment(bloom is not null, grading is not null, scaled));
             if (bloom is not null) pass.Set("u_bloom", new Vector4(bloom.Threshold, bloom.Intensity, 0f, 0f));
             if (grading is not null)
             {
