@@ -111,11 +111,12 @@ public sealed partial class RaylibRenderer
             Rl.Raylib.EndTextureMode();
             Rl.Rlgl.Viewport(0, 0, tw, th);
         }
+        Mark(cam, "post: view handed over");
         // Every pass writes alpha 1 over the whole of its target: blending would only read what it replaces.
         SetBlending(false);
         try
         {
-            if (bloom is not null) DrawGlow(bloom, rw, rh);
+            if (bloom is not null) DrawGlow(cam, bloom, rw, rh);
             bool scaled = rw != tw || rh != th;
             var pass = composites[(bloom is null ? 0 : 1) + (grading is null ? 0 : 2) + (scaled ? 4 : 0)] ??= new PostPass(CompositeFragment(bloom is not null, grading is not null, scaled));
             if (bloom is not null) pass.Set("u_bloom", new Vector4(bloom.Threshold, bloom.Intensity, 0f, 0f));
@@ -129,12 +130,12 @@ public sealed partial class RaylibRenderer
             pass.Draw(postTarget.Texture.Texture, new Rl.Rectangle(0, 0, rw, -rh), tw, th, bloom is null ? null : "u_glow", glowTarget.Texture.Texture);
         }
         finally { SetBlending(true); }
-        Mark(cam, "post effects");
+        Mark(cam, "post: composite");
     }
 
     /// <summary>The bloom's glow of the view drawn into <see cref="postTarget"/>, at half its size in
     /// <see cref="glowTarget"/>. The blur's step is the effect's radius in the view's pixels, halved.</summary>
-    void DrawGlow(BloomEffect bloom, int rw, int rh)
+    void DrawGlow(Camera cam, BloomEffect bloom, int rw, int rh)
     {
         int hw = (rw + 1) / 2, hh = (rh + 1) / 2;
         brightTarget.Ensure(hw, hh, clamp: true);
@@ -145,10 +146,12 @@ public sealed partial class RaylibRenderer
         Rl.Raylib.BeginTextureMode(brightTarget.Texture);
         bright.Draw(postTarget.Texture.Texture, new Rl.Rectangle(0, 0, rw, rh), hw, hh);
         Rl.Raylib.EndTextureMode();
+        Mark(cam, "post: bright parts");
         blur.Set("u_texel", new Vector4(1f / hw, 1f / hh, MathF.Max(0.5f, bloom.Radius) * 0.5f, 0f));
         Rl.Raylib.BeginTextureMode(glowTarget.Texture);
         blur.Draw(brightTarget.Texture.Texture, new Rl.Rectangle(0, 0, hw, hh), hw, hh);
         Rl.Raylib.EndTextureMode();
+        Mark(cam, "post: glow");
     }
 
     void UnloadPost()
