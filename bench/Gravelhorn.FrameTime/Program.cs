@@ -25,10 +25,18 @@ if (!SceneManager.IsRegistered(options.Scene))
     return 3;
 }
 
-// Paced runs (for screenshots) count every frame as at most 1/60 s, so the scene has moved the same way however slow
+// Paced runs (for screenshots) count every frame as 1/60 s, so the scene has moved the same way however fast or slow
 // the renderer is.
 if (options.Paced) Time.MaximumDeltaTime = 1f / 60f;
-var host = new RaylibHost(new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, TargetFps = options.Paced ? 60 : 0 });
+// The processor time of all the process's threads over the measured frames: the work a frame costs, which a busy
+// machine stretches less than the wall-clock frame time.
+int frameCount = 0;
+TimeSpan cpuAtWarmup = default;
+var host = new RaylibHost(new HostOptions
+{
+    Frames = options.Frames, ScreenshotPath = options.Screenshot, TargetFps = options.Paced ? 60 : 0, FixedFrameTime = options.Paced ? 1f / 60f : 0f,
+    BeforeFrame = () => { if (++frameCount == options.Warmup + 1) cpuAtWarmup = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime; },
+});
 var profile = options.Profile ? new RenderProfile { PerRenderer = options.PerRenderer } : null;
 DrawSplit? split = null;
 int code = host.Run(() =>
@@ -55,6 +63,8 @@ if (split is not null)
     for (int i = options.Warmup; i < Math.Min(all.Count, split.DrawMs.Count); i++) game.Add(all[i] - split.DrawMs[i] - split.SwapMs[i]);
     Console.WriteLine(string.Format(inv, "  outside the renderer {0:0.00} ms, median", Percentile(game, 0.5)));
 }
+var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmup;
+Console.WriteLine(string.Format(inv, "  processor time {0:0.00} ms a frame, all threads", cpu.TotalMilliseconds / Math.Max(1, frameCount - options.Warmup)));
 if (profile is not null)
 {
     // Renderer by renderer the list is long: the costliest first.

@@ -4,7 +4,8 @@ using Rl = Raylib_cs;
 namespace Gravelhorn.Engine.Raylib;
 
 /// <summary>Uploads engine meshes once and again when their version changes. Triangles are turned around on upload
-/// (clockwise front faces become GL's counter-clockwise) and big meshes are split to fit 16-bit indices.</summary>
+/// (clockwise front faces become GL's counter-clockwise), those with no area are left out, and big meshes are split to
+/// fit 16-bit indices.</summary>
 internal sealed class GpuMeshCache
 {
     const int MaxVertices = 65535;
@@ -68,11 +69,12 @@ internal sealed class GpuMeshCache
                 for (; t + 2 < tris.Length; t += 3)
                 {
                     if (order.Count + 3 > MaxVertices) break;
+                    if (!mesh.HasArea(tris, t)) continue; // draws nothing, but costs GL its vertices and set-up
                     // a, c, b: reversed winding for GL.
                     idx.Add(Map(tris[t])); idx.Add(Map(tris[t + 2])); idx.Add(Map(tris[t + 1]));
                 }
                 start = t;
-                chunks.Add(Build(mesh, n, order, idx));
+                if (idx.Count > 0) chunks.Add(Build(mesh, n, order, idx));
 
                 ushort Map(int i)
                 {

@@ -14,16 +14,17 @@ public sealed partial class RaylibRenderer
         switch (rend)
         {
             case MeshRenderer mr when IsVertexAlpha(mr): DrawVertexAlpha(mr, transparentPass); break;
-            case MeshRenderer mr: DrawMesh(mr, transparentPass); break;
+            case MeshRenderer mr: DrawMesh(mr, cam, transparentPass); break;
             case SkinnedMeshRenderer sr: DrawSkinned(sr, transparentPass); break;
             case LineRenderer lr: DrawLine(lr, cam); break;
         }
     }
 
-    void DrawMesh(MeshRenderer mr, bool transparentPass)
+    void DrawMesh(MeshRenderer mr, Camera cam, bool transparentPass)
     {
         var mesh = mr.Mesh;
         if (mesh is null || mesh.IsDestroyed) return;
+        if (mesh.Lighter is not null) mesh = mesh.ForScreenHeight(cam.RelativeHeight(mr.Bounds)); // seen small, a lighter one
         var gpu = meshes.Get(mesh);
         if (gpu is null) return;
         var world = mr.Transform.LocalToWorldMatrix;

@@ -5,46 +5,82 @@ namespace Gravelhorn.Engine.Raylib;
 
 public sealed partial class RaylibRenderer
 {
-    // One pass over the scaled view: bloom from the bright neighbours, then the colour grade blended in by its amount.
-    const string PostFragment = """
+    // The glow is worked out at half size in two passes: the bright parts, each texel the mean of a 2 × 2 block's
+    // excess over the threshold; then a 5 × 5 Gaussian of them, as nine bilinear taps. The last pass over the scaled
+    // view adds the glow and blends in the colour grade; it is compiled per set of effects, since software GL runs a
+    // branch's both sides whatever its uniform says.
+    const string BrightFragment = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 u_texel;   // texel x, texel y, bloom on, grading on
-        uniform vec4 u_bloom;   // threshold, intensity, radius in texels
+        uniform vec4 u_bloom;   // threshold
+        out vec4 finalColor;
+        void main() {
+            ivec2 p = ivec2(gl_FragCoord.xy) * 2;
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 t = vec3(u_bloom.x);
+            vec3 s = max(texelFetch(texture0, min(p, last), 0).rgb - t, vec3(0.0))
+                + max(texelFetch(texture0, min(p + ivec2(1, 0), last), 0).rgb - t, vec3(0.0))
+                + max(texelFetch(texture0, min(p + ivec2(0, 1), last), 0).rgb - t, vec3(0.0))
+                + max(texelFetch(texture0, min(p + ivec2(1, 1), last), 0).rgb - t, vec3(0.0));
+            finalColor = vec4(s * 0.25, 1.0);
+        }
+        """;
+
+    // Weights exp(-d² / 4.5) at 0, 1 and 2 steps; the two outer steps of each side are one bilinear tap between them.
+    const string GlowBlurFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform vec4 u_texel;   // texel x, texel y, step in texels
+        out vec4 finalColor;
+        void main() {
+            const float w0 = 1.0, w1 = 0.80073740, w2 = 0.41111229;
+            const float ws = w1 + w2, o = 1.0 + w2 / ws, total = (w0 + 2.0 * ws) * (w0 + 2.0 * ws);
+            vec2 uv = gl_FragCoord.xy * u_texel.xy;
+            vec2 dx = vec2(u_texel.x * u_texel.z * o, 0.0), dy = vec2(0.0, u_texel.y * u_texel.z * o);
+            vec3 c = texture(texture0, uv).rgb * (w0 * w0)
+                + (texture(texture0, uv - dx).rgb + texture(texture0, uv + dx).rgb
+                    + texture(texture0, uv - dy).rgb + texture(texture0, uv + dy).rgb) * (w0 * ws)
+                + (texture(texture0, uv - dx - dy).rgb + texture(texture0, uv + dx - dy).rgb
+                    + texture(texture0, uv - dx + dy).rgb + texture(texture0, uv + dx + dy).rgb) * (ws * ws);
+            finalColor = vec4(c / total, 1.0);
+        }
+        """;
+
+    static string CompositeFragment(bool bloom, bool grading, bool scaled) => $$"""
+        #version 330
+        {{(bloom ? "#define BLOOM" : "")}}
+        {{(grading ? "#define GRADING" : "")}}
+        {{(scaled ? "#define SCALED" : "")}}
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D u_glow;
+        uniform vec4 u_bloom;   // threshold, intensity
         uniform vec4 u_tint;    // grading tint
         uniform vec4 u_grade;   // contrast, saturation, amount, brightness
         out vec4 finalColor;
         void main() {
+        #ifdef SCALED
             vec3 c = texture(texture0, fragTexCoord).rgb;
-            if (u_texel.z > 0.5) {
-                vec3 glow = vec3(0.0);
-                float weights = 0.0;
-                for (int y = -2; y <= 2; y++)
-                    for (int x = -2; x <= 2; x++) {
-                        float w = exp(-float(x * x + y * y) / 4.5);
-                        vec3 s = texture(texture0, fragTexCoord + vec2(float(x), float(y)) * u_texel.xy * u_bloom.z).rgb;
-                        glow += max(s - vec3(u_bloom.x), vec3(0.0)) * w;
-                        weights += w;
-                    }
-                c += glow / weights * u_bloom.y;
-            }
-            if (u_texel.w > 0.5) {
-                vec3 g = c * u_tint.rgb;
-                g = (g - 0.5) * u_grade.x + 0.5;
-                float l = dot(g, vec3(0.299, 0.587, 0.114));
-                g = mix(vec3(l), g, u_grade.y) * u_grade.w;
-                c = mix(c, g, clamp(u_grade.z, 0.0, 1.0));
-            }
+        #else
+            vec3 c = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb; // pixel for pixel: no filtering needed
+        #endif
+        #ifdef BLOOM
+            c += texture(u_glow, fragTexCoord).rgb * u_bloom.y;
+        #endif
+        #ifdef GRADING
+            vec3 g = c * u_tint.rgb;
+            g = (g - 0.5) * u_grade.x + 0.5;
+            float l = dot(g, vec3(0.299, 0.587, 0.114));
+            g = mix(vec3(l), g, u_grade.y) * u_grade.w;
+            c = mix(c, g, clamp(u_grade.z, 0.0, 1.0));
+        #endif
             finalColor = vec4(clamp(c, 0.0, 1.0), 1.0); // the view covers the window
         }
         """;
 
-    Rl.Shader postShader;
-    int postTexel = -1, postBloom = -1, postTint = -1, postGrade = -1;
-    bool postLoaded;
-    readonly OffscreenTarget postTarget = new();
+    readonly PostPass?[] composites = new PostPass?[8]; // by bloom, grading, view scaled
+    PostPass? bright, blur;
+    readonly OffscreenTarget postTarget = new(), brightTarget = new(), glowTarget = new();
 
     /// <summary>The main camera drawn to the window needs the off-screen path when the 3D view is scaled down or it
     /// carries an enabled bloom or colour grade.</summary>
@@ -63,7 +99,7 @@ public sealed partial class RaylibRenderer
     {
         int rw = Math.Clamp(Screen.RenderScale < 1f ? Screen.RenderWidth : tw, 1, tw);
         int rh = Math.Clamp(Screen.RenderScale < 1f ? Screen.RenderHeight : th, 1, th);
-        EnsurePost(rw, rh);
+        postTarget.Ensure(rw, rh);
         Rl.Raylib.BeginTextureMode(postTarget.Texture);
         Rl.Raylib.ClearBackground(new Rl.Color(0, 0, 0, 0));
         try { DrawView(cam, world, rw, rh); }
@@ -75,43 +111,55 @@ public sealed partial class RaylibRenderer
             Rl.Raylib.EndTextureMode();
             Rl.Rlgl.Viewport(0, 0, tw, th);
         }
-        if (postTexel >= 0)
+        Mark(cam, "post: view handed over");
+        // Every pass writes alpha 1 over the whole of its target: blending would only read what it replaces.
+        SetBlending(false);
+        try
         {
-            Rl.Raylib.SetShaderValue(postShader, postTexel, new Vector4(1f / rw, 1f / rh, bloom is null ? 0f : 1f, grading is null ? 0f : 1f), Rl.ShaderUniformDataType.Vec4);
-            if (bloom is not null)
-                Rl.Raylib.SetShaderValue(postShader, postBloom, new Vector4(bloom.Threshold, bloom.Intensity, MathF.Max(0.5f, bloom.Radius), 0f), Rl.ShaderUniformDataType.Vec4);
+            if (bloom is not null) DrawGlow(cam, bloom, rw, rh);
+            bool scaled = rw != tw || rh != th;
+            var pass = composites[(bloom is null ? 0 : 1) + (grading is null ? 0 : 2) + (scaled ? 4 : 0)] ??= new PostPass(CompositeFragment(bloom is not null, grading is not null, scaled));
+            if (bloom is not null) pass.Set("u_bloom", new Vector4(bloom.Threshold, bloom.Intensity, 0f, 0f));
             if (grading is not null)
             {
                 var t = grading.Tint;
-                Rl.Raylib.SetShaderValue(postShader, postTint, new Vector4(t.r, t.g, t.b, 1f), Rl.ShaderUniformDataType.Vec4);
-                Rl.Raylib.SetShaderValue(postShader, postGrade, new Vector4(grading.Contrast, grading.Saturation, grading.Amount, grading.Brightness), Rl.ShaderUniformDataType.Vec4);
+                pass.Set("u_tint", new Vector4(t.r, t.g, t.b, 1f));
+                pass.Set("u_grade", new Vector4(grading.Contrast, grading.Saturation, grading.Amount, grading.Brightness));
             }
+            // render textures are upside down: draw with a flipped source rectangle, stretched over the window
+            pass.Draw(postTarget.Texture.Texture, new Rl.Rectangle(0, 0, rw, -rh), tw, th, bloom is null ? null : "u_glow", glowTarget.Texture.Texture);
         }
-        Rl.Raylib.BeginShaderMode(postShader);
-        // render textures are upside down: draw with a flipped source rectangle, stretched over the window
-        Rl.Raylib.DrawTexturePro(postTarget.Texture.Texture, new Rl.Rectangle(0, 0, rw, -rh), new Rl.Rectangle(0, 0, tw, th), Vector2.Zero, 0f, Rl.Color.White);
-        Rl.Raylib.EndShaderMode();
+        finally { SetBlending(true); }
+        Mark(cam, "post: composite");
     }
 
-    void EnsurePost(int width, int height)
+    /// <summary>The bloom's glow of the view drawn into <see cref="postTarget"/>, at half its size in
+    /// <see cref="glowTarget"/>. The blur's step is the effect's radius in the view's pixels, halved.</summary>
+    void DrawGlow(Camera cam, BloomEffect bloom, int rw, int rh)
     {
-        if (!postLoaded)
-        {
-            postShader = Rl.Raylib.LoadShaderFromMemory(null, PostFragment);
-            if (!Rl.Raylib.IsShaderValid(postShader)) Log.Error("RaylibRenderer - the post-effect shader failed to compile; drawing plain");
-            postTexel = Rl.Raylib.GetShaderLocation(postShader, "u_texel");
-            postBloom = Rl.Raylib.GetShaderLocation(postShader, "u_bloom");
-            postTint = Rl.Raylib.GetShaderLocation(postShader, "u_tint");
-            postGrade = Rl.Raylib.GetShaderLocation(postShader, "u_grade");
-            postLoaded = true;
-        }
-        postTarget.Ensure(width, height);
+        int hw = (rw + 1) / 2, hh = (rh + 1) / 2;
+        brightTarget.Ensure(hw, hh, clamp: true);
+        glowTarget.Ensure(hw, hh, clamp: true);
+        bright ??= new PostPass(BrightFragment);
+        blur ??= new PostPass(GlowBlurFragment);
+        bright.Set("u_bloom", new Vector4(bloom.Threshold, 0f, 0f, 0f));
+        Rl.Raylib.BeginTextureMode(brightTarget.Texture);
+        bright.Draw(postTarget.Texture.Texture, new Rl.Rectangle(0, 0, rw, rh), hw, hh);
+        Rl.Raylib.EndTextureMode();
+        Mark(cam, "post: bright parts");
+        blur.Set("u_texel", new Vector4(1f / hw, 1f / hh, MathF.Max(0.5f, bloom.Radius) * 0.5f, 0f));
+        Rl.Raylib.BeginTextureMode(glowTarget.Texture);
+        blur.Draw(brightTarget.Texture.Texture, new Rl.Rectangle(0, 0, hw, hh), hw, hh);
+        Rl.Raylib.EndTextureMode();
+        Mark(cam, "post: glow");
     }
 
     void UnloadPost()
     {
-        postTarget.Unload();
-        if (postLoaded) Rl.Raylib.UnloadShader(postShader);
-        postLoaded = false;
+        postTarget.Unload(); brightTarget.Unload(); glowTarget.Unload();
+        foreach (var p in composites) p?.Unload();
+        Array.Clear(composites);
+        bright?.Unload(); blur?.Unload();
+        bright = blur = null;
     }
 }

@@ -16,6 +16,17 @@ public sealed partial class Camera
 
     float TanHalfFov => MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
 
+    /// <summary>How much of the view's height a box spans (1 fills it), by its largest side seen from its centre's
+    /// distance, as level-of-detail groups measure it.</summary>
+    public float RelativeHeight(Bounds bounds)
+    {
+        var size = bounds.Size;
+        float side = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        if (Orthographic) return side / (2f * MathF.Max(OrthographicSize, 1e-3f));
+        float distance = Vector3.Distance(bounds.Center, Transform.Position);
+        return side / (2f * TanHalfFov * MathF.Max(distance, 1e-3f));
+    }
+
     /// <summary>A world point to viewport coordinates (0..1 from the lower-left) and z, metres in front of the camera.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {

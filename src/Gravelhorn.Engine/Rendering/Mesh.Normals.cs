@@ -21,6 +21,14 @@ public sealed partial class Mesh
         Normals = n;
     }
 
+    /// <summary>False when two of the triangle's corners share one position, so it covers no pixel however it is
+    /// transformed (the unused slots of a ring buffer, the poles of a lathed sphere).</summary>
+    public bool HasArea(int[] triangles, int first)
+    {
+        var a = vertices[triangles[first]]; var b = vertices[triangles[first + 1]]; var c = vertices[triangles[first + 2]];
+        return a != b && b != c && a != c;
+    }
+
     /// <summary>A deep copy (renderers' own mesh copies).</summary>
     public Mesh Copy()
     {

@@ -3,18 +3,30 @@ using System.Numerics;
 namespace Gravelhorn.Engine;
 
 /// <summary>Unit primitive meshes: cube 1 m, sphere 1 m across, cylinder and capsule 2 m tall and 1 m across,
-/// plane 10x10 m facing up, quad 1x1 m facing -z (towards a camera looking forward).</summary>
+/// plane 10x10 m facing up, quad 1x1 m facing -z (towards a camera looking forward). The round ones made by
+/// <see cref="Create"/> carry lighter versions for when they are seen small.</summary>
 public static class PrimitiveMeshes
 {
+    /// <summary>Where a round primitive's lighter versions take over, as parts of the view's height: the outline of 12
+    /// steps round lies within half a pixel of 24 steps' below 0.05 of a 720-pixel view, 8 steps' below 0.018.</summary>
+    public const float MediumBelow = 0.05f, CoarseBelow = 0.018f;
+
     public static Mesh Create(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(),
-        PrimitiveType.Sphere => Sphere(),
-        PrimitiveType.Cylinder => Cylinder(),
-        PrimitiveType.Capsule => Capsule(),
+        PrimitiveType.Sphere => Chain(Sphere(), Sphere(12, 8), Sphere(8, 6)),
+        PrimitiveType.Cylinder => Chain(Cylinder(), Cylinder(12), Cylinder(8)),
+        PrimitiveType.Capsule => Chain(Capsule(), Capsule(12, 8), Capsule(8, 6)),
         PrimitiveType.Plane => Plane(10, 10),
         _ => Quad(),
     };
+
+    static Mesh Chain(Mesh full, Mesh medium, Mesh coarse)
+    {
+        medium.SetLighter(coarse, CoarseBelow);
+        full.SetLighter(medium, MediumBelow);
+        return full;
+    }
 
     public static Mesh Cube()
     {
@@ -38,7 +50,8 @@ public static class PrimitiveMeshes
     public static Mesh Sphere(int segments = 24, int rings = 16) => Lathe("Sphere", segments, rings, j =>
     {
         float a = MathF.PI * j / rings;
-        return (0.5f * MathF.Sin(a), -0.5f * MathF.Cos(a), new Vector2(MathF.Sin(a), -MathF.Cos(a)));
+        float sin = j == rings ? 0f : MathF.Sin(a); // the top ring a point, as the bottom one
+        return (0.5f * sin, -0.5f * MathF.Cos(a), new Vector2(sin, -MathF.Cos(a)));
     });
 
     public static Mesh Capsule(int segments = 24, int rings = 16) => Lathe("Capsule", segments, rings + 1, j =>
@@ -48,7 +61,8 @@ public static class PrimitiveMeshes
         bool lower = j <= half;
         float a = MathF.PI * (lower ? j : j - 1) / rings;
         float y = -0.5f * MathF.Cos(a) + (lower ? -0.5f : 0.5f);
-        return (0.5f * MathF.Sin(a), y, new Vector2(MathF.Sin(a), -MathF.Cos(a)));
+        float sin = j == rings + 1 ? 0f : MathF.Sin(a); // the top ring a point, as the bottom one
+        return (0.5f * sin, y, new Vector2(sin, -MathF.Cos(a)));
     });
 
     public static Mesh Cylinder(int segments = 24)

@@ -36,6 +36,26 @@ public class RouteCourseTests
     static readonly Vector3[] Square = [new(0, 0, 0), new(100, 0, 0), new(100, 0, 100), new(0, 0, 100)];
 
     [Fact]
+    public void EventMark_SeenFromAfar_DrawsLighterMeshesOfItsOwnShape()
+    {
+        new HeadlessRunner();
+        RouteCourseTemplates.Register();
+        var mark = Resources.Load<GameObject>(RouteCourseTemplates.EventMarkPath)!;
+        foreach (var part in new[] { "Marker", "Pole" })
+        {
+            var mesh = mark.Transform.Find(part)!.GameObject.GetComponent<MeshFilter>()!.SharedMesh!;
+            int levels = 0;
+            for (var m = mesh; m.Lighter is { } lighter; m = lighter, levels++)
+            {
+                Assert.True(lighter.Triangles.Length < m.Triangles.Length, $"{part}: a lighter level with more triangles");
+                Near(m.Bounds.Center, lighter.Bounds.Center);
+                Near(m.Bounds.Size, lighter.Bounds.Size, 0.02f);
+            }
+            Assert.Equal(2, levels);
+        }
+    }
+
+    [Fact]
     public void AStraightCourse_GetsEvenCheckpoints_TheLastFacingTheFinish()
     {
         using var store = new StoreFixture();

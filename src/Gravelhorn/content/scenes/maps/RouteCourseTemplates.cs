@@ -36,11 +36,14 @@ public static class RouteCourseTemplates
     static Material Lit(string name, Color colour) => new(Shader.Lit) { Name = name, Color = colour };
 
     /// <summary>A primitive's mesh scaled and moved, so an object's pivot can sit where the course needs it.</summary>
-    static Mesh Shaped(PrimitiveType type, Vector3 scale, Vector3 offset)
+    static Mesh Shaped(PrimitiveType type, Vector3 scale, Vector3 offset) => Shaped(Primitives.SharedMesh(type), type + "Shaped", scale, offset);
+
+    /// <summary>The mesh scaled and moved, with its lighter versions shaped alike.</summary>
+    static Mesh Shaped(Mesh source, string name, Vector3 scale, Vector3 offset)
     {
-        var source = Primitives.SharedMesh(type);
-        var mesh = new Mesh(type + "Shaped") { Vertices = source.Vertices.Select(v => v * scale + offset).ToArray(), Normals = source.Normals.Select(n => Vector3.Normalize(n / scale)).ToArray(), Uv = source.Uv };
+        var mesh = new Mesh(name) { Vertices = source.Vertices.Select(v => v * scale + offset).ToArray(), Normals = source.Normals.Select(n => Vector3.Normalize(n / scale)).ToArray(), Uv = source.Uv };
         mesh.Triangles = source.Triangles;
+        if (source.Lighter is { } lighter) mesh.SetLighter(Shaped(lighter, name, scale, offset), source.LighterBelow);
         return mesh;
     }
 
