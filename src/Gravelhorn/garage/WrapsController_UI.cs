@@ -126,12 +126,7 @@ public class WrapsController_UI : Behaviour
     {
         if (C?.bodyData is { } data) SetToggle(wrapGlossinessToggle, data.wrapsGlossiness);
         UpdateUILayerList();
-        if (colorPicker is { } picker && picker)
-        {
-            picker.Setup(true, true);
-            picker.OnChange = new EventColor();
-            picker.ColorChangedCallback = C is { } c ? c.ColorPicked : null;
-        }
+        if (colorPicker is { } picker && picker) picker.Hand(C is { } c ? c.ColorPicked : null, true);
     }
 
     /// <summary>The body's layers in order with changed marks on the ones new since the customization began; while a
