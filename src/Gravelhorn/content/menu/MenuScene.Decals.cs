@@ -74,8 +74,10 @@ public static partial class MenuScene
         return panel.GameObject;
     }
 
-    /// <summary>A horizontal strip that scrolls: a clipping viewport and a content row sized by its entries.</summary>
-    static (ScrollRect scroll, RectTransform content) Strip(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A horizontal strip that scrolls: a clipping viewport and a content row sized by its entries, with
+    /// <paramref name="padding"/> above and below them.</summary>
+    static (ScrollRect scroll, RectTransform content) Strip(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        int padding = 4)
     {
         var box = UIFactory.Panel(parent, name, Backdrop);
         box.RectTransform.Set(anchor, anchor, anchor, position, size);
@@ -86,7 +88,7 @@ public static partial class MenuScene
         content.Set(new(0, 0), new(0, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero);
         var row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 8;
-        row.Padding = new RectOffset(4, 4, 4, 4);
+        row.Padding = new RectOffset(4, 4, padding, padding);
         row.ChildAlignment = TextAnchor.MiddleLeft;
         content.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         var sr = box.GameObject.AddComponent<ScrollRect>();
