@@ -19,10 +19,7 @@ public sealed class CustomizationScreenSmokeTests : SmokeTestWithFolder
     Texture2D Shot(string name, params string[] steps)
     {
         string[] all = ["None:1.2", Customize, Wait, .. steps, "None:1.4"];
-        float seconds = all.Sum(s => float.Parse(s[(s.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
-        var png = ScreenshotIn(output, (int)(seconds * 60f) + 10, folder, "--drive", string.Join(",", all));
-        KeepShot(png, name);
-        return png;
+        return DriveShot(name, all);
     }
 
     static bool Red(Color c) => c.r > 0.3f && c.r > 2f * c.g && c.r > 2f * c.b;

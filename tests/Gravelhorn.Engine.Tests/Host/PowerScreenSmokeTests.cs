@@ -25,9 +25,7 @@ public sealed class PowerScreenSmokeTests : SmokeTestWithFolder
     {
         MenuSmokeTests.SeedFleet(folder, 1);
         string[] steps = ["None:1.2", Power, "None:1", EngineBlock, "None:1.4"];
-        float seconds = steps.Sum(s => float.Parse(s[(s.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
-        var png = ScreenshotIn(output, (int)(seconds * 60f) + 10, folder, "--drive", string.Join(",", steps));
-        KeepShot(png, "power-screen-engine-block");
+        var png = DriveShot("power-screen-engine-block", steps);
 
         int leftTruck = Count(png, 240, 640, 100, 600, Red), rightTruck = Count(png, 640, 1040, 100, 600, Red);
         int buy = Count(png, 255, 415, 225, 285, Orange);

@@ -27,10 +27,7 @@ public sealed class TuningScreenSmokeTests : SmokeTestWithFolder
     {
         MenuSmokeTests.SeedFleet(folder, 1);
         string[] steps = ["None:1.2", Tuning, "None:1", .. clicks, "None:1.6"];
-        float seconds = steps.Sum(s => float.Parse(s[(s.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
-        var png = ScreenshotIn(output, (int)(seconds * 60f) + 10, folder, "--drive", string.Join(",", steps));
-        KeepShot(png, name);
-        return png;
+        return DriveShot(name, steps);
     }
 
     [SkippableFact]

@@ -17,10 +17,7 @@ public sealed class YardEditorSmokeTests : SmokeTestWithFolder
     Texture2D Shot(string name, params string[] steps)
     {
         string[] all = ["None:1.5", Yard, "None:1.5", .. steps, "None:1"];
-        float seconds = all.Sum(s => float.Parse(s[(s.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
-        var png = ScreenshotIn(output, (int)(seconds * 60f) + 10, folder, "--drive", string.Join(",", all));
-        KeepShot(png, name);
-        return png;
+        return DriveShot(name, all);
     }
 
     /// <summary>Samples in the box (x0..x1, rows top..bottom from the top) that pass the test.</summary>
