@@ -20,23 +20,9 @@ public sealed class DecalBakeSmokeTests : SmokeTestWithFolder
         + "<decalGuid>number.7</decalGuid><decalColor><r>1</r><g>0.9</g><b>0.1</b><a>1</a></decalColor><decalSize>0.3</decalSize></DecalLayer>"
         + "</decalLayers></BodyPartsData>";
 
-    void Seed()
-    {
-        string? previous = Environment.GetEnvironmentVariable(Preferences.DataFolderVariable);
-        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
-        try
-        {
-            Preferences.Close();
-            Preferences.SetInt("Opened", 1);
-            Preferences.SetString("VehiclesList", "<SavedVehiclesList><VehicleIDs><string>Vehicle_1</string></VehicleIDs></SavedVehiclesList>");
-            Preferences.SetString("Vehicle_1", $"<VehicleData><VehicleName>Truck</VehicleName><BodyPartsSwitcherXMLData>{SecurityElement.Escape(Body)}</BodyPartsSwitcherXMLData></VehicleData>");
-        }
-        finally
-        {
-            Preferences.Close();
-            Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, previous);
-        }
-    }
+    void Seed() => SavedData.Write(folder, [("Opened", 1),
+        ("VehiclesList", "<SavedVehiclesList><VehicleIDs><string>Vehicle_1</string></VehicleIDs></SavedVehiclesList>"),
+        ("Vehicle_1", $"<VehicleData><VehicleName>Truck</VehicleName><BodyPartsSwitcherXMLData>{SecurityElement.Escape(Body)}</BodyPartsSwitcherXMLData></VehicleData>")]);
 
     /// <summary>Pixels matching in x0..x1 × y0..y1, from the top left of the 1280×720 picture.</summary>
     static int Count(Texture2D png, Func<Color, bool> match, int x0, int x1, int top, int bottom)

@@ -23,21 +23,9 @@ public sealed class GarageRoomsSmokeTests : SmokeTestWithFolder
         => CountPixels(png, x0, x1, y0, y1, 2, test);
 
     /// <summary>A fresh player's stats with a few dyno runs (the digest covers money, gold and XP).</summary>
-    void SeedDynoRuns(int runs)
-    {
-        string? previous = Environment.GetEnvironmentVariable(Preferences.DataFolderVariable);
-        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
-        try
-        {
-            Preferences.SetString("Stats", $"<StatsData><Money>30000</Money><Gold>0</Gold><XP>0</XP><DynoRuns>{runs}</DynoRuns></StatsData>");
-            Preferences.SetString("SH", Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes("30000;0;0"))));
-        }
-        finally
-        {
-            Preferences.Close();
-            Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, previous);
-        }
-    }
+    void SeedDynoRuns(int runs) => SavedData.Write(folder,
+        ("Stats", $"<StatsData><Money>30000</Money><Gold>0</Gold><XP>0</XP><DynoRuns>{runs}</DynoRuns></StatsData>"),
+        ("SH", Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes("30000;0;0")))));
 
     Texture2D Run(string name, params string[] clicks)
     {

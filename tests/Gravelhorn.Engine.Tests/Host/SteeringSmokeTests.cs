@@ -10,23 +10,9 @@ public sealed class SteeringSmokeTests : SmokeTestWithFolder
     public SteeringSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-steer-smoke") { }
 
     /// <summary>One saved vehicle in the store: the one the test drive builds.</summary>
-    void Seed(string vehicleName)
-    {
-        string? previous = Environment.GetEnvironmentVariable(Preferences.DataFolderVariable);
-        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
-        try
-        {
-            Preferences.Close();
-            Preferences.SetInt("Opened", 1);
-            Preferences.SetString("VehiclesList", "<SavedVehiclesList><VehicleIDs><string>Vehicle_1</string></VehicleIDs></SavedVehiclesList>");
-            Preferences.SetString("Vehicle_1", $"<VehicleData><VehicleName>{vehicleName}</VehicleName></VehicleData>");
-        }
-        finally
-        {
-            Preferences.Close();
-            Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, previous);
-        }
-    }
+    void Seed(string vehicleName) => SavedData.Write(folder, [("Opened", 1),
+        ("VehiclesList", "<SavedVehiclesList><VehicleIDs><string>Vehicle_1</string></VehicleIDs></SavedVehiclesList>"),
+        ("Vehicle_1", $"<VehicleData><VehicleName>{vehicleName}</VehicleName></VehicleData>")]);
 
     static int Count(Texture2D png, Func<Color, bool> match)
         => CountPixels(png, 0, png.Width, 0, png.Height, 2, match);
