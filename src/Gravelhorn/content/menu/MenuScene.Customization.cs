@@ -65,6 +65,17 @@ public static partial class MenuScene
         return panel;
     }
 
+    /// <summary>Points an editing panel's Home button at <paramref name="leave"/> instead of the customization home.</summary>
+    static void RewireHome(RectTransform panel, Action leave)
+    {
+        var home = panel.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == "Home");
+        home.OnClick.RemoveAllListeners();
+        home.OnClick.AddListener(leave);
+    }
+
+    static RectTransform TitleBar(RectTransform panel)
+        => panel.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == "Title").GameObject.GetComponent<RectTransform>()!;
+
     static RectTransform LowerBar(RectTransform panel)
     {
         var lower = UIFactory.Panel(panel, "LowerBar", BarColor);

@@ -54,10 +54,8 @@ public static partial class MenuScene
         var view = panel.GameObject.AddComponent<DecalsController_UI>();
         view.settings = Resources.Load<DecalSystemSharedSettings>(DecalSettingsAsset.Path);
         view.colorPicker = customization.sharedColorPicker;
-        var home = panel.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == "Home");
-        home.OnClick.RemoveAllListeners();
-        home.OnClick.AddListener(view.LeaveDecalController);
-        var bar = panel.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == "Title").GameObject.GetComponent<RectTransform>()!;
+        RewireHome(panel, view.LeaveDecalController);
+        var bar = TitleBar(panel);
         Button(bar, "SavedSetsButton", "Sets", new(1, 0.5f), new Vector2(-20, 0), new Vector2(110, 48), view.OpenSavedDecalSets);
         Button(bar, "ClearAllButton", "Clear", new(1, 0.5f), new Vector2(-140, 0), new Vector2(110, 48), view.ClearAllDecals)
             .GameObject.GetComponent<Image>()!.Color = ButtonGrey;

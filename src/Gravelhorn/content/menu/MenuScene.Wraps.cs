@@ -26,10 +26,8 @@ public static partial class MenuScene
         var view = panel.GameObject.AddComponent<WrapsController_UI>();
         view.settings = Resources.Load<DecalSystemSharedSettings>(DecalSettingsAsset.Path);
         view.colorPicker = customization.sharedColorPicker;
-        var home = panel.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == "Home");
-        home.OnClick.RemoveAllListeners();
-        home.OnClick.AddListener(view.ButtonListener_LeaveWrapScreen);
-        var bar = panel.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == "Title").GameObject.GetComponent<RectTransform>()!;
+        RewireHome(panel, view.ButtonListener_LeaveWrapScreen);
+        var bar = TitleBar(panel);
         Button(bar, "ClearAllButton", "Clear", new(1, 0.5f), new Vector2(-20, 0), new Vector2(110, 48), view.ButtonListener_ClearWraps)
             .GameObject.GetComponent<Image>()!.Color = ButtonGrey;
         Button(bar, "NextViewButton", "View", new(1, 0.5f), new Vector2(-140, 0), new Vector2(110, 48), view.ButtonListener_NextWrapCamera);
