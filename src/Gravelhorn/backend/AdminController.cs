@@ -99,9 +99,9 @@ public class AdminController : Behaviour
         LoadCarPage(0);
     }
 
-    public void NextPage() => LoadCarPage(selectedPageIndex + 1 < PagesCount ? selectedPageIndex + 1 : 0);
+    public void NextPage() => LoadCarPage(ShowCars.NextPage(selectedPageIndex, PagesCount));
 
-    public void PreviousPage() => LoadCarPage(selectedPageIndex - 1 < 0 ? PagesCount - 1 : selectedPageIndex - 1);
+    public void PreviousPage() => LoadCarPage(ShowCars.PreviousPage(selectedPageIndex, PagesCount));
 
     /// <summary>Loads the page of the list shown; a failed request leaves the loading state and the cars before.</summary>
     public void LoadCarPage(int pageValue, int? pageIndex = null)
@@ -120,16 +120,7 @@ public class AdminController : Behaviour
                     Skip = first,
                     CarShowSortTypeId = (int)(sortType == AdminSortType.CarShowLive ? CarShowSortType.Newest : CarShowSortType.HallOfFame),
                 };
-                NubrixClientAPI.GravelhornCarShowGet(query, result => ShowPage(result.TotalEntries, result.CarShowEntries.Select(e => new ShowCarData
-                {
-                    entryGuid = e.EntryGuid ?? "",
-                    ownerName = e.OwnerName ?? "",
-                    rigName = e.RigName ?? "",
-                    showCarId = e.VehicleId ?? "",
-                    vehicleXmlData = e.XmlData ?? "",
-                    rating = (float)e.Rating,
-                    voteCount = e.VoteCount,
-                })), LogError);
+                NubrixClientAPI.GravelhornCarShowGet(query, result => ShowPage(result.TotalEntries, result.CarShowEntries.Select(ShowCars.Data)), LogError);
                 break;
             case AdminSortType.LimitedEdition:
                 NubrixClientAPI.GravelhornCloudRigsLimitedEditionGet(new GravelhornCloudRigsLimitedEditionGetRequest { Skip = first },
@@ -147,7 +138,7 @@ public class AdminController : Behaviour
     void ShowPage(int total, IEnumerable<ShowCarData> entries)
     {
         ParticipantsCount = Math.Max(total, 0);
-        PagesCount = (ParticipantsCount - 1) / _pageSize + 1;
+        PagesCount = ShowCars.PageCount(ParticipantsCount, _pageSize);
         showCarDatas = [.. entries.Take(_pageSize)];
         loadedCarDatas = true;
         ChangeState(CarShowState.Home);
@@ -236,14 +227,7 @@ public class AdminController : Behaviour
         if (PlaceAt(carPosID) is { } place) MenuCamera.Instance?.SetOrbitCamValues(place.Position, distance, false, car);
     }
 
-    public void DestroyLoadedCars()
-    {
-        for (int i = 0; i < loadedCarSlots.Length; i++)
-        {
-            if (loadedCarSlots[i] is { } car && car) EngineObject.Destroy(car.GameObject);
-            loadedCarSlots[i] = null;
-        }
-    }
+    public void DestroyLoadedCars() => ShowCars.DestroyAll(loadedCarSlots);
 
     public CarComponents? LoadShowCar(ShowCarData data, Transform spawnTransform, int placeID)
         => ShowCars.Build(data, spawnTransform, placeID, MenuManager.Instance?.carArrays);

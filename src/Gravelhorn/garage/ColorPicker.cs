@@ -86,6 +86,15 @@ public class ColorPicker : Behaviour
         UpdateSlidersVisiblity();
     }
 
+    /// <summary>Hands the picker to a screen: the last one's listeners dropped, the new callback, the colour sliders
+    /// shown and the alpha one as asked.</summary>
+    public void Hand(Action<Color>? callback, bool alpha)
+    {
+        OnChange = new EventColor();
+        ColorChangedCallback = callback;
+        Setup(alpha, true);
+    }
+
     public void UpdateSlidersVisiblity()
     {
         bool colours = showColorSliders && selectedTab == 0;

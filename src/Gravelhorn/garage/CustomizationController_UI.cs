@@ -182,9 +182,7 @@ public partial class CustomizationController_UI : Behaviour
     {
         if (sharedColorPicker is not { } picker || !picker) return;
         picker.SetColor(color);
-        picker.OnChange = new EventColor();
-        picker.ColorChangedCallback = callback;
-        picker.Setup(false, true);
+        picker.Hand(callback, false);
         SetPickerY(y);
     }
 }

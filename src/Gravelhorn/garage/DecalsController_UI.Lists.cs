@@ -35,7 +35,7 @@ public partial class DecalsController_UI
     /// <summary>The opened group's decals: thumbnails, or sample texts in the fonts of a text group.</summary>
     void FormDecalsList()
     {
-        Discard(decalsEntries);
+        LayerStrip.Discard(decalsEntries);
         if (decalEntry is not { } template || !template || template.Transform.Parent is not { } parent || C is not { } c) return;
         var group = c.openedDecalGroup;
         if (group is null) return;
@@ -75,71 +75,21 @@ public partial class DecalsController_UI
     /// shaking entry at the slot it goes back to, with the move buttons; the counter of layers against the limit.</summary>
     public void UpdateUILayerList()
     {
-        Discard(layerEntries);
+        LayerStrip.Discard(layerEntries);
         DropThumbnails();
         moveLayerButtons?.GameObject.SetActive(false);
         if (C is not { } c) return;
         var layers = c.bodyData?.decalLayers ?? [];
         var saved = CustomizationController.Instance?.savedBodyData?.decalLayers;
-        if (layerEntry && layerEntry!.Transform.Parent is { } parent)
-        {
-            for (int i = 0; i < layers.Count; i++)
-            {
-                if (layers[i] is not { } layer) continue;
-                var entry = LayerEntry(parent, layer, "LayerEntry" + i.ToString(CultureInfo.InvariantCulture));
-                int id = i;
-                entry.button?.OnClick.AddListener(() => c.SelectDecalLayer(id));
-                entry.changedMark?.SetActive(!Tools.IsDecalLayerInList(layer, saved));
-            }
-            if (c.editingLayer && c.editedDecal is { } edited)
-            {
-                var entry = LayerEntry(parent, edited, "EditedLayerEntry");
-                entry.changedMark?.SetActive(true);
-                entry.shaking = true;
-                entry.Transform.SetSiblingIndex(c.editedLayerID + 1);
-                if (moveLayerButtons)
-                {
-                    moveLayerButtons!.targetObject = entry.GameObject;
-                    moveLayerButtons.GameObject.SetActive(true);
-                    moveLayerButtons.Transform.Position = entry.Transform.Position;
-                }
-            }
-        }
-        if (layersCountText)
-        {
-            int count = layers.Count, limit = c.DecalsLimit;
-            layersCountText!.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", count, limit);
-            layersCountText.Color = count == limit ? LimitReachedColor : CounterColor;
-        }
+        LayerStrip.Fill(layerEntry, layerEntries, moveLayerButtons, layers, layer => !Tools.IsDecalLayerInList(layer, saved),
+            c.SelectDecalLayer, c.editingLayer ? c.editedDecal : null, c.editedLayerID, ShowLayer);
+        LayerStrip.ShowCount(layersCountText, layers.Count, c.DecalsLimit, LimitReachedColor, CounterColor);
     }
 
-    /// <summary>The entries leave their list at once (so sibling slots count only live entries) and are destroyed
-    /// at the end of the frame.</summary>
-    static void Discard(List<GameObject> entries)
+    void ShowLayer(RawImage image, DecalLayer layer)
     {
-        foreach (var e in entries)
-        {
-            if (!e) continue;
-            e.SetActive(false);
-            e.Transform.SetParent(null, false);
-            Destroy(e);
-        }
-        entries.Clear();
-    }
-
-    DecalLayerEntry LayerEntry(Transform parent, DecalLayer layer, string name)
-    {
-        var go = Instantiate(layerEntry!, parent);
-        go.Name = name;
-        go.SetActive(true);
-        var entry = go.GetComponent<DecalLayerEntry>()!;
-        if (entry.image is { } image)
-        {
-            image.Texture = Thumbnail(layer);
-            image.Color = layer.decalColor;
-        }
-        layerEntries.Add(go);
-        return entry;
+        image.Texture = Thumbnail(layer);
+        image.Color = layer.decalColor;
     }
 
     Texture? Thumbnail(DecalLayer layer)

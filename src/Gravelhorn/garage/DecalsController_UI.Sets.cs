@@ -31,7 +31,7 @@ public partial class DecalsController_UI
 
     void FillDecalSetList()
     {
-        Discard(decalSetEntries);
+        LayerStrip.Discard(decalSetEntries);
         if (savedDecalEntryPrefab is not { } template || !template || template.Transform.Parent is not { } parent) return;
         var sets = SavedDecalSets.GetDecalSets();
         for (int i = 0; i < sets.Count; i++)

@@ -107,12 +107,7 @@ public partial class DecalsController_UI : Behaviour
             SetToggle(decalGlossinessToggle, body.previewDecalGlossiness);
             if (bodyColorSwatch) bodyColorSwatch!.Color = Tools.ColorWithAlpha1(body.data.BodyColor);
         }
-        if (colorPicker is { } picker && picker)
-        {
-            picker.Setup(true, true);
-            picker.OnChange = new EventColor();
-            picker.ColorChangedCallback = C is { } c ? c.ColorPicked : null;
-        }
+        if (colorPicker is { } picker && picker) picker.Hand(C is { } c ? c.ColorPicked : null, true);
     }
 
     void OnDecalSystemStateChanged(DecalMenuState state)

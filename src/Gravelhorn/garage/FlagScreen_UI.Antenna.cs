@@ -47,10 +47,8 @@ public partial class FlagScreen_UI
     static void HandPicker(Color colour, Action<Color> callback)
     {
         if (Picker is not { } picker) return;
-        picker.Setup(false, true);
+        picker.Hand(callback, false);
         picker.SetColor(colour);
-        picker.OnChange = new EventColor();
-        picker.ColorChangedCallback = callback;
     }
 
     void BuildMaterialTabs()

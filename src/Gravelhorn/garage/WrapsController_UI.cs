@@ -126,82 +126,27 @@ public class WrapsController_UI : Behaviour
     {
         if (C?.bodyData is { } data) SetToggle(wrapGlossinessToggle, data.wrapsGlossiness);
         UpdateUILayerList();
-        if (colorPicker is { } picker && picker)
-        {
-            picker.Setup(true, true);
-            picker.OnChange = new EventColor();
-            picker.ColorChangedCallback = C is { } c ? c.ColorPicked : null;
-        }
+        if (colorPicker is { } picker && picker) picker.Hand(C is { } c ? c.ColorPicked : null, true);
     }
 
     /// <summary>The body's layers in order with changed marks on the ones new since the customization began; while a
     /// layer is edited, its shaking entry at the slot it goes back to, with the move buttons; the counter.</summary>
     public void UpdateUILayerList()
     {
-        Discard(layerEntries);
+        LayerStrip.Discard(layerEntries);
         moveLayerButtons?.GameObject.SetActive(false);
         if (C is not { } c) return;
         var layers = c.bodyData?.Wraps ?? [];
         var saved = CustomizationController.Instance?.savedBodyData?.Wraps;
-        if (layerEntry && layerEntry!.Transform.Parent is { } parent)
-        {
-            for (int i = 0; i < layers.Count; i++)
-            {
-                if (layers[i] is not { } layer) continue;
-                var entry = LayerEntry(parent, layer, "LayerEntry" + i.ToString(CultureInfo.InvariantCulture));
-                int id = i;
-                entry.button?.OnClick.AddListener(() => c.SelectWrapLayer(id));
-                entry.changedMark?.SetActive(!Tools.IsWrapLayerInList(layer, saved));
-            }
-            if (c.editingWrap && c.editedWrapLayer is { } edited)
-            {
-                var entry = LayerEntry(parent, edited, "EditedLayerEntry");
-                entry.changedMark?.SetActive(true);
-                entry.shaking = true;
-                entry.Transform.SetSiblingIndex(c.editedWrapID + 1);
-                if (moveLayerButtons)
-                {
-                    moveLayerButtons!.targetObject = entry.GameObject;
-                    moveLayerButtons.GameObject.SetActive(true);
-                    moveLayerButtons.Transform.Position = entry.Transform.Position;
-                }
-            }
-        }
-        if (layersCountText)
-        {
-            int count = layers.Count, limit = c.WrapLayersLimit;
-            layersCountText!.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", count, limit);
-            layersCountText.Color = count == limit ? LimitReachedColor : CounterColor;
-        }
+        LayerStrip.Fill(layerEntry, layerEntries, moveLayerButtons, layers, layer => !Tools.IsWrapLayerInList(layer, saved),
+            c.SelectWrapLayer, c.editingWrap ? c.editedWrapLayer : null, c.editedWrapID, ShowLayer);
+        LayerStrip.ShowCount(layersCountText, layers.Count, c.WrapLayersLimit, LimitReachedColor, CounterColor);
     }
 
-    /// <summary>The entries leave their list at once (so sibling slots count only live entries) and are destroyed
-    /// at the end of the frame.</summary>
-    static void Discard(List<GameObject> entries)
+    void ShowLayer(RawImage image, Wrap layer)
     {
-        foreach (var e in entries)
-        {
-            if (!e) continue;
-            e.SetActive(false);
-            e.Transform.SetParent(null, false);
-            Destroy(e);
-        }
-        entries.Clear();
-    }
-
-    DecalLayerEntry LayerEntry(Transform parent, Wrap layer, string name)
-    {
-        var go = Instantiate(layerEntry!, parent);
-        go.Name = name;
-        go.SetActive(true);
-        var entry = go.GetComponent<DecalLayerEntry>()!;
-        if (entry.image is { } image)
-        {
-            image.Texture = C?.WrapTexture(layer.ID, true);
-            image.Color = image.Texture != null ? layer.color : Color.Clear;
-        }
-        layerEntries.Add(go);
-        return entry;
+        image.Texture = C?.WrapTexture(layer.ID, true);
+        image.Color = image.Texture != null ? layer.color : Color.Clear;
     }
 
     void OnWrapStateChanged(WrapState state)

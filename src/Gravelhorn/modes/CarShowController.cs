@@ -137,9 +137,9 @@ public partial class CarShowController : Behaviour
     }
 
     /// <summary>Next page position, from the last back to the first; in the random order, the page at that position.</summary>
-    public void NextPage() => LoadPosition(selectedPageIndex + 1 < PagesCount ? selectedPageIndex + 1 : 0);
+    public void NextPage() => LoadPosition(ShowCars.NextPage(selectedPageIndex, PagesCount));
 
-    public void PreviousPage() => LoadPosition(selectedPageIndex - 1 < 0 ? PagesCount - 1 : selectedPageIndex - 1);
+    public void PreviousPage() => LoadPosition(ShowCars.PreviousPage(selectedPageIndex, PagesCount));
 
     void LoadPosition(int n)
     {
@@ -192,17 +192,8 @@ public partial class CarShowController : Behaviour
         if (!inScreen) return;
 
         ParticipantsCount = Math.Max(result.TotalEntries, 0);
-        PagesCount = (ParticipantsCount - 1) / _pageSize + 1;
-        showCarDatas = [.. result.CarShowEntries.Take(_pageSize).Select(e => new ShowCarData
-        {
-            entryGuid = e.EntryGuid ?? "",
-            ownerName = e.OwnerName ?? "",
-            rigName = e.RigName ?? "",
-            showCarId = e.VehicleId ?? "",
-            vehicleXmlData = e.XmlData ?? "",
-            rating = (float)e.Rating,
-            voteCount = e.VoteCount,
-        })];
+        PagesCount = ShowCars.PageCount(ParticipantsCount, _pageSize);
+        showCarDatas = [.. result.CarShowEntries.Take(_pageSize).Select(ShowCars.Data)];
         loadedCarDatas = true;
         if (result.RandomPageOrder is { Count: > 0 } order && RandomPageOrder.Count == 0) RandomPageOrder = [.. order];
 
@@ -310,14 +301,7 @@ public partial class CarShowController : Behaviour
         DestroyLoadedCars();
     }
 
-    public void DestroyLoadedCars()
-    {
-        for (int i = 0; i < loadedCarSlots.Length; i++)
-        {
-            if (loadedCarSlots[i] is { } car && car) EngineObject.Destroy(car.GameObject);
-            loadedCarSlots[i] = null;
-        }
-    }
+    public void DestroyLoadedCars() => ShowCars.DestroyAll(loadedCarSlots);
 
     Transform? SlotPlace(int slot) => (uint)slot < (uint)carPositions.Length && carPositions[slot] is { } t && t ? t : null;
 

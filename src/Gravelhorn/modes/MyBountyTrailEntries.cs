@@ -12,15 +12,8 @@ public static class MyBountyTrailEntries
     /// <summary>The stored entries; an empty record when none are stored or they do not parse.</summary>
     public static BountyTrailEntrySaveData Data
     {
-        get
-        {
-            string text = DataStore.GetString(EntriesKey);
-            if (text.Length == 0) return new BountyTrailEntrySaveData();
-            var data = XmlSerialization.DeserializeData<BountyTrailEntrySaveData>(text);
-            if (data == null) Log.Warning("MyBountyTrailEntries - the stored entries do not parse, the list starts empty");
-            return data ?? new BountyTrailEntrySaveData();
-        }
-        set => DataStore.SetString(EntriesKey, XmlSerialization.SerializeData(value));
+        get => DataStore.GetRecord<BountyTrailEntrySaveData>(EntriesKey, "MyBountyTrailEntries - the stored entries do not parse, the list starts empty");
+        set => DataStore.SetRecord(EntriesKey, value);
     }
 
     /// <summary>Keeps a new entry with the newest ones; an id already stored changes nothing.</summary>

@@ -1,5 +1,3 @@
-using Gravelhorn.Engine;
-
 namespace Gravelhorn;
 
 /// <summary>The player's car-show submissions (the ten newest), kept in the store.</summary>
@@ -11,15 +9,8 @@ public static class MyShowCarEntries
     /// <summary>The stored record; an empty one when none is stored or it does not parse.</summary>
     public static ShowCarEntrySaveData Data
     {
-        get
-        {
-            string text = DataStore.GetString(Key);
-            if (text.Length == 0) return new ShowCarEntrySaveData();
-            var data = XmlSerialization.DeserializeData<ShowCarEntrySaveData>(text);
-            if (data == null) Log.Warning("MyShowCarEntries - the stored entries do not parse, the list starts empty");
-            return data ?? new ShowCarEntrySaveData();
-        }
-        set => DataStore.SetString(Key, XmlSerialization.SerializeData(value));
+        get => DataStore.GetRecord<ShowCarEntrySaveData>(Key, "MyShowCarEntries - the stored entries do not parse, the list starts empty");
+        set => DataStore.SetRecord(Key, value);
     }
 
     public static List<ShowCarEntry> Get() => Data.myEntries;

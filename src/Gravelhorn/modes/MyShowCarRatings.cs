@@ -1,5 +1,3 @@
-using Gravelhorn.Engine;
-
 namespace Gravelhorn;
 
 /// <summary>The ratings the player gave in the car show, kept in the store.</summary>
@@ -10,15 +8,8 @@ public static class MyShowCarRatings
     /// <summary>The stored record; an empty one when none is stored or it does not parse.</summary>
     public static ShowCarRatingSaveData Data
     {
-        get
-        {
-            string text = DataStore.GetString(Key);
-            if (text.Length == 0) return new ShowCarRatingSaveData();
-            var data = XmlSerialization.DeserializeData<ShowCarRatingSaveData>(text);
-            if (data == null) Log.Warning("MyShowCarRatings - the stored ratings do not parse, the list starts empty");
-            return data ?? new ShowCarRatingSaveData();
-        }
-        set => DataStore.SetString(Key, XmlSerialization.SerializeData(value));
+        get => DataStore.GetRecord<ShowCarRatingSaveData>(Key, "MyShowCarRatings - the stored ratings do not parse, the list starts empty");
+        set => DataStore.SetRecord(Key, value);
     }
 
     /// <summary>Keeps the rating unless that entry was rated before.</summary>

@@ -199,20 +199,7 @@ public class PlayerRouteRacingManager : Behaviour
 
     IEnumerator Countdown()
     {
-        Hud?.HideShowCountdown(true);
-        SetVehicleActive(false);
-        for (int n = 3; n >= 1; n--)
-        {
-            Hud?.ShowCountdownText(n);
-            float waited = 0f;
-            while (waited < 1f)
-            {
-                yield return null;
-                waited += Time.DeltaTime;
-            }
-        }
-        Hud?.HideShowCountdown(false);
-        SetVehicleActive(true);
+        yield return RaceCountdown.Run(() => Hud, SetVehicleActive);
         raceTimerEnabled = true;
         countdownCor = null;
     }

@@ -1,6 +1,7 @@
 using CustomVP;
 using Gravelhorn.Engine;
 using Nubrix;
+using Nubrix.ClientModels;
 
 namespace Gravelhorn;
 
@@ -52,5 +53,36 @@ public static class ShowCars
         if (car.lightsController is { } lights) lights.LightsOn = false;
         if (car.carController is { } controller) controller.vehicleIsActive = false;
         return car;
+    }
+
+    /// <summary>A car show entry as the slots show it.</summary>
+    public static ShowCarData Data(CarShowEntry e) => new()
+    {
+        entryGuid = e.EntryGuid ?? "",
+        ownerName = e.OwnerName ?? "",
+        rigName = e.RigName ?? "",
+        showCarId = e.VehicleId ?? "",
+        vehicleXmlData = e.XmlData ?? "",
+        rating = (float)e.Rating,
+        voteCount = e.VoteCount,
+    };
+
+    /// <summary>Pages of <paramref name="size"/> for a count of entries; one page when there are none.</summary>
+    public static int PageCount(int entries, int size) => (entries - 1) / size + 1;
+
+    /// <summary>The page after <paramref name="index"/>, from the last back to the first.</summary>
+    public static int NextPage(int index, int count) => index + 1 < count ? index + 1 : 0;
+
+    /// <summary>The page before <paramref name="index"/>, from the first round to the last.</summary>
+    public static int PreviousPage(int index, int count) => index - 1 < 0 ? count - 1 : index - 1;
+
+    /// <summary>Destroys the vehicles on the slots and empties them.</summary>
+    public static void DestroyAll(CarComponents?[] slots)
+    {
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (slots[i] is { } car && car) EngineObject.Destroy(car.GameObject);
+            slots[i] = null;
+        }
     }
 }

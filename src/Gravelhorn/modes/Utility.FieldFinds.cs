@@ -1,5 +1,3 @@
-using System.Xml;
-
 namespace Gravelhorn;
 
 public static partial class Utility
@@ -21,27 +19,7 @@ public static partial class Utility
     }
 
     /// <summary>The <c>VehicleName</c> element of a stored vehicle record, or null.</summary>
-    internal static string? ReadVehicleName(string record)
-    {
-        if (string.IsNullOrEmpty(record)) return null;
-        try
-        {
-            using var reader = XmlReader.Create(new StringReader(record.TrimStart('\uFEFF')), XmlSerialization.SafeReaderSettings);
-            reader.MoveToContent();
-            if (reader.IsEmptyElement) return null;
-            int depth = reader.Depth;
-            reader.Read();
-            while (!reader.EOF && reader.Depth > depth)
-            {
-                if (reader.NodeType == XmlNodeType.Element && reader.Depth == depth + 1 && reader.Name == "VehicleName")
-                    return reader.ReadElementContentAsString();
-                if (reader.NodeType == XmlNodeType.Element && reader.Depth == depth + 1) reader.Skip();
-                else reader.Read();
-            }
-        }
-        catch (XmlException) { }
-        return null;
-    }
+    internal static string? ReadVehicleName(string record) => ReadTopLevelElement(record, "VehicleName");
 
     /// <summary>True when the stored "FoundPartsFF" + id lists every part number 0 to 9.</summary>
     public static bool FoundAllParts(string fieldFindId)

@@ -5,30 +5,15 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The achievements in the menu window: the achievements window on the current challenges, and a
 /// notification sliding in over the yard.</summary>
-public sealed class AchievementsSmokeTests : IDisposable
+public sealed class AchievementsSmokeTests : SmokeTestWithFolder
 {
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-achievements-smoke").FullName;
-
-    public AchievementsSmokeTests(ITestOutputHelper output)
+    public AchievementsSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-achievements-smoke")
     {
-        this.output = output;
         SavedData.Write(folder, [("Opened", 1)]); // no welcome box over the yard
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
-
     static int Count(Texture2D png, int x0, int x1, int top, int bottom, Func<Color, bool> match)
-    {
-        int n = 0;
-        for (int y = 720 - bottom; y < 720 - top; y += 2)
-            for (int x = x0; x < x1; x += 2)
-                if (match(png.GetPixel(x, y))) n++;
-        return n;
-    }
+        => CountPixels(png, x0, x1, 720 - bottom, 720 - top, 2, match);
 
     static bool Gold(Color c) => c.r > 0.8f && c.g > 0.6f && c.b < 0.35f;
     static bool CategoryBlue(Color c) => c.b > 0.6f && c.b > 2f * c.r && c.g > 0.3f;

@@ -5,30 +5,16 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The car show in the window, against the in-process service's seeded show: the winner car on its podium
 /// in the yard, and the car-show screen with its cars on the slots and the rating stars.</summary>
-public sealed class CarShowSmokeTests : IDisposable
+public sealed class CarShowSmokeTests : SmokeTestWithFolder
 {
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-carshow-smoke").FullName;
-
-    public CarShowSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public CarShowSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-carshow-smoke") { }
 
     void SeedTruck() => SavedData.Write(folder, [("Opened", 1),
         ("VehiclesList", "<SavedVehiclesList><VehicleIDs><string>Vehicle_1</string></VehicleIDs></SavedVehiclesList>"),
         ("Vehicle_1", "<VehicleData><VehicleName>Truck</VehicleName></VehicleData>")]);
 
     static int Count(Texture2D png, int x0, int x1, int top, int bottom, Func<Color, bool> match)
-    {
-        int n = 0;
-        for (int y = 720 - bottom; y < 720 - top; y += 2)
-            for (int x = x0; x < x1; x += 2)
-                if (match(png.GetPixel(x, y))) n++;
-        return n;
-    }
+        => CountPixels(png, x0, x1, 720 - bottom, 720 - top, 2, match);
 
     static bool Green(Color c) => c.g > 0.25f && c.g > 1.5f * c.r && c.g > 1.5f * c.b;
     static bool Gold(Color c) => c.r > 0.55f && c.g > 0.4f && c.b < 0.3f;

@@ -5,17 +5,9 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The choice between the device's and the cloud's progress over the menu: both columns of numbers and the
 /// two buttons. Rows are from the bottom of the picture.</summary>
-public sealed class CloudChoiceSmokeTests : IDisposable
+public sealed class CloudChoiceSmokeTests : SmokeTestWithFolder
 {
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-cloud-choice-smoke").FullName;
-
-    public CloudChoiceSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public CloudChoiceSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-cloud-choice-smoke") { }
 
     [SkippableFact]
     public void TheChoiceBox_ShowsBothSidesNumbers_OverTheMenu()
@@ -35,11 +27,5 @@ public sealed class CloudChoiceSmokeTests : IDisposable
     }
 
     static int Count(Texture2D png, int x0, int x1, int y0, int y1, Func<Color, bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (match(png.GetPixel(x, y))) n++;
-        return n;
-    }
+        => CountPixels(png, x0, x1, y0, y1, 1, match);
 }

@@ -6,19 +6,11 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// <summary>The developer features in the window: four clicks on the main menu's logo open the code pad over the menu;
 /// the memory readout stands over the menu with the developer tools on.</summary>
 [Collection(nameof(CodePadSmokeTests))]
-public sealed class CodePadSmokeTests : IDisposable
+public sealed class CodePadSmokeTests : SmokeTestWithFolder
 {
     const string Logo = "Mouse0@140x110";
 
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-codepad-smoke").FullName;
-
-    public CodePadSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public CodePadSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-codepad-smoke") { }
 
     [SkippableFact]
     public void FourLogoClicks_OpenThePadWithItsDisplayAndKeys()

@@ -6,7 +6,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// <summary>The customization screen in the window, clicked through from the main menu: the home panel with its buy
 /// buttons, the paint panel with the colour picker after a swatch, the rims and the tyres panels, each over the truck.</summary>
 [Collection(nameof(CustomizationScreenSmokeTests))]
-public sealed class CustomizationScreenSmokeTests : IDisposable
+public sealed class CustomizationScreenSmokeTests : SmokeTestWithFolder
 {
     // Pixels from the top-left of the 1280×720 window.
     const string Customize = "Mouse0@291x673:0.1", Home = "Mouse0@75x36:0.1";
@@ -14,23 +14,12 @@ public sealed class CustomizationScreenSmokeTests : IDisposable
     const string BlueSwatch = "Mouse0@130x246:0.1";
     const string Wait = "None:1";
 
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-custscreen-smoke").FullName;
-
-    public CustomizationScreenSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public CustomizationScreenSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-custscreen-smoke") { }
 
     Texture2D Shot(string name, params string[] steps)
     {
         string[] all = ["None:1.2", Customize, Wait, .. steps, "None:1.4"];
-        float seconds = all.Sum(s => float.Parse(s[(s.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
-        var png = ScreenshotIn(output, (int)(seconds * 60f) + 10, folder, "--drive", string.Join(",", all));
-        KeepShot(png, name);
-        return png;
+        return DriveShot(name, all);
     }
 
     static bool Red(Color c) => c.r > 0.3f && c.r > 2f * c.g && c.r > 2f * c.b;
@@ -39,13 +28,7 @@ public sealed class CustomizationScreenSmokeTests : IDisposable
 
     /// <summary>Samples in the box (x0..x1, rows y0..y1 from the bottom) that pass the test.</summary>
     static int Count(Texture2D png, int x0, int x1, int y0, int y1, Func<Color, bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y += 3)
-            for (int x = x0; x < x1; x += 3)
-                if (test(png.GetPixel(x, y))) n++;
-        return n;
-    }
+        => CountPixels(png, x0, x1, y0, y1, 3, test);
 
     /// <summary>Distinct hue sixths among the saturated samples of the box: the picker's ring shows all six.</summary>
     static int HueSixths(Texture2D png, int x0, int x1, int y0, int y1)

@@ -5,19 +5,11 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The customize button of the main menu, clicked in the window: the truck moves onto the work point.</summary>
 [Collection(nameof(CustomizationSmokeTests))]
-public sealed class CustomizationSmokeTests : IDisposable
+public sealed class CustomizationSmokeTests : SmokeTestWithFolder
 {
     const string CustomizeButton = "Mouse0@291x673";
 
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-custom-smoke").FullName;
-
-    public CustomizationSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public CustomizationSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-custom-smoke") { }
 
     static bool Red(Color c) => c.r > 0.3f && c.r > 2f * c.g && c.r > 2f * c.b;
 

@@ -5,20 +5,12 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The dealership clicked in the window: after the empty limited-edition list, the trucks come back with
 /// their prices.</summary>
-public sealed class DealershipSmokeTests : IDisposable
+public sealed class DealershipSmokeTests : SmokeTestWithFolder
 {
     // Pixels from the top-left of the 1280×720 window.
     const string Dealership = "Mouse0@105x672", Trucks = "Mouse0@310x295", LimitedEdition = "Mouse0@970x455", Back = "Mouse0@75x36";
 
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-dealership-smoke").FullName;
-
-    public DealershipSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public DealershipSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-dealership-smoke") { }
 
     /// <summary>Pixels of the price's colour in the lower bar, x from the left, counted every second pixel.</summary>
     static int PricePixels(Texture2D png, int x0, int x1, Func<Color, bool> colour)

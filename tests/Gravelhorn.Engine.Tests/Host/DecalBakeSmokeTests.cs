@@ -7,17 +7,9 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// <summary>A stored blue truck with a flame wrap, a star on its left door mirrored onto the right one and a yellow 7
 /// on the right of its bed, as the menu's yard builds it from its record and, taken out to the valley map, as the
 /// driving scene builds it again from the same record.</summary>
-public sealed class DecalBakeSmokeTests : IDisposable
+public sealed class DecalBakeSmokeTests : SmokeTestWithFolder
 {
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-decal-smoke").FullName;
-
-    public DecalBakeSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public DecalBakeSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-decal-smoke") { }
 
     const string Body = "<BodyPartsData><BodyColor><r>0.08</r><g>0.3</g><b>0.75</b><a>1</a></BodyColor>"
         + "<Wraps><Wrap><ID>4</ID><Coords><x>1</x><y>1</y><z>0</z><w>0</w></Coords><color><r>1</r><g>0.55</g><b>0.05</b><a>1</a></color><uniqueId>flame</uniqueId></Wrap></Wraps>"
@@ -28,33 +20,13 @@ public sealed class DecalBakeSmokeTests : IDisposable
         + "<decalGuid>number.7</decalGuid><decalColor><r>1</r><g>0.9</g><b>0.1</b><a>1</a></decalColor><decalSize>0.3</decalSize></DecalLayer>"
         + "</decalLayers></BodyPartsData>";
 
-    void Seed()
-    {
-        string? previous = Environment.GetEnvironmentVariable(Preferences.DataFolderVariable);
-        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
-        try
-        {
-            Preferences.Close();
-            Preferences.SetInt("Opened", 1);
-            Preferences.SetString("VehiclesList", "<SavedVehiclesList><VehicleIDs><string>Vehicle_1</string></VehicleIDs></SavedVehiclesList>");
-            Preferences.SetString("Vehicle_1", $"<VehicleData><VehicleName>Truck</VehicleName><BodyPartsSwitcherXMLData>{SecurityElement.Escape(Body)}</BodyPartsSwitcherXMLData></VehicleData>");
-        }
-        finally
-        {
-            Preferences.Close();
-            Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, previous);
-        }
-    }
+    void Seed() => SavedData.Write(folder, [("Opened", 1),
+        ("VehiclesList", "<SavedVehiclesList><VehicleIDs><string>Vehicle_1</string></VehicleIDs></SavedVehiclesList>"),
+        ("Vehicle_1", $"<VehicleData><VehicleName>Truck</VehicleName><BodyPartsSwitcherXMLData>{SecurityElement.Escape(Body)}</BodyPartsSwitcherXMLData></VehicleData>")]);
 
     /// <summary>Pixels matching in x0..x1 × y0..y1, from the top left of the 1280×720 picture.</summary>
     static int Count(Texture2D png, Func<Color, bool> match, int x0, int x1, int top, int bottom)
-    {
-        int n = 0;
-        for (int y = top; y < bottom; y += 2)
-            for (int x = x0; x < x1; x += 2)
-                if (match(png.GetPixel(x, png.Height - 1 - y))) n++;
-        return n;
-    }
+        => CountPixelsFromTop(png, x0, x1, top, bottom, 2, match);
 
     [SkippableFact]
     public void MenuYard_ShowsTheStoredTrucksDecalsAndWrap()

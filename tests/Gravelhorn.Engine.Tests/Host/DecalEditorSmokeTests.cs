@@ -6,41 +6,24 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// <summary>The decal editor in the window, clicked through from the main menu: the first logo placed on the truck with
 /// the control circle over it, and, applied, the layer strip with its new entry and changed mark.</summary>
 [Collection(nameof(DecalEditorSmokeTests))]
-public sealed class DecalEditorSmokeTests : IDisposable
+public sealed class DecalEditorSmokeTests : SmokeTestWithFolder
 {
     // Pixels from the top-left of the 1280×720 window.
     const string Customize = "Mouse0@291x673:0.1", Decals = "Mouse0@130x424:0.1";
     const string LogosGroup = "Mouse0@110x672:0.1", FirstLogo = "Mouse0@206x672:0.1", Apply = "Mouse0@85x446:0.1";
     const string Wait = "None:1";
 
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-decaleditor-smoke").FullName;
-
-    public DecalEditorSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public DecalEditorSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-decaleditor-smoke") { }
 
     Texture2D Shot(string name, params string[] steps)
     {
         string[] all = ["None:1.2", Customize, Wait, Decals, Wait, LogosGroup, "None:0.5", FirstLogo, "None:1", .. steps, "None:1"];
-        float seconds = all.Sum(s => float.Parse(s[(s.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
-        var png = ScreenshotIn(output, (int)(seconds * 60f) + 10, folder, "--drive", string.Join(",", all));
-        KeepShot(png, name);
-        return png;
+        return DriveShot(name, all);
     }
 
     /// <summary>Samples in the box (x0..x1, rows y0..y1 from the top) that pass the test.</summary>
     static int Count(Texture2D png, int x0, int x1, int top, int bottom, Func<Color, bool> test)
-    {
-        int n = 0;
-        for (int y = top; y < bottom; y += 2)
-            for (int x = x0; x < x1; x += 2)
-                if (test(png.GetPixel(x, png.Height - 1 - y))) n++;
-        return n;
-    }
+        => CountPixelsFromTop(png, x0, x1, top, bottom, 2, test);
 
     // the ring is see-through white, a shade darker where it crosses the truck's shadow on the stand
     static bool White(Color c) => c.r > 0.8f && c.g > 0.8f && c.b > 0.8f;

@@ -73,6 +73,26 @@ public static class DesktopRun
         return sum * (1f / n);
     }
 
+    /// <summary>Pixels that match in x0..x1-1 × y0..y1-1 (rows from the bottom), sampling every <paramref name="step"/>.</summary>
+    public static int CountPixels(Texture2D png, int x0, int x1, int y0, int y1, int step, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y += step)
+            for (int x = x0; x < x1; x += step)
+                if (match(png.GetPixel(x, y))) n++;
+        return n;
+    }
+
+    /// <summary>Pixels that match in x0..x1-1 × top..bottom-1, rows counted from the top, sampling every <paramref name="step"/>.</summary>
+    public static int CountPixelsFromTop(Texture2D png, int x0, int x1, int top, int bottom, int step, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int y = top; y < bottom; y += step)
+            for (int x = x0; x < x1; x += step)
+                if (match(png.GetPixel(x, png.Height - 1 - y))) n++;
+        return n;
+    }
+
     /// <summary>Mean and standard deviation of the brightness over the region; a uniform picture has no spread.</summary>
     public static (float mean, float spread) Luminance(Texture2D t, int x0, int x1, int y0, int y1, int step = 2)
     {

@@ -7,17 +7,9 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// the wheel, shoulders swayed and head turned into the turn; and the quad driven flat out into a tree, its rider thrown
 /// off with the camera on him; looked at by eye (GRAVELHORN_SMOKE_SHOTS keeps the pictures).</summary>
 [Collection(nameof(DriverSmokeTests))]
-public sealed class DriverSmokeTests : IDisposable
+public sealed class DriverSmokeTests : SmokeTestWithFolder
 {
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-driver-smoke").FullName;
-
-    public DriverSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public DriverSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-driver-smoke") { }
 
     static int Shirt(Texture2D png)
     {

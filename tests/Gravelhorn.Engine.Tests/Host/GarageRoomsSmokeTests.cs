@@ -7,61 +7,32 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The garage rooms in the window, clicked through from the drivetrain menu: the dyno chart after a run, the
 /// truck on the flex stand at cross-axle flex, and the suspension test room running.</summary>
-public sealed class GarageRoomsSmokeTests : IDisposable
+public sealed class GarageRoomsSmokeTests : SmokeTestWithFolder
 {
     // Pixels from the top-left of the 1280×720 window.
     const string Tuning = "Mouse0@477x673:0.1", TestSuspension = "Mouse0@140x314:0.1", TestFlex = "Mouse0@140x366:0.1",
         DynoTest = "Mouse0@140x418:0.1", RunDyno = "Mouse0@170x132:0.1", StartTest = "Mouse0@99x124:0.1",
         LinkAngles = "Mouse0@170x122:0.1", FrontFlex20 = "Mouse0@721x585:0.1";
 
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-rooms-smoke").FullName;
-
-    public GarageRoomsSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public GarageRoomsSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-rooms-smoke") { }
 
     static bool Red(Color c) => c.r > 0.3f && c.r > 2f * c.g && c.r > 2f * c.b;
 
     /// <summary>Samples in the box (x0..x1, rows y0..y1 from the bottom) that pass the test.</summary>
     static int Count(Texture2D png, int x0, int x1, int y0, int y1, Func<Color, bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y += 2)
-            for (int x = x0; x < x1; x += 2)
-                if (test(png.GetPixel(x, y))) n++;
-        return n;
-    }
+        => CountPixels(png, x0, x1, y0, y1, 2, test);
 
     /// <summary>A fresh player's stats with a few dyno runs (the digest covers money, gold and XP).</summary>
-    void SeedDynoRuns(int runs)
-    {
-        string? previous = Environment.GetEnvironmentVariable(Preferences.DataFolderVariable);
-        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
-        try
-        {
-            Preferences.SetString("Stats", $"<StatsData><Money>30000</Money><Gold>0</Gold><XP>0</XP><DynoRuns>{runs}</DynoRuns></StatsData>");
-            Preferences.SetString("SH", Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes("30000;0;0"))));
-        }
-        finally
-        {
-            Preferences.Close();
-            Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, previous);
-        }
-    }
+    void SeedDynoRuns(int runs) => SavedData.Write(folder,
+        ("Stats", $"<StatsData><Money>30000</Money><Gold>0</Gold><XP>0</XP><DynoRuns>{runs}</DynoRuns></StatsData>"),
+        ("SH", Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes("30000;0;0")))));
 
     Texture2D Run(string name, params string[] clicks)
     {
         MenuSmokeTests.SeedFleet(folder, 1);
         SeedDynoRuns(3);
         string[] steps = ["None:1.2", Tuning, "None:1", .. clicks];
-        float seconds = steps.Sum(s => float.Parse(s[(s.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
-        var png = ScreenshotIn(output, (int)(seconds * 60f) + 10, folder, "--drive", string.Join(",", steps));
-        KeepShot(png, name);
-        return png;
+        return DriveShot(name, steps);
     }
 
     [SkippableFact]

@@ -6,17 +6,9 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// <summary>The garage camera in the window: a right-button drag orbits the current yard truck and the wheel zooms in
 /// on it. Three F12 shots of one run: parked, after the drag, after the wheel.</summary>
 [Collection(nameof(RealTimeInputCollection))]
-public sealed class MenuCameraSmokeTests : IDisposable
+public sealed class MenuCameraSmokeTests : SmokeTestWithFolder
 {
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-menu-camera").FullName;
-
-    public MenuCameraSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public MenuCameraSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-menu-camera") { }
 
     [SkippableFact]
     public void DragOrbitsTheYardTruck_AndTheWheelZoomsIn()

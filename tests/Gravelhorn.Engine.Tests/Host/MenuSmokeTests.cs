@@ -6,17 +6,9 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// <summary>The default run boots into the menu: on an empty data folder the welcome message over the yard, on a
 /// folder with saved vehicles the parked fleet under the button bars.</summary>
 [Collection(nameof(MenuSmokeTests))]
-public sealed class MenuSmokeTests : IDisposable
+public sealed class MenuSmokeTests : SmokeTestWithFolder
 {
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-menu-smoke").FullName;
-
-    public MenuSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public MenuSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-menu-smoke") { }
 
     [SkippableFact]
     public void FirstLaunch_ShowsTheWelcomeMessageOverTheYard()

@@ -6,30 +6,16 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// <summary>The way from the menu into a map, clicked in the window: the dealership a new player lands in, the map
 /// screen behind the play button, and the valley map with the truck driving off.</summary>
 [Collection(nameof(MenuTripSmokeTests))]
-public sealed class MenuTripSmokeTests : IDisposable
+public sealed class MenuTripSmokeTests : SmokeTestWithFolder
 {
     // Pixels from the top-left of the 1280×720 window.
     const string WelcomeOk = "Mouse0@640x465", PlayButton = "Mouse0@1035x673", SinglePlayer = "Mouse0@310x320", Valley = "Mouse0@250x320",
         ExitToMenu = "Mouse0@640x442";
 
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-trip-smoke").FullName;
-
-    public MenuTripSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public MenuTripSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-trip-smoke") { }
 
     static int Count(Texture2D png, Func<Color, bool> match, int x0 = 0, int x1 = 1280, int y0 = 0, int y1 = 720)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y += 4)
-            for (int x = x0; x < x1; x += 4)
-                if (match(png.GetPixel(x, y))) n++;
-        return n;
-    }
+        => CountPixels(png, x0, x1, y0, y1, 4, match);
 
     static bool Red(Color c) => c.r > 0.3f && c.r > 2f * c.g && c.r > 2f * c.b;
 

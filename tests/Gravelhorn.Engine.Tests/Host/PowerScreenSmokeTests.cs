@@ -5,20 +5,12 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The power screen in the window, clicked through from the main menu: the engine block sub-screen beside
 /// the kind buttons, the stats at the right, and the truck on the work point with the camera shifted aside.</summary>
-public sealed class PowerScreenSmokeTests : IDisposable
+public sealed class PowerScreenSmokeTests : SmokeTestWithFolder
 {
     // Pixels from the top-left of the 1280×720 window.
     const string Power = "Mouse0@663x673:0.1", EngineBlock = "Mouse0@120x147:0.1";
 
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-power-smoke").FullName;
-
-    public PowerScreenSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public PowerScreenSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-power-smoke") { }
 
     static bool Red(Color c) => c.r > 0.3f && c.r > 2f * c.g && c.r > 2f * c.b;
 
@@ -26,22 +18,14 @@ public sealed class PowerScreenSmokeTests : IDisposable
 
     /// <summary>Samples in the box (x0..x1, rows y0..y1 from the bottom) that pass the test.</summary>
     static int Count(Texture2D png, int x0, int x1, int y0, int y1, Func<Color, bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y += 3)
-            for (int x = x0; x < x1; x += 3)
-                if (test(png.GetPixel(x, y))) n++;
-        return n;
-    }
+        => CountPixels(png, x0, x1, y0, y1, 3, test);
 
     [SkippableFact]
     public void EngineBlock_ShowsBesideTheKinds_OverTheTruckShiftedAside()
     {
         MenuSmokeTests.SeedFleet(folder, 1);
         string[] steps = ["None:1.2", Power, "None:1", EngineBlock, "None:1.4"];
-        float seconds = steps.Sum(s => float.Parse(s[(s.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
-        var png = ScreenshotIn(output, (int)(seconds * 60f) + 10, folder, "--drive", string.Join(",", steps));
-        KeepShot(png, "power-screen-engine-block");
+        var png = DriveShot("power-screen-engine-block", steps);
 
         int leftTruck = Count(png, 240, 640, 100, 600, Red), rightTruck = Count(png, 640, 1040, 100, 600, Red);
         int buy = Count(png, 255, 415, 225, 285, Orange);

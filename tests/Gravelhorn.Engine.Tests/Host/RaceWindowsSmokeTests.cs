@@ -61,11 +61,5 @@ public class RaceWindowsSmokeTests
     }
 
     static int Count(Texture2D png, int x0, int x1, int y0, int y1, Func<Color, bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (match(png.GetPixel(x, y))) n++;
-        return n;
-    }
+        => CountPixels(png, x0, x1, y0, y1, 1, match);
 }

@@ -6,19 +6,11 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// <summary>The settings in the window: the panel over the main menu, "Map1NG" drawn at a quarter of the width at
 /// quality 0 and at full width with the far fog at 4, and photo mode with a rolled camera.</summary>
 [Collection(nameof(SettingsSmokeTests))]
-public sealed class SettingsSmokeTests : IDisposable
+public sealed class SettingsSmokeTests : SmokeTestWithFolder
 {
     const string SettingsButton = "Mouse0@1160x370";
 
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-settings-smoke").FullName;
-
-    public SettingsSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public SettingsSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-settings-smoke") { }
 
     /// <summary>Neighbouring pixels across a row that differ clearly: a picture scaled up from a quarter has few.</summary>
     static int SharpSteps(Texture2D png)

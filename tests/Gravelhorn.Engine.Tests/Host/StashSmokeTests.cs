@@ -6,17 +6,9 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// <summary>The stash in the window: a marked crate on "Map1NG", its found-crate window, the lockbox's red arrow and
 /// countdown, and in the menu the field find's wreck in the yard and its box. Rows are from the bottom of the picture.</summary>
 [Collection(nameof(MenuSmokeTests))]
-public sealed class StashSmokeTests : IDisposable
+public sealed class StashSmokeTests : SmokeTestWithFolder
 {
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-stash-smoke").FullName;
-
-    public StashSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public StashSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-stash-smoke") { }
 
     [SkippableFact]
     public void AShownCrate_StandsOnMap1NG_WithItsYellowBands()
@@ -80,11 +72,5 @@ public sealed class StashSmokeTests : IDisposable
     }
 
     static int Count(Texture2D png, int x0, int x1, int y0, int y1, Func<Color, bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (match(png.GetPixel(x, y))) n++;
-        return n;
-    }
+        => CountPixels(png, x0, x1, y0, y1, 1, match);
 }

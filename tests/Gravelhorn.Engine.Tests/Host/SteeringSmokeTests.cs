@@ -5,45 +5,17 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>"--scene TestDrive" with a bike or the trophy truck as the current vehicle, steered to full lock: the drawn
 /// front wheel turned into the turn, looked at by eye (GRAVELHORN_SMOKE_SHOTS keeps the pictures).</summary>
-public sealed class SteeringSmokeTests : IDisposable
+public sealed class SteeringSmokeTests : SmokeTestWithFolder
 {
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-steer-smoke").FullName;
-
-    public SteeringSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public SteeringSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-steer-smoke") { }
 
     /// <summary>One saved vehicle in the store: the one the test drive builds.</summary>
-    void Seed(string vehicleName)
-    {
-        string? previous = Environment.GetEnvironmentVariable(Preferences.DataFolderVariable);
-        Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, folder);
-        try
-        {
-            Preferences.Close();
-            Preferences.SetInt("Opened", 1);
-            Preferences.SetString("VehiclesList", "<SavedVehiclesList><VehicleIDs><string>Vehicle_1</string></VehicleIDs></SavedVehiclesList>");
-            Preferences.SetString("Vehicle_1", $"<VehicleData><VehicleName>{vehicleName}</VehicleName></VehicleData>");
-        }
-        finally
-        {
-            Preferences.Close();
-            Environment.SetEnvironmentVariable(Preferences.DataFolderVariable, previous);
-        }
-    }
+    void Seed(string vehicleName) => SavedData.Write(folder, [("Opened", 1),
+        ("VehiclesList", "<SavedVehiclesList><VehicleIDs><string>Vehicle_1</string></VehicleIDs></SavedVehiclesList>"),
+        ("Vehicle_1", $"<VehicleData><VehicleName>{vehicleName}</VehicleName></VehicleData>")]);
 
     static int Count(Texture2D png, Func<Color, bool> match)
-    {
-        int n = 0;
-        for (int y = 0; y < png.Height; y += 2)
-            for (int x = 0; x < png.Width; x += 2)
-                if (match(png.GetPixel(x, y))) n++;
-        return n;
-    }
+        => CountPixels(png, 0, png.Width, 0, png.Height, 2, match);
 
     [SkippableFact]
     public void DirtBike_InAFullLockTurn()

@@ -5,20 +5,12 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The car menu opened over the yard, and the storage screen with its vehicle on the stand and the collection
 /// tiles, clicked in the window.</summary>
-public sealed class StorageSmokeTests : IDisposable
+public sealed class StorageSmokeTests : SmokeTestWithFolder
 {
     // Pixels from the top-left of the 1280×720 window.
     const string CarMenu = "Mouse0@1160x225", Storage = "Mouse0@849x672";
 
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-storage-smoke").FullName;
-
-    public StorageSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public StorageSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-storage-smoke") { }
 
     /// <summary>Three trucks, the first two in the collection "Weekend".</summary>
     void SeedFleetAndCollection()
@@ -32,13 +24,7 @@ public sealed class StorageSmokeTests : IDisposable
     }
 
     static int Count(Texture2D png, int x0, int x1, int top, int bottom, Func<Color, bool> match)
-    {
-        int n = 0;
-        for (int y = 720 - bottom; y < 720 - top; y += 2)
-            for (int x = x0; x < x1; x += 2)
-                if (match(png.GetPixel(x, y))) n++;
-        return n;
-    }
+        => CountPixels(png, x0, x1, 720 - bottom, 720 - top, 2, match);
 
     static bool ButtonBlue(Color c) => c.b > 0.6f && c.r < 0.35f && c.g > 0.3f && c.g < 0.6f;
     static bool Red(Color c) => c.r > 0.3f && c.r > 2f * c.g && c.r > 2f * c.b;

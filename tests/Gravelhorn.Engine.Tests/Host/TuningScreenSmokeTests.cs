@@ -5,21 +5,13 @@ namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>The drivetrain screens in the window, clicked through from the main menu: the switch screen close on the
 /// truck's front axle, and the tune screen with the stiffness on its slider.</summary>
-public sealed class TuningScreenSmokeTests : IDisposable
+public sealed class TuningScreenSmokeTests : SmokeTestWithFolder
 {
     // Pixels from the top-left of the 1280×720 window.
     const string Tuning = "Mouse0@477x673:0.1", SwitchSuspension = "Mouse0@140x106:0.1", TuneSuspension = "Mouse0@140x158:0.1",
         Stiffness = "Mouse0@1120x389:0.1";
 
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-tuning-smoke").FullName;
-
-    public TuningScreenSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public TuningScreenSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-tuning-smoke") { }
 
     static bool Red(Color c) => c.r > 0.3f && c.r > 2f * c.g && c.r > 2f * c.b;
 
@@ -29,22 +21,13 @@ public sealed class TuningScreenSmokeTests : IDisposable
 
     /// <summary>Samples in the box (x0..x1, rows y0..y1 from the bottom) that pass the test.</summary>
     static int Count(Texture2D png, int x0, int x1, int y0, int y1, Func<Color, bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y += 3)
-            for (int x = x0; x < x1; x += 3)
-                if (test(png.GetPixel(x, y))) n++;
-        return n;
-    }
+        => CountPixels(png, x0, x1, y0, y1, 3, test);
 
     Texture2D Run(string name, params string[] clicks)
     {
         MenuSmokeTests.SeedFleet(folder, 1);
         string[] steps = ["None:1.2", Tuning, "None:1", .. clicks, "None:1.6"];
-        float seconds = steps.Sum(s => float.Parse(s[(s.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
-        var png = ScreenshotIn(output, (int)(seconds * 60f) + 10, folder, "--drive", string.Join(",", steps));
-        KeepShot(png, name);
-        return png;
+        return DriveShot(name, steps);
     }
 
     [SkippableFact]

@@ -6,7 +6,7 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// <summary>The wraps and flag screens in the window, clicked through from the main menu: the camouflage wrap previewed
 /// and tiled on the truck with its setup box, a flag on the install page, and the antenna's LED page with the picker.</summary>
 [Collection(nameof(WrapsAndFlagsSmokeTests))]
-public sealed class WrapsAndFlagsSmokeTests : IDisposable
+public sealed class WrapsAndFlagsSmokeTests : SmokeTestWithFolder
 {
     // Pixels from the top-left of the 1280×720 window.
     const string Customize = "Mouse0@291x673:0.1", Wraps = "Mouse0@130x362:0.1", Flags = "Mouse0@130x486:0.1";
@@ -15,34 +15,17 @@ public sealed class WrapsAndFlagsSmokeTests : IDisposable
     const string LightsPage = "Mouse0@130x285:0.1", LightsToggle = "Mouse0@380x116:0.1";
     const string Wait = "None:1";
 
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-wrapsflags-smoke").FullName;
-
-    public WrapsAndFlagsSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public WrapsAndFlagsSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-wrapsflags-smoke") { }
 
     Texture2D Shot(string name, params string[] steps)
     {
         string[] all = ["None:1.2", Customize, Wait, .. steps, "None:1.5"];
-        float seconds = all.Sum(s => float.Parse(s[(s.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
-        var png = ScreenshotIn(output, (int)(seconds * 60f) + 10, folder, "--drive", string.Join(",", all));
-        KeepShot(png, name);
-        return png;
+        return DriveShot(name, all);
     }
 
     /// <summary>Samples in the box (x0..x1, rows y0..y1 from the top) that pass the test.</summary>
     static int Count(Texture2D png, int x0, int x1, int top, int bottom, Func<Color, bool> test)
-    {
-        int n = 0;
-        for (int y = top; y < bottom; y += 2)
-            for (int x = x0; x < x1; x += 2)
-                if (test(png.GetPixel(x, png.Height - 1 - y))) n++;
-        return n;
-    }
+        => CountPixelsFromTop(png, x0, x1, top, bottom, 2, test);
 
     static bool Orange(Color c) => c.r > 0.8f && c.g > 0.45f && c.g < 0.75f && c.b < 0.3f;
 

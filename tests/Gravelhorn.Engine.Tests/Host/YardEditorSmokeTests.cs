@@ -6,40 +6,23 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// <summary>The yard editor in the window, opened from the main menu's "Yard" button: its home screen over the yard, an
 /// accessory being placed in the top view with its move and turn handles and the highlight ring, and a rainy yard.</summary>
 [Collection(nameof(YardEditorSmokeTests))]
-public sealed class YardEditorSmokeTests : IDisposable
+public sealed class YardEditorSmokeTests : SmokeTestWithFolder
 {
     // Pixels from the top-left of the 1280×720 window.
     const string Yard = "Mouse0@762x36:0.1", Accessories = "Mouse0@1110x672:0.1", SelectFirstGroup = "Mouse0@245x675:0.1",
         FirstAccessory = "Mouse0@235x662:0.1";
 
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-yardeditor-smoke").FullName;
-
-    public YardEditorSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public YardEditorSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-yardeditor-smoke") { }
 
     Texture2D Shot(string name, params string[] steps)
     {
         string[] all = ["None:1.5", Yard, "None:1.5", .. steps, "None:1"];
-        float seconds = all.Sum(s => float.Parse(s[(s.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
-        var png = ScreenshotIn(output, (int)(seconds * 60f) + 10, folder, "--drive", string.Join(",", all));
-        KeepShot(png, name);
-        return png;
+        return DriveShot(name, all);
     }
 
     /// <summary>Samples in the box (x0..x1, rows top..bottom from the top) that pass the test.</summary>
     static int Count(Texture2D png, int x0, int x1, int top, int bottom, Func<Color, bool> test)
-    {
-        int n = 0;
-        for (int y = top; y < bottom; y += 2)
-            for (int x = x0; x < x1; x += 2)
-                if (test(png.GetPixel(x, png.Height - 1 - y))) n++;
-        return n;
-    }
+        => CountPixelsFromTop(png, x0, x1, top, bottom, 2, test);
 
     static Color Mean(Texture2D png, int x0, int x1, int top, int bottom) => Average(png, x0, x1, png.Height - bottom, png.Height - top, 2);
 

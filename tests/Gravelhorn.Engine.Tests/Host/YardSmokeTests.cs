@@ -6,17 +6,9 @@ namespace Gravelhorn.Engine.Tests.Host;
 /// <summary>"--scene Yard": the saved fleet parked on the six places, the truck riding the equipped flatbed, and the
 /// first truck on sale on the stand, all standing on their wheels.</summary>
 [Collection(nameof(YardSmokeTests))]
-public sealed class YardSmokeTests : IDisposable
+public sealed class YardSmokeTests : SmokeTestWithFolder
 {
-    readonly ITestOutputHelper output;
-    readonly string folder = Directory.CreateTempSubdirectory("gravelhorn-yard-smoke").FullName;
-
-    public YardSmokeTests(ITestOutputHelper output) { this.output = output; }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public YardSmokeTests(ITestOutputHelper output) : base(output, "gravelhorn-yard-smoke") { }
 
     /// <summary>Newest first: the truck rides the flatbed, the other six stand on places 0 to 5.</summary>
     static readonly string[] Fleet = ["Truck", "FlatbedTrailer", "Crawler", "HotRod", "Truck6x6", "DragATV", "Ripsaw"];
@@ -58,13 +50,7 @@ public sealed class YardSmokeTests : IDisposable
     ];
 
     static int Count(Texture2D png, int x0, int x1, int top, int bottom, Func<Color, bool> match)
-    {
-        int n = 0;
-        for (int y = 720 - bottom; y < 720 - top; y += 2)
-            for (int x = x0; x < x1; x += 2)
-                if (match(png.GetPixel(x, y))) n++;
-        return n;
-    }
+        => CountPixels(png, x0, x1, 720 - bottom, 720 - top, 2, match);
 
     [SkippableFact]
     public void TheParkedFleet_StandsOnItsWheels_OnItsPlaces()

@@ -63,5 +63,12 @@ public sealed class CustomizationFixture : IDisposable
 
     public void NextFrame() => Menu.Runner.Step(1);
 
+    /// <summary>The body record inside the vehicle's stored record; a fresh one when it does not parse.</summary>
+    public BodyPartsData StoredBody()
+    {
+        var stored = XmlSerialization.DeserializeData<VehicleData>(DataStore.GetString(Data.VehicleID))!;
+        return XmlSerialization.DeserializeData<BodyPartsData>(stored.BodyPartsSwitcherXMLData) ?? new BodyPartsData();
+    }
+
     public void Dispose() => Menu.Dispose();
 }

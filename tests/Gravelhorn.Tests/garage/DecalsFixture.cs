@@ -70,11 +70,7 @@ public sealed class DecalsFixture : IDisposable
 
     public void Pointer(Vector3 p) => InputFeed.SetMousePosition(new Vector2(p.X, p.Y));
 
-    public BodyPartsData StoredBody()
-    {
-        var stored = XmlSerialization.DeserializeData<VehicleData>(DataStore.GetString(Custom.Data.VehicleID))!;
-        return XmlSerialization.DeserializeData<BodyPartsData>(stored.BodyPartsSwitcherXMLData) ?? new BodyPartsData();
-    }
+    public BodyPartsData StoredBody() => Custom.StoredBody();
 
     public void Dispose() => Custom.Dispose();
 }

@@ -47,11 +47,7 @@ public sealed class WrapsFixture : IDisposable
     /// <summary>Texels of the wrap atlas that carry something.</summary>
     public int AtlasCoverage() => Body.bakedWrapsAtlas.GetPixels().Count(c => c.a > 0.1f);
 
-    public BodyPartsData StoredBody()
-    {
-        var stored = XmlSerialization.DeserializeData<VehicleData>(DataStore.GetString(Custom.Data.VehicleID))!;
-        return XmlSerialization.DeserializeData<BodyPartsData>(stored.BodyPartsSwitcherXMLData) ?? new BodyPartsData();
-    }
+    public BodyPartsData StoredBody() => Custom.StoredBody();
 
     public void Dispose() => Custom.Dispose();
 }

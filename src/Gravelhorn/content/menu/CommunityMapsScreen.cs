@@ -19,7 +19,7 @@ public static class CommunityMapsScreen
         for (int i = 0; i < CategoryNames.Length; i++)
         {
             int category = i;
-            var b = Button(panel, "Category" + i, CategoryNames[i], top, new Vector2(-460 + i * 150, -60), new Vector2(140, 44), () => menu.ShowMapCategory(category));
+            var b = MenuScene.Button(panel, "Category" + i, CategoryNames[i], top, new Vector2(-460 + i * 150, -60), new Vector2(140, 44), () => menu.ShowMapCategory(category));
             menu.categoryButtons[i] = b;
         }
         var search = UIFactory.InputField(panel, "Search maps...");
@@ -38,7 +38,7 @@ public static class CommunityMapsScreen
         for (int i = 0; i < 3; i++)
         {
             int column = i + 1;
-            var header = Button(panel, "Sort" + columns[i], columns[i], top, new Vector2(columnX[i], -112), new Vector2(150, 34), () => menu.SortMaps(column));
+            var header = MenuScene.Button(panel, "Sort" + columns[i], columns[i], top, new Vector2(columnX[i], -112), new Vector2(150, 34), () => menu.SortMaps(column));
             menu.sortDownMarks[i] = Mark(header.RectTransform, "DownMark", "\u25BC");
             menu.sortUpMarks[i] = Mark(header.RectTransform, "UpMark", "\u25B2");
         }
@@ -64,21 +64,12 @@ public static class CommunityMapsScreen
         menu.errorText = error;
 
         var bottom = new Vector2(0.5f, 0f);
-        menu.playButton = Button(panel, "PlayButton", "Play", bottom, new Vector2(-170, 40), new Vector2(160, 52), menu.LoadCustomMap).GameObject;
-        menu.editMapButton = Button(panel, "EditMapButton", "Edit", bottom, new Vector2(0, 40), new Vector2(160, 52), menu.EditMap).GameObject;
-        Button(panel, "NewMapButton", "New map", bottom, new Vector2(170, 40), new Vector2(160, 52), menu.LoadLevelEditor);
+        menu.playButton = MenuScene.Button(panel, "PlayButton", "Play", bottom, new Vector2(-170, 40), new Vector2(160, 52), menu.LoadCustomMap).GameObject;
+        menu.editMapButton = MenuScene.Button(panel, "EditMapButton", "Edit", bottom, new Vector2(0, 40), new Vector2(160, 52), menu.EditMap).GameObject;
+        MenuScene.Button(panel, "NewMapButton", "New map", bottom, new Vector2(170, 40), new Vector2(160, 52), menu.LoadLevelEditor);
         menu.playButton.SetActive(false);
         menu.editMapButton.SetActive(false);
         return menu;
-    }
-
-    static Button Button(RectTransform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
-    {
-        var b = UIFactory.Button(parent, label);
-        b.GameObject.Name = name;
-        b.RectTransform.Set(anchor, anchor, anchor, position, size);
-        b.OnClick.AddListener(onClick);
-        return b;
     }
 
     static GameObject Mark(RectTransform header, string name, string glyph)

@@ -64,20 +64,8 @@ public static partial class MenuScene
             .GameObject.GetComponent<Image>()!.Color = Accent;
         ui.generateCodeResultText = Label(panel, "generateCodeResultText", new(1, 0), new Vector2(-236, 96), new Vector2(360, 52), 26, TextAnchor.MiddleRight,
             new Color(1f, 0.82f, 0.25f));
-        Button(panel, "previousPageButton", "<", new(0, 0), new Vector2(24, 24), new Vector2(80, 56), ui.PreviousPage);
-        Button(panel, "nextPageButton", ">", new(1, 0), new Vector2(-24, 24), new Vector2(80, 56), ui.NextPage);
-        Dots(panel, "pageProgressDots", 40, out var dots);
-        ui.pageProgressDots = dots;
-        var nothing = UIFactory.Panel(panel, "nothingToShowPanel", BarColor);
-        nothing.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new Vector2(480, 90));
-        Label(nothing.RectTransform, "nothingToShowText", new(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 80), 26, TextAnchor.MiddleCenter).Value = "Nothing to show";
-        ui.nothingToShowPanel = nothing.GameObject;
-        var loading = UIFactory.Label(screen, "Loading...", 30);
-        loading.GameObject.Name = "loadingScreen";
-        loading.RectTransform.Stretch(0, 0, 0, UpperBarHeight);
-        loading.RaycastTarget = false;
-        loading.GameObject.SetActive(false);
-        ui.loadingScreen = loading.GameObject;
+        (ui.pageProgressDots, ui.nothingToShowPanel) = PagingControls(panel, ui.PreviousPage, ui.NextPage, "Nothing to show");
+        ui.loadingScreen = LoadingCover(screen);
 
         var main = menu.PanelOf(MenuState.MainMenu)!.GetComponent<RectTransform>()!;
         var open = Button(main, "adminButton", "Rig browser", new(0, 0), new Vector2(24, LowerBarHeight + 12), new Vector2(160, 44), () =>

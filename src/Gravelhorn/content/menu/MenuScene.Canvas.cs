@@ -198,7 +198,8 @@ public static partial class MenuScene
         return b.GameObject;
     }
 
-    static Button Button(RectTransform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    /// <summary>A labelled button anchored and sized in one call, with its click listener.</summary>
+    internal static Button Button(RectTransform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
         var b = UIFactory.Button(parent, label);
         b.GameObject.Name = name;

@@ -102,15 +102,7 @@ public static partial class MenuScene
         BuildRatingPanel(home, ui);
 
         // Paging along the bottom.
-        Button(home, "previousPageButton", "<", new(0, 0), new Vector2(24, 24), new Vector2(80, 56), ui.PreviousPage);
-        Button(home, "nextPageButton", ">", new(1, 0), new Vector2(-24, 24), new Vector2(80, 56), ui.NextPage);
-        Dots(home, "pageProgressDots", 40, out var dots);
-        ui.pageProgressDots = dots;
-
-        var nothing = UIFactory.Panel(home, "nothingToShowPanel", BarColor);
-        nothing.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new Vector2(480, 90));
-        Label(nothing.RectTransform, "nothingToShowText", new(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 80), 26, TextAnchor.MiddleCenter).Value = "Nothing to show yet";
-        ui.nothingToShowPanel = nothing.GameObject;
+        (ui.pageProgressDots, ui.nothingToShowPanel) = PagingControls(home, ui.PreviousPage, ui.NextPage, "Nothing to show yet");
 
         var reward = UIFactory.Panel(home, "rewardForVotingPanel", new Color(0.1f, 0.1f, 0.12f, 0.9f));
         reward.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new Vector2(0, 60), new Vector2(160, 64));
@@ -119,16 +111,35 @@ public static partial class MenuScene
         ui.rewardForVotingPanel = reward.GameObject.AddComponent<CanvasGroup>();
         ui.rewardForVotingPanel.BlocksRaycasts = false;
 
-        var loading = UIFactory.Label(panel, "Loading...", 30);
-        loading.GameObject.Name = "loadingScreen";
-        loading.RectTransform.Stretch(0, 0, 0, UpperBarHeight);
-        loading.RaycastTarget = false;
-        loading.GameObject.SetActive(false);
-        ui.loadingScreen = loading.GameObject;
+        ui.loadingScreen = LoadingCover(panel);
 
         // The winner's name, on the main menu under the logo.
         var main = menu.PanelOf(MenuState.MainMenu)!.GetComponent<RectTransform>()!;
         ui.winnerRigNameText = Label(main, "winnerRigNameText", new(0, 1), new Vector2(24, -UpperBarHeight - 66), new Vector2(420, 30), 18, TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>The paging of a page of cars: the page buttons in the bottom corners, the page dots, and the hidden
+    /// panel that says a page is empty.</summary>
+    static (ProgressDotsController dots, GameObject nothing) PagingControls(RectTransform parent, Action previous, Action next, string emptyText)
+    {
+        Button(parent, "previousPageButton", "<", new(0, 0), new Vector2(24, 24), new Vector2(80, 56), previous);
+        Button(parent, "nextPageButton", ">", new(1, 0), new Vector2(-24, 24), new Vector2(80, 56), next);
+        Dots(parent, "pageProgressDots", 40, out var dots);
+        var nothing = UIFactory.Panel(parent, "nothingToShowPanel", BarColor);
+        nothing.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new Vector2(480, 90));
+        Label(nothing.RectTransform, "nothingToShowText", new(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 80), 26, TextAnchor.MiddleCenter).Value = emptyText;
+        return (dots, nothing.GameObject);
+    }
+
+    /// <summary>"Loading..." over the screen below its title bar, hidden until a page is asked for.</summary>
+    static GameObject LoadingCover(RectTransform parent)
+    {
+        var loading = UIFactory.Label(parent, "Loading...", 30);
+        loading.GameObject.Name = "loadingScreen";
+        loading.RectTransform.Stretch(0, 0, 0, UpperBarHeight);
+        loading.RaycastTarget = false;
+        loading.GameObject.SetActive(false);
+        return loading.GameObject;
     }
 
     /// <summary>The entry's mean as a red-to-green bar with its number, the vote count, and the player's five stars.</summary>

@@ -65,6 +65,17 @@ public static partial class MenuScene
         return panel;
     }
 
+    /// <summary>Points an editing panel's Home button at <paramref name="leave"/> instead of the customization home.</summary>
+    static void RewireHome(RectTransform panel, Action leave)
+    {
+        var home = panel.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == "Home");
+        home.OnClick.RemoveAllListeners();
+        home.OnClick.AddListener(leave);
+    }
+
+    static RectTransform TitleBar(RectTransform panel)
+        => panel.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == "Title").GameObject.GetComponent<RectTransform>()!;
+
     static RectTransform LowerBar(RectTransform panel)
     {
         var lower = UIFactory.Panel(panel, "LowerBar", BarColor);
@@ -232,22 +243,7 @@ public static partial class MenuScene
     {
         var panel = EditingPanel(parent, "bodyPartsScreen", "Body parts", view);
 
-        var scroll = UIFactory.Panel(panel, "partGroupIconsScrollRect", Backdrop);
-        scroll.RectTransform.Set(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new Vector2(0, -UpperBarHeight - 10), new Vector2(900, 84));
-        var viewport = UIFactory.Node(scroll.RectTransform, "Viewport");
-        viewport.Stretch(6, 0, 6, 0);
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var content = UIFactory.Node(viewport, "Content");
-        content.Set(new(0, 0), new(0, 1), new(0, 0.5f), Vector2.Zero, new Vector2(0, 0));
-        var row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 8;
-        row.Padding = new RectOffset(4, 4, 6, 6);
-        row.ChildAlignment = TextAnchor.MiddleLeft;
-        content.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
-        var sr = scroll.GameObject.AddComponent<ScrollRect>();
-        sr.Viewport = viewport;
-        sr.Content = content;
-        sr.Vertical = false;
+        var (sr, content) = Strip(panel, "partGroupIconsScrollRect", new(0.5f, 1), new Vector2(0, -UpperBarHeight - 10), new Vector2(900, 84), padding: 6);
         var icons = content.GameObject.AddComponent<ToggleGroup>();
 
         var template = UIFactory.Panel(content, "PartGroupIcon", new Color(0.25f, 0.27f, 0.3f));

@@ -54,10 +54,8 @@ public static partial class MenuScene
         var view = panel.GameObject.AddComponent<DecalsController_UI>();
         view.settings = Resources.Load<DecalSystemSharedSettings>(DecalSettingsAsset.Path);
         view.colorPicker = customization.sharedColorPicker;
-        var home = panel.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == "Home");
-        home.OnClick.RemoveAllListeners();
-        home.OnClick.AddListener(view.LeaveDecalController);
-        var bar = panel.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == "Title").GameObject.GetComponent<RectTransform>()!;
+        RewireHome(panel, view.LeaveDecalController);
+        var bar = TitleBar(panel);
         Button(bar, "SavedSetsButton", "Sets", new(1, 0.5f), new Vector2(-20, 0), new Vector2(110, 48), view.OpenSavedDecalSets);
         Button(bar, "ClearAllButton", "Clear", new(1, 0.5f), new Vector2(-140, 0), new Vector2(110, 48), view.ClearAllDecals)
             .GameObject.GetComponent<Image>()!.Color = ButtonGrey;
@@ -66,7 +64,7 @@ public static partial class MenuScene
 
         // The placement controls stand behind the lists, so the circle never covers a list.
         BuildPlacementControls(panel, view);
-        BuildLayerStrip(panel, view);
+        (view.layerEntry, view.moveLayerButtons) = BuildLayerStrip(panel, view.ButtonListener_MoveLayerDown, view.ButtonListener_MoveLayerUp);
         BuildGroupList(panel, view);
         BuildDecalList(panel, view);
         BuildSavedSetsWindow(panel, view);
@@ -74,8 +72,10 @@ public static partial class MenuScene
         return panel.GameObject;
     }
 
-    /// <summary>A horizontal strip that scrolls: a clipping viewport and a content row sized by its entries.</summary>
-    static (ScrollRect scroll, RectTransform content) Strip(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A horizontal strip that scrolls: a clipping viewport and a content row sized by its entries, with
+    /// <paramref name="padding"/> above and below them.</summary>
+    static (ScrollRect scroll, RectTransform content) Strip(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        int padding = 4)
     {
         var box = UIFactory.Panel(parent, name, Backdrop);
         box.RectTransform.Set(anchor, anchor, anchor, position, size);
@@ -86,7 +86,7 @@ public static partial class MenuScene
         content.Set(new(0, 0), new(0, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero);
         var row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 8;
-        row.Padding = new RectOffset(4, 4, 4, 4);
+        row.Padding = new RectOffset(4, 4, padding, padding);
         row.ChildAlignment = TextAnchor.MiddleLeft;
         content.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         var sr = box.GameObject.AddComponent<ScrollRect>();
@@ -117,7 +117,8 @@ public static partial class MenuScene
         return image;
     }
 
-    static void BuildLayerStrip(RectTransform panel, DecalsController_UI view)
+    /// <summary>The layer strip under the title bar, and the move buttons that follow the edited entry.</summary>
+    static (GameObject entry, LayerMovePanel move) BuildLayerStrip(RectTransform panel, Action moveDown, Action moveUp)
     {
         var (_, content) = Strip(panel, "layersScrollRect", new(0, 1), new Vector2(20, -UpperBarHeight - 10), new Vector2(840, 76));
         var template = Entry(content, "LayerEntryTemplate", 64, 64);
@@ -130,13 +131,12 @@ public static partial class MenuScene
         entry.image = image;
         entry.changedMark = mark.GameObject;
         entry.button = template.GameObject.AddComponent<Button>();
-        view.layerEntry = template.GameObject;
 
         var move = UIFactory.Node(panel, "moveLayerButtons", new Vector2(64, 64));
         move.Set(new(0, 1), new(0, 1), new(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        Button(move, "MoveLayerDownButton", "<", new(0.5f, 0.5f), new Vector2(-24, -64), new Vector2(44, 40), view.ButtonListener_MoveLayerDown);
-        Button(move, "MoveLayerUpButton", ">", new(0.5f, 0.5f), new Vector2(24, -64), new Vector2(44, 40), view.ButtonListener_MoveLayerUp);
-        view.moveLayerButtons = move.GameObject.AddComponent<LayerMovePanel>();
+        Button(move, "MoveLayerDownButton", "<", new(0.5f, 0.5f), new Vector2(-24, -64), new Vector2(44, 40), moveDown);
+        Button(move, "MoveLayerUpButton", ">", new(0.5f, 0.5f), new Vector2(24, -64), new Vector2(44, 40), moveUp);
+        return (template.GameObject, move.GameObject.AddComponent<LayerMovePanel>());
     }
 
     static void BuildGroupList(RectTransform panel, DecalsController_UI view)
@@ -165,11 +165,8 @@ public static partial class MenuScene
         bar.GameObject.Name = "decalsSelectorScreen";
         Button(bar, "GroupsButton", "Groups", new(0, 0.5f), new Vector2(20, 0), new Vector2(120, 64), view.OpenDecalGroupSelector);
         var (scroll, content) = Strip(bar, "decalListScrollRect", new(0, 0.5f), new Vector2(160, 0), new Vector2(1100, 84));
-        var template = Entry(content, "DecalEntryTemplate", 72, 72);
-        var entry = template.GameObject.AddComponent<DecalEntry>();
-        entry.button = template.GameObject.AddComponent<Button>();
-        entry.image = Picture(template.RectTransform, "Image", 4);
-        var sample = UIFactory.Label(template.RectTransform, "", 24);
+        var entry = CatalogueEntry(content, "DecalEntryTemplate");
+        var sample = UIFactory.Label(entry.GetComponent<RectTransform>()!, "", 24);
         sample.GameObject.Name = "FontText";
         sample.RectTransform.Stretch();
         sample.RaycastTarget = false;
@@ -178,6 +175,16 @@ public static partial class MenuScene
         view.decalListScrollRect = scroll;
         view.decalsSelectorScreen = bar.GameObject;
         bar.GameObject.SetActive(false);
+    }
+
+    /// <summary>A catalogue entry: a button with the item's thumbnail.</summary>
+    static DecalEntry CatalogueEntry(RectTransform content, string name)
+    {
+        var template = Entry(content, name, 72, 72);
+        var entry = template.GameObject.AddComponent<DecalEntry>();
+        entry.button = template.GameObject.AddComponent<Button>();
+        entry.image = Picture(template.RectTransform, "Image", 4);
+        return entry;
     }
 
     static void BuildPlacementControls(RectTransform panel, DecalsController_UI view)

@@ -70,15 +70,22 @@ public static partial class MenuScene
         return panel.GameObject;
     }
 
-    static void BuildMessageBox(MenuManager menu, RectTransform root)
+    /// <summary>A dialog over the whole screen: a dimming backdrop, the centred box, and its text above the buttons.</summary>
+    static (Image backdrop, Image box, Text text) DialogBox(RectTransform root, string name, string textName, Vector2 size)
     {
-        var backdrop = UIFactory.Panel(root, "MessageBox", Backdrop);
+        var backdrop = UIFactory.Panel(root, name, Backdrop);
         backdrop.RectTransform.Stretch();
         var box = UIFactory.Panel(backdrop.RectTransform, "Box", UIFactory.PanelColor);
-        box.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 300));
+        box.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, size);
         var text = UIFactory.Label(box.RectTransform, "", 24);
-        text.GameObject.Name = "MessageText";
+        text.GameObject.Name = textName;
         text.RectTransform.Stretch(30, 80, 30, 24);
+        return (backdrop, box, text);
+    }
+
+    static void BuildMessageBox(MenuManager menu, RectTransform root)
+    {
+        var (backdrop, box, text) = DialogBox(root, "MessageBox", "MessageText", new Vector2(720, 300));
         var ok = UIFactory.Button(box.RectTransform, "OK", Accent, UIFactory.DarkText);
         ok.GameObject.Name = "messageOkButton";
         ok.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new Vector2(0, 20), new Vector2(200, 50));
@@ -90,13 +97,7 @@ public static partial class MenuScene
 
     static void BuildYesNoDialog(MenuManager menu, RectTransform root)
     {
-        var backdrop = UIFactory.Panel(root, "yesNoDialog", Backdrop);
-        backdrop.RectTransform.Stretch();
-        var box = UIFactory.Panel(backdrop.RectTransform, "Box", UIFactory.PanelColor);
-        box.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 260));
-        var text = UIFactory.Label(box.RectTransform, "", 24);
-        text.GameObject.Name = "yesNoDialogText";
-        text.RectTransform.Stretch(30, 80, 30, 24);
+        var (backdrop, box, text) = DialogBox(root, "yesNoDialog", "yesNoDialogText", new Vector2(640, 260));
         var yes = UIFactory.Button(box.RectTransform, "Yes", Accent, UIFactory.DarkText);
         yes.GameObject.Name = "yesButton";
         yes.RectTransform.Set(new(0.5f, 0), new(0.5f, 0), new(1, 0), new Vector2(-12, 20), new Vector2(180, 50));

@@ -26,9 +26,7 @@ public static partial class MenuScene
         view.selectedSetupButtonColor = Accent;
         view.deselectedSetupButtonColor = ButtonGrey;
         // the title's Home leaves from any page, the antenna's wobble stopped
-        var home = panel.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == "Home");
-        home.OnClick.RemoveAllListeners();
-        home.OnClick.AddListener(() =>
+        RewireHome(panel, () =>
         {
             view.OpenHome();
             customization.OpenHome();

@@ -26,10 +26,8 @@ public static partial class MenuScene
         var view = panel.GameObject.AddComponent<WrapsController_UI>();
         view.settings = Resources.Load<DecalSystemSharedSettings>(DecalSettingsAsset.Path);
         view.colorPicker = customization.sharedColorPicker;
-        var home = panel.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == "Home");
-        home.OnClick.RemoveAllListeners();
-        home.OnClick.AddListener(view.ButtonListener_LeaveWrapScreen);
-        var bar = panel.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == "Title").GameObject.GetComponent<RectTransform>()!;
+        RewireHome(panel, view.ButtonListener_LeaveWrapScreen);
+        var bar = TitleBar(panel);
         Button(bar, "ClearAllButton", "Clear", new(1, 0.5f), new Vector2(-20, 0), new Vector2(110, 48), view.ButtonListener_ClearWraps)
             .GameObject.GetComponent<Image>()!.Color = ButtonGrey;
         Button(bar, "NextViewButton", "View", new(1, 0.5f), new Vector2(-140, 0), new Vector2(110, 48), view.ButtonListener_NextWrapCamera);
@@ -41,31 +39,9 @@ public static partial class MenuScene
         view.layersCountText = LabelAt(bar, "layersCountText", "0/10", 26, new(1, 0.5f), new Vector2(-420, 0), new Vector2(110, 40));
 
         BuildWrapSetup(panel, view);
-        BuildWrapLayerStrip(panel, view);
+        (view.layerEntry, view.moveLayerButtons) = BuildLayerStrip(panel, view.ButtonListener_MoveLayerDown, view.ButtonListener_MoveLayerUp);
         BuildWrapList(panel, view);
         return panel.GameObject;
-    }
-
-    static void BuildWrapLayerStrip(RectTransform panel, WrapsController_UI view)
-    {
-        var (_, content) = Strip(panel, "layersScrollRect", new(0, 1), new Vector2(20, -UpperBarHeight - 10), new Vector2(840, 76));
-        var template = Entry(content, "LayerEntryTemplate", 64, 64);
-        var image = Picture(template.RectTransform, "Image", 4);
-        var mark = UIFactory.Panel(template.RectTransform, "ChangedMark", Accent);
-        mark.RectTransform.Set(new(1, 1), new(1, 1), new(1, 1), new Vector2(-3, -3), new Vector2(12, 12));
-        mark.Sprite = HudSprites.Circle();
-        mark.RaycastTarget = false;
-        var entry = template.GameObject.AddComponent<DecalLayerEntry>();
-        entry.image = image;
-        entry.changedMark = mark.GameObject;
-        entry.button = template.GameObject.AddComponent<Button>();
-        view.layerEntry = template.GameObject;
-
-        var move = UIFactory.Node(panel, "moveLayerButtons", new Vector2(64, 64));
-        move.Set(new(0, 1), new(0, 1), new(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        Button(move, "MoveLayerDownButton", "<", new(0.5f, 0.5f), new Vector2(-24, -64), new Vector2(44, 40), view.ButtonListener_MoveLayerDown);
-        Button(move, "MoveLayerUpButton", ">", new(0.5f, 0.5f), new Vector2(24, -64), new Vector2(44, 40), view.ButtonListener_MoveLayerUp);
-        view.moveLayerButtons = move.GameObject.AddComponent<LayerMovePanel>();
     }
 
     static void BuildWrapList(RectTransform panel, WrapsController_UI view)
@@ -73,11 +49,7 @@ public static partial class MenuScene
         var bar = LowerBar(panel);
         bar.GameObject.Name = "wrapsListBar";
         var (_, content) = Strip(bar, "wrapsListScrollRect", new(0, 0.5f), new Vector2(20, 0), new Vector2(1100, 84));
-        var template = Entry(content, "WrapEntryTemplate", 72, 72);
-        var entry = template.GameObject.AddComponent<DecalEntry>();
-        entry.button = template.GameObject.AddComponent<Button>();
-        entry.image = Picture(template.RectTransform, "Image", 4);
-        view.wrapEntry = entry;
+        view.wrapEntry = CatalogueEntry(content, "WrapEntryTemplate");
     }
 
     static void BuildWrapSetup(RectTransform panel, WrapsController_UI view)

@@ -25,10 +25,10 @@ public static class MapWeather
         weather.sun = sun;
         weather.sunnyLightIntensity = sun.Intensity;
         weather.overcastLightIntensity = sun.Intensity * 0.35f;
-        weather.rain = Emitter(root, "Rain", new Color(0.75f, 0.8f, 0.9f, 0.55f), 18f, 0.05f, 1.1f);
-        weather.snow = Emitter(root, "Snow", new Color(1f, 1f, 1f, 0.9f), 1.5f, 0.12f, 7f);
-        weather.rainSound = Source(root, "RainSound", WeatherResources.Rain(), loop: true);
-        weather.lightningSource = Source(root, "LightningSource", null, loop: false);
+        weather.rain = WeatherEffects.Rain(root, "Rain");
+        weather.snow = WeatherEffects.Snow(root, "Snow");
+        weather.rainSound = WeatherEffects.Sound(root, "RainSound", WeatherResources.Rain(), loop: true);
+        weather.lightningSource = WeatherEffects.Sound(root, "LightningSource", null, loop: false);
         var line = new GameObject("SnowLine");
         line.Transform.SetParent(root.Transform, false);
         line.Transform.Position = new Vector3(0f, SnowLineHeight, 0f);
@@ -37,37 +37,6 @@ public static class MapWeather
         var p = map.SpawnPoints[0];
         Vane(new Vector3(p.X + 8f, map.HeightAt(p.X + 8f, p.Z + 6f), p.Z + 6f));
         return weather;
-    }
-
-    static ParticleSystem Emitter(GameObject root, string name, Color color, float speed, float size, float lifetime)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(root.Transform, false);
-        go.Transform.Rotation = Rotations.Euler(90f, 0f, 0f); // falling
-        return WheelParticleTemplates.AddSystem(go, SurfaceFxTextures.Drop(), s =>
-        {
-            s.StartColor = color;
-            s.StartSizeMin = s.StartSizeMax = size;
-            s.StartSpeedMin = s.StartSpeedMax = speed;
-            s.StartLifetime = lifetime;
-            s.ShapeAngle = 0f;
-            s.ShapeRadius = 18f;
-            s.MaxParticles = 4000;
-        });
-    }
-
-    static AudioSource Source(GameObject root, string name, AudioClip? clip, bool loop)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(root.Transform, false);
-        var source = go.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Loop = loop;
-        source.SpatialBlend = 0f;
-        source.PlayOnAwake = loop;
-        source.Volume = 0f;
-        if (!loop) source.Volume = 1f;
-        return source;
     }
 
     /// <summary>A post with a swaying head and a four-bladed fan.</summary>

@@ -90,44 +90,14 @@ public static class YardContent
     static void BuildWeather(YardCustomizationController c, GameObject root, Transform ground, Light sun)
     {
         c.sun = sun;
-        c.rainParticles = Emitter(root, "YardRain", new Color(0.75f, 0.8f, 0.9f, 0.55f), 18f, 0.05f, 1.1f);
-        c.snowParticles = Emitter(root, "YardSnow", new Color(1f, 1f, 1f, 0.9f), 1.5f, 0.12f, 7f);
-        c.rainSound = Source(root, "YardRainSound", WeatherResources.Rain(), loop: true);
-        c.lightningSource = Source(root, "YardLightningSource", null, loop: false);
+        c.rainParticles = WeatherEffects.Rain(root, "YardRain");
+        c.rainParticles.Play();
+        c.snowParticles = WeatherEffects.Snow(root, "YardSnow");
+        c.snowParticles.Play();
+        c.rainSound = WeatherEffects.Sound(root, "YardRainSound", WeatherResources.Rain(), loop: true);
+        c.lightningSource = WeatherEffects.Sound(root, "YardLightningSource", null, loop: false);
         c.puddlesLayer = GroundLayer(ground, "PuddlesLayer", YardSprites.Puddles(), 0.01f);
         c.snowLayer = GroundLayer(ground, "SnowLayer", YardSprites.Snow(), 0.02f);
-    }
-
-    static ParticleSystem Emitter(GameObject root, string name, Color color, float speed, float size, float lifetime)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(root.Transform, false);
-        go.Transform.Rotation = Rotations.Euler(90f, 0f, 0f); // falling
-        var system = WheelParticleTemplates.AddSystem(go, SurfaceFxTextures.Drop(), s =>
-        {
-            s.StartColor = color;
-            s.StartSizeMin = s.StartSizeMax = size;
-            s.StartSpeedMin = s.StartSpeedMax = speed;
-            s.StartLifetime = lifetime;
-            s.ShapeAngle = 0f;
-            s.ShapeRadius = 18f;
-            s.MaxParticles = 4000;
-        });
-        system.Play();
-        return system;
-    }
-
-    static AudioSource Source(GameObject root, string name, AudioClip? clip, bool loop)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(root.Transform, false);
-        var source = go.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Loop = loop;
-        source.SpatialBlend = 0f;
-        source.PlayOnAwake = loop;
-        source.Volume = loop ? 0f : 1f;
-        return source;
     }
 
     /// <summary>A see-through picture over the whole yard floor, just above it.</summary>

@@ -16,22 +16,7 @@ public static class RipsawTemplate
     public static GameObject Build()
     {
         var root = new GameObject(Name);
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = RipsawSpec.Mass;
-        body.AngularDrag = 0.05f;
-        body.Interpolation = RigidbodyInterpolation.Interpolate;
-        var car = root.AddComponent<CarController>();
-        root.AddComponent<EngineController>();
-        var suspension = root.AddComponent<SuspensionController>();
-        VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), Name).vehicleType = VehicleType.Truck;
-        root.AddComponent<CarComponents>();
-        NetworkedVehicle.Add(root);
-        BlobShadow.Add(root, 2.6f, 1.4f);
-        root.AddComponent<BodyPartsSwitcher>();
-        root.AddComponent<TireFrictionController>();
-        root.AddComponent<CarGroundEffects>();
-        var effects = root.AddComponent<CarEffects>();
-        root.AddComponent<CarPhysicsDeactivator>();
+        var (car, suspension, effects) = VehicleRoot.AddDrivenParts(root, VehicleType.Truck, RipsawSpec.Mass, 0.05f, 2.6f, 1.4f);
         var tank = root.AddComponent<TankController>();
         var framing = root.AddComponent<CarCameraSettings>();
         framing.menuBaseDistance = 7f;

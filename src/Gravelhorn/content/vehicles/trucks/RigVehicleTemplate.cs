@@ -11,22 +11,7 @@ public static class RigVehicleTemplate
     public static GameObject Build(RigVehicleSpec design, Color paint, Action<Transform, Material> addRigs)
     {
         var root = new GameObject(design.Name);
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = design.Mass;
-        body.AngularDrag = design.AngularDrag;
-        body.Interpolation = RigidbodyInterpolation.Interpolate;
-        var car = root.AddComponent<CarController>();
-        root.AddComponent<EngineController>();
-        var suspension = root.AddComponent<SuspensionController>();
-        VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), root.Name).vehicleType = design.Kind;
-        root.AddComponent<CarComponents>();
-        NetworkedVehicle.Add(root);
-        BlobShadow.Add(root, 2.8f, 1.3f);
-        root.AddComponent<BodyPartsSwitcher>();
-        root.AddComponent<TireFrictionController>();
-        root.AddComponent<CarGroundEffects>();
-        var effects = root.AddComponent<CarEffects>();
-        root.AddComponent<CarPhysicsDeactivator>();
+        var (car, suspension, effects) = VehicleRoot.AddDrivenParts(root, design.Kind, design.Mass, design.AngularDrag, 2.8f, 1.3f);
         var framing = root.AddComponent<CarCameraSettings>();
         framing.menuBaseDistance = design.MenuBaseDistance;
         framing.roofHeight = design.BodyBoxes.Max(b => b.centre.Y + b.size.Y / 2f);

@@ -19,22 +19,8 @@ public static class TruckTemplate
     public static GameObject Build(string name, bool sixWheels, bool independentFront = false)
     {
         var root = new GameObject(name);
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = sixWheels ? TruckRigSpec.SixWheelMass : Mass;
-        body.AngularDrag = AngularDrag;
-        body.Interpolation = RigidbodyInterpolation.Interpolate; // the camera follows it smoothly at any time scale
-        var car = root.AddComponent<CarController>();
-        root.AddComponent<EngineController>();
-        var suspension = root.AddComponent<SuspensionController>();
-        VehiclePrices.Apply(root.AddComponent<VehicleDataManager>(), name).vehicleType = VehicleType.Truck;
-        root.AddComponent<CarComponents>();
-        NetworkedVehicle.Add(root);
-        BlobShadow.Add(root, 2.8f, 1.3f);
-        root.AddComponent<BodyPartsSwitcher>();
-        root.AddComponent<TireFrictionController>();
-        root.AddComponent<CarGroundEffects>();
-        var effects = root.AddComponent<CarEffects>();
-        root.AddComponent<CarPhysicsDeactivator>();
+        var (car, suspension, effects) = VehicleRoot.AddDrivenParts(root, VehicleType.Truck, sixWheels ? TruckRigSpec.SixWheelMass : Mass, AngularDrag,
+            2.8f, 1.3f);
         var framing = root.AddComponent<CarCameraSettings>();
         framing.menuBaseDistance = sixWheels ? SixWheelMenuBaseDistance : MenuBaseDistance;
         framing.roofHeight = RoofHeight;
