@@ -13,6 +13,8 @@ public sealed class KeyScript
     readonly List<(KeyCode[] keys, MouseHold? mouse, float until)> segments = new();
     readonly HashSet<KeyCode> used = new();
     Vector2 pointer;
+    int fed = -1;
+    float lag;
 
     /// <summary>A mouse button held at a pixel from the top-left.</summary>
     public readonly record struct MouseHold(int Button, float X, float Y);
@@ -71,6 +73,13 @@ public sealed class KeyScript
         return new MouseHold(button[^1] - '0', px, py);
     }
 
+    /// <summary>The step running at <paramref name="seconds"/> from the start; the count of steps after the last.</summary>
+    int StepAt(float seconds)
+    {
+        for (int i = 0; i < segments.Count; i++) if (seconds < segments[i].until) return i;
+        return segments.Count;
+    }
+
     /// <summary>The keys held at <paramref name="seconds"/> from the start.</summary>
     public IReadOnlyList<KeyCode> HeldAt(float seconds)
     {
@@ -86,13 +95,24 @@ public sealed class KeyScript
     }
 
     /// <summary>Feeds the keys of <paramref name="seconds"/> from the start: those held down, the script's others up;
-    /// with mouse steps, the pointer (it stays where the last press left it) and its buttons.</summary>
+    /// with mouse steps, the pointer (it stays where the last press left it) and its buttons. Every step is fed for at
+    /// least one frame: a frame slower than a step moves on to the next step only, which then runs its full time.</summary>
     public void Feed(float seconds)
     {
-        var held = HeldAt(seconds);
+        float t = seconds - lag;
+        int step = StepAt(t);
+        if (step > fed + 1)
+        {
+            step = fed + 1;
+            float stepStart = step == 0 ? 0f : segments[step - 1].until;
+            lag = seconds - stepStart;
+            t = stepStart;
+        }
+        fed = step;
+        var held = HeldAt(t);
         foreach (var key in used) InputFeed.SetKey(key, held.Contains(key));
         if (!UsesMouse) return;
-        var mouse = MouseAt(seconds);
+        var mouse = MouseAt(t);
         if (mouse is { } m) pointer = InputFeed.FromTopLeft(m.X, m.Y);
         InputFeed.SetMousePosition(pointer);
         for (int b = 0; b < 3; b++) InputFeed.SetMouseButton(b, mouse is { } h && h.Button == b);

@@ -44,4 +44,24 @@ public class KeyScriptTests
         Assert.Equal(new KeyScript.MouseHold(0, 640, 360), script.MouseAt(0.1f));
         Assert.Null(script.MouseAt(0.2f));
     }
+
+    [Theory]
+    [InlineData(new[] { 0f, 0.5f, 0.9f, 1.1f, 1.3f, 1.5f, 1.7f, 1.9f })] // steady frames
+    [InlineData(new[] { 0f, 3f, 3.05f, 3.3f, 6f, 6.1f, 9f })] // frames slower than every step
+    public void EveryStep_IsFedForAFrameAtLeast_SoNoPressIsLost(float[] frames)
+    {
+        var runner = new HeadlessRunner();
+        var script = KeyScript.Parse("None:1,Escape:0.2,None:0.2,Escape:0.2", out _)!;
+        int presses = 0;
+        bool held = false;
+        foreach (float seconds in frames)
+        {
+            script.Feed(seconds);
+            runner.Step(1);
+            if (Engine.Input.GetKey(KeyCode.Escape) && !held) presses++;
+            held = Engine.Input.GetKey(KeyCode.Escape);
+        }
+        Assert.Equal(2, presses);
+        Assert.False(Engine.Input.GetKey(KeyCode.Escape)); // let go after the last step
+    }
 }
