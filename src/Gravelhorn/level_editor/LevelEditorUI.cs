@@ -13,6 +13,9 @@ public partial class LevelEditorUI : Behaviour
 
     [DontCopy] public int initializations;
 
+    /// <summary>Shows or hides the brush circle.</summary>
+    partial void ShowCircle(bool on);
+
     /// <summary>Fills the screen from the editor's map. Stand-in: counts the call.</summary>
     public void InitializeUI() => initializations++;
 }
