@@ -76,6 +76,7 @@ public static class LevelEditorScene
         builder.editorResources = r;
         builder.MapBuilt += () => TerrainDemoScene.ShowTrees(terrain);
         editor.OnTerrainGenerated += () => TerrainDemoScene.ShowTrees(terrain);
+        LevelEditorScreen.Build(go.GetComponent<LevelEditorUI>()!, r);
         return editor;
     }
 }
