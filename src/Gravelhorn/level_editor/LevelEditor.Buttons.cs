@@ -6,13 +6,6 @@ namespace Gravelhorn;
 /// <summary>The screen's held handles and buttons, read as named virtual buttons each frame.</summary>
 public partial class LevelEditor
 {
-    /// <summary>A mud stamp is being moved or sized.</summary>
-    public bool movingMudStamp, sizingMudStamp;
-    /// <summary>A route checkpoint is being moved.</summary>
-    public bool movingCheckpoint;
-    /// <summary>Ground point of the mud size handle during a size drag.</summary>
-    public Vector3 mudLookPos;
-
     static bool Down(string name) => VirtualInput.GetButtonDown(name);
 
     static bool Up(string name) => VirtualInput.GetButtonUp(name);
@@ -79,16 +72,13 @@ public partial class LevelEditor
             PlacedProp.Transform.EulerAngles = new Vector3(e.X, e.Y, 0f);
         }
         Hold("LiftProp", ref liftingProp);
-        if (Up("ApplyCheckpoint")) selectedRoute = null;
+        if (Up("ApplyCheckpoint")) ApplyCheckpoint();
+        if (Up("RemoveCheckpoint")) RemoveCheckpoint();
         Hold("MoveCheckpoint", ref movingCheckpoint);
         Hold("MoveMudStamp", ref movingMudStamp);
-        Hold("SizeMudStamp", ref sizingMudStamp, () =>
-        {
-            if (SelectedMud is { } mud)
-                mudLookPos = mud.stampPosition + (mud.stampIndicator ? mud.stampIndicator!.Transform.Forward : Vector3.UnitZ) * stampSize;
-        });
-        if (Up("RemoveMudStamp")) RemoveSelectedMudStamp();
-        if (Up("ApplyMudStamp")) SelectMudStamp(-1);
+        Hold("SizeMudStamp", ref sizingMudStamp, StartSizingMudStamp);
+        if (Up("RemoveMudStamp")) RemoveMudStamp();
+        if (Up("ApplyMudStamp")) ApplyMudStamp();
         drawingPath = draggingScreen && levelCreationStep == LevelCreationStep.Modifying
                       && terrainModType == TerrainModifyingType.Path && pathState == PathState.Drawing;
     }
@@ -100,16 +90,5 @@ public partial class LevelEditor
         var forward = VectorMath.NormalizedOrZero(Vector3.Cross(right, Vector3.UnitY));
         var up = VectorMath.NormalizedOrZero(-Vector3.Cross(t.Right, forward));
         if (forward.LengthSquared() > 0f && up.LengthSquared() > 0f) t.Rotation = Rotations.LookRotation(forward, up);
-    }
-
-    MudStamp? SelectedMud => selectedMudStamp >= 0 && selectedMudStamp < mudStamps.Count ? mudStamps[selectedMudStamp] : null;
-
-    /// <summary>The selected mud stamp and its indicator removed. Stand-in for the mud tool's removal.</summary>
-    void RemoveSelectedMudStamp()
-    {
-        if (SelectedMud is not { } mud) return;
-        if (mud.stampIndicator) DestroyImmediate(mud.stampIndicator!);
-        mudStamps.RemoveAt(selectedMudStamp);
-        SelectMudStamp(-1);
     }
 }

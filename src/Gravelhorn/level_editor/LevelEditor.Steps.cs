@@ -29,9 +29,6 @@ public partial class LevelEditor
     public LevelRemovalFinished? OnLevelRemovalFinished;
     public SelectedMudStampChanged? OnSelectedMudStampChanged;
 
-    /// <summary>The selected player route; none.</summary>
-    [DontCopy] public PlayerRoute? selectedRoute;
-
     /// <summary>A generation, preview or apply runs, from its start to its end; another is not started meanwhile.</summary>
     public bool ProcessingTerrain { get; private set; }
 
@@ -49,7 +46,7 @@ public partial class LevelEditor
         CheckRoutesLenghts();
         ToggleStampProjector(false);
         levelCreationStep = newStep;
-        selectedRoute = null;
+        SelectRoute(-1);
         SelectMudStamp(-1);
         ChangePropState(PropPlacementState.NotSelected);
         if (defHeights is null && terData is { } data) defHeights = data.GetHeights(0, 0, data.HeightmapResolution, data.HeightmapResolution);
@@ -206,18 +203,33 @@ public partial class LevelEditor
                 }
                 SelectionFallback(pos, fingerMoved, hits);
                 break;
+            case LevelCreationStep.PlacingRoutes when routeCreationStep == RouteCreationStep.Selected:
+                if (fingerMoved) return;
+                if (doubleTap)
+                {
+                    if (NearestNonRouteHit(pos, out var point)) AddRouteWaypoint(point);
+                    return;
+                }
+                foreach (var h in SceneRay(pos))
+                    if (h.Collider.GetComponentInParent<PlayerRouteCheckpoint>() is { } marker && marker.GetComponentInParent<PlayerRoute>() == SelectedRoute)
+                    {
+                        SelectCheckpoint(marker.checkpointID);
+                        return;
+                    }
+                break;
             case LevelCreationStep.AddingMud:
                 if (fingerMoved) return;
                 foreach (var h in SceneRay(pos))
                 {
                     int k = MudStampOf(h.Collider.GameObject);
-                    if (k >= 0 && k != selectedMudStamp)
+                    if (k >= 0 && k != selectedMudStampID)
                     {
                         SelectMudStamp(k);
                         return;
                     }
                 }
-                SelectionFallback(pos, fingerMoved);
+                if (doubleTap && TerrainRay(pos, out var ground)) AddMudStamp(ground.Point);
+                else SelectionFallback(pos, fingerMoved);
                 break;
             default:
                 SelectionFallback(pos, fingerMoved);

@@ -7,7 +7,7 @@ namespace Gravelhorn;
 /// parameters and lists, written into the map text), the placed props and the spawn points among them. The creation
 /// steps, generation, taps, upload and removal are <c>LevelEditor.Steps.cs</c>, the camera <c>.Camera.cs</c>, the held
 /// buttons <c>.Buttons.cs</c>, the terrain stamp and path tools <c>.Stamps.cs</c>, <c>.Paths.cs</c> and <c>.Preview.cs</c>,
-/// the prop tool <c>.Props.cs</c>.</summary>
+/// the prop tool <c>.Props.cs</c>, the route tool <c>.Routes.cs</c>, the mud tool <c>.Mud.cs</c>.</summary>
 public partial class LevelEditor : Behaviour
 {
     static LevelEditor() => GameLoop.ResetHooks += () => Instance = null;
@@ -77,8 +77,6 @@ public partial class LevelEditor : Behaviour
 
     /// <summary>The step of making the map.</summary>
     public LevelCreationStep levelCreationStep;
-    /// <summary>The selected mud stamp; -1 for none.</summary>
-    public int selectedMudStamp = -1;
     /// <summary>Generation runs started.</summary>
     [DontCopy] public int generationsStarted;
 
@@ -87,13 +85,6 @@ public partial class LevelEditor : Behaviour
     public void RaiseProcessingTerrainFinished() => OnProcessingTerrainFinished?.Invoke();
 
     public void RaiseTerrainGenerated() => OnTerrainGenerated?.Invoke();
-
-    /// <summary>Selects a mud stamp (-1 none). Stand-in for the mud tool: the index only.</summary>
-    public void SelectMudStamp(int index)
-    {
-        selectedMudStamp = index;
-        OnSelectedMudStampChanged?.Invoke();
-    }
 
     public override void Awake()
     {
@@ -123,6 +114,8 @@ public partial class LevelEditor : Behaviour
         if (drawingPath) UpdatePathDrawing();
         UpdatePropDrags();
         UpdateStampDrags();
+        UpdateCheckpointDrag();
+        UpdateMudStampDrags();
     }
 
     public override void OnDestroy() { if (Instance == this) Instance = null; }
@@ -138,24 +131,21 @@ public partial class LevelEditor : Behaviour
         if (terCollider!.Raycast(ray.Origin, ray.Direction, out var hit, 10000f)) lastRaycastPos = hit.Point;
     }
 
-    /// <summary>Drops every route with at most one checkpoint, destroying its object.</summary>
-    public void CheckRoutesLenghts()
-    {
-        for (int i = routes.Count - 1; i >= 0; i--)
-        {
-            var route = routes[i];
-            if (route && route.checkpoints.Count > 1) continue;
-            if (route) DestroyImmediate(route.GameObject);
-            routes.RemoveAt(i);
-        }
-    }
-
-    /// <summary>The placed props whose name contains "SpawnPoint"; may be empty.</summary>
+    /// <summary>The children of "PropsParent" whose name contains "SpawnPoint", in child order; may be empty.</summary>
     public GameObject[] GetSpawnPoints()
     {
         var points = new List<GameObject>();
-        foreach (var p in placedProps)
-            if (p && p.Name.Contains("SpawnPoint", StringComparison.Ordinal)) points.Add(p);
+        foreach (var child in LevelEditorTools.PropsParent.Children)
+            if (child.GameObject.Name.Contains("SpawnPoint", StringComparison.Ordinal)) points.Add(child.GameObject);
         return points.ToArray();
+    }
+
+    /// <summary>The children of "PropsParent" that are not spawn points.</summary>
+    public int CountProps()
+    {
+        int count = 0;
+        foreach (var child in LevelEditorTools.PropsParent.Children)
+            if (!child.GameObject.Name.Contains("SpawnPoint", StringComparison.Ordinal)) count++;
+        return count;
     }
 }

@@ -57,20 +57,10 @@ public partial class LevelEditorUI
     {
         if (levelEditor is not { } e) return;
         spawnPointsCount = e.GetSpawnPoints().Length;
-        if (propsCountText) propsCountText!.Value = PropsCount().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (propsCountText) propsCountText!.Value = e.CountProps().ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (spawnPointsCountText) spawnPointsCountText!.Value = spawnPointsCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + RequiredSpawnPoints;
         UpdateUploadButton(mapNameField ? mapNameField!.Text : e.mapName ?? "", mapDescriptionField ? mapDescriptionField!.Text : e.mapDescription ?? "");
         Show(spawnPointsCount < RequiredSpawnPoints, spawnPointsWarning);
-    }
-
-    /// <summary>The props of the map that are not spawn points.</summary>
-    static int PropsCount()
-    {
-        if (GameObject.Find("PropsParent") is not { } parent) return 0;
-        int n = 0;
-        foreach (var child in parent.Transform.Children)
-            if (!child.GameObject.Name.Contains("SpawnPoint", StringComparison.Ordinal)) n++;
-        return n;
     }
 
     /// <summary>Upload and visibility status, and the buttons only an uploaded map has.</summary>

@@ -140,7 +140,7 @@ public sealed class LevelBuilderTests : IDisposable
         Assert.Equal(6, builder.stamps.Count);
         Assert.Equal(samples[0].Id, editor.mapID);
         Assert.True(editor.mapUploaded);
-        Assert.Equal(-1, editor.selectedMudStamp);
+        Assert.Equal(-1, editor.selectedMudStampID);
         Assert.Equal(2, LevelEditorTools.MudStampsParent.ChildCount);
     }
 

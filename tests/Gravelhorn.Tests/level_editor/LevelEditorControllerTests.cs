@@ -127,8 +127,8 @@ public sealed class LevelEditorControllerTests : IDisposable
         Assert.Equal(35f, E.stampProjector.OrthographicSize);
         Assert.Null(E.heightsBeforePreview);
         Assert.Empty(E.routes);
-        Assert.Equal(-1, E.selectedMudStamp);
-        Assert.Null(E.selectedRoute);
+        Assert.Equal(-1, E.selectedMudStampID);
+        Assert.Equal(-1, E.selectedRouteID);
         Assert.Equal(PropPlacementState.NotSelected, E.propState);
         if (step == LevelCreationStep.Modifying)
         {
@@ -317,14 +317,14 @@ public sealed class LevelEditorControllerTests : IDisposable
         LookDownAt(mud.stampPosition);
         E.OnTouchTap(at, false, false);
         Assert.Equal(LevelCreationStep.AddingMud, E.levelCreationStep);
-        Assert.Equal(1, E.selectedMudStamp);
+        Assert.Equal(1, E.selectedMudStampID);
 
         E.ChangeLevelCreationStep(LevelCreationStep.Finalizing);
         var sky = Camera.Main!;
         sky.Transform.Rotation = Rotations.Euler(-60f, 0f, 0f); // looking at the sky
         E.OnTouchTap(Input.ScreenSize / 2f, false, false);
         Assert.Equal(LevelCreationStep.Finalizing, E.levelCreationStep);
-        Assert.Equal(-1, E.selectedMudStamp);
+        Assert.Equal(-1, E.selectedMudStampID);
     }
 
     public enum Handle { MoveStamp, SizeStamp, MoveProp, SizeProp, LiftProp, MoveCheckpoint, MoveMudStamp, SizeMudStamp, RotatePropXMinus, RotatePropYPlus, RotatePropZ }

@@ -91,8 +91,8 @@ public class FlipRespawnTests
         var editor = new GameObject("LevelEditor").AddComponent<LevelEditor>();
         var prop = new GameObject("SpawnPoint (3)");
         prop.Transform.Position = new Vector3(-20f, 0f, 15f);
-        editor.placedProps.Add(new GameObject("Rock"));
-        editor.placedProps.Add(prop);
+        new GameObject("Rock").Transform.SetParent(LevelEditorTools.PropsParent, false);
+        prop.Transform.SetParent(LevelEditorTools.PropsParent, true);
         d.Car!.RespawnCar();
         Assert.InRange(d.Position.X, -20.3f, -19.7f);
         Assert.InRange(d.Position.Z, 14.7f, 15.3f);

@@ -69,6 +69,11 @@ public static class GeneratedObjectTemplates
         b.AddMesh(Primitives.SharedMesh(PrimitiveType.Cube), Matrix4x4.CreateScale(10f, 0.05f, 10f) * Matrix4x4.CreateTranslation(0f, 0.1f, 0f));
         go.AddComponent<MeshFilter>().SharedMesh = b.ToMesh("MudIndicator");
         go.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Transparent) { Name = "MudIndicator", Color = new Color(0.45f, 0.3f, 0.15f, 0.5f) };
+        // A flat trigger the editor's taps find; vehicles pass through.
+        var tapArea = go.AddComponent<BoxCollider>();
+        tapArea.Center = new Vector3(0f, 0.1f, 0f);
+        tapArea.Size = new Vector3(10f, 0.2f, 10f);
+        tapArea.IsTrigger = true;
         return go;
     }
 }

@@ -12,6 +12,9 @@ public static class LevelEditorScene
     public const int Resolution = 129;
     public const float PathWidth = 8f, PathWaypointsDistance = 4f;
     public const int MaxPathWaypoints = 200;
+    /// <summary>m: limits of a mud stamp's size on the size handle.</summary>
+    public const float MinMudStampSize = 6f, MaxMudStampSize = 45f;
+    public static readonly Color SelectedMudColour = new(0.95f, 0.55f, 0.1f, 0.65f), DeselectedMudColour = new(0.4f, 0.27f, 0.13f, 0.55f);
     public static readonly Color StampColour = new(1f, 0.55f, 0.1f, 0.85f), PathColour = new(0.95f, 0.85f, 0.3f);
 
     public static void Register() => SceneManager.Register(Name, () => Build());
@@ -56,6 +59,9 @@ public static class LevelEditorScene
         size.RectTransform.SizeDelta = new Vector2(48f, 48f);
         move.GameObject.SetActive(false);
         size.GameObject.SetActive(false);
+        var moveCheckpoint = Handle(canvas, "MoveCheckpointButton", new Color(0.2f, 0.6f, 1f, 0.8f));
+        var moveMud = Handle(canvas, "MoveMudStampButton", new Color(0.2f, 0.6f, 1f, 0.8f));
+        var sizeMud = Handle(canvas, "SizeMudStampButton", new Color(1f, 0.6f, 0.2f, 0.8f));
 
         var go = new GameObject("LevelEditor");
         go.AddComponent<LevelEditorUI>();
@@ -67,6 +73,14 @@ public static class LevelEditorScene
         editor.stampProjector = projector;
         editor.movingButton = move.GameObject;
         editor.sizingButton = size.GameObject;
+        editor.movingCheckpointButton = moveCheckpoint;
+        editor.movingMudStampButton = moveMud;
+        editor.sizingMudStampButton = sizeMud;
+        editor.selectedMudStampColor = SelectedMudColour;
+        editor.deselectedMudStampColor = DeselectedMudColour;
+        editor.minMudStampSize = MinMudStampSize;
+        editor.maxMudStampSize = MaxMudStampSize;
+        editor.spawnPointPropID = PropTemplates.SpawnPoint;
         editor.pathMaterial = new Material(Shader.Unlit) { Name = "EditorPath", Color = PathColour };
         editor.pathWidth = PathWidth;
         editor.pathWaypointsDistance = PathWaypointsDistance;
@@ -78,5 +92,13 @@ public static class LevelEditorScene
         editor.OnTerrainGenerated += () => TerrainDemoScene.ShowTrees(terrain);
         LevelEditorScreen.Build(go.GetComponent<LevelEditorUI>()!, r);
         return editor;
+    }
+
+    static GameObject Handle(Canvas canvas, string name, Color colour)
+    {
+        var handle = UIFactory.Panel(canvas.RectTransform, name, colour);
+        handle.RectTransform.SizeDelta = new Vector2(48f, 48f);
+        handle.GameObject.SetActive(false);
+        return handle.GameObject;
     }
 }
