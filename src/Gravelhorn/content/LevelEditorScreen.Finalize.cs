@@ -41,7 +41,8 @@ public static partial class LevelEditorScreen
         f.GameObject.Name = name;
         Place(f.GetComponent<RectTransform>()!, 10, y, 400, h);
         f.CharacterLimit = limit;
-        f.OnValueChanged.AddListener(ui.MapMetaChanged);
+        // Checked at the end of an edit: a word cleaned while still being typed would lose its letters.
+        f.OnEndEdit.AddListener(ui.MapMetaChanged);
         return f;
     }
 }

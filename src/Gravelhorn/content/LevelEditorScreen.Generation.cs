@@ -13,8 +13,6 @@ public static partial class LevelEditorScreen
         ui.generateTerrainWindow = w.GameObject;
         ui.randomGenerationButton = Btn(w, "RandomGenerationButton", "Random", 10, 46, 195, 40, () => ui.ToggleMapGenerationApproach(true)).GetComponent<Image>();
         ui.advancedGenerationButton = Btn(w, "AdvancedGenerationButton", "Advanced", 215, 46, 195, 40, () => ui.ToggleMapGenerationApproach(false)).GetComponent<Image>();
-        foreach (var b in new[] { ui.randomGenerationButton, ui.advancedGenerationButton })
-            if (b!.GetComponentInChildren<Text>() is { } t) t.Color = UIFactory.DarkText;
 
         var random = Node(w, "RandomGenerationWindow", 0, 96, WindowWidth, 540);
         ui.randomGenerationWindow = random.GameObject;
@@ -42,7 +40,7 @@ public static partial class LevelEditorScreen
             int slot = i;
             var b = Btn(a, "ExtraObjectButton" + i, "NONE", 10 + i * 135, 418, 130, 58, () => ui.ModifyExtraObject(slot), new Color(0.3f, 0.32f, 0.38f), 15);
             var row = b.GameObject.AddComponent<ExtraObjectButton>();
-            row.extraObjectNameText = b.GetComponentInChildren<Text>();
+            row.extraObjectNameText = b.GetComponentInChildren<Text>(true);
             ui.extraObjectButtons[i] = row;
         }
         Btn(a, "GenerateTerrainButton", "Generate", 10, 486, 400, 50, ui.GenerateTerrain);

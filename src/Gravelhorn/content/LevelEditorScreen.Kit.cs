@@ -43,7 +43,7 @@ public static partial class LevelEditorScreen
         var b = UIFactory.Button(parent, label, colour ?? ButtonColour);
         b.GameObject.Name = name;
         Place(b.RectTransform, x, y, w, h);
-        if (b.GetComponentInChildren<Text>() is { } t) t.FontSize = fontSize;
+        if (b.GetComponentInChildren<Text>(true) is { } t) t.FontSize = fontSize;
         b.OnClick.AddListener(onClick);
         return b;
     }
@@ -75,7 +75,7 @@ public static partial class LevelEditorScreen
         var t = UIFactory.Toggle(parent, label);
         t.GameObject.Name = name;
         Place(t.GetComponent<RectTransform>()!, x, y, w, 32);
-        if (t.GetComponentInChildren<Text>() is { } text) text.FontSize = SmallFont;
+        if (t.GetComponentInChildren<Text>(true) is { } text) text.FontSize = SmallFont;
         if (changed is not null) t.OnValueChanged.AddListener(v => changed(v));
         return t;
     }

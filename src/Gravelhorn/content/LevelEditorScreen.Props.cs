@@ -39,10 +39,10 @@ public static partial class LevelEditorScreen
 
         var extra0 = Row(panels, "Extra0Row", 36);
         ui.extra0Toggle = ToggleAt(extra0, "Extra0Toggle", "", 0, 2, 400, ui.ToggleExtra0);
-        ui.extra0NameText = ui.extra0Toggle.GetComponentInChildren<Text>();
+        ui.extra0NameText = ui.extra0Toggle.GetComponentInChildren<Text>(true);
         var extra1 = Row(panels, "Extra1Row", 36);
         ui.extra1Toggle = ToggleAt(extra1, "Extra1Toggle", "", 0, 2, 400, ui.ToggleExtra1);
-        ui.extra1NameText = ui.extra1Toggle.GetComponentInChildren<Text>();
+        ui.extra1NameText = ui.extra1Toggle.GetComponentInChildren<Text>(true);
 
         var rotate = Row(panels, "RotatePanel", 150);
         ui.rotatePanel = rotate.GameObject;
@@ -58,8 +58,10 @@ public static partial class LevelEditorScreen
         }
         rotate.GameObject.SetActive(false);
 
-        ui.tapToPlacePropText = Hint(screen, "TapToPlacePropText", "Tap on the terrain to place the prop");
-        ui.selectPropText = Hint(screen, "SelectPropText", "Choose a prop, or tap one in the map");
+        ui.tapToPlacePropText = Label(w, "TapToPlacePropText", "Tap on the terrain to place the prop", 10, 598, 400, 36, SmallFont,
+            TextAnchor.MiddleCenter, HintColour).GameObject;
+        ui.selectPropText = Label(w, "SelectPropText", "Choose a prop, or tap one in the map", 10, 598, 400, 36, SmallFont,
+            TextAnchor.MiddleCenter, HintColour).GameObject;
 
         var selector = Dialog(windows, "PropSelectorWindow", 800, 560);
         ui.propSelectorWindow = selector.GameObject;
@@ -115,7 +117,7 @@ public static partial class LevelEditorScreen
         var b = UIFactory.Button(parent, label, new Color(0.3f, 0.32f, 0.38f));
         b.GameObject.Name = name;
         Place(b.RectTransform, x, y, w, 36);
-        if (b.GetComponentInChildren<Text>() is { } t) t.FontSize = SmallFont;
+        if (b.GetComponentInChildren<Text>(true) is { } t) t.FontSize = SmallFont;
         var go = b.GameObject;
         EngineObject.DestroyImmediate(b);
         go.AddComponent<VirtualButtonControl>().buttonName = name;

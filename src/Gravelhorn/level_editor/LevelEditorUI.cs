@@ -31,7 +31,7 @@ public partial class LevelEditorUI : Behaviour
     /// <summary>Spawn points counted when the finalize step opened.</summary>
     public int spawnPointsCount;
 
-    public Color selectedButtonColor = new(1f, 0.78f, 0.2f), deselectedButtonColor = Color.White;
+    public Color selectedButtonColor = new(1f, 0.78f, 0.2f), deselectedButtonColor = new(0.62f, 0.64f, 0.7f);
     public Color selectedModTypeButtonColor = new(1f, 0.62f, 0.15f), deselectedModTypeButtonColor = new(0.3f, 0.32f, 0.38f);
     public Color selectedPropCategoryTabColor = new(1f, 0.62f, 0.15f), deselectedPropCategoryTabColor = new(0.3f, 0.32f, 0.38f);
     public Color selectedRouteButtonColor = new(1f, 0.62f, 0.15f), deselectedRouteButtonColor = new(0.22f, 0.24f, 0.28f);
