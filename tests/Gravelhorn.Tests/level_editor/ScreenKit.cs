@@ -64,6 +64,17 @@ internal sealed class ScreenKit : IDisposable
         return ticket;
     }
 
+    /// <summary>The editor scene opened on a community map, as the browser's edit button opens it, once rebuilt.</summary>
+    public void OpenMap(string id)
+    {
+        GameState.mapToDownload = id;
+        SceneManager.LoadScene(LevelEditorScene.Name);
+        Runner.Step(2);
+        Kit.Editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+        Kit.Builder = Kit.Editor.GetComponent<LevelBuilder>()!;
+        Until(() => Kit.Builder.BuildFinished && !Kit.Editor.ProcessingTerrain, "the map rebuilt in the editor", 120);
+    }
+
     public void Until(Func<bool> condition, string what, double seconds = 60) => Service.Until(condition, what, seconds);
 
     /// <summary>A word of the shipped bad-word list (letters only), to test the filter without writing one here.</summary>
