@@ -17,6 +17,9 @@ public static class SceneManager
     /// <summary>Raised after a scene has been built.</summary>
     public static event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised when a scene is left, after its objects were destroyed and before the next one is built.</summary>
+    public static event Action<Scene>? SceneUnloaded;
+
     /// <summary>Registers (or replaces) the builder of a scene; it runs with the new scene active.</summary>
     public static void Register(string name, Action build) => builders[name] = build;
 
@@ -86,6 +89,8 @@ public static class SceneManager
         for (int pass = 0; pass < 8 && old.Roots.Count > 0; pass++)
             foreach (var go in old.Roots.ToArray()) EngineObject.DestroyImmediate(go);
         old.IsLoaded = false;
+        try { SceneUnloaded?.Invoke(old); }
+        catch (Exception e) { Log.Exception(e, $"SceneManager - a SceneUnloaded handler of '{old.Name}'"); }
         active = new Scene(name);
         try { builders[name](); }
         catch (Exception e) { Log.Exception(e, $"SceneManager - building scene '{name}'"); }
@@ -131,5 +136,6 @@ public static class SceneManager
         pendingOperation = null;
         superseded.Clear();
         SceneLoaded = null;
+        SceneUnloaded = null;
     }
 }

@@ -33,5 +33,6 @@ public static partial class Input
         ResetText();
         InputBindings.Reset();
         SimulateMouseWithTouches = true;
+        SimulateRightMouseAsSecondTouch = false;
     }
 }

@@ -7,6 +7,10 @@ public static partial class Input
     /// <summary>When true (the default) the left mouse button and pointer act as one touch (finger id 0), as on a desktop.</summary>
     public static bool SimulateMouseWithTouches { get; set; } = true;
 
+    /// <summary>When true, the right mouse button and pointer act as a second touch (finger id 1) beside the left
+    /// button's, so a desktop can make two-finger gestures. Off by default.</summary>
+    public static bool SimulateRightMouseAsSecondTouch { get; set; }
+
     /// <summary>Fingers on the screen this frame, including those that ended or were cancelled this frame.</summary>
     public static int TouchCount => S.Touches.Count;
 
@@ -34,9 +38,11 @@ public static partial class Input
     {
         S.RawTouches.RemoveAll(t => t.Finished);
         if (S.MouseTouch is { Finished: true }) S.MouseTouch = null;
+        if (S.RightMouseTouch is { Finished: true }) S.RightMouseTouch = null;
         S.Touches.Clear();
         foreach (var t in S.RawTouches) S.Touches.Add(Advance(t));
         if (S.MouseTouch is not null) S.Touches.Add(Advance(S.MouseTouch));
+        if (S.RightMouseTouch is not null) S.Touches.Add(Advance(S.RightMouseTouch));
     }
 
     static Touch Advance(RawTouch t)

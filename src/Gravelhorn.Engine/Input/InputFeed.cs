@@ -38,6 +38,7 @@ public static class InputFeed
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;
         S.MouseRaw = position;
         if (S.MouseTouch is { Down: true } t) t.Position = position;
+        if (S.RightMouseTouch is { Down: true } r) r.Position = position;
     }
 
     /// <summary>0 left, 1 right, 2 middle. The left button also drives the simulated touch (set the position first).</summary>
@@ -47,6 +48,8 @@ public static class InputFeed
         bool was = S.MouseButtons[button].Raw;
         S.MouseButtons[button].Set(down);
         if (button == 0 && Input.SimulateMouseWithTouches) FeedTouch(ref S.MouseTouch, 0, S.MouseRaw, down);
+        if (button == 1 && (Input.SimulateRightMouseAsSecondTouch || S.RightMouseTouch is { Down: true }))
+            FeedTouch(ref S.RightMouseTouch, 1, S.MouseRaw, down);
         if (InputBindings.MouseButtons.TryGetValue(button, out var name)) UpdateMouseBinding(name, button, was, down);
     }
 

@@ -15,6 +15,8 @@ internal sealed class InputState
 
     public readonly List<RawTouch> RawTouches = new();
     public RawTouch? MouseTouch;
+    /// <summary>The right mouse button's touch (finger id 1), when asked for.</summary>
+    public RawTouch? RightMouseTouch;
     public readonly List<Touch> Touches = new();
 
     public Vector3? AccelerationFed;

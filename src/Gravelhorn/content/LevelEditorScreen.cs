@@ -10,12 +10,21 @@ public static partial class LevelEditorScreen
     public static readonly string[] StepNames = ["Generate", "Modify", "Props", "Routes", "Mud", "Finalize"];
     public const float WindowX = 10f, WindowY = 70f, WindowWidth = 420f, WindowHeight = 640f;
 
-    public static LevelEditorUI Build(LevelEditorUI ui, LevelEditorResources r)
+    /// <summary>Builds the screen's two canvases under <paramref name="editing"/> (the objects shown only while
+    /// editing) and wires them to the screen.</summary>
+    public static LevelEditorUI Build(LevelEditorUI ui, LevelEditorResources r, Transform? editing = null)
     {
         UIFactory.EventSystem();
         ui.editorResources = r;
-        var screen = UIFactory.Canvas("LevelEditorScreen", sortingOrder: 5).RectTransform;
-        var windows = UIFactory.Canvas("LevelEditorWindows", sortingOrder: 20).RectTransform;
+        var screenCanvas = UIFactory.Canvas("LevelEditorScreen", sortingOrder: 5);
+        var windowsCanvas = UIFactory.Canvas("LevelEditorWindows", sortingOrder: 20);
+        if (editing is not null)
+        {
+            screenCanvas.Transform.SetParent(editing, false);
+            windowsCanvas.Transform.SetParent(editing, false);
+        }
+        var screen = screenCanvas.RectTransform;
+        var windows = windowsCanvas.RectTransform;
 
         var steps = new Button[StepNames.Length];
         for (int i = 0; i < StepNames.Length; i++)
@@ -34,6 +43,7 @@ public static partial class LevelEditorScreen
         Mud(ui, screen, r);
         Finalize(ui, screen);
         Windows(ui, windows);
+        Handles(ui, screen);
         return ui;
     }
 

@@ -155,19 +155,33 @@ public partial class LevelEditor
         RenewRouteID(route);
     }
 
-    /// <summary>A new random id; drawn on without reseeding while it equals the old one (two changes within one
-    /// millisecond would otherwise keep it).</summary>
-    static void RenewRouteID(PlayerRoute route)
+    [DontCopy] string lastSeededRouteID = "";
+    [DontCopy] int routeIDsSinceReseed;
+
+    /// <summary>A new random id. The name generator reseeds from the millisecond tick, so changes within one
+    /// millisecond draw on past the letters already given out then, and never keep the old id.</summary>
+    void RenewRouteID(PlayerRoute route)
     {
-        string old = route.routeID;
         string id = LevelEditorTools.RandomName();
-        var letters = new char[LevelEditorTools.NameLength];
-        while (id == old)
+        if (id == lastSeededRouteID)
         {
-            for (int i = 0; i < letters.Length; i++) letters[i] = LevelEditorTools.NameLetters[EngineRandom.Range(0, LevelEditorTools.NameLetters.Length)];
-            id = new string(letters);
+            for (int n = 0; n <= routeIDsSinceReseed; n++) id = DrawRouteID();
+            routeIDsSinceReseed++;
         }
+        else
+        {
+            lastSeededRouteID = id;
+            routeIDsSinceReseed = 0;
+        }
+        while (id == route.routeID) id = DrawRouteID();
         route.routeID = id;
+    }
+
+    static string DrawRouteID()
+    {
+        Span<char> letters = stackalloc char[LevelEditorTools.NameLength];
+        for (int i = 0; i < letters.Length; i++) letters[i] = LevelEditorTools.NameLetters[EngineRandom.Range(0, LevelEditorTools.NameLetters.Length)];
+        return new string(letters);
     }
 
     /// <summary>The nearest scene hit under a screen point that belongs to no route.</summary>

@@ -94,6 +94,22 @@ public class SceneTests
     }
 
     [Fact]
+    public void SceneUnloaded_IsRaisedOncePerSwitch_AfterTheOldObjectsAreGone_BeforeTheNextIsBuilt()
+    {
+        var runner = new HeadlessRunner();
+        var order = new List<string>();
+        SceneManager.Register("A", () => order.Add("build A"));
+        SceneManager.Register("B", () => order.Add("build B"));
+        var old = new GameObject("old");
+        SceneManager.SceneUnloaded += s => order.Add($"left {s.Name}, old gone {!old}");
+        SceneManager.LoadScene("A");
+        runner.Step(2);
+        SceneManager.LoadScene("B");
+        runner.Step(2);
+        Assert.Equal(["left Untitled, old gone True", "build A", "left A, old gone True", "build B"], order);
+    }
+
+    [Fact]
     public void ObjectMadeByADestroyedCallDuringTheSwitch_GoesWithTheOldScene()
     {
         var runner = new HeadlessRunner();

@@ -64,4 +64,28 @@ public class TouchTests
         runner.Step(3);
         Assert.Equal(new[] { "0:Began:100,500:0,0", "0:Moved:120,500:20,0", "0:Ended:120,500:0,0", "0:Began:120,500:0,0", "0:Ended:120,500:0,0", "none" }, probe.Frames);
     }
+
+    [Theory]
+    [InlineData(false, "0:Began:100,500:0,0", "0:Moved:130,500:30,0")]
+    [InlineData(true, "0:Began:100,500:0,0 1:Began:100,500:0,0", "0:Moved:130,500:30,0 1:Moved:130,500:30,0")]
+    public void TheRightMouseButton_IsASecondTouchOnlyWhenAskedFor(bool simulate, string down, string dragged)
+    {
+        var runner = new HeadlessRunner();
+        var probe = InputProbe.Make(Touches);
+        Engine.Input.SimulateRightMouseAsSecondTouch = simulate;
+        InputFeed.SetScreenSize(800, 600);
+        InputFeed.SetMousePosition(InputFeed.FromTopLeft(100, 100));
+        InputFeed.SetMouseButton(0, true);
+        InputFeed.SetMouseButton(1, true);
+        runner.Step(1);
+        InputFeed.SetMousePosition(InputFeed.FromTopLeft(130, 100));
+        runner.Step(1);
+        Engine.Input.SimulateRightMouseAsSecondTouch = false; // switched off while held: the drag still ends
+        InputFeed.SetMouseButton(0, false);
+        InputFeed.SetMouseButton(1, false);
+        runner.Step(2);
+        Assert.Equal(down, probe.Frames[0]);
+        Assert.Equal(dragged, probe.Frames[1]);
+        Assert.Equal("none", probe.Frames[3]);
+    }
 }

@@ -43,6 +43,14 @@ public sealed class EditorRouteToolTests : IDisposable
         Assert.Matches(new Regex("^[a-zA-Z]{10}$"), route.routeID);
         Assert.Equal(0, E.selectedRouteID);
         Assert.Equal(RouteCreationStep.Selected, E.routeCreationStep);
+
+        // Changes quicker than the name generator's millisecond reseed still never bring back an earlier id.
+        var ids = new HashSet<string> { route.routeID };
+        for (int i = 0; i < 12; i++)
+        {
+            E.AddRouteWaypoint(kit.Ground(100f + 10f * i, 100f));
+            Assert.True(ids.Add(route.routeID), $"id {route.routeID} came back");
+        }
     }
 
     public enum Change { Add, Remove, Move, MoveOverNothing }
@@ -74,22 +82,27 @@ public sealed class EditorRouteToolTests : IDisposable
                 break;
             default:
                 E.SelectCheckpoint(1);
-                var from = new Vector2(600f, 340f);
-                var to = change == Change.Move ? new Vector2(680f, 380f) : new Vector2(640f, 719f); // the sky
+                // The finger goes down on the checkpoint's move handle, where the screen poses it.
+                var handle = E.ui!.moveCheckpointButton!;
+                handle.SetActive(true);
+                kit.Runner.Step(1);
+                var from = new Vector2(handle.Transform.Position.X, handle.Transform.Position.Y);
+                var to = change == Change.Move ? from + new Vector2(80f, 40f) : new Vector2(640f, 719f); // the sky
                 Assert.True(E.TerrainRay(from, out var start));
                 Assert.Equal(change == Change.Move, E.TerrainRay(to, out var end));
                 if (change == Change.Move) route.checkpoints[2].Position = end.Point; // its marker lies under the finger
                 route.UpdateCheckpointPrefabs();
                 kit.Runner.Step(1);
                 InputFeed.SetTouch(0, from, true);
-                kit.Runner.Step(1);
-                VirtualInput.SetButtonDown("MoveCheckpoint");
-                kit.Runner.Step(1);
+                kit.Runner.Step(2); // the press reaches the handle, then the editor
+                Assert.True(E.movingCheckpoint);
                 id = route.routeID;
                 before = moved.Position;
                 InputFeed.SetTouch(0, to, true);
                 kit.Runner.Step(1);
-                VirtualInput.SetButtonUp("MoveCheckpoint");
+                InputFeed.SetTouch(0, to, false);
+                kit.Runner.Step(2);
+                Assert.False(E.movingCheckpoint);
                 var shift = moved.Position - before;
                 if (change == Change.Move)
                 {

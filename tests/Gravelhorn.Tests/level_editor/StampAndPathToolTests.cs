@@ -146,19 +146,21 @@ public sealed class StampAndPathToolTests : IDisposable
         Assert.Equal(before, EditorKit.Snapshot());
     }
 
+    /// <summary>A finger on the touch pad: the pad marks the screen as dragged.</summary>
     void Touch(Vector2 at)
     {
         InputFeed.SetTouch(0, at, true);
-        E.draggingScreen = true;
         kit.Runner.Step(1);
+        Assert.True(E.draggingScreen);
     }
 
-    void Lift(Vector2 at, bool moved)
+    /// <summary>The finger lifted from the touch pad, which reports the tap (moved when it ended over 20 px from where it
+    /// went down).</summary>
+    void Lift(Vector2 at)
     {
         InputFeed.SetTouch(0, at, false);
-        E.draggingScreen = false;
         kit.Runner.Step(1);
-        E.OnTouchTap(at, moved, false);
+        Assert.False(E.draggingScreen);
     }
 
     [Fact]
@@ -173,7 +175,7 @@ public sealed class StampAndPathToolTests : IDisposable
         Touch(centre);
         Assert.Equal(2, E.pathPositions.Count);
         Assert.Equal(E.pathPositions[0], E.pathPositions[1]);
-        Lift(centre, false);
+        Lift(centre);
         Assert.Empty(E.pathPositions);
         Assert.Equal(PathState.NotDrawn, E.pathState);
 
@@ -181,7 +183,7 @@ public sealed class StampAndPathToolTests : IDisposable
         Touch(centre);
         Touch(centre + new Vector2(80f, 0f));
         Assert.Equal(3, E.pathPositions.Count);
-        Lift(centre + new Vector2(80f, 0f), true);
+        Lift(centre + new Vector2(80f, 0f));
         Assert.Equal(PathState.FinishedDrawing, E.pathState);
         Assert.Equal(3, E.pathPositions.Count);
     }
@@ -200,7 +202,7 @@ public sealed class StampAndPathToolTests : IDisposable
         Assert.Equal(7, E.pathPositions.Count);
         Assert.All(E.pathPositions, p => Assert.Equal(E.pathPositions[0].Y, p.Y));
         Assert.Equal(E.pathPositions[0], E.pathPositions[1]);
-        Lift(centre, true);
+        Lift(centre);
 
         E.ChangeModAction(ModAction.LandscapeLowering);
         E.modStrength = 1f;

@@ -33,14 +33,7 @@ public static class CustomMapScene
         sun.AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
 
-        var surfaces = new GameObject("SurfaceManager").AddComponent<SurfaceManager>();
-        surfaces.BaseTerrain = terrain;
-        surfaces.surfaceMaterials = CustomMapKinds.Build(r, Resources.Load<PhysicMaterial>(ProvingGroundScene.ConcretePath));
-        surfaces.WaterMaterial = r.waterMaterial;
-        surfaces.PushStampTexture = ProvingGroundMud.PushStamp();
-        surfaces.maxSmallTerrainResolution = MaxSmallTerrainResolution.x257;
-        surfaces.SkyTintColor = surfaces.TargetTintColor = RenderSettings.AmbientLight;
-        surfaces.WaterTintColor = new Color(0.1f, 0.25f, 0.45f);
+        AddSurfaceManager(new GameObject("SurfaceManager"), terrain, r);
 
         var loader = new GameObject("VehicleLoader").AddComponent<VehicleLoader>();
         loader.customMap = true;
@@ -70,6 +63,20 @@ public static class CustomMapScene
         BuildLoadingPanel(builder);
         builder.MapBuilt += () => TerrainDemoScene.ShowTrees(terrain);
         return builder;
+    }
+
+    /// <summary>The ground system of a map made in the editor, on <paramref name="go"/>.</summary>
+    public static SurfaceManager AddSurfaceManager(GameObject go, Terrain terrain, LevelEditorResources r)
+    {
+        var surfaces = go.AddComponent<SurfaceManager>();
+        surfaces.BaseTerrain = terrain;
+        surfaces.surfaceMaterials = CustomMapKinds.Build(r, Resources.Load<PhysicMaterial>(ProvingGroundScene.ConcretePath));
+        surfaces.WaterMaterial = r.waterMaterial;
+        surfaces.PushStampTexture = ProvingGroundMud.PushStamp();
+        surfaces.maxSmallTerrainResolution = MaxSmallTerrainResolution.x257;
+        surfaces.SkyTintColor = surfaces.TargetTintColor = RenderSettings.AmbientLight;
+        surfaces.WaterTintColor = new Color(0.1f, 0.25f, 0.45f);
+        return surfaces;
     }
 
     /// <summary>The loading panel over everything: the status line and the cancel button.</summary>

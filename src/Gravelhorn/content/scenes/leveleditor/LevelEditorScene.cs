@@ -5,7 +5,8 @@ namespace Gravelhorn;
 
 /// <summary>"LevelEditor": the map editor. The editor object carries the screen, the controller and the map builder
 /// (which starts a new map, or rebuilds <c>GameState.mapToDownload</c>); the terrain, "WaterPlane", the camera's orbit
-/// point, the stamp's projector (its shape in "_ShadowTex") and handles, and the path line's values.</summary>
+/// point, the stamp's projector (its shape in "_ShadowTex") and handles, and the path line's values. The editing group
+/// (camera, touch pad, handles, brush circle) and the driving group (<see cref="LevelEditorDriving"/>) take turns.</summary>
 public static class LevelEditorScene
 {
     public const string Name = "LevelEditor";
@@ -38,7 +39,9 @@ public static class LevelEditorScene
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        var editing = new GameObject("LevelEditorComponents");
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.SetParent(editing.Transform, false);
         camera.AddComponent<Camera>().FarClipPlane = 3000f;
         camera.AddComponent<AudioListener>();
         var target = new GameObject("CameraTarget");
@@ -52,19 +55,21 @@ public static class LevelEditorScene
         projector.Material = new Material(Shader.Transparent) { Name = "StampProjector", Color = StampColour };
         projector.GameObject.SetActive(false);
 
+        UIFactory.EventSystem();
+        var pad = LevelEditorHandles.TouchPad(editing.Transform);
         var canvas = UIFactory.Canvas("EditorHandles", sortingOrder: 10);
+        canvas.Transform.SetParent(editing.Transform, false);
         var move = UIFactory.Panel(canvas.RectTransform, "MoveStampButton", new Color(0.2f, 0.6f, 1f, 0.8f));
         move.RectTransform.SizeDelta = new Vector2(48f, 48f);
         var size = UIFactory.Panel(canvas.RectTransform, "SizeStampButton", new Color(1f, 0.6f, 0.2f, 0.8f));
         size.RectTransform.SizeDelta = new Vector2(48f, 48f);
         move.GameObject.SetActive(false);
         size.GameObject.SetActive(false);
-        var moveCheckpoint = Handle(canvas, "MoveCheckpointButton", new Color(0.2f, 0.6f, 1f, 0.8f));
-        var moveMud = Handle(canvas, "MoveMudStampButton", new Color(0.2f, 0.6f, 1f, 0.8f));
-        var sizeMud = Handle(canvas, "SizeMudStampButton", new Color(1f, 0.6f, 0.2f, 0.8f));
 
         var go = new GameObject("LevelEditor");
-        go.AddComponent<LevelEditorUI>();
+        var ui = go.AddComponent<LevelEditorUI>();
+        ui.moveStampButton = move.GameObject;
+        ui.sizeStampButton = size.GameObject;
         var editor = go.AddComponent<LevelEditor>();
         editor.editorResources = r;
         editor.waterPlane = water;
@@ -73,9 +78,8 @@ public static class LevelEditorScene
         editor.stampProjector = projector;
         editor.movingButton = move.GameObject;
         editor.sizingButton = size.GameObject;
-        editor.movingCheckpointButton = moveCheckpoint;
-        editor.movingMudStampButton = moveMud;
-        editor.sizingMudStampButton = sizeMud;
+        LevelEditorHandles.Build(canvas.RectTransform, ui, editor);
+        LevelEditorHandles.Circle(editing.Transform, ui);
         editor.selectedMudStampColor = SelectedMudColour;
         editor.deselectedMudStampColor = DeselectedMudColour;
         editor.minMudStampSize = MinMudStampSize;
@@ -90,15 +94,9 @@ public static class LevelEditorScene
         builder.editorResources = r;
         builder.MapBuilt += () => TerrainDemoScene.ShowTrees(terrain);
         editor.OnTerrainGenerated += () => TerrainDemoScene.ShowTrees(terrain);
-        LevelEditorScreen.Build(go.GetComponent<LevelEditorUI>()!, r);
+        pad.levelEditor = editor;
+        LevelEditorDriving.Build(editing, terrain, r, builder);
+        LevelEditorScreen.Build(ui, r, editing.Transform);
         return editor;
-    }
-
-    static GameObject Handle(Canvas canvas, string name, Color colour)
-    {
-        var handle = UIFactory.Panel(canvas.RectTransform, name, colour);
-        handle.RectTransform.SizeDelta = new Vector2(48f, 48f);
-        handle.GameObject.SetActive(false);
-        return handle.GameObject;
     }
 }
