@@ -123,6 +123,12 @@ public sealed class EditorPublishTests : IDisposable
         s.Click("ApplyModButton");
         s.Until(() => !E.ProcessingTerrain, "the stamp applied");
         Assert.Single(E.stamps);
+        s.Click("PlayMapButton");
+        s.Until(() => VehicleLoader.Instance?.playerVehicle is { } car && car.ActiveInHierarchy, "his test drive", 120);
+        Assert.False(ScreenKit.Shown(Ui.finalizeButton!.GameObject));
+        s.Runner.Step(50);
+        s.Click("EditMapButton");
+        Assert.True(ScreenKit.Shown(Ui.finalizeButton.GameObject));
 
         Upload();
         Assert.Equal(("Error", "An error occurred while uploading"), (Ui.messageCaption!.Value, Ui.messageText!.Value));
