@@ -20,13 +20,14 @@ namespace Gravelhorn.Desktop;
 /// --car-show yard|screen (the winner car in the yard, or the car-show screen, see <see cref="CarShowPreview"/>),
 /// --devtool memory (a developer tool over the scene, with GRAVELHORN_DEVTOOLS=1, see <see cref="DevToolPreview"/>),
 /// --menu community-maps (a menu screen opened once the menu has started, see <see cref="MenuScreenPreview"/>),
-/// --achievements window|notification (the achievements window, or a notification over the menu, see <see cref="AchievementsPreview"/>).</summary>
+/// --achievements window|notification (the achievements window, or a notification over the menu, see <see cref="AchievementsPreview"/>),
+/// --editor route|mud|drive (the map editor at work, with --scene LevelEditor, see <see cref="EditorPreview"/>).</summary>
 public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
     int Width = 1280, int Height = 720, TrailerSpec? Trailer = null, System.Numerics.Vector3? Start = null, string? RaceWindow = null,
     string? RouteCourse = null, bool? Rain = null, string? Stash = null,
-    (int Gold, int Money, int Vehicles)? CloudChoice = null, string? Map = null, string? Room = null, string? CarShow = null, string? DevTool = null, string? MenuScreen = null, string? Achievements = null)
+    (int Gold, int Money, int Vehicles)? CloudChoice = null, string? Map = null, string? Room = null, string? CarShow = null, string? DevTool = null, string? MenuScreen = null, string? Achievements = null, string? Editor = null)
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|countdown|finish|trail-countdown|capture-the-flag] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--cloud-choice GOLD,MONEY,VEHICLES] [--map ID] [--room NAME] [--car-show yard|screen] [--devtool memory] [--menu community-maps] [--achievements window|notification] [--help]";
+    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|countdown|finish|trail-countdown|capture-the-flag] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--cloud-choice GOLD,MONEY,VEHICLES] [--map ID] [--room NAME] [--car-show yard|screen] [--devtool memory] [--menu community-maps] [--achievements window|notification] [--editor route|mud|drive] [--help]";
 
     /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
     public const int MinSide = 320, MaxSide = 7680;
@@ -39,7 +40,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         int width = 1280, height = 720;
         TrailerSpec? trailer = null;
         System.Numerics.Vector3? start = null;
-        string? raceWindow = null, routeCourse = null, stash = null, map = null, room = null, carShow = null, devTool = null, menuScreen = null, achievements = null;
+        string? raceWindow = null, routeCourse = null, stash = null, map = null, room = null, carShow = null, devTool = null, menuScreen = null, achievements = null, editor = null;
         bool? rain = null;
         (int, int, int)? cloudChoice = null;
         error = null;
@@ -47,7 +48,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         {
             string a = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash" or "--cloud-choice" or "--map" or "--room" or "--car-show" or "--devtool" or "--menu" or "--achievements")) { error = $"unknown option '{a}'"; return null; }
+            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash" or "--cloud-choice" or "--map" or "--room" or "--car-show" or "--devtool" or "--menu" or "--achievements" or "--editor")) { error = $"unknown option '{a}'"; return null; }
             if (value is null) { error = $"{a} needs a value"; return null; }
             i++;
             if (a == "--screenshot") shot = value;
@@ -144,6 +145,12 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
                 { error = $"--achievements needs {string.Join(", ", AchievementsPreview.Modes)}, not '{value}'"; return null; }
                 achievements = value;
             }
+            else if (a == "--editor")
+            {
+                if (Array.IndexOf(EditorPreview.Modes, value) < 0)
+                { error = $"--editor needs {string.Join(", ", EditorPreview.Modes)}, not '{value}'"; return null; }
+                editor = value;
+            }
             else if (a == "--size")
             {
                 if (!TryParseSize(value, out width, out height))
@@ -159,7 +166,7 @@ public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, 
         if (map is not null && scene is not null && scene != CustomMapScene.Name)
         { error = $"--map opens the scene {CustomMapScene.Name}, not {scene}"; return null; }
         if (map is not null) scene = CustomMapScene.Name;
-        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash, cloudChoice, map, room, carShow, devTool, menuScreen, achievements);
+        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash, cloudChoice, map, room, carShow, devTool, menuScreen, achievements, editor);
     }
 
     static bool TryParseSize(string value, out int width, out int height)

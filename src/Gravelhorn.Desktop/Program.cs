@@ -57,9 +57,10 @@ var achievementsPreview = options.Achievements is { } ap ? new AchievementsPrevi
 var cloudChoice = options.CloudChoice is { } cc ? new CloudChoicePreview(cc.Gold, cc.Money, cc.Vehicles) : null;
 var menuScreen = options.MenuScreen is not null ? new MenuScreenPreview() : null;
 var devTool = options.DevTool is { } dt ? new DevToolPreview(dt) : null;
+var editorPreview = options.Editor is { } ep ? new EditorPreview(ep) : null;
 if (drive is not null || start is not null || raceWindow is not null || routeCourse is not null || weather is not null || stashPreview is not null
     || cloudChoice is not null || roomEntry is not null || carShowPreview is not null || devTool is not null
-    || menuScreen is not null || achievementsPreview is not null)
+    || menuScreen is not null || achievementsPreview is not null || editorPreview is not null)
     hostOptions.BeforeFrame = () =>
     {
         roomEntry?.TryJoin();
@@ -73,6 +74,7 @@ if (drive is not null || start is not null || raceWindow is not null || routeCou
         devTool?.TryShow();
         menuScreen?.TryOpen();
         achievementsPreview?.TryShow();
+        editorPreview?.TryShow();
         drive?.Feed(Time.UnscaledElapsed);
     };
 if (drive is not null) hostOptions.ScriptedMouse = drive.UsesMouse;

@@ -61,13 +61,14 @@ public static class LevelEditorDriving
         return go;
     }
 
+    /// <summary>At the top right, beside the driving HUD's right-hand column.</summary>
     static Button ModeButton(RectTransform canvas, string name, string label, Action click)
     {
         var b = UIFactory.Button(canvas, label, ButtonColour);
         b.GameObject.Name = name;
         var rt = b.GetComponent<RectTransform>()!;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1f, 1f);
-        rt.AnchoredPosition = new Vector2(-16f, -16f);
+        rt.AnchoredPosition = new Vector2(-DrivingHud.Margin - DrivingHud.ColumnWidth - DrivingHud.Gap - 16f, -DrivingHud.Margin);
         rt.SizeDelta = new Vector2(160f, 48f);
         b.OnClick.AddListener(click);
         return b;
