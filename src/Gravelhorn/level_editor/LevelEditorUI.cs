@@ -141,6 +141,7 @@ public partial class LevelEditorUI : Behaviour
         {
             if (strengthSlider) strengthSlider!.SetValueWithoutNotify(e.modStrength);
             if (alignBySlopeToggle) alignBySlopeToggle!.SetIsOnWithoutNotify(e.alignBySlope);
+            if (pathWidthSlider) pathWidthSlider!.SetValueWithoutNotify(e.pathWidth);
         }
         Show(false, generateTerrainWindow, modifyExtraObjectWindow, modifyTerrainWindow, pathSelectorWindow, processingTerrainWindow,
             modsResetWarningWindow, propSelectorWindow, finalizingMapWindow, uploadWarningWindow, removalWarningWindow, addingMudWindow,
