@@ -20,6 +20,16 @@ public sealed class EditorTestDriveTests : IDisposable
     static LevelEditorManager Manager => EngineObject.FindObjectOfType<LevelEditorManager>()!;
 
     [Fact]
+    public void TheSceneOpensInEditing_WithANewMapInItsGenerationStep()
+    {
+        var m = Manager;
+        Assert.Equal(LevelCreationStep.Generation, E.levelCreationStep);
+        Assert.True(m.levelEditorComponents!.ActiveSelf);
+        Assert.False(m.gameplayComponents!.ActiveSelf);
+        Assert.Null(m.spawnPoints);
+    }
+
+    [Fact]
     public void WithoutASpawnPoint_TheWarningShowsFully_FadesAndIsGone2sAfterItWasRaised_AndNothingSwitches()
     {
         var m = Manager;

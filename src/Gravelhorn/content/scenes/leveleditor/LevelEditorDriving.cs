@@ -11,7 +11,7 @@ public static class LevelEditorDriving
     public const string PlayLabel = "Test drive", EditLabel = "Edit map";
     public static readonly Color ButtonColour = new(0.1f, 0.11f, 0.13f, 0.8f), WarningColour = new(0.55f, 0.1f, 0.08f, 0.9f);
 
-    public static LevelEditorManager Build(GameObject editingGroup, Terrain terrain, LevelEditorResources r, LevelBuilder builder)
+    public static void Build(LevelEditorManager manager, GameObject editingGroup, Terrain terrain, LevelEditorResources r, LevelBuilder builder)
     {
         var driving = new GameObject("GameplayComponents");
         driving.SetActive(false);
@@ -30,7 +30,6 @@ public static class LevelEditorDriving
         var hud = DrivingHud.Build();
         if (hud.GetComponentInParent<Canvas>() is { } hudCanvas) hudCanvas.Transform.SetParent(driving.Transform, false);
 
-        var manager = new GameObject("LevelEditorManager").AddComponent<LevelEditorManager>();
         manager.levelEditorComponents = editingGroup;
         manager.gameplayComponents = driving;
         var canvas = UIFactory.Canvas("EditorModeCanvas", sortingOrder: 30);
@@ -51,7 +50,6 @@ public static class LevelEditorDriving
         text.RaycastTarget = false;
         manager.warningPanel = panel.GameObject.AddComponent<CanvasGroup>();
         manager.warningText = text;
-        return manager;
     }
 
     static GameObject Child(GameObject group, string name)

@@ -23,6 +23,8 @@ public static class LevelEditorScene
     public static LevelEditor Build()
     {
         var r = LevelEditorResources.Load()!;
+        // First, so that its switch to editing before the first frame comes before the map builder opens the map's step.
+        var manager = new GameObject("LevelEditorManager").AddComponent<LevelEditorManager>();
         RenderSettings.SkyColor = new Color(0.55f, 0.7f, 0.88f);
         var data = new TerrainData
         {
@@ -95,7 +97,7 @@ public static class LevelEditorScene
         builder.MapBuilt += () => TerrainDemoScene.ShowTrees(terrain);
         editor.OnTerrainGenerated += () => TerrainDemoScene.ShowTrees(terrain);
         pad.levelEditor = editor;
-        LevelEditorDriving.Build(editing, terrain, r, builder);
+        LevelEditorDriving.Build(manager, editing, terrain, r, builder);
         LevelEditorScreen.Build(ui, r, editing.Transform);
         return editor;
     }
