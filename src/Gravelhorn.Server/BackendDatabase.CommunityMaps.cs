@@ -121,14 +121,15 @@ public sealed partial class BackendDatabase
         return read.ExecuteScalar() as string;
     }
 
-    /// <summary>The versions of a map, oldest first: id and date.</summary>
-    public List<(string VersionId, DateTime Created)> CommunityMapVersions(string mapId)
+    /// <summary>The versions of a map in upload order: id, date and the text's size in UTF-8 bytes.</summary>
+    public List<(string VersionId, DateTime Created, long Size)> CommunityMapVersions(string mapId)
     {
         using var c = Open();
-        using var read = Command(c, "SELECT version_id, created FROM community_map_versions WHERE map_id = $id ORDER BY created, rowid", ("$id", mapId));
+        using var read = Command(c, "SELECT version_id, created, length(CAST(data AS BLOB)) FROM community_map_versions WHERE map_id = $id ORDER BY rowid",
+            ("$id", mapId));
         using var r = read.ExecuteReader();
-        var list = new List<(string, DateTime)>();
-        while (r.Read()) list.Add((r.GetString(0), Parse(r.GetString(1))));
+        var list = new List<(string, DateTime, long)>();
+        while (r.Read()) list.Add((r.GetString(0), Parse(r.GetString(1)), r.GetInt64(2)));
         return list;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
@@ -5,8 +6,8 @@ using Microsoft.AspNetCore.Builder;
 namespace Gravelhorn.Server;
 
 /// <summary>"/Gravelhorn/CustomMaps/": the backend's save and removal of a community map, on the same store as the web
-/// service. Both need the caller's session: the first save of an id binds it to him, and only he may save it again or
-/// remove it.</summary>
+/// service, and its version list. Save and removal need the caller's session: the first save of an id binds it to him,
+/// and only he may save it again or remove it.</summary>
 public sealed class CustomMapEndpoints
 {
     readonly BackendDatabase database;
@@ -23,6 +24,24 @@ public sealed class CustomMapEndpoints
         app.MapPost("/api/Gravelhorn/CustomMaps/MapDelete", pipeline.Handle(Delete));
         app.MapPost("/api/Gravelhorn/CustomMaps/MapsGet", pipeline.Handle(Page));
         app.MapPost("/api/Gravelhorn/CustomMaps/MapRatingSave", pipeline.Handle(Rate));
+        app.MapPost("/api/Gravelhorn/CustomMaps/MapHistoryGet", pipeline.Handle(History));
+    }
+
+    /// <summary>A map's stored versions in upload order (id, date, size); the texts themselves are public by version id.
+    /// An unknown map has none.</summary>
+    ApiReply History(ApiCall call)
+    {
+        string id = call.Text("FileName") ?? "";
+        if (!BackendDatabase.IsMapId(id)) return ApiReply.InvalidParams("FileName must be a map id of letters and digits");
+        var versions = new JsonArray();
+        foreach (var (versionId, created, size) in database.CommunityMapVersions(id))
+            versions.Add(new JsonObject
+            {
+                ["VersionId"] = versionId,
+                ["Date"] = created.ToUniversalTime().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+                ["Size"] = size.ToString(CultureInfo.InvariantCulture),
+            });
+        return ApiReply.Ok(new JsonObject { ["Versions"] = versions });
     }
 
     ApiReply Save(ApiCall call)

@@ -6,8 +6,10 @@ using Gravelhorn.Engine;
 // One game process for the map builder tests: rebuilds the map text in the file named by the first argument in the
 // scene "CustomMap" and prints, one a line, "heights <digest>", "paint <digest>", "layers <n>", "trees <digest> <n>" and
 // "objects <digest> <n>" (generated objects by id with their positions). Exit code 1 when the build did not end.
+// With "--community <web service> <map id> <folder>" it plays a published map instead: CommunityMapRun.
 var runner = new HeadlessRunner(rethrowExceptions: true);
 GameContent.Register();
+if (args.Length == 4 && args[0] == "--community") return CommunityMapRun.Run(runner, args[1], args[2], args[3]);
 GameState.mapToDownload = "";
 SceneManager.LoadScene(CustomMapScene.Name);
 runner.Step(2);

@@ -68,5 +68,6 @@ public static class GameContent
         CustomMapScene.Register();
         LevelEditorScene.Register();
         LevelEditorShowcase.Register();
+        LevelEditorScreenShowcase.Register();
     }
 }

@@ -198,6 +198,8 @@ public partial class LevelEditor
                     {
                         PlacedProp!.ToggleExtra0(false);
                         PlacedProp.ToggleExtra1(false);
+                        // Told again now that the new prop exists, for the screen's panels of a placed prop.
+                        ChangePropState(PropPlacementState.Placed);
                     }
                     return;
                 }

@@ -47,7 +47,8 @@ public class LevelEditorToolsSmokeTests
         output.WriteLine($"selected {selected}, deselected {deselected}, circle {circle}, move {move}, apply {apply}");
         Assert.True(selected > 300, $"the selected mud stamp's orange indicator should show, found {selected}");
         Assert.True(deselected > 150, $"the other stamps' brown indicators should show, found {deselected}");
-        Assert.True(circle > 40, $"the yellow brush circle should ring the prop, found {circle}");
+        // the prop's four handles stand on the circle and hide part of it
+        Assert.True(circle > 20, $"the yellow brush circle should ring the prop, found {circle}");
         Assert.True(move > 300 && apply > 300, "the selected stamp's handles should show");
     }
 

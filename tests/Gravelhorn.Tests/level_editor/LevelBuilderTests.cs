@@ -121,7 +121,7 @@ public sealed class LevelBuilderTests : IDisposable
         Assert.InRange(editor.seed, 0, 9999);
         Assert.Equal(1, editor.generationsStarted);
         Assert.Equal(LevelCreationStep.Generation, editor.levelCreationStep);
-        Assert.Equal(1, editor.ui!.initializations);
+        Assert.Equal(2, editor.ui!.initializations); // the screen's own start, then the new map's
         Assert.Equal(0, LevelWebHandler.RequestsSent);
     }
 

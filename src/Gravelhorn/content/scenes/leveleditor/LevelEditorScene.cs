@@ -98,6 +98,7 @@ public static class LevelEditorScene
         editor.OnTerrainGenerated += () => TerrainDemoScene.ShowTrees(terrain);
         pad.levelEditor = editor;
         LevelEditorDriving.Build(manager, editing, terrain, r, builder);
+        LevelEditorScreen.Build(ui, r, editing.Transform);
         return editor;
     }
 }
