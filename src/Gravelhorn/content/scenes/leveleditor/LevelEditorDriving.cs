@@ -33,8 +33,10 @@ public static class LevelEditorDriving
         manager.levelEditorComponents = editingGroup;
         manager.gameplayComponents = driving;
         var canvas = UIFactory.Canvas("EditorModeCanvas", sortingOrder: 30);
-        var play = ModeButton(canvas.RectTransform, "PlayMapButton", PlayLabel, () => manager.SwitchMode(false));
-        var edit = ModeButton(canvas.RectTransform, "EditMapButton", EditLabel, () => manager.SwitchMode(true));
+        // Editing: in the top right corner, clear of the screen's step bar; driving: beside the HUD's right-hand column.
+        var play = ModeButton(canvas.RectTransform, "PlayMapButton", PlayLabel, -DrivingHud.Margin, () => manager.SwitchMode(false));
+        var edit = ModeButton(canvas.RectTransform, "EditMapButton", EditLabel,
+            -DrivingHud.Margin - DrivingHud.ColumnWidth - DrivingHud.Gap - 16f, () => manager.SwitchMode(true));
         manager.playMapButton = play.GameObject;
         manager.editMapButton = edit.GameObject;
         builder.PlayMapButton = play;
@@ -59,14 +61,14 @@ public static class LevelEditorDriving
         return go;
     }
 
-    /// <summary>At the top right, beside the driving HUD's right-hand column.</summary>
-    static Button ModeButton(RectTransform canvas, string name, string label, Action click)
+    /// <summary>At the top, <paramref name="right"/> from the right edge.</summary>
+    static Button ModeButton(RectTransform canvas, string name, string label, float right, Action click)
     {
         var b = UIFactory.Button(canvas, label, ButtonColour);
         b.GameObject.Name = name;
         var rt = b.GetComponent<RectTransform>()!;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1f, 1f);
-        rt.AnchoredPosition = new Vector2(-DrivingHud.Margin - DrivingHud.ColumnWidth - DrivingHud.Gap - 16f, -DrivingHud.Margin);
+        rt.AnchoredPosition = new Vector2(right, -DrivingHud.Margin);
         rt.SizeDelta = new Vector2(160f, 48f);
         b.OnClick.AddListener(click);
         return b;
