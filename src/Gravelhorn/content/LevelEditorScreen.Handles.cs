@@ -5,8 +5,8 @@ namespace Gravelhorn;
 
 public static partial class LevelEditorScreen
 {
-    /// <summary>px: the handles; the prop's stand on its brush circle, so they are smaller and leave it in view.</summary>
-    public const float HandleSize = 48f, PropHandleSize = 30f;
+    /// <summary>px: the prop's handles stand on its brush circle, so they are smaller and leave it in view.</summary>
+    public const float PropHandleSize = 30f;
     static readonly Color MoveColour = new(0.2f, 0.6f, 1f, 0.85f), SizeColour = new(1f, 0.6f, 0.2f, 0.85f),
         RemoveColour = new(0.85f, 0.25f, 0.2f, 0.85f), LiftColour = new(0.35f, 0.8f, 0.4f, 0.85f);
 
@@ -15,11 +15,11 @@ public static partial class LevelEditorScreen
     static void Handles(LevelEditorUI ui, RectTransform screen)
     {
         var editor = ui.GetComponent<LevelEditor>();
-        ui.removeStampButton ??= Handle(screen, "RemoveStampButton", "X", RemoveColour, "RemoveStamp", false);
-        ui.removePathButton ??= Handle(screen, "RemovePathButton", "X", RemoveColour, "RemovePath", false);
-        ui.movePropButton ??= Handle(screen, "MovePropButton", "<>", MoveColour, "MoveProp", true, PropHandleSize);
-        ui.sizePropButton ??= Handle(screen, "SizePropButton", "S", SizeColour, "SizeProp", true, PropHandleSize);
-        ui.liftPropButton ??= Handle(screen, "LiftPropButton", "^", LiftColour, "LiftProp", true, PropHandleSize);
+        ui.removeStampButton ??= LevelEditorHandles.Handle(screen, "RemoveStampButton", "X", RemoveColour, "RemoveStamp", false);
+        ui.removePathButton ??= LevelEditorHandles.Handle(screen, "RemovePathButton", "X", RemoveColour, "RemovePath", false);
+        ui.movePropButton ??= LevelEditorHandles.Handle(screen, "MovePropButton", "<>", MoveColour, "MoveProp", true, PropHandleSize);
+        ui.sizePropButton ??= LevelEditorHandles.Handle(screen, "SizePropButton", "S", SizeColour, "SizeProp", true, PropHandleSize);
+        ui.liftPropButton ??= LevelEditorHandles.Handle(screen, "LiftPropButton", "^", LiftColour, "LiftProp", true, PropHandleSize);
         if (ui.removePropButton is null)
         {
             var remove = UIFactory.Button(screen, "X", RemoveColour);
@@ -45,19 +45,5 @@ public static partial class LevelEditorScreen
             editor.sizingPropButton ??= ui.sizePropButton;
             editor.liftingPropButton ??= ui.liftPropButton;
         }
-    }
-
-    static GameObject Handle(RectTransform parent, string name, string label, Color colour, string button, bool hold, float size = HandleSize)
-    {
-        var handle = UIFactory.Panel(parent, name, colour);
-        handle.RectTransform.SizeDelta = new Vector2(size, size);
-        var text = UIFactory.Label(handle.RectTransform, label, size < HandleSize ? 16 : 20);
-        text.RectTransform.Stretch();
-        text.RaycastTarget = false;
-        var control = handle.GameObject.AddComponent<VirtualButtonControl>();
-        control.buttonName = button;
-        control.hold = hold;
-        handle.GameObject.SetActive(false);
-        return handle.GameObject;
     }
 }

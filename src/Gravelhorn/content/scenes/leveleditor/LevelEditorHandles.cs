@@ -52,11 +52,13 @@ public static class LevelEditorHandles
         return circle;
     }
 
-    static GameObject Handle(RectTransform canvas, string name, string label, Color colour, string button, bool hold)
+    /// <summary>A square handle held or tapped as the controller's named button, off until posed; smaller ones
+    /// (under <see cref="Size"/>) get a smaller label.</summary>
+    internal static GameObject Handle(RectTransform canvas, string name, string label, Color colour, string button, bool hold, float size = Size)
     {
         var handle = UIFactory.Panel(canvas, name, colour);
-        handle.RectTransform.SizeDelta = new Vector2(Size, Size);
-        var text = UIFactory.Label(handle.RectTransform, label, 20);
+        handle.RectTransform.SizeDelta = new Vector2(size, size);
+        var text = UIFactory.Label(handle.RectTransform, label, size < Size ? 16 : 20);
         text.RectTransform.Stretch();
         text.RaycastTarget = false;
         var control = handle.GameObject.AddComponent<VirtualButtonControl>();
