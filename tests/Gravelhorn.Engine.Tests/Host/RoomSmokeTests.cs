@@ -34,7 +34,8 @@ public class RoomSmokeTests
             CustomRoomPropertiesForLobby = ["Scene", "GameType", "Password", "CustomMapID"],
         });
         PumpUntil(ann, () => ann.InRoom, "Ann's room");
-        // Ann's truck stands just ahead of the joiner's, on its left, once the joiner's truck is there
+        // Ann's truck stands just ahead of the joiner's, on its right (the ground on its left rises into a hill), once the
+        // joiner's truck is there
         NetworkObjectInfo? joiner = null;
         ann.ObjectCreated += info => joiner ??= info;
         var truck = new StreamedTruck();
@@ -50,8 +51,8 @@ public class RoomSmokeTests
             if (!spawned && joiner is { } j)
             {
                 spawned = true;
-                truck.Position = j.Position + Vector3.Transform(new Vector3(-6f, 0.2f, 10f), j.Rotation);
-                truck.Rotation = j.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f);
+                truck.Position = j.Position + Vector3.Transform(new Vector3(6f, 0.2f, 10f), j.Rotation);
+                truck.Rotation = j.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.6f);
                 int id = ann.AllocateViewId();
                 ann.Instantiate(Truck, truck.Position, truck.Rotation, id);
                 ann.Observe(id, truck);
@@ -118,8 +119,8 @@ public class RoomSmokeTests
             ann.Service();
             if (id == 0 && joiner is { } j)
             {
-                truck.Position = j.Position + Vector3.Transform(new Vector3(-4f, 0.2f, 12f), j.Rotation);
-                truck.Rotation = j.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f);
+                truck.Position = j.Position + Vector3.Transform(new Vector3(6f, 0.2f, 12f), j.Rotation);
+                truck.Rotation = j.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.6f);
                 id = ann.AllocateViewId();
                 ann.Instantiate(Truck, truck.Position, truck.Rotation, id);
                 ann.Observe(id, truck);
