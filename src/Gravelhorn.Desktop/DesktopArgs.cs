@@ -4,7 +4,7 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn.Desktop;
 
-/// <summary>Command-line options: --frames N, --screenshot FILE, --scene NAME, --drive SCRIPT (keys held over time,
+/// <summary>Command-line options, each one entry of <see cref="Options"/>: --frames N, --screenshot FILE, --scene NAME, --drive SCRIPT (keys held over time,
 /// see <see cref="KeyScript"/>), --ground flat|slope|bumps|trees (the test drive's ground), --size WIDTHxHEIGHT (the window),
 /// --trailer flatbed|enclosed|gooseneck (a trailer hitched behind the test drive's truck), --start X,Z,HEADING (where the
 /// player's vehicle starts in a driving scene: world x and z in m, heading in degrees from +z), --race-window lobby|finish
@@ -23,159 +23,123 @@ namespace Gravelhorn.Desktop;
 /// --menu community-maps (a menu screen opened once the menu has started, see <see cref="MenuScreenPreview"/>),
 /// --achievements window|notification (the achievements window, or a notification over the menu, see <see cref="AchievementsPreview"/>),
 /// --editor route|mud|drive (the map editor at work, with --scene LevelEditor, see <see cref="EditorPreview"/>).</summary>
-public sealed record DesktopArgs(int Frames, string? Screenshot, string? Scene, KeyScript? Drive, TestGroundKind? Ground = null,
-    int Width = 1280, int Height = 720, TrailerSpec? Trailer = null, System.Numerics.Vector3? Start = null, string? RaceWindow = null,
-    string? RouteCourse = null, bool? Rain = null, string? Stash = null,
-    (int Gold, int Money, int Vehicles)? CloudChoice = null, string? Map = null, string? Room = null, string? CarShow = null, string? DevTool = null, string? MenuScreen = null, string? Achievements = null, string? Chat = null, string? Editor = null)
+public sealed class DesktopArgs
 {
-    public const string Usage = "usage: Gravelhorn.Desktop [--frames N] [--screenshot FILE] [--scene NAME] [--drive KEYS:SECONDS,...] [--ground flat|slope|bumps|trees] [--size WIDTHxHEIGHT] [--trailer flatbed|enclosed|gooseneck] [--start X,Z,HEADING] [--race-window lobby|countdown|finish|trail-countdown|capture-the-flag] [--route-course NAME] [--weather rain|fair] [--stash crate|window|lockbox|wreck|box] [--cloud-choice GOLD,MONEY,VEHICLES] [--map ID] [--room NAME] [--chat TEXT] [--car-show yard|screen] [--devtool memory] [--menu community-maps] [--achievements window|notification] [--editor route|mud|drive] [--help]";
+    public int Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? Scene { get; private set; }
+    public KeyScript? Drive { get; private set; }
+    public TestGroundKind? Ground { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public TrailerSpec? Trailer { get; private set; }
+    public System.Numerics.Vector3? Start { get; private set; }
+    public string? RaceWindow { get; private set; }
+    public string? RouteCourse { get; private set; }
+    public bool? Rain { get; private set; }
+    public string? Stash { get; private set; }
+    public (int Gold, int Money, int Vehicles)? CloudChoice { get; private set; }
+    public string? Map { get; private set; }
+    public string? Room { get; private set; }
+    public string? Chat { get; private set; }
+    public string? CarShow { get; private set; }
+    public string? DevTool { get; private set; }
+    public string? MenuScreen { get; private set; }
+    public string? Achievements { get; private set; }
+    public string? Editor { get; private set; }
 
     /// <summary>Smallest and largest window side accepted by --size, pixels.</summary>
     public const int MinSide = 320, MaxSide = 7680;
 
+    /// <summary>An option, what its value looks like, and how it is taken: the error for a value it refuses, or null.</summary>
+    sealed record Option(string Name, string Value, Func<DesktopArgs, string, string?> Take);
+
+    static readonly Option[] Options =
+    [
+        new("--frames", "N", (o, v) => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? Ok(() => o.Frames = n) : $"--frames needs a whole number above 0, not '{v}'"),
+        new("--screenshot", "FILE", (o, v) => Ok(() => o.Screenshot = v)),
+        new("--scene", "NAME", (o, v) => Ok(() => o.Scene = v)),
+        new("--drive", "KEYS:SECONDS,...", (o, v) => KeyScript.Parse(v, out var why) is { } script ? Ok(() => o.Drive = script) : $"--drive: {why}"),
+        new("--ground", "flat|slope|bumps|trees", (o, v) => v.All(char.IsLetter) && Enum.TryParse<TestGroundKind>(v, ignoreCase: true, out var kind)
+            ? Ok(() => o.Ground = kind) : $"--ground needs flat, slope, bumps or trees, not '{v}'"),
+        new("--size", "WIDTHxHEIGHT", (o, v) => TryParseSize(v, out int w, out int h)
+            ? Ok(() => (o.Width, o.Height) = (w, h)) : $"--size needs WIDTHxHEIGHT, each {MinSide} to {MaxSide}, not '{v}'"),
+        new("--trailer", "flatbed|enclosed|gooseneck", (o, v) => Trailers.ByOption(v) is { } trailer
+            ? Ok(() => o.Trailer = trailer) : $"--trailer needs flatbed, enclosed or gooseneck, not '{v}'"),
+        new("--start", "X,Z,HEADING", (o, v) => TryParseNumbers(v, out float[] n, (string t, out float x) => float.TryParse(t, NumberStyles.Float,
+                CultureInfo.InvariantCulture, out x) && float.IsFinite(x) && MathF.Abs(x) < 100000f)
+            ? Ok(() => o.Start = new System.Numerics.Vector3(n[0], n[1], n[2])) : $"--start needs X,Z,HEADING as three numbers, not '{v}'"),
+        new("--race-window", "lobby|countdown|finish|trail-countdown|capture-the-flag",
+            (o, v) => OneOf("--race-window", RaceWindowPreview.Windows, " or ", v, () => o.RaceWindow = v)),
+        new("--route-course", "NAME", (o, v) => v.Length is > 0 and <= 40 && v.All(char.IsLetterOrDigit)
+            ? Ok(() => o.RouteCourse = v) : $"--route-course needs a route name of letters and digits, not '{v}'"),
+        new("--weather", "rain|fair", (o, v) => v is "rain" or "fair" ? Ok(() => o.Rain = v == "rain") : $"--weather needs rain or fair, not '{v}'"),
+        new("--stash", "crate|window|lockbox|wreck|box", (o, v) => OneOf("--stash", StashPreview.Modes, ", ", v, () => o.Stash = v)),
+        new("--cloud-choice", "GOLD,MONEY,VEHICLES", (o, v) => TryParseNumbers(v, out int[] n,
+                (string t, out int x) => int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out x))
+            ? Ok(() => o.CloudChoice = (n[0], n[1], n[2])) : $"--cloud-choice needs GOLD,MONEY,VEHICLES as three whole numbers, not '{v}'"),
+        new("--map", "ID", (o, v) => v.Length is > 0 and <= 64 && v.All(char.IsAsciiLetterOrDigit)
+            ? Ok(() => o.Map = v) : $"--map needs a map id of letters and digits, not '{v}'"),
+        new("--room", "NAME", (o, v) => v.Length is > 0 and <= 64 && v.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')
+            ? Ok(() => o.Room = v) : $"--room needs a room name of letters, digits, '-' and '_', not '{v}'"),
+        new("--chat", "TEXT", (o, v) => v.Length is > 0 and <= 100 ? Ok(() => o.Chat = v) : $"--chat needs a line of 1 to 100 characters, not '{v}'"),
+        new("--car-show", "yard|screen", (o, v) => OneOf("--car-show", CarShowPreview.Modes, ", ", v, () => o.CarShow = v)),
+        new("--devtool", "memory", (o, v) => OneOf("--devtool", DevToolPreview.Tools, ", ", v, () => o.DevTool = v)),
+        new("--menu", "community-maps", (o, v) => OneOf("--menu", MenuScreenPreview.Screens, " or ", v, () => o.MenuScreen = v)),
+        new("--achievements", "window|notification", (o, v) => OneOf("--achievements", AchievementsPreview.Modes, ", ", v, () => o.Achievements = v)),
+        new("--editor", "route|mud|drive", (o, v) => OneOf("--editor", EditorPreview.Modes, ", ", v, () => o.Editor = v)),
+    ];
+
+    public static readonly string Usage = "usage: Gravelhorn.Desktop "
+        + string.Concat(Options.Select(option => $"[{option.Name} {option.Value}] ")) + "[--help]";
+
+    DesktopArgs() { }
+
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static DesktopArgs? Parse(string[] args, out string? error)
     {
-        int frames = 0; string? shot = null, scene = null; KeyScript? drive = null;
-        TestGroundKind? ground = null;
-        int width = 1280, height = 720;
-        TrailerSpec? trailer = null;
-        System.Numerics.Vector3? start = null;
-        string? raceWindow = null, routeCourse = null, stash = null, map = null, room = null, carShow = null, devTool = null, menuScreen = null, achievements = null, chat = null, editor = null;
-        bool? rain = null;
-        (int, int, int)? cloudChoice = null;
+        var o = new DesktopArgs();
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            if (a is not ("--frames" or "--screenshot" or "--scene" or "--drive" or "--ground" or "--size" or "--trailer" or "--start" or "--race-window" or "--route-course" or "--weather" or "--stash" or "--cloud-choice" or "--map" or "--room" or "--chat" or "--car-show" or "--devtool" or "--menu" or "--achievements" or "--editor")) { error = $"unknown option '{a}'"; return null; }
-            if (value is null) { error = $"{a} needs a value"; return null; }
-            i++;
-            if (a == "--screenshot") shot = value;
-            else if (a == "--scene") scene = value;
-            else if (a == "--drive")
-            {
-                drive = KeyScript.Parse(value, out var why);
-                if (drive is null) { error = $"--drive: {why}"; return null; }
-            }
-            else if (a == "--ground")
-            {
-                if (!value.All(char.IsLetter) || !Enum.TryParse<TestGroundKind>(value, ignoreCase: true, out var kind))
-                { error = $"--ground needs flat, slope, bumps or trees, not '{value}'"; return null; }
-                ground = kind;
-            }
-            else if (a == "--start")
-            {
-                var parts = value.Split(',');
-                var numbers = new float[3];
-                if (parts.Length != 3 || !parts.Select((t, k) => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[k])
-                        && float.IsFinite(numbers[k]) && MathF.Abs(numbers[k]) < 100000f).All(ok => ok))
-                { error = $"--start needs X,Z,HEADING as three numbers, not '{value}'"; return null; }
-                start = new System.Numerics.Vector3(numbers[0], numbers[1], numbers[2]);
-            }
-            else if (a == "--trailer")
-            {
-                trailer = Trailers.ByOption(value);
-                if (trailer is null) { error = $"--trailer needs flatbed, enclosed or gooseneck, not '{value}'"; return null; }
-            }
-            else if (a == "--race-window")
-            {
-                if (Array.IndexOf(RaceWindowPreview.Windows, value) < 0)
-                { error = $"--race-window needs {string.Join(" or ", RaceWindowPreview.Windows)}, not '{value}'"; return null; }
-                raceWindow = value;
-            }
-            else if (a == "--route-course")
-            {
-                if (value.Length is 0 or > 40 || !value.All(char.IsLetterOrDigit))
-                { error = $"--route-course needs a route name of letters and digits, not '{value}'"; return null; }
-                routeCourse = value;
-            }
-            else if (a == "--weather")
-            {
-                if (value is not ("rain" or "fair")) { error = $"--weather needs rain or fair, not '{value}'"; return null; }
-                rain = value == "rain";
-            }
-            else if (a == "--stash")
-            {
-                if (Array.IndexOf(StashPreview.Modes, value) < 0)
-                { error = $"--stash needs {string.Join(", ", StashPreview.Modes)}, not '{value}'"; return null; }
-                stash = value;
-            }
-            else if (a == "--devtool")
-            {
-                if (Array.IndexOf(DevToolPreview.Tools, value) < 0)
-                { error = $"--devtool needs {string.Join(", ", DevToolPreview.Tools)}, not '{value}'"; return null; }
-                devTool = value;
-            }
-            else if (a == "--cloud-choice")
-            {
-                var parts = value.Split(',');
-                var numbers = new int[3];
-                if (parts.Length != 3 || !parts.Select((t, k) => int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out numbers[k])).All(ok => ok))
-                { error = $"--cloud-choice needs GOLD,MONEY,VEHICLES as three whole numbers, not '{value}'"; return null; }
-                cloudChoice = (numbers[0], numbers[1], numbers[2]);
-            }
-            else if (a == "--map")
-            {
-                if (value.Length is 0 or > 64 || !value.All(char.IsAsciiLetterOrDigit))
-                { error = $"--map needs a map id of letters and digits, not '{value}'"; return null; }
-                map = value;
-            }
-            else if (a == "--room")
-            {
-                if (value.Length is 0 or > 64 || !value.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
-                { error = $"--room needs a room name of letters, digits, '-' and '_', not '{value}'"; return null; }
-                room = value;
-            }
-            else if (a == "--chat")
-            {
-                if (value.Length is 0 or > 100)
-                { error = $"--chat needs a line of 1 to 100 characters, not '{value}'"; return null; }
-                chat = value;
-            }
-            else if (a == "--car-show")
-            {
-                if (Array.IndexOf(CarShowPreview.Modes, value) < 0)
-                { error = $"--car-show needs {string.Join(", ", CarShowPreview.Modes)}, not '{value}'"; return null; }
-                carShow = value;
-            }
-            else if (a == "--menu")
-            {
-                if (Array.IndexOf(MenuScreenPreview.Screens, value) < 0)
-                { error = $"--menu needs {string.Join(" or ", MenuScreenPreview.Screens)}, not '{value}'"; return null; }
-                menuScreen = value;
-            }
-            else if (a == "--achievements")
-            {
-                if (Array.IndexOf(AchievementsPreview.Modes, value) < 0)
-                { error = $"--achievements needs {string.Join(", ", AchievementsPreview.Modes)}, not '{value}'"; return null; }
-                achievements = value;
-            }
-            else if (a == "--editor")
-            {
-                if (Array.IndexOf(EditorPreview.Modes, value) < 0)
-                { error = $"--editor needs {string.Join(", ", EditorPreview.Modes)}, not '{value}'"; return null; }
-                editor = value;
-            }
-            else if (a == "--size")
-            {
-                if (!TryParseSize(value, out width, out height))
-                { error = $"--size needs WIDTHxHEIGHT, each {MinSide} to {MaxSide}, not '{value}'"; return null; }
-            }
-            else if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
-            { error = $"--frames needs a whole number above 0, not '{value}'"; return null; }
+            if (Array.Find(Options, option => option.Name == a) is not { } known) { error = $"unknown option '{a}'"; return null; }
+            if (i + 1 >= args.Length) { error = $"{a} needs a value"; return null; }
+            error = known.Take(o, args[++i]);
+            if (error is not null) return null;
         }
-        if (room is not null && scene is null)
+        if (o.Room is not null && o.Scene is null)
         { error = "--room needs --scene NAME: the free-roam map the room plays"; return null; }
-        if (chat is not null && room is null)
+        if (o.Chat is not null && o.Room is null)
         { error = "--chat needs --room NAME: the room whose chat it speaks in"; return null; }
-        if (shot is not null && frames == 0)
+        if (o.Screenshot is not null && o.Frames == 0)
         { error = "--screenshot needs --frames N: the picture is the last frame of such a run"; return null; }
-        if (map is not null && scene is not null && scene != CustomMapScene.Name)
-        { error = $"--map opens the scene {CustomMapScene.Name}, not {scene}"; return null; }
-        if (map is not null) scene = CustomMapScene.Name;
-        return new DesktopArgs(frames, shot, scene, drive, ground, width, height, trailer, start, raceWindow, routeCourse, rain, stash, cloudChoice, map, room, carShow, devTool, menuScreen, achievements, chat, editor);
+        if (o.Map is not null && o.Scene is not null && o.Scene != CustomMapScene.Name)
+        { error = $"--map opens the scene {CustomMapScene.Name}, not {o.Scene}"; return null; }
+        if (o.Map is not null) o.Scene = CustomMapScene.Name;
+        return o;
+    }
+
+    static string? Ok(Action set)
+    {
+        set();
+        return null;
+    }
+
+    static string? OneOf(string name, string[] values, string joiner, string value, Action set)
+        => Array.IndexOf(values, value) >= 0 ? Ok(set) : $"{name} needs {string.Join(joiner, values)}, not '{value}'";
+
+    delegate bool TryParseOne<T>(string text, out T value);
+
+    /// <summary>Exactly three comma-separated numbers, each taken by <paramref name="parse"/>.</summary>
+    static bool TryParseNumbers<T>(string value, out T[] numbers, TryParseOne<T> parse)
+    {
+        var parts = value.Split(',');
+        numbers = new T[3];
+        if (parts.Length != 3) return false;
+        for (int k = 0; k < 3; k++) if (!parse(parts[k], out numbers[k])) return false;
+        return true;
     }
 
     static bool TryParseSize(string value, out int width, out int height)
