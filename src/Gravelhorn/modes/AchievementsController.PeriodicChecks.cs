@@ -8,7 +8,6 @@ public partial class AchievementsController
 {
     public const string DayScript = "GetDay.php";
     public const string OwnMapsScript = "GetMaps.php?meta&from=0&count=1000&search=&includeHidden=1&sortType=";
-    public const string MyMapsKey = "MyMaps";
     public const float DriftAngleThreshold = 30f, DriftMinSpeed = 3f, FeetPerMetre = 3.28f;
     public const float MileageStoreInterval = 20f, HighestPointHeight = 230f;
 
@@ -255,10 +254,9 @@ public partial class AchievementsController
     /// the empty last one included) followed by "999".</summary>
     public static string OwnMapsListText()
     {
-        string stored = DataStore.GetString(MyMapsKey);
-        if (stored.Length == 0) return "blank999";
+        if (LevelEditorTools.MyMapsList is not { } maps) return "blank999";
         var text = new System.Text.StringBuilder("blank999");
-        foreach (var entry in stored.Split('#')) text.Append(entry).Append("999");
+        foreach (var entry in maps) text.Append(entry).Append("999");
         return text.ToString();
     }
 }
