@@ -32,7 +32,8 @@ public class NetworkClientTests
         var options = LoopbackRooms.Options(2, ("Scene", "Hills"), ("Password", "4321"), ("TrailID", 3));
         options.CustomRoomPropertiesForLobby = ["Scene", "Password"];
         host.CreateRoom("private", options);
-        rooms.PumpUntil(() => watcher.RoomList.Count == 1, "the room in the lobby list");
+        // the lobby list can reach the watcher before the host hears that its room stands
+        rooms.PumpUntil(() => watcher.RoomList.Count == 1 && host.InRoom, "the room in the lobby list, and the host in it");
 
         var listed = watcher.RoomList[0];
         Assert.True(listed.IsPrivate);
