@@ -45,7 +45,7 @@ public sealed class Transform : Component
     /// it holds.</summary>
     public int StructureVersion => structureVersion;
 
-    internal void StructureChanged()
+    internal new void StructureChanged()
     {
         for (var t = this; t is not null; t = t.parent) t.structureVersion = unchecked(t.structureVersion + 1);
     }

@@ -3,7 +3,7 @@ using Gravelhorn.Engine;
 namespace Gravelhorn;
 
 /// <summary>Opens a game mode's look on a driving scene without a room, to look at it in the window: the start of the
-/// trail "The Strip" (its map's course) counting down against a stand-in opponent, or the capture-the-flag strip with
+/// trail "The Strip" (its map's course) counting down with a rival marked loaded and ready, or the capture-the-flag strip with
 /// points taken by both teams (the player on red).</summary>
 public static class ModePreview
 {

@@ -41,7 +41,7 @@ public class NetworkView : Behaviour, INetworkStreamObserver
     {
         if (observedVersion != Transform.StructureVersion)
         {
-            observed = [.. GetComponents<INetworkStreamObserver>().Where(o => o != this)];
+            observed = [.. GetComponents<INetworkStreamObserver>().Where(o => !ReferenceEquals(o, this))];
             observedVersion = Transform.StructureVersion;
         }
         foreach (var component in observed)

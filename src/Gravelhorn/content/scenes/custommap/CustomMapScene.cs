@@ -16,22 +16,7 @@ public static class CustomMapScene
     public static LevelBuilder Build()
     {
         var r = LevelEditorResources.Load()!;
-        RenderSettings.SkyColor = new Color(0.55f, 0.7f, 0.88f);
-        var data = new TerrainData
-        {
-            HeightmapResolution = Resolution, AlphamapResolution = Resolution - 1,
-            Size = new Vector3(500f, LevelEditorTools.TerrainHeightMetres, 500f),
-            TreePrototypes = r.trees.ConvertAll(t => new TreePrototype { Prefab = t }).ToArray(),
-        };
-        var terrainObject = Terrain.CreateTerrainGameObject(data);
-        terrainObject.Name = "BaseTerrain";
-        var terrain = terrainObject.GetComponent<Terrain>()!;
-        terrain.MaterialTemplate = new Material(Shader.TerrainSplat) { Name = Name };
-        var water = Primitives.Create(PrimitiveType.Plane, "WaterPlane");
-        water.SetActive(false);
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        var (terrain, _) = CommunityMapGround.Build(Name, Resolution, r);
 
         AddSurfaceManager(new GameObject("SurfaceManager"), terrain, r);
 

@@ -25,22 +25,7 @@ public static class LevelEditorScene
         var r = LevelEditorResources.Load()!;
         // First, so that its switch to editing before the first frame comes before the map builder opens the map's step.
         var manager = new GameObject("LevelEditorManager").AddComponent<LevelEditorManager>();
-        RenderSettings.SkyColor = new Color(0.55f, 0.7f, 0.88f);
-        var data = new TerrainData
-        {
-            HeightmapResolution = Resolution, AlphamapResolution = Resolution - 1,
-            Size = new Vector3(500f, LevelEditorTools.TerrainHeightMetres, 500f),
-            TreePrototypes = r.trees.ConvertAll(t => new TreePrototype { Prefab = t }).ToArray(),
-        };
-        var terrainObject = Terrain.CreateTerrainGameObject(data);
-        terrainObject.Name = "BaseTerrain";
-        var terrain = terrainObject.GetComponent<Terrain>()!;
-        terrain.MaterialTemplate = new Material(Shader.TerrainSplat) { Name = Name };
-        var water = Primitives.Create(PrimitiveType.Plane, "WaterPlane");
-        water.SetActive(false);
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        var (terrain, water) = CommunityMapGround.Build(Name, Resolution, r);
         var editing = new GameObject("LevelEditorComponents");
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.SetParent(editing.Transform, false);
