@@ -23,17 +23,7 @@ public class RoomSmokeTests
     {
         RequireVirtualDisplay();
         using var server = RoomServer.StartOnLoopback();
-        using var ann = new LiteNetNetworkClient();
-        Assert.True(ann.Connect(server.LoopbackAddress, GameVersion));
-        PumpUntil(ann, () => ann.InLobby, "Ann in the lobby");
-        ann.SetLocalPlayerProperties(new NetworkProperties { ["DisplayName"] = "Ann" });
-        ann.CreateRoom(RoomName, new NetworkRoomOptions
-        {
-            MaxPlayers = 8,
-            CustomRoomProperties = new NetworkProperties { ["Scene"] = "Map1NG", ["GameType"] = FreeRoam, ["Password"] = "", ["CustomMapID"] = "" },
-            CustomRoomPropertiesForLobby = ["Scene", "GameType", "Password", "CustomMapID"],
-        });
-        PumpUntil(ann, () => ann.InRoom, "Ann's room");
+        using var ann = AnnsRoom(server, new NetworkProperties { ["DisplayName"] = "Ann" });
         // Ann's truck stands just ahead of the joiner's, on its right (the ground on its left rises into a hill), once the
         // joiner's truck is there
         NetworkObjectInfo? joiner = null;
@@ -84,17 +74,7 @@ public class RoomSmokeTests
     {
         RequireVirtualDisplay();
         using var server = RoomServer.StartOnLoopback();
-        using var ann = new LiteNetNetworkClient();
-        Assert.True(ann.Connect(server.LoopbackAddress, GameVersion));
-        PumpUntil(ann, () => ann.InLobby, "Ann in the lobby");
-        ann.SetLocalPlayerProperties(new NetworkProperties { ["DisplayName"] = "Ann", ["NickName"] = "Ann" });
-        ann.CreateRoom(RoomName, new NetworkRoomOptions
-        {
-            MaxPlayers = 8,
-            CustomRoomProperties = new NetworkProperties { ["Scene"] = "Map1NG", ["GameType"] = FreeRoam, ["Password"] = "", ["CustomMapID"] = "" },
-            CustomRoomPropertiesForLobby = ["Scene", "GameType", "Password", "CustomMapID"],
-        });
-        PumpUntil(ann, () => ann.InRoom, "Ann's room");
+        using var ann = AnnsRoom(server, new NetworkProperties { ["DisplayName"] = "Ann", ["NickName"] = "Ann" });
         NetworkObjectInfo? joiner = null;
         ann.ObjectCreated += info => joiner ??= info;
         // Ann answers the joiner's line, and keeps a fresh emoji over her truck from then on
@@ -164,6 +144,31 @@ public class RoomSmokeTests
         Assert.True(panel > samples / 2, "the chat panel should be open at the left edge");
         Assert.True(green > 20, "Ann's name should show in the chat log");
         Assert.True(face > 600, "the emoji bubble should show over Ann's truck");
+    }
+
+    /// <summary>Ann, with these player properties, in the free-roam room on the valley map that the window joins.</summary>
+    static LiteNetNetworkClient AnnsRoom(RoomServer server, NetworkProperties player)
+    {
+        var ann = new LiteNetNetworkClient();
+        try
+        {
+            Assert.True(ann.Connect(server.LoopbackAddress, GameVersion));
+            PumpUntil(ann, () => ann.InLobby, "Ann in the lobby");
+            ann.SetLocalPlayerProperties(player);
+            ann.CreateRoom(RoomName, new NetworkRoomOptions
+            {
+                MaxPlayers = 8,
+                CustomRoomProperties = new NetworkProperties { ["Scene"] = "Map1NG", ["GameType"] = FreeRoam, ["Password"] = "", ["CustomMapID"] = "" },
+                CustomRoomPropertiesForLobby = ["Scene", "GameType", "Password", "CustomMapID"],
+            });
+            PumpUntil(ann, () => ann.InRoom, "Ann's room");
+        }
+        catch
+        {
+            ann.Dispose();
+            throw;
+        }
+        return ann;
     }
 
     static void PumpUntil(LiteNetNetworkClient client, Func<bool> condition, string what)
