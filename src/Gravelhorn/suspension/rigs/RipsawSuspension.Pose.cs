@@ -20,6 +20,12 @@ public partial class RipsawSuspension
                 NoWheelColliders = true;
                 return;
             }
+        if (!PoseInRigSpace()) PoseInWorld();
+    }
+
+    /// <summary>The step pose from world poses: each arm at its wheel point, its track piece under it, the shocks aimed.</summary>
+    internal void PoseInWorld()
+    {
         var up = Transform.Up;
         for (int j = 0; j < wheels.Count && j < tankWheelColliders.Count; j++)
         {
