@@ -33,14 +33,17 @@ public class RipsawPoseTests
         Assert.True(worstTurn < 1e-4f && worstMove < 1e-5f, $"{worstTurn} rad and {worstMove} m apart");
     }
 
-    [Fact]
-    public void AScaledRig_IsPosedFromWorldPoses()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AScaledRig_OrOneMovedOffTheHull_IsPosedFromWorldPoses(bool moved)
     {
         using var d = new DriveKit(RipsawTemplate.Path);
         var rig = d.Vehicle.GetComponentInChildren<RipsawSuspension>()!;
         d.Seconds(0.5f);
         Assert.True(rig.PoseInRigSpace());
-        rig.Transform.LocalScale = new Vector3(1.2f, 1f, 1f);
+        if (moved) rig.Transform.SetParent(new GameObject("Elsewhere").Transform, true);
+        else rig.Transform.LocalScale = new Vector3(1.2f, 1f, 1f);
         Assert.False(rig.PoseInRigSpace());
     }
 

@@ -8,8 +8,9 @@ public partial class RipsawSuspension
     // The built rig's layout, checked again whenever something under the vehicle is added, removed or moved elsewhere:
     // the road wheels hang off the rig's parent, the arms and shock tops off the rig, the track pieces off one node
     // under the rig, the shock bottoms off an arm.
-    int layoutVersion = -1;
-    bool layoutHolds;
+    [DontCopy] Transform? layoutParent;
+    [DontCopy] int layoutVersion;
+    [DontCopy] bool layoutHolds;
 
     /// <summary>The step pose worked out in the rig's own space from local poses alone, the same pose as
     /// <see cref="PoseInWorld"/> without reading a world pose per bone; false where the rig is not laid out that way or
@@ -67,7 +68,8 @@ public partial class RipsawSuspension
     bool LayoutHolds(Transform parent)
     {
         int version = parent.StructureVersion;
-        if (version == layoutVersion) return layoutHolds;
+        if (parent == layoutParent && version == layoutVersion) return layoutHolds;
+        layoutParent = parent;
         layoutVersion = version;
         layoutHolds = CheckLayout(parent);
         return layoutHolds;
