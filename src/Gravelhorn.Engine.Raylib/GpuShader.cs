@@ -13,9 +13,11 @@ internal sealed unsafe class GpuShader
     /// <summary>The lighting gather whose values this shader was last given.</summary>
     public int LightingGather = -1;
 
-    public GpuShader(string vs, string fs, int textureSlots)
+    /// <summary>A shader of the given stages (no vertex stage: the window library's own); a fragment stage ending in
+    /// <c>graded</c> is given the view grade's uniforms.</summary>
+    public GpuShader(string? vs, string fs, int textureSlots)
     {
-        Shader = Rl.Raylib.LoadShaderFromMemory(vs, fs);
+        Shader = Rl.Raylib.LoadShaderFromMemory(vs, ViewGrade.Into(fs));
         if (!Rl.Raylib.IsShaderValid(Shader)) Log.Error("RaylibRenderer - a shader failed to compile; drawing with the default one");
         // Map slots 0..4 (albedo, metalness, normal, roughness, occlusion) to texture0..texture4.
         var locs = new[] { Rl.ShaderLocationIndex.MapAlbedo, Rl.ShaderLocationIndex.MapMetalness, Rl.ShaderLocationIndex.MapNormal,
@@ -57,6 +59,9 @@ internal sealed unsafe class GpuShader
         v.CopyTo(old, 0);
         Rl.Raylib.SetShaderValueV(Shader, l, v, Rl.ShaderUniformDataType.Vec4, v.Length);
     }
+
+    /// <summary>The view's colour grade, sent only when it changed.</summary>
+    public void SetGrade(in ViewGrade g) { Set("u_gradeR", g.R); Set("u_gradeG", g.G); Set("u_gradeB", g.B); }
 
     /// <summary>Points a sampler at its texture slot, once (the program must be in use).</summary>
     public void SetSamplerSlot(int loc, int slot)
