@@ -47,18 +47,44 @@ public sealed partial class RaylibRenderer
         }
         """;
 
-    // The view drawn graded to the window, copied at half size (each texel a 2 × 2 block's mean): its bright parts are
-    // the excess over the threshold of the colours taken back through the grade.
-    const string GradedBrightFragment = """
+    // The view drawn graded to the window, copied at half size (each texel a 2 × 2 block's mean): its bright parts, the
+    // excess over the threshold of the colours taken back through the grade, blurred along the rows by the same weights
+    // as the view's glow, whole texels apart (the effect's step rounded); the columns follow in the glow's own pass.
+    const string GradedBrightRowsFragment = """
         #version 330
         uniform sampler2D texture0;
-        uniform vec4 u_bloom;   // threshold
+        uniform vec4 u_bloom;   // threshold, step in whole texels
         uniform vec4 u_backR, u_backG, u_backB; // graded colour back to the view's own: rgb · c + w
         out vec4 finalColor;
-        void main() {
-            vec3 g = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb;
+        vec3 bright(ivec2 p, ivec2 last) {
+            vec3 g = texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb;
             vec3 v = vec3(dot(u_backR.xyz, g) + u_backR.w, dot(u_backG.xyz, g) + u_backG.w, dot(u_backB.xyz, g) + u_backB.w);
-            finalColor = vec4(max(v - vec3(u_bloom.x), vec3(0.0)), 1.0);
+            return max(v - vec3(u_bloom.x), vec3(0.0));
+        }
+        void main() {
+            const float w0 = 1.0, w1 = 0.80073740, w2 = 0.41111229;
+            ivec2 p = ivec2(gl_FragCoord.xy), last = textureSize(texture0, 0) - 1, d = ivec2(int(u_bloom.y), 0);
+            vec3 c = bright(p, last) * w0 + (bright(p - d, last) + bright(p + d, last)) * w1
+                + (bright(p - 2 * d, last) + bright(p + 2 * d, last)) * w2;
+            finalColor = vec4(c / (w0 + 2.0 * (w1 + w2)), 1.0);
+        }
+        """;
+
+    // The columns of the glow, the same weights whole texels apart.
+    const string GlowColumnsFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform vec4 u_step;    // step in whole texels
+        uniform vec4 u_glowR, u_glowG, u_glowB; // the glow's colour map (the grade's linear part times the intensity)
+        out vec4 finalColor;
+        void main() {
+            const float w0 = 1.0, w1 = 0.80073740, w2 = 0.41111229;
+            ivec2 p = ivec2(gl_FragCoord.xy), last = textureSize(texture0, 0) - 1, d = ivec2(0, int(u_step.x));
+            vec3 c = (texelFetch(texture0, p, 0).rgb * w0
+                + (texelFetch(texture0, max(p - d, ivec2(0)), 0).rgb + texelFetch(texture0, min(p + d, last), 0).rgb) * w1
+                + (texelFetch(texture0, max(p - 2 * d, ivec2(0)), 0).rgb + texelFetch(texture0, min(p + 2 * d, last), 0).rgb) * w2)
+                / (w0 + 2.0 * (w1 + w2));
+            finalColor = vec4(dot(u_glowR.xyz, c), dot(u_glowG.xyz, c), dot(u_glowB.xyz, c), 1.0);
         }
         """;
 
@@ -104,7 +130,7 @@ public sealed partial class RaylibRenderer
         """;
 
     readonly PostPass?[] composites = new PostPass?[8]; // by bloom, grading, view scaled
-    PostPass? bright, blur, gradedBright, glowAdd;
+    PostPass? bright, blur, brightRows, glowColumns, glowAdd;
     readonly OffscreenTarget postTarget = new(), brightTarget = new(), glowTarget = new(), halfTarget = new();
 
     /// <summary>The grade the view being drawn goes through in its own shaders.</summary>
@@ -175,21 +201,27 @@ public sealed partial class RaylibRenderer
         Rl.Rlgl.DrawRenderBatchActive();
         if (!GLBlit.WindowInto(halfTarget.Texture.Id, tw, th, hw, hh)) return;
         Mark(cam, "post: window halved");
-        gradedBright ??= new PostPass(GradedBrightFragment);
-        blur ??= new PostPass(GlowBlurFragment);
+        brightRows ??= new PostPass(GradedBrightRowsFragment);
+        glowColumns ??= new PostPass(GlowColumnsFragment);
         glowAdd ??= new PostPass(GlowAddFragment);
         var back = grade.Inverse();
-        gradedBright.Set("u_bloom", new Vector4(bloom.Threshold, 0f, 0f, 0f));
-        gradedBright.Set("u_backR", back.R); gradedBright.Set("u_backG", back.G); gradedBright.Set("u_backB", back.B);
+        float step = MathF.Max(1f, MathF.Round(MathF.Max(0.5f, bloom.Radius) * 0.5f));
+        brightRows.Set("u_bloom", new Vector4(bloom.Threshold, step, 0f, 0f));
+        brightRows.Set("u_backR", back.R); brightRows.Set("u_backG", back.G); brightRows.Set("u_backB", back.B);
+        var map = grade.Linear(bloom.Intensity);
+        glowColumns.Set("u_step", new Vector4(step, 0f, 0f, 0f));
+        glowColumns.Set("u_glowR", map.R); glowColumns.Set("u_glowG", map.G); glowColumns.Set("u_glowB", map.B);
         SetBlending(false);
         try
         {
             Rl.Raylib.BeginTextureMode(brightTarget.Texture);
-            gradedBright.Draw(halfTarget.Texture.Texture, new Rl.Rectangle(0, 0, hw, hh), hw, hh);
+            brightRows.Draw(halfTarget.Texture.Texture, new Rl.Rectangle(0, 0, hw, hh), hw, hh);
             Rl.Raylib.EndTextureMode();
-            Mark(cam, "post: bright parts");
-            Blur(bloom, grade.Linear(bloom.Intensity), hw, hh);
-            Mark(cam, "post: glow");
+            Mark(cam, "post: bright parts, rows");
+            Rl.Raylib.BeginTextureMode(glowTarget.Texture);
+            glowColumns.Draw(brightTarget.Texture.Texture, new Rl.Rectangle(0, 0, hw, hh), hw, hh);
+            Rl.Raylib.EndTextureMode();
+            Mark(cam, "post: glow, columns");
         }
         finally { SetBlending(true); }
         Rl.Rlgl.Viewport(0, 0, tw, th);
@@ -273,8 +305,8 @@ public sealed partial class RaylibRenderer
         postTarget.Unload(); brightTarget.Unload(); glowTarget.Unload(); halfTarget.Unload();
         foreach (var p in composites) p?.Unload();
         Array.Clear(composites);
-        bright?.Unload(); blur?.Unload(); gradedBright?.Unload(); glowAdd?.Unload(); batchShader?.Unload();
-        bright = blur = gradedBright = glowAdd = null;
+        bright?.Unload(); blur?.Unload(); brightRows?.Unload(); glowColumns?.Unload(); glowAdd?.Unload(); batchShader?.Unload();
+        bright = blur = brightRows = glowColumns = glowAdd = null;
         batchShader = null;
     }
 }
