@@ -245,8 +245,9 @@ public sealed partial class RaylibRenderer
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.DisableDepthTest();
             SetBlending(false);
-            sky.SetGrade(viewGrade);
-            Rl.Raylib.BeginShaderMode(sky.Shader);
+            var skyShader = ForView(sky);
+            skyShader.SetGrade(viewGrade);
+            Rl.Raylib.BeginShaderMode(skyShader.Shader);
             Rl.Raylib.DrawRectangleGradientV(x, top, w, hy, topColor.ToRl(), cut.ToRl());
             Rl.Raylib.EndShaderMode();
             SetBlending(true);

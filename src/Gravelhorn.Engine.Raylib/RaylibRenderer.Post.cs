@@ -136,6 +136,15 @@ public sealed partial class RaylibRenderer
     /// <summary>The grade the view being drawn goes through in its own shaders.</summary>
     ViewGrade viewGrade = ViewGrade.Identity;
 
+    /// <summary>The shader to draw with in this view: its graded twin through a graded view (given the view's lights).</summary>
+    GpuShader ForView(GpuShader s)
+    {
+        if (viewGrade.IsIdentity) return s;
+        s = s.Graded;
+        lighting.Apply(s);
+        return s;
+    }
+
     /// <summary>The window library's shader for shapes drawn in batches (lines, tyre marks, projected pictures, textured
     /// particles), graded; bound through a graded view.</summary>
     GpuShader? batchShader;
@@ -155,7 +164,7 @@ public sealed partial class RaylibRenderer
     void BatchShader()
     {
         if (viewGrade.IsIdentity) { Rl.Raylib.EndShaderMode(); return; }
-        batchShader ??= new GpuShader(null, BatchFragment, 0);
+        batchShader ??= new GpuShader(null, BatchFragment, 0, graded: true);
         batchShader.SetGrade(viewGrade);
         Rl.Raylib.BeginShaderMode(batchShader.Shader);
     }

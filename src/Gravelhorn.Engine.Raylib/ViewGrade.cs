@@ -66,7 +66,7 @@ internal readonly struct ViewGrade
     static float Comp(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
     static Vector3 Unit(int i) => i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
 
-    /// <summary>The uniforms and the function every scene fragment shader ends with; they start as the identity, so a
+    /// <summary>The uniforms and the function a graded scene fragment shader ends with; they start as the identity, so a
     /// shader never given a grade draws its own colours.</summary>
     public const string Snippet = """
         uniform vec4 u_gradeR = vec4(1.0, 0.0, 0.0, 0.0);
@@ -78,11 +78,12 @@ internal readonly struct ViewGrade
         }
         """;
 
-    /// <summary>The fragment source with <see cref="Snippet"/> after its version line, when it calls <c>graded</c>.</summary>
-    public static string Into(string fragment)
+    /// <summary>The fragment source with <see cref="Snippet"/> after its version line when it calls <c>graded</c>, or,
+    /// not <paramref name="graded"/>, with <c>graded</c> defined as the colour itself.</summary>
+    public static string Into(string fragment, bool graded)
     {
         if (!fragment.Contains("graded(", StringComparison.Ordinal)) return fragment;
         int end = fragment.IndexOf('\n');
-        return end < 0 ? fragment : fragment[..(end + 1)] + Snippet + "\n" + fragment[(end + 1)..];
+        return end < 0 ? fragment : fragment[..(end + 1)] + (graded ? Snippet : "#define graded(c) (c)") + "\n" + fragment[(end + 1)..];
     }
 }
