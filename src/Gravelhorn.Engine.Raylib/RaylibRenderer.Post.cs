@@ -47,44 +47,24 @@ public sealed partial class RaylibRenderer
         }
         """;
 
-    // The view drawn graded to the window, copied at half size (each texel a 2 × 2 block's mean): its bright parts, the
-    // excess over the threshold of the colours taken back through the grade, blurred along the rows by the same weights
-    // as the view's glow, whole texels apart (the effect's step rounded); the columns follow in the glow's own pass.
-    const string GradedBrightRowsFragment = """
+    // The view drawn graded to the window, copied at half size (each texel a 2 × 2 block's mean): its bright parts at a
+    // quarter of the view's size, each texel the mean of a 2 × 2 block's excess over the threshold of the colours taken
+    // back through the grade.
+    const string GradedBrightFragment = """
         #version 330
         uniform sampler2D texture0;
-        uniform vec4 u_bloom;   // threshold, step in whole texels
+        uniform vec4 u_bloom;   // threshold
         uniform vec4 u_backR, u_backG, u_backB; // graded colour back to the view's own: rgb · c + w
         out vec4 finalColor;
         vec3 bright(ivec2 p, ivec2 last) {
-            vec3 g = texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb;
+            vec3 g = texelFetch(texture0, min(p, last), 0).rgb;
             vec3 v = vec3(dot(u_backR.xyz, g) + u_backR.w, dot(u_backG.xyz, g) + u_backG.w, dot(u_backB.xyz, g) + u_backB.w);
             return max(v - vec3(u_bloom.x), vec3(0.0));
         }
         void main() {
-            const float w0 = 1.0, w1 = 0.80073740, w2 = 0.41111229;
-            ivec2 p = ivec2(gl_FragCoord.xy), last = textureSize(texture0, 0) - 1, d = ivec2(int(u_bloom.y), 0);
-            vec3 c = bright(p, last) * w0 + (bright(p - d, last) + bright(p + d, last)) * w1
-                + (bright(p - 2 * d, last) + bright(p + 2 * d, last)) * w2;
-            finalColor = vec4(c / (w0 + 2.0 * (w1 + w2)), 1.0);
-        }
-        """;
-
-    // The columns of the glow, the same weights whole texels apart.
-    const string GlowColumnsFragment = """
-        #version 330
-        uniform sampler2D texture0;
-        uniform vec4 u_step;    // step in whole texels
-        uniform vec4 u_glowR, u_glowG, u_glowB; // the glow's colour map (the grade's linear part times the intensity)
-        out vec4 finalColor;
-        void main() {
-            const float w0 = 1.0, w1 = 0.80073740, w2 = 0.41111229;
-            ivec2 p = ivec2(gl_FragCoord.xy), last = textureSize(texture0, 0) - 1, d = ivec2(0, int(u_step.x));
-            vec3 c = (texelFetch(texture0, p, 0).rgb * w0
-                + (texelFetch(texture0, max(p - d, ivec2(0)), 0).rgb + texelFetch(texture0, min(p + d, last), 0).rgb) * w1
-                + (texelFetch(texture0, max(p - 2 * d, ivec2(0)), 0).rgb + texelFetch(texture0, min(p + 2 * d, last), 0).rgb) * w2)
-                / (w0 + 2.0 * (w1 + w2));
-            finalColor = vec4(dot(u_glowR.xyz, c), dot(u_glowG.xyz, c), dot(u_glowB.xyz, c), 1.0);
+            ivec2 p = ivec2(gl_FragCoord.xy) * 2, last = textureSize(texture0, 0) - 1;
+            vec3 s = bright(p, last) + bright(p + ivec2(1, 0), last) + bright(p + ivec2(0, 1), last) + bright(p + ivec2(1, 1), last);
+            finalColor = vec4(s * 0.25, 1.0);
         }
         """;
 
@@ -130,8 +110,8 @@ public sealed partial class RaylibRenderer
         """;
 
     readonly PostPass?[] composites = new PostPass?[8]; // by bloom, grading, view scaled
-    PostPass? bright, blur, brightRows, glowColumns, glowAdd;
-    readonly OffscreenTarget postTarget = new(), brightTarget = new(), glowTarget = new(), halfTarget = new();
+    PostPass? bright, blur, gradedBright, glowAdd;
+    readonly OffscreenTarget postTarget = new(), brightTarget = new(), glowTarget = new(), halfTarget = new(), quarterBright = new(), quarterGlow = new();
 
     /// <summary>The grade the view being drawn goes through in its own shaders.</summary>
     ViewGrade viewGrade = ViewGrade.Identity;
@@ -199,44 +179,41 @@ public sealed partial class RaylibRenderer
     }
 
     /// <summary>The bloom's glow of the graded view on the window, added over it: the window copied at half size, its
-    /// bright parts taken back through the grade, blurred, sent through the grade's linear part (the grade of a sum is
-    /// the graded view plus the graded glow without the grade's offset) and scaled up onto the window.</summary>
+    /// bright parts taken back through the grade at a quarter of the view's size, blurred by the same Gaussian (its step
+    /// the effect's radius in the view's pixels, a quarter of it in the quarter-size texels), sent through the grade's
+    /// linear part (the grade of a sum is the graded view plus the graded glow without the grade's offset) and scaled up
+    /// onto the window. A quarter-size glow is a sixteenth of the view's pixels to blur; the glow is soft enough that
+    /// its picture moves by a few levels at most.</summary>
     void AddGlow(Camera cam, BloomEffect bloom, in ViewGrade grade, int tw, int th)
     {
-        int hw = (tw + 1) / 2, hh = (th + 1) / 2;
+        int hw = (tw + 1) / 2, hh = (th + 1) / 2, qw = (hw + 1) / 2, qh = (hh + 1) / 2;
         halfTarget.Ensure(hw, hh, clamp: true);
-        brightTarget.Ensure(hw, hh, clamp: true);
-        glowTarget.Ensure(hw, hh, clamp: true);
+        quarterBright.Ensure(qw, qh, clamp: true);
+        quarterGlow.Ensure(qw, qh, clamp: true);
         Rl.Rlgl.DrawRenderBatchActive();
         if (!GLBlit.WindowInto(halfTarget.Texture.Id, tw, th, hw, hh)) return;
         Mark(cam, "post: window halved");
-        brightRows ??= new PostPass(GradedBrightRowsFragment);
-        glowColumns ??= new PostPass(GlowColumnsFragment);
+        gradedBright ??= new PostPass(GradedBrightFragment);
+        blur ??= new PostPass(GlowBlurFragment);
         glowAdd ??= new PostPass(GlowAddFragment);
         var back = grade.Inverse();
-        float step = MathF.Max(1f, MathF.Round(MathF.Max(0.5f, bloom.Radius) * 0.5f));
-        brightRows.Set("u_bloom", new Vector4(bloom.Threshold, step, 0f, 0f));
-        brightRows.Set("u_backR", back.R); brightRows.Set("u_backG", back.G); brightRows.Set("u_backB", back.B);
-        var map = grade.Linear(bloom.Intensity);
-        glowColumns.Set("u_step", new Vector4(step, 0f, 0f, 0f));
-        glowColumns.Set("u_glowR", map.R); glowColumns.Set("u_glowG", map.G); glowColumns.Set("u_glowB", map.B);
+        gradedBright.Set("u_bloom", new Vector4(bloom.Threshold, 0f, 0f, 0f));
+        gradedBright.Set("u_backR", back.R); gradedBright.Set("u_backG", back.G); gradedBright.Set("u_backB", back.B);
         SetBlending(false);
         try
         {
-            Rl.Raylib.BeginTextureMode(brightTarget.Texture);
-            brightRows.Draw(halfTarget.Texture.Texture, new Rl.Rectangle(0, 0, hw, hh), hw, hh);
+            Rl.Raylib.BeginTextureMode(quarterBright.Texture);
+            gradedBright.Draw(halfTarget.Texture.Texture, new Rl.Rectangle(0, 0, hw, hh), qw, qh);
             Rl.Raylib.EndTextureMode();
-            Mark(cam, "post: bright parts, rows");
-            Rl.Raylib.BeginTextureMode(glowTarget.Texture);
-            glowColumns.Draw(brightTarget.Texture.Texture, new Rl.Rectangle(0, 0, hw, hh), hw, hh);
-            Rl.Raylib.EndTextureMode();
-            Mark(cam, "post: glow, columns");
+            Mark(cam, "post: bright parts");
+            Blur(quarterBright, quarterGlow, MathF.Max(0.5f, bloom.Radius) * 0.25f, grade.Linear(bloom.Intensity), qw, qh);
+            Mark(cam, "post: glow");
         }
         finally { SetBlending(true); }
         Rl.Rlgl.Viewport(0, 0, tw, th);
         // render textures are upside down: drawn with a flipped source rectangle, stretched over the window
         Rl.Raylib.BeginBlendMode(Rl.BlendMode.Additive);
-        glowAdd.Draw(glowTarget.Texture.Texture, new Rl.Rectangle(0, 0, hw, -hh), tw, th);
+        glowAdd.Draw(quarterGlow.Texture.Texture, new Rl.Rectangle(0, 0, qw, -qh), tw, th);
         Rl.Raylib.EndBlendMode();
         Mark(cam, "post: glow added");
     }
@@ -295,27 +272,28 @@ public sealed partial class RaylibRenderer
         bright.Draw(postTarget.Texture.Texture, new Rl.Rectangle(0, 0, rw, rh), hw, hh);
         Rl.Raylib.EndTextureMode();
         Mark(cam, "post: bright parts");
-        Blur(bloom, ViewGrade.Identity, hw, hh);
+        Blur(brightTarget, glowTarget, MathF.Max(0.5f, bloom.Radius) * 0.5f, ViewGrade.Identity, hw, hh);
         Mark(cam, "post: glow");
     }
 
-    /// <summary><see cref="brightTarget"/> blurred into <see cref="glowTarget"/> through the colour map.</summary>
-    void Blur(BloomEffect bloom, in ViewGrade map, int hw, int hh)
+    /// <summary>The bright parts blurred into the glow's target through the colour map, <paramref name="step"/> texels
+    /// between the Gaussian's taps.</summary>
+    void Blur(OffscreenTarget from, OffscreenTarget into, float step, in ViewGrade map, int w, int h)
     {
-        blur!.Set("u_texel", new Vector4(1f / hw, 1f / hh, MathF.Max(0.5f, bloom.Radius) * 0.5f, 0f));
+        blur!.Set("u_texel", new Vector4(1f / w, 1f / h, step, 0f));
         blur.Set("u_glowR", map.R); blur.Set("u_glowG", map.G); blur.Set("u_glowB", map.B);
-        Rl.Raylib.BeginTextureMode(glowTarget.Texture);
-        blur.Draw(brightTarget.Texture.Texture, new Rl.Rectangle(0, 0, hw, hh), hw, hh);
+        Rl.Raylib.BeginTextureMode(into.Texture);
+        blur.Draw(from.Texture.Texture, new Rl.Rectangle(0, 0, w, h), w, h);
         Rl.Raylib.EndTextureMode();
     }
 
     void UnloadPost()
     {
-        postTarget.Unload(); brightTarget.Unload(); glowTarget.Unload(); halfTarget.Unload();
+        postTarget.Unload(); brightTarget.Unload(); glowTarget.Unload(); halfTarget.Unload(); quarterBright.Unload(); quarterGlow.Unload();
         foreach (var p in composites) p?.Unload();
         Array.Clear(composites);
-        bright?.Unload(); blur?.Unload(); brightRows?.Unload(); glowColumns?.Unload(); glowAdd?.Unload(); batchShader?.Unload();
-        bright = blur = brightRows = glowColumns = glowAdd = null;
+        bright?.Unload(); blur?.Unload(); gradedBright?.Unload(); glowAdd?.Unload(); batchShader?.Unload();
+        bright = blur = gradedBright = glowAdd = null;
         batchShader = null;
     }
 }
