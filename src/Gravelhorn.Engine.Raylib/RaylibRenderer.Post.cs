@@ -5,10 +5,10 @@ namespace Gravelhorn.Engine.Raylib;
 
 public sealed partial class RaylibRenderer
 {
-    // The glow is worked out at half size in two passes: the bright parts, each texel the mean of a 2 × 2 block's
-    // excess over the threshold; then a 5 × 5 Gaussian of them, as nine bilinear taps. The last pass over the scaled
-    // view adds the glow and blends in the colour grade; it is compiled per set of effects, since software GL runs a
-    // branch's both sides whatever its uniform says.
+    // A scaled-down view's glow is worked out at half its size in two passes: the bright parts, each texel the mean of
+    // a 2 × 2 block's excess over the threshold; then a 5 × 5 Gaussian of them, as nine bilinear taps. The last pass
+    // over the scaled view adds the glow and blends in the colour grade; it is compiled per set of effects, since
+    // software GL runs a branch's both sides whatever its uniform says.
     const string BrightFragment = """
         #version 330
         uniform sampler2D texture0;
@@ -149,8 +149,8 @@ public sealed partial class RaylibRenderer
         Rl.Raylib.BeginShaderMode(batchShader.Shader);
     }
 
-    /// <summary>The main camera drawn to the window needs the off-screen path when the 3D view is scaled down or it
-    /// carries an enabled bloom or colour grade.</summary>
+    /// <summary>The main camera drawn to the window needs the post path when the 3D view is scaled down or it carries
+    /// an enabled bloom or colour grade.</summary>
     static bool NeedsPost(Camera cam, RenderTexture? target, out BloomEffect? bloom, out ColorGradingEffect? grading)
     {
         bloom = null; grading = null;
