@@ -129,7 +129,7 @@ internal static class BodyShaderSources
         void main() {
             vec4 tex = texture(texture0, fragUv);
         #if !defined(TINTED) && !defined(GLOSS)
-            finalColor = vec4(tex.rgb * fragMul + fragAdd, 1.0);
+            finalColor = graded(vec4(tex.rgb * fragMul + fragAdd, 1.0));
         #else
         #ifdef ATLASES
             vec3 albedo = tex.rgb * fragTint.rgb;
@@ -175,7 +175,7 @@ internal static class BodyShaderSources
         #else
             vec3 c = albedo * fragMul + fragAdd;
         #endif
-            finalColor = vec4(c, 1.0);
+            finalColor = graded(vec4(c, 1.0));
         #endif
         }
         """;

@@ -13,9 +13,22 @@ internal sealed unsafe class GpuShader
     /// <summary>The lighting gather whose values this shader was last given.</summary>
     public int LightingGather = -1;
 
-    public GpuShader(string vs, string fs, int textureSlots)
+    readonly string? vs;
+    readonly string fs;
+    readonly int textureSlots;
+    readonly Action<GpuShader>? setUp;
+    GpuShader? graded;
+
+    /// <summary>Whether the fragment stage's <c>graded</c> goes through the view grade's uniforms (else it is left out:
+    /// uniforms cost software GL at every pixel even when they change nothing).</summary>
+    public readonly bool IsGraded;
+
+    /// <summary>A shader of the given stages (no vertex stage: the window library's own); <paramref name="setUp"/> runs
+    /// on it and on its graded twin once loaded.</summary>
+    public GpuShader(string? vs, string fs, int textureSlots, Action<GpuShader>? setUp = null, bool graded = false)
     {
-        Shader = Rl.Raylib.LoadShaderFromMemory(vs, fs);
+        (this.vs, this.fs, this.textureSlots, this.setUp, IsGraded) = (vs, fs, textureSlots, setUp, graded);
+        Shader = Rl.Raylib.LoadShaderFromMemory(vs, ViewGrade.Into(fs, graded));
         if (!Rl.Raylib.IsShaderValid(Shader)) Log.Error("RaylibRenderer - a shader failed to compile; drawing with the default one");
         // Map slots 0..4 (albedo, metalness, normal, roughness, occlusion) to texture0..texture4.
         var locs = new[] { Rl.ShaderLocationIndex.MapAlbedo, Rl.ShaderLocationIndex.MapMetalness, Rl.ShaderLocationIndex.MapNormal,
@@ -23,7 +36,11 @@ internal sealed unsafe class GpuShader
         for (int i = 0; i < textureSlots; i++) Shader.Locs[(int)locs[i]] = Rl.Raylib.GetShaderLocation(Shader, "texture" + i);
         Material = Rl.Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        setUp?.Invoke(this);
     }
+
+    /// <summary>The same shader with its output graded, made on first use.</summary>
+    public GpuShader Graded => IsGraded ? this : graded ??= new GpuShader(vs, fs, textureSlots, setUp, true);
 
     int Loc(string name)
     {
@@ -58,6 +75,13 @@ internal sealed unsafe class GpuShader
         Rl.Raylib.SetShaderValueV(Shader, l, v, Rl.ShaderUniformDataType.Vec4, v.Length);
     }
 
+    /// <summary>The view's colour grade, sent only when it changed.</summary>
+    public void SetGrade(in ViewGrade g)
+    {
+        if (!IsGraded) return;
+        Set("u_gradeR", g.R); Set("u_gradeG", g.G); Set("u_gradeB", g.B);
+    }
+
     /// <summary>Points a sampler at its texture slot, once (the program must be in use).</summary>
     public void SetSamplerSlot(int loc, int slot)
     {
@@ -67,5 +91,10 @@ internal sealed unsafe class GpuShader
 
     public void SetTexture(int slot, Rl.Texture2D tex) => Material.Maps[slot].Texture = tex;
 
-    public void Unload() => Rl.Raylib.UnloadShader(Shader);
+    public void Unload()
+    {
+        Rl.Raylib.UnloadShader(Shader);
+        graded?.Unload();
+        graded = null;
+    }
 }

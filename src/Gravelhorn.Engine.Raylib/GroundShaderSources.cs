@@ -97,7 +97,7 @@ internal static class GroundShaderSources
             if (fragKeep < 0.5) discard;
             vec3 c = texture(texture0, fragUv).rgb * u_color.rgb;
             if (u_hasOuter > 0.5 && fragFade < 0.999) c = mix(texture(texture3, fragOuterUv).rgb, c, fragFade);
-            finalColor = vec4(c * fragMul + fragAdd, 1.0);
+            finalColor = graded(vec4(c * fragMul + fragAdd, 1.0));
         }
         """;
 
@@ -155,6 +155,6 @@ internal static class GroundShaderSources
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
-        void main() { finalColor = fragColor; }
+        void main() { finalColor = graded(fragColor); }
         """;
 }

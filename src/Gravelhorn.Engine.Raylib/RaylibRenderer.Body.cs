@@ -31,11 +31,12 @@ public sealed partial class RaylibRenderer
             Rl.Raylib.UnloadImage(img);
             cubemaps.Init();
         }
-        var s = new GpuShader(BodyShaderSources.Vertex(v), BodyShaderSources.Fragment(v), 0);
-        for (int i = 0; i <= BodyTextures.Length; i++)
-            s.Shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo + i] = Rl.Raylib.GetShaderLocation(s.Shader, "texture" + i);
-        s.Shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo + CubeSlot] = Rl.Raylib.GetShaderLocation(s.Shader, "cubeMap");
-        return bodies[v.Index] = s;
+        return bodies[v.Index] = new GpuShader(BodyShaderSources.Vertex(v), BodyShaderSources.Fragment(v), 0, s =>
+        {
+            for (int i = 0; i <= BodyTextures.Length; i++)
+                s.Shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo + i] = Rl.Raylib.GetShaderLocation(s.Shader, "texture" + i);
+            s.Shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo + CubeSlot] = Rl.Raylib.GetShaderLocation(s.Shader, "cubeMap");
+        });
     }
 
     void DisposeBody()
@@ -59,7 +60,7 @@ public sealed partial class RaylibRenderer
         for (int i = 0; i < BodyTextures.Length; i++) anyAtlas |= (bodyAtlases[i] = GetTexture(mat, block, BodyTextures[i])) is not null;
         float dirt = GetFloat(mat, block, "_Dirtiness", 0f), gloss = GetFloat(mat, block, "_BodyGloss", 0f);
         var v = BodyVariant.For(mode, anyAtlas, dirt, gloss);
-        var s = BodyShader(v);
+        var s = ForView(BodyShader(v));
         lighting.Apply(s); // the camera's lights, fog and eye
         var color = Get(mat, block, Material.ColorProperty, Color.White);
         var baseColor = mode switch

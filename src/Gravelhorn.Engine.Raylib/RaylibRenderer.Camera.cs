@@ -49,8 +49,10 @@ public sealed partial class RaylibRenderer
         var r = cam.Rect;
         int x = (int)(Math.Clamp(r.X, 0, 1) * tw), y = (int)(Math.Clamp(r.Y, 0, 1) * th);
         int w = Math.Max(1, (int)(Math.Clamp(r.XMax, 0, 1) * tw) - x), h = Math.Max(1, (int)(Math.Clamp(r.YMax, 0, 1) * th) - y);
+        lighting.Grade = viewGrade;
         Clear(cam, x, y, w, h, tw, th);
         Mark(cam, "clear and sky");
+        if (!viewGrade.IsIdentity) BatchShader();
 
         var dummy = new Rl.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Rl.CameraProjection.Perspective);
         var view = RaylibConvert.ViewMatrix(cam);
@@ -104,6 +106,7 @@ public sealed partial class RaylibRenderer
             SetBlending(true);
             Rl.Rlgl.End(); // harmless when nothing was begun
             Rl.Rlgl.SetTexture(0);
+            if (!viewGrade.IsIdentity) Rl.Raylib.EndShaderMode();
             HandOver(); // the view is drawn while the next camera, the overlay and the UI are issued
             Rl.Rlgl.EnableDepthMask();
             Rl.Rlgl.EnableBackfaceCulling();
@@ -200,7 +203,7 @@ public sealed partial class RaylibRenderer
         {
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
-                var bg = cam.ClearFlags == CameraClearFlags.Skybox ? HorizonColor() : cam.BackgroundColor;
+                var bg = viewGrade.Apply(cam.ClearFlags == CameraClearFlags.Skybox ? HorizonColor() : cam.BackgroundColor);
                 Rl.Rlgl.ClearColor(Color.ToByte(bg.r), Color.ToByte(bg.g), Color.ToByte(bg.b), Color.ToByte(bg.a));
                 GLClear.ColorDepthStencil();
                 break;
@@ -242,7 +245,9 @@ public sealed partial class RaylibRenderer
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.DisableDepthTest();
             SetBlending(false);
-            Rl.Raylib.BeginShaderMode(sky.Shader);
+            var skyShader = ForView(sky);
+            skyShader.SetGrade(viewGrade);
+            Rl.Raylib.BeginShaderMode(skyShader.Shader);
             Rl.Raylib.DrawRectangleGradientV(x, top, w, hy, topColor.ToRl(), cut.ToRl());
             Rl.Raylib.EndShaderMode();
             SetBlending(true);

@@ -70,7 +70,7 @@ public sealed partial class RaylibRenderer
             if (!ps.IsActiveAndEnabled || ps.ParticleCount == 0 || (cam.CullingMask & (1 << ps.GameObject.Layer)) == 0) continue;
             var mt = ps.Material?.MainTexture;
             var tex = mt is not null ? textures.Get(mt) : particleDot;
-            if (mt is null) Rl.Raylib.BeginShaderMode(dot.Shader);
+            if (mt is null) Rl.Raylib.BeginShaderMode(ForView(dot).Shader);
             var tint = ps.Material?.Color ?? Color.White;
             bool local = ps.SimulationSpace == ParticleSystemSimulationSpace.Local;
             var toWorld = ps.Transform.LocalToWorldMatrix;
@@ -89,7 +89,7 @@ public sealed partial class RaylibRenderer
             }
             Rl.Rlgl.End();
             Rl.Rlgl.DrawRenderBatchActive();
-            if (mt is null) Rl.Raylib.EndShaderMode();
+            if (mt is null) BatchShader();
         }
         Rl.Rlgl.SetTexture(0);
         Rl.Rlgl.EnableDepthMask();

@@ -24,8 +24,8 @@ public sealed partial class RaylibRenderer
     {
         string name = mat.Shader.Name;
         bool mud = name.StartsWith(MudShaderPrefix, StringComparison.Ordinal);
-        var s = mud ? mudShader ??= new GpuShader(GroundShaderSources.MudVertex, GroundShaderSources.MudFragment, 4)
-            : waterShader ??= new GpuShader(GroundShaderSources.WaterVertex, GroundShaderSources.WaterFragment, 2);
+        var s = ForView(mud ? mudShader ??= new GpuShader(GroundShaderSources.MudVertex, GroundShaderSources.MudFragment, 4)
+            : waterShader ??= new GpuShader(GroundShaderSources.WaterVertex, GroundShaderSources.WaterFragment, 2));
         lighting.Apply(s);
         s.Set("u_mode", GroundMode(name));
         s.Set("u_color", Get(mat, block, Material.ColorProperty, Color.White).ToVec4());

@@ -117,7 +117,7 @@ public sealed partial class RaylibRenderer
         var gpuTexture = texture is null || isTerrain ? default : textures.Get(texture);
         bool isPlain = !isTerrain && texture is null && visible;
         bool isOpaqueTextured = !isTerrain && texture is not null && visible && textures.IsOpaque(texture);
-        var s = isTerrain ? TerrainShader(mat, block) : isPlain ? plain : isOpaqueTextured ? CheckerShader(texture!, flatMesh) ?? opaqueSurface : surface;
+        var s = ForView(isTerrain ? TerrainShader(mat, block) : isPlain ? plain : isOpaqueTextured ? CheckerShader(texture!, flatMesh) ?? opaqueSurface : surface);
         solid = isTerrain || ((isPlain || isOpaqueTextured) && color.a >= 1f && minVertexAlpha >= 1f);
         s.Set("u_color", color.ToVec4());
         string name = mat.Shader.Name;

@@ -12,6 +12,8 @@ internal sealed class SceneLighting
     public Vector4 Fog;
     public Vector3 FogColor;
     public Vector3 ViewPos;
+    /// <summary>The colour grade the view's surfaces are drawn through (identity but for a graded main view).</summary>
+    public ViewGrade Grade = ViewGrade.Identity;
     readonly List<(Light light, float key)> lights = new();
     int gathered; // counts the gathers, so a shader given this gather's values is not given them again
 
@@ -50,6 +52,7 @@ internal sealed class SceneLighting
     /// <summary>Gives the shader the values of the last gather; once per gather (a shader keeps its values after).</summary>
     public void Apply(GpuShader s)
     {
+        s.SetGrade(Grade);
         if (s.LightingGather == gathered) return;
         s.LightingGather = gathered;
         s.Set("u_lightCount", LightCount);

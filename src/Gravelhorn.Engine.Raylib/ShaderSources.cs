@@ -120,7 +120,7 @@ internal static class ShaderSources
         #version 330
         in vec4 fragPlain;
         out vec4 finalColor;
-        void main() { finalColor = fragPlain; }
+        void main() { finalColor = graded(fragPlain); }
         """;
 
     /// <summary>Textured surfaces; pixels that are all but clear are dropped so they leave no depth behind.</summary>
@@ -135,7 +135,7 @@ internal static class ShaderSources
             vec4 base = texture(texture0, fragUv);
             float a = base.a * fragMul.a;
             if (a < 0.004) discard;
-            finalColor = vec4(base.rgb * fragMul.rgb + fragAdd, a);
+            finalColor = graded(vec4(base.rgb * fragMul.rgb + fragAdd, a));
         }
         """;
 
@@ -147,7 +147,7 @@ internal static class ShaderSources
         in vec3 fragAdd;
         uniform sampler2D texture0;
         out vec4 finalColor;
-        void main() { finalColor = vec4(texture(texture0, fragUv).rgb * fragMul.rgb + fragAdd, fragMul.a); }
+        void main() { finalColor = graded(vec4(texture(texture0, fragUv).rgb * fragMul.rgb + fragAdd, fragMul.a)); }
         """;
 
     /// <summary>The vertex stage handing on the colour to multiply from the triangle's last vertex, not interpolated: for
@@ -171,7 +171,7 @@ internal static class ShaderSources
             void main() {
                 vec2 texel = step(0.5, fract(fragUv)); // 0 or 1 across and up, as point sampling rounds
                 float odd = abs(texel.x - texel.y);
-                finalColor = vec4(mix({{Vec(even)}}, {{Vec(odd)}}, odd) * fragMul.rgb{{(fog ? " + fragAdd" : "")}}, fragMul.a);
+                finalColor = graded(vec4(mix({{Vec(even)}}, {{Vec(odd)}}, odd) * fragMul.rgb{{(fog ? " + fragAdd" : "")}}, fragMul.a));
             }
             """;
     }
@@ -206,7 +206,7 @@ internal static class ShaderSources
                 {{weights}}
                 float sum = max({{sum}}, 1e-4);
                 vec3 c = {{blend}};
-                finalColor = vec4(c / sum * fragMul + fragAdd, 1.0);
+                finalColor = graded(vec4(c / sum * fragMul + fragAdd, 1.0));
             }
             """;
     }
@@ -220,7 +220,7 @@ internal static class ShaderSources
         in vec3 fragAdd;
         uniform sampler2D texture1;
         out vec4 finalColor;
-        void main() { finalColor = vec4(texture(texture1, fragUvLayer).rgb * fragMul + fragAdd, 1.0); }
+        void main() { finalColor = graded(vec4(texture(texture1, fragUvLayer).rgb * fragMul + fragAdd, 1.0)); }
         """;
 
     /// <summary>A terrain fragment stage for views without fog: nothing to add, so one input fewer to interpolate at
@@ -242,7 +242,7 @@ internal static class ShaderSources
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
-        void main() { finalColor = fragColor; }
+        void main() { finalColor = graded(fragColor); }
         """;
 
     /// <summary>The sky's gradient, opaque: three channels to interpolate instead of four, alpha always 1 (software GL
@@ -260,7 +260,7 @@ internal static class ShaderSources
         #version 330
         in vec3 fragColor;
         out vec4 finalColor;
-        void main() { finalColor = vec4(fragColor, 1.0); }
+        void main() { finalColor = graded(vec4(fragColor, 1.0)); }
         """;
 
     /// <summary>Particles without a texture: the soft round dot worked out from the quad's coordinates instead of sampled;
@@ -285,7 +285,7 @@ internal static class ShaderSources
             float a = clamp(1.0 - length(fragUv), 0.0, 1.0);
             float alpha = fragColor.a * a * a;
             if (alpha < 0.0039) discard; // under 1/255: would move no 8-bit channel by a whole level
-            finalColor = vec4(fragColor.rgb, alpha);
+            finalColor = graded(vec4(fragColor.rgb, alpha));
         }
         """;
 }

@@ -4,28 +4,33 @@ using static Gravelhorn.Engine.Tests.Host.DesktopRun;
 namespace Gravelhorn.Engine.Tests.Host;
 
 /// <summary>A map's view through its bloom and colour grade against the same view with the post effects switched off
-/// in the settings: the same picture, the bright sky lifted, nothing out of place. Rows are from the bottom.</summary>
+/// in the settings: the same picture, the bright sky lifted, nothing out of place. Rows are from the bottom. At full size
+/// the grade is drawn by the scene's shaders and the glow added over the window; a lower graphics level scales a
+/// smaller view up through the effects; RockParkNG has the grade alone.</summary>
 public class PostEffectsSmokeTests
 {
     readonly ITestOutputHelper output;
 
     public PostEffectsSmokeTests(ITestOutputHelper output) { this.output = output; }
 
-    Texture2D Shot(bool postFx)
+    Texture2D Shot(string scene, int graphicsLevel, bool postFx)
     {
         string folder = Directory.CreateTempSubdirectory("gravelhorn-post").FullName;
-        SavedData.Write(folder, postFx ? [("Opened", 1)] : [("Opened", 1), ("PostFX", 0)]);
-        var png = ScreenshotIn(output, 120, folder, "--scene", "Map1NG", "--weather", "fair");
+        SavedData.Write(folder, postFx ? [("Opened", 1), ("GraphicsLevel", graphicsLevel)] : [("Opened", 1), ("GraphicsLevel", graphicsLevel), ("PostFX", 0)]);
+        var png = ScreenshotIn(output, 120, folder, "--scene", scene, "--weather", "fair");
         Directory.Delete(folder, true);
-        KeepShot(png, postFx ? "post-effects-on" : "post-effects-off");
+        KeepShot(png, $"{scene}-level{graphicsLevel}-post-effects-{(postFx ? "on" : "off")}");
         return png;
     }
 
-    [SkippableFact]
-    public void MapView_ThroughBloomAndGrade_IsThePlainViewWithItsBrightsLifted()
+    [SkippableTheory]
+    [InlineData("Map1NG", 2)]
+    [InlineData("Map1NG", 1)]
+    [InlineData("RockParkNG", 2)]
+    public void MapView_ThroughItsEffects_IsThePlainViewWithItsBrightsLifted(string scene, int graphicsLevel)
     {
-        var fx = Shot(true);
-        var plain = Shot(false);
+        var fx = Shot(scene, graphicsLevel, true);
+        var plain = Shot(scene, graphicsLevel, false);
         // between the HUD's rows: the sky above the hills, the ground below the truck
         var skyFx = Luminance(fx, 480, 1100, 620, 660).mean;
         var skyPlain = Luminance(plain, 480, 1100, 620, 660).mean;
