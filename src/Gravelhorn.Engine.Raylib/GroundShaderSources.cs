@@ -101,6 +101,13 @@ internal static class GroundShaderSources
         }
         """;
 
+    /// <summary>The mud's fragment stage for triangles that show mud whole: no pixel dropped and none faded into the
+    /// ground around (every corner's mask keeps it and fades nothing), so it takes one sample and three inputs fewer.</summary>
+    public static string WholeMud(string mudFragment) => mudFragment
+        .Replace("in vec2 fragOuterUv;\n", "").Replace("in float fragKeep;\n", "").Replace("in float fragFade;\n", "")
+        .Replace("uniform sampler2D texture3;   // _OuterTex\n", "").Replace("uniform float u_hasOuter;\n", "")
+        .Replace("if (fragKeep < 0.5) discard;\n", "").Replace("if (u_hasOuter > 0.5 && fragFade < 0.999) c = mix(texture(texture3, fragOuterUv).rgb, c, fragFade);\n", "");
+
     /// <summary>The water. Mode 0 simple: one set of waves, the ripples of "_Mask" raising the surface; 1 complex: two
     /// sets, their slopes in the lighting and a sun glint; 2 low detail: flat. Colour and alpha worked out per vertex, with
     /// a fresnel rise of the alpha at grazing views and foam where the ripples are.</summary>
