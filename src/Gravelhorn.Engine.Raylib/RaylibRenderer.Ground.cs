@@ -79,21 +79,30 @@ public sealed partial class RaylibRenderer
     readonly List<MeshRenderer> terrainChunks = new();
     readonly List<Material> terrainMaterials = new();
 
-    /// <summary>The opaque pass in its order (render queue, then near to far), but each queue's terrain chunks after the
-    /// rest of it: what stands on the ground hides its pixels before they are shaded, and the chunks' pieces are drawn
-    /// material by material, so GL sets up each paint's program and textures once instead of at every piece.</summary>
+    /// <summary>The opaque pass in its order (render queue, then near to far), but each queue's terrain chunks all drawn
+    /// where its nearest chunk comes (after the vehicle before it, ahead of the props that stand farther off, whose
+    /// pixels cost little), material by material: GL sets up each paint's program and textures once instead of at
+    /// every piece, and the terrain's pixels, the frame's dearest, reach the renderer's threads early.</summary>
     void DrawOpaque(Camera cam)
     {
-        int queue = int.MinValue;
-        foreach (var (rend, _) in opaque)
+        int queueDrawn = int.MinValue; // the queue whose terrain has been drawn
+        for (int i = 0; i < opaque.Count; i++)
         {
-            int q = Queue(rend);
-            if (q != queue) { DrawTerrainChunks(cam); queue = q; }
-            if (rend is MeshRenderer mr && IsTerrainChunk(mr)) { terrainChunks.Add(mr); continue; }
+            var rend = opaque[i].r;
+            if (rend is MeshRenderer mr && IsTerrainChunk(mr))
+            {
+                int q = Queue(rend);
+                if (q == queueDrawn) continue;
+                queueDrawn = q;
+                // the whole queue's terrain, here where its nearest chunk comes
+                for (int j = i; j < opaque.Count && Queue(opaque[j].r) == q; j++)
+                    if (opaque[j].r is MeshRenderer c && IsTerrainChunk(c)) terrainChunks.Add(c);
+                DrawTerrainChunks(cam);
+                continue;
+            }
             DrawRenderer(rend, cam, false);
             CountDraw();
         }
-        DrawTerrainChunks(cam);
     }
 
     static bool IsTerrainChunk(MeshRenderer mr) => mr.GetComponent<TerrainChunkView>() is not null;
