@@ -79,7 +79,8 @@ internal static class GroundShaderSources
         """;
 
     /// <summary>Mud colour from "_MainTex" times "_Color", blended into "_OuterTex" (the ground around) toward the culled
-    /// area; culled pixels are dropped so the terrain shows.</summary>
+    /// area; culled pixels are dropped so the terrain shows (not in the variant for triangles shown whole, see
+    /// <see cref="WholeMud"/>).</summary>
     public const string MudFragment = """
         #version 330
         in vec2 fragUv;
@@ -94,19 +95,20 @@ internal static class GroundShaderSources
         uniform float u_hasOuter;
         out vec4 finalColor;
         void main() {
+        #ifndef WHOLE
             if (fragKeep < 0.5) discard;
+        #endif
             vec3 c = texture(texture0, fragUv).rgb * u_color.rgb;
+        #ifndef WHOLE
             if (u_hasOuter > 0.5 && fragFade < 0.999) c = mix(texture(texture3, fragOuterUv).rgb, c, fragFade);
+        #endif
             finalColor = vec4(c * fragMul + fragAdd, 1.0);
         }
         """;
 
     /// <summary>The mud's fragment stage for triangles that show mud whole: no pixel dropped and none faded into the
     /// ground around (every corner's mask keeps it and fades nothing), so it takes one sample and three inputs fewer.</summary>
-    public static string WholeMud(string mudFragment) => mudFragment
-        .Replace("in vec2 fragOuterUv;\n", "").Replace("in float fragKeep;\n", "").Replace("in float fragFade;\n", "")
-        .Replace("uniform sampler2D texture3;   // _OuterTex\n", "").Replace("uniform float u_hasOuter;\n", "")
-        .Replace("if (fragKeep < 0.5) discard;\n", "").Replace("if (u_hasOuter > 0.5 && fragFade < 0.999) c = mix(texture(texture3, fragOuterUv).rgb, c, fragFade);\n", "");
+    public static string WholeMud(string mudFragment) => mudFragment.Replace("#version 330\n", "#version 330\n#define WHOLE\n");
 
     /// <summary>The water. Mode 0 simple: one set of waves, the ripples of "_Mask" raising the surface; 1 complex: two
     /// sets, their slopes in the lighting and a sun glint; 2 low detail: flat. Colour and alpha worked out per vertex, with
