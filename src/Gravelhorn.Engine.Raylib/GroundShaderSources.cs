@@ -84,15 +84,17 @@ internal static class GroundShaderSources
     public const string MudFragment = """
         #version 330
         in vec2 fragUv;
-        in vec2 fragOuterUv;
         in vec3 fragMul;
         in vec3 fragAdd;
+        uniform sampler2D texture0;   // _MainTex
+        uniform vec4 u_color;
+        #ifndef WHOLE
+        in vec2 fragOuterUv;
         in float fragKeep;
         in float fragFade;
-        uniform sampler2D texture0;   // _MainTex
         uniform sampler2D texture3;   // _OuterTex
-        uniform vec4 u_color;
         uniform float u_hasOuter;
+        #endif
         out vec4 finalColor;
         void main() {
         #ifndef WHOLE
