@@ -79,27 +79,38 @@ internal static class GroundShaderSources
         """;
 
     /// <summary>Mud colour from "_MainTex" times "_Color", blended into "_OuterTex" (the ground around) toward the culled
-    /// area; culled pixels are dropped so the terrain shows.</summary>
+    /// area; culled pixels are dropped so the terrain shows (not in the variant for triangles shown whole, see
+    /// <see cref="WholeMud"/>).</summary>
     public const string MudFragment = """
         #version 330
         in vec2 fragUv;
-        in vec2 fragOuterUv;
         in vec3 fragMul;
         in vec3 fragAdd;
+        uniform sampler2D texture0;   // _MainTex
+        uniform vec4 u_color;
+        #ifndef WHOLE
+        in vec2 fragOuterUv;
         in float fragKeep;
         in float fragFade;
-        uniform sampler2D texture0;   // _MainTex
         uniform sampler2D texture3;   // _OuterTex
-        uniform vec4 u_color;
         uniform float u_hasOuter;
+        #endif
         out vec4 finalColor;
         void main() {
+        #ifndef WHOLE
             if (fragKeep < 0.5) discard;
+        #endif
             vec3 c = texture(texture0, fragUv).rgb * u_color.rgb;
+        #ifndef WHOLE
             if (u_hasOuter > 0.5 && fragFade < 0.999) c = mix(texture(texture3, fragOuterUv).rgb, c, fragFade);
+        #endif
             finalColor = graded(vec4(c * fragMul + fragAdd, 1.0));
         }
         """;
+
+    /// <summary>The mud's fragment stage for triangles that show mud whole: no pixel dropped and none faded into the
+    /// ground around (every corner's mask keeps it and fades nothing), so it takes one sample and three inputs fewer.</summary>
+    public static string WholeMud(string mudFragment) => mudFragment.Replace("#version 330\n", "#version 330\n#define WHOLE\n");
 
     /// <summary>The water. Mode 0 simple: one set of waves, the ripples of "_Mask" raising the surface; 1 complex: two
     /// sets, their slopes in the lighting and a sun glint; 2 low detail: flat. Colour and alpha worked out per vertex, with

@@ -84,7 +84,7 @@ public sealed partial class RaylibRenderer
 
             Sort(world, cam, camPos, view * projection);
             Mark(cam, "set-up and culling");
-            if (Profile is null) foreach (var (rend, _) in opaque) { DrawRenderer(rend, cam, false); CountDraw(); }
+            if (Profile is null) DrawOpaque(cam);
             else DrawOpaqueProfiled(cam);
             SetBlending(true);
             Mark(cam, "opaque");
@@ -102,7 +102,7 @@ public sealed partial class RaylibRenderer
         }
         finally
         {
-            opaque.Clear(); transparent.Clear(); // holding them would keep an unloaded scene's meshes alive
+            opaque.Clear(); transparent.Clear(); terrainChunks.Clear(); terrainMaterials.Clear(); // holding them would keep an unloaded scene's meshes alive
             SetBlending(true);
             Rl.Rlgl.End(); // harmless when nothing was begun
             Rl.Rlgl.SetTexture(0);
@@ -128,9 +128,11 @@ public sealed partial class RaylibRenderer
             foreach (var (rend, _) in opaque)
             {
                 if (KindOf(rend) != kind) continue;
+                if (!Profile!.PerRenderer && rend is MeshRenderer mr && IsTerrainChunk(mr)) { terrainChunks.Add(mr); continue; }
                 DrawRenderer(rend, cam, false);
                 if (Profile!.PerRenderer) Mark(cam, $"opaque {kind} · {rend.GameObject.Name}");
             }
+            DrawTerrainChunks(cam);
             Mark(cam, "opaque " + kind);
         }
     }

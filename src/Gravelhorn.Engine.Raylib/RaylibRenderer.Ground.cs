@@ -9,7 +9,24 @@ public sealed partial class RaylibRenderer
     /// <summary>Metres of world per repeat of a pool's outer texture (the terrain layers' tiling).</summary>
     const float OuterTextureTile = 8f;
 
-    GpuShader? mudShader, waterShader;
+    /// <summary>The leading sub-meshes of a mud mesh whose triangles show mud whole: every corner kept by the mask and
+    /// faded nothing into the ground around, so they draw without dropping or fading pixels (set by the mud's builder).</summary>
+    const string WholeMudSubMeshesProperty = "_WholeSubMeshes";
+
+    // The mud's shaders, by [whole][fog]: without the fog input where the view has none.
+    readonly GpuShader?[,] mudShaders = new GpuShader?[2, 2];
+    GpuShader? waterShader;
+
+    GpuShader MudShader(bool whole, bool fog)
+    {
+        ref var s = ref mudShaders[whole ? 1 : 0, fog ? 1 : 0];
+        if (s is null)
+        {
+            var fragment = whole ? GroundShaderSources.WholeMud(GroundShaderSources.MudFragment) : GroundShaderSources.MudFragment;
+            s = new GpuShader(GroundShaderSources.MudVertex, fog ? fragment : ShaderSources.WithoutFog(fragment), 4);
+        }
+        return s;
+    }
 
     static bool IsGroundShader(string name)
         => name.StartsWith(MudShaderPrefix, StringComparison.Ordinal) || name.StartsWith(WaterShaderPrefix, StringComparison.Ordinal);
@@ -19,12 +36,13 @@ public sealed partial class RaylibRenderer
         => name.EndsWith("Complex", StringComparison.Ordinal) ? 1 : name.EndsWith("Loded", StringComparison.Ordinal) ? 2 : 0;
 
     /// <summary>Sets a mud or water material's values (with the renderer's overrides) on its shader; made on first use.
-    /// Mud is opaque (<paramref name="solid"/>); water is drawn blended in the transparent pass.</summary>
-    GpuShader BindGround(Material mat, MaterialPropertyBlock? block, out bool solid)
+    /// Mud is opaque (<paramref name="solid"/>); water is drawn blended in the transparent pass. A mud mesh's
+    /// <paramref name="subMesh"/> among its whole ones draws with the shader that drops and fades nothing.</summary>
+    GpuShader BindGround(Material mat, MaterialPropertyBlock? block, int subMesh, out bool solid)
     {
         string name = mat.Shader.Name;
         bool mud = name.StartsWith(MudShaderPrefix, StringComparison.Ordinal);
-        var s = ForView(mud ? mudShader ??= new GpuShader(GroundShaderSources.MudVertex, GroundShaderSources.MudFragment, 4)
+        var s = ForView(mud ? MudShader(subMesh < GetFloat(mat, block, WholeMudSubMeshesProperty, 0f), lighting.Fog.W > 0.5f)
             : waterShader ??= new GpuShader(GroundShaderSources.WaterVertex, GroundShaderSources.WaterFragment, 2));
         lighting.Apply(s);
         s.Set("u_mode", GroundMode(name));
@@ -58,9 +76,65 @@ public sealed partial class RaylibRenderer
         return s;
     }
 
+    readonly List<MeshRenderer> terrainChunks = new();
+    readonly List<Material> terrainMaterials = new();
+
+    /// <summary>The opaque pass in its order (render queue, then near to far), but each queue's terrain chunks all drawn
+    /// where its nearest chunk comes (after the vehicle before it, ahead of the props that stand farther off, whose
+    /// pixels cost little), material by material: GL sets up each paint's program and textures once instead of at
+    /// every piece, and the terrain's pixels, the frame's dearest, reach the renderer's threads early.</summary>
+    void DrawOpaque(Camera cam)
+    {
+        int queueDrawn = int.MinValue; // the queue whose terrain has been drawn
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var rend = opaque[i].r;
+            if (rend is MeshRenderer mr && IsTerrainChunk(mr))
+            {
+                int q = Queue(rend);
+                if (q == queueDrawn) continue;
+                queueDrawn = q;
+                // the whole queue's terrain, here where its nearest chunk comes
+                for (int j = i; j < opaque.Count && Queue(opaque[j].r) == q; j++)
+                    if (opaque[j].r is MeshRenderer c && IsTerrainChunk(c)) terrainChunks.Add(c);
+                DrawTerrainChunks(cam);
+                continue;
+            }
+            DrawRenderer(rend, cam, false);
+            CountDraw();
+        }
+    }
+
+    static bool IsTerrainChunk(MeshRenderer mr) => mr.GetComponent<TerrainChunkView>() is not null;
+
+    /// <summary>Draws the terrain chunks gathered (near to far), material by material; clears the list.</summary>
+    void DrawTerrainChunks(Camera cam)
+    {
+        if (terrainChunks.Count == 0) return;
+        foreach (var mr in terrainChunks)
+        {
+            var mats = mr.SharedMaterials;
+            if (mats.Length == 0) AddTerrainMaterial(fallback);
+            foreach (var m in mats) AddTerrainMaterial(m ?? fallback);
+        }
+        foreach (var m in terrainMaterials)
+            foreach (var mr in terrainChunks)
+                if (DrawMesh(mr, cam, false, m)) CountDraw();
+        terrainChunks.Clear();
+        terrainMaterials.Clear();
+    }
+
+    void AddTerrainMaterial(Material m)
+    {
+        foreach (var known in terrainMaterials) if (ReferenceEquals(known, m)) return;
+        terrainMaterials.Add(m);
+    }
+
     void DisposeGround()
     {
-        mudShader?.Unload(); waterShader?.Unload();
-        mudShader = waterShader = null;
+        foreach (var m in mudShaders) m?.Unload();
+        Array.Clear(mudShaders);
+        waterShader?.Unload();
+        waterShader = null;
     }
 }

@@ -20,25 +20,30 @@ public sealed partial class RaylibRenderer
         }
     }
 
-    void DrawMesh(MeshRenderer mr, Camera cam, bool transparentPass)
+    /// <summary>Draws the renderer's sub-meshes of its pass; with <paramref name="only"/>, just those with that material.
+    /// Returns whether any was drawn.</summary>
+    bool DrawMesh(MeshRenderer mr, Camera cam, bool transparentPass, Material? only = null)
     {
         var mesh = mr.Mesh;
-        if (mesh is null || mesh.IsDestroyed) return;
+        if (mesh is null || mesh.IsDestroyed) return false;
         if (mesh.Lighter is not null) mesh = mesh.ForScreenHeight(cam.RelativeHeight(mr.Bounds)); // seen small, a lighter one
         var gpu = meshes.Get(mesh);
-        if (gpu is null) return;
+        if (gpu is null) return false;
         var world = mr.Transform.LocalToWorldMatrix;
         var mats = mr.SharedMaterials;
         var block = mr.HasPropertyBlock ? mr.PropertyBlock : null;
         // A mirroring scale (a right-side tyre) turns the winding over: cull the other face while it draws.
         bool mirrored = world.GetDeterminant() < 0f;
+        bool drawn = false;
         if (mirrored) Rl.Rlgl.SetCullFace(CullFront);
         bool terrainChunk = Profile is not null && mr.GetComponent<TerrainChunkView>() is not null;
         for (int s = 0; s < gpu.SubMeshes.Count; s++)
         {
             var mat = mats.Length == 0 ? fallback : mats[Math.Min(s, mats.Length - 1)] ?? fallback;
             if (mat.IsTransparent != transparentPass && mats.Length > 0) continue;
-            var shader = Bind(mat, block, gpu.MinAlpha, out bool solid, gpu.Flat);
+            if (only is not null && !ReferenceEquals(mat, only)) continue;
+            drawn = true;
+            var shader = Bind(mat, block, gpu.MinAlpha, out bool solid, gpu.Flat, s);
             // Blending a pixel of alpha 1 changes nothing, but software GL still reads and mixes the target for it.
             SetBlending(transparentPass || !solid);
             foreach (var chunk in gpu.SubMeshes[s])
@@ -53,6 +58,7 @@ public sealed partial class RaylibRenderer
             }
         }
         if (mirrored) Rl.Rlgl.SetCullFace(CullBack);
+        return drawn;
     }
 
     Matrix4x4 drawView, drawProjection; // the view being drawn, System.Numerics form
@@ -105,10 +111,10 @@ public sealed partial class RaylibRenderer
     /// <summary>Sets the material's values (with the renderer's overrides) on its shader. Untextured surfaces draw with the
     /// plain shader, textured ones whose texture has no clear pixels with one that drops none; surfaces that could turn clear keep the shader that drops all-but-clear pixels. <paramref name="solid"/>:
     /// every pixel comes out with alpha 1, so blending can be left off.</summary>
-    GpuShader Bind(Material mat, MaterialPropertyBlock? block, float minVertexAlpha, out bool solid, bool flatMesh = false)
+    GpuShader Bind(Material mat, MaterialPropertyBlock? block, float minVertexAlpha, out bool solid, bool flatMesh = false, int subMesh = 0)
     {
         solid = false; // the vehicle shader's alpha isn't known here
-        if (IsGroundShader(mat.Shader.Name)) return BindGround(mat, block, out solid);
+        if (IsGroundShader(mat.Shader.Name)) return BindGround(mat, block, subMesh, out solid);
         if (IsVehicleShader(mat.Shader.Name)) return BindBody(mat, block);
         bool isTerrain = mat.Shader.Name == Shader.TerrainSplat;
         var color = Get(mat, block, Material.ColorProperty, Color.White);

@@ -13,6 +13,11 @@ public partial class MudSurface
     public const float HiddenMargin = 0.002f;
     /// <summary>Mask alpha under which the mud shader drops a pixel.</summary>
     const float KeepThreshold = 0.5f, KeepSlack = 0.02f;
+    /// <summary>The mud material's count of leading sub-meshes drawn whole (see <see cref="MakeTile"/>).</summary>
+    public const string WholeSubMeshesProperty = "_WholeSubMeshes";
+    /// <summary>Mask green at or above which a vertex fades nothing into the ground around (the shader fades below 0.999;
+    /// this leaves room for the texture's eight bits).</summary>
+    const float FadeNone = 0.9999f;
 
     /// <summary>Cuts every plane into <see cref="TilesPerSide"/>² tiles by uv (children of the plane, on the mud layer,
     /// named "plane x,z"), dropping the triangles that never show: those the mask's alpha drops in every pixel, and those
@@ -31,7 +36,9 @@ public partial class MudSurface
             var world = new Vector3[v.Length];
             for (int i = 0; i < v.Length; i++) world[i] = filter.Transform.TransformPoint(v[i]);
             var uv = mesh.Uv;
-            var (keep, rise) = MaskAtVertices(uv, v.Length);
+            var (keep, rise, fade) = MaskAtVertices(uv, v.Length);
+            var whole = new bool[v.Length];
+            for (int i = 0; i < whole.Length; i++) whole[i] = keep[i] >= KeepThreshold + KeepSlack && (!outerTexture || fade[i] >= FadeNone);
             var groups = new List<int>?[TilesPerSide * TilesPerSide];
             var tris = mesh.Triangles;
             for (int t = 0; t + 2 < tris.Length; t += 3)
@@ -54,8 +61,8 @@ public partial class MudSurface
             {
                 if (groups[k] is not { } list) continue;
                 string name = $"{source.Name} {k % TilesPerSide},{k / TilesPerSide}";
-                var tile = MakeTile(source, mesh, list, name);
-                if (grid is not null) AddCoarseLevel(tile, MakeTile(source, mesh, CoarseTriangles(list, grid, mudMeshResolution.Cells()), name + " coarse"));
+                var tile = MakeTile(source, mesh, list, whole, name);
+                if (grid is not null) AddCoarseLevel(tile, MakeTile(source, mesh, CoarseTriangles(list, grid, mudMeshResolution.Cells()), whole, name + " coarse"));
                 tiles.Add(tile);
             }
             if (source == planeParent) { if (source.GetComponent<MeshRenderer>() is { } r) r.Enabled = false; }
@@ -73,20 +80,23 @@ public partial class MudSurface
         return z * TilesPerSide + x;
     }
 
-    /// <summary>Per vertex the mask's alpha as the shader reads it (bilinear) and the most the bulge can raise it.</summary>
-    (float[] keep, float[] rise) MaskAtVertices(Vector2[] uv, int count)
+    /// <summary>Per vertex the mask's alpha as the shader reads it (bilinear), the most the bulge can raise it, and the
+    /// mask's green (how much of the mud shows over the ground around).</summary>
+    (float[] keep, float[] rise, float[] fade) MaskAtVertices(Vector2[] uv, int count)
     {
         var keep = new float[count];
         var rise = new float[count];
+        var fade = new float[count];
         float bulge = 2f * Depth.mudBulgeHeight;
         for (int i = 0; i < count; i++)
         {
-            if (maskTexture is null || uv.Length != count) { keep[i] = 1f; rise[i] = bulge; continue; }
+            if (maskTexture is null || uv.Length != count) { keep[i] = 1f; rise[i] = bulge; fade[i] = 1f; continue; }
             var m = maskTexture.GetPixelBilinear(uv[i].X, uv[i].Y);
             keep[i] = m.a;
             rise[i] = bulge * Math.Max(m.g, 0f);
+            fade[i] = m.g;
         }
-        return (keep, rise);
+        return (keep, rise, fade);
     }
 
     /// <summary>The triangle (world points at their highest) lies under the ground all over: no lowered heightmap sample
@@ -148,15 +158,23 @@ public partial class MudSurface
         return lowered;
     }
 
-    /// <summary>A tile of the plane: the triangles listed, on the vertices they use, with the plane's normals and uv.</summary>
-    GameObject MakeTile(GameObject plane, Mesh mesh, List<int> triangles, string name)
+    /// <summary>A tile of the plane: the triangles listed, on the vertices they use, with the plane's normals and uv. The
+    /// triangles whose corners are all <paramref name="whole"/> (kept by the mask, faded nothing) come first, in a sub-mesh
+    /// of their own that the renderer draws without dropping or fading pixels (<see cref="WholeSubMeshesProperty"/>); the
+    /// rest follow in a second.</summary>
+    GameObject MakeTile(GameObject plane, Mesh mesh, List<int> triangles, bool[] whole, string name)
     {
         var map = new Dictionary<int, int>();
-        var indices = new int[triangles.Count];
-        for (int i = 0; i < indices.Length; i++)
+        var inner = new List<int>(triangles.Count);
+        var edge = new List<int>();
+        for (int t = 0; t + 2 < triangles.Count; t += 3)
         {
-            if (!map.TryGetValue(triangles[i], out int j)) map[triangles[i]] = j = map.Count;
-            indices[i] = j;
+            var into = whole[triangles[t]] && whole[triangles[t + 1]] && whole[triangles[t + 2]] ? inner : edge;
+            for (int k = 0; k < 3; k++)
+            {
+                if (!map.TryGetValue(triangles[t + k], out int j)) map[triangles[t + k]] = j = map.Count;
+                into.Add(j);
+            }
         }
         var sv = mesh.Vertices; var sn = mesh.Normals; var su = mesh.Uv;
         var v = new Vector3[map.Count]; var nrm = new Vector3[sn.Length == sv.Length ? map.Count : 0]; var uv = new Vector2[su.Length == sv.Length ? map.Count : 0];
@@ -167,7 +185,8 @@ public partial class MudSurface
             if (uv.Length > 0) uv[to] = su[from];
         }
         var tile = new Mesh(name) { Vertices = v, Normals = nrm, Uv = uv };
-        tile.Triangles = indices;
+        tile.SetTriangles(inner.ToArray(), 0);
+        tile.SetTriangles(edge.ToArray(), 1);
         tile.RecalculateBounds();
         // the ruts sink the drawn surface and the bulge lifts it beside them: the bounds hold both
         var d = Depth;

@@ -108,6 +108,7 @@ public partial class MudSurface : Behaviour
                 block.Clear();
                 if (outerTexture) block.SetTexture("_OuterTex", outerTexture);
                 if (maskTexture) block.SetTexture("_Masks", maskTexture);
+                if (tileLevels is not null && r.GetComponent<MeshFilter>()?.SharedMesh is { SubMeshCount: 2 }) block.SetFloat(WholeSubMeshesProperty, 1f);
                 if (rt)
                 {
                     block.SetTexture("_MudMask", rt);

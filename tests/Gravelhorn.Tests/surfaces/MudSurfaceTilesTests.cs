@@ -84,6 +84,39 @@ public class MudSurfaceTilesTests : IDisposable
         Assert.True(after.Count < before.Count);
     }
 
+    [Theory]
+    [InlineData(SurfaceResolution.x64, false)]
+    [InlineData(SurfaceResolution.x64, true)]
+    [InlineData(SurfaceResolution.x128, true)]
+    public void Tiles_PutTrianglesTheMaskNeitherDropsNorFadesFirst_AndMarkThemWhole(SurfaceResolution resolution, bool outer)
+    {
+        var pool = Unsplit(resolution);
+        if (outer) pool.outerTexture = new Texture2D(2, 2) { Name = "Outer" };
+        pool.SplitIntoTiles();
+        int whole = 0, edge = 0;
+        var block = new MaterialPropertyBlock();
+        foreach (var tile in pool.planeObjects!)
+            foreach (var r in tile.GetComponentsInChildren<MeshRenderer>())
+            {
+                var mesh = r.GetComponent<MeshFilter>()!.SharedMesh!;
+                Assert.Equal(2, mesh.SubMeshCount);
+                r.GetPropertyBlock(block);
+                Assert.True(block.TryGetFloat(MudSurface.WholeSubMeshesProperty, out float count) && count == 1f, $"{r.Name} is not marked");
+                var v = mesh.Vertices;
+                var inner = mesh.GetTriangles(0);
+                for (int i = 0; i < inner.Length; i++)
+                {
+                    // every corner kept and (over a ground texture) faded nothing, so no pixel between them is either
+                    var m = Mask(pool, r.Transform.TransformPoint(v[inner[i]]));
+                    Assert.True(m.a > 0.5f && (!outer || m.g >= 0.999f), $"{r.Name}: a corner of a whole triangle has mask {m}");
+                }
+                whole += inner.Length / 3;
+                edge += mesh.GetTriangles(1).Length / 3;
+            }
+        // the pool's middle is mud whole; its rim fades into the ground and is cut out by the mask
+        Assert.True(whole > 0 && edge > 0, $"{whole} whole triangles, {edge} along the rim");
+    }
+
     static Color Mask(MudSurface pool, Vector3 p)
     {
         var uv = pool.GetRelativeCoords(p);
