@@ -21,10 +21,13 @@ public sealed class GameObject : EngineObject
         foreach (var t in componentTypes) AddComponent(t);
     }
 
-    internal GameObject(string name, bool attach)
+    internal GameObject(string name, bool attach) : this(name, attach, new Transform()) { }
+
+    /// <summary>An object around a fresh transform made beforehand (copies make a tree's transforms side by side).</summary>
+    internal GameObject(string name, bool attach, Transform transform)
     {
         Name = name;
-        Transform = new Transform();
+        Transform = transform;
         Transform.Bind(this);
         components.Add(Transform);
         if (attach && buildingAssets == 0)

@@ -65,29 +65,46 @@ internal static class ObjectCloner
         return root;
     }
 
+    // The tree's transforms are made first, one after another, then the objects, then the components: what a step
+    // reads (poses, the parent chain) lies together in memory instead of among the drawn parts' renderers.
     static GameObject CopyObjects(GameObject src, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
-        var dst = new GameObject(src.Name, attach: false) { Tag = src.Tag, Layer = src.Layer };
-        if (!src.ActiveSelf) dst.SetActiveSelfForCopy(false);
-        map[src] = dst;
-        map[src.Transform] = dst.Transform;
-        dst.Transform.CopyLocalPose(src.Transform);
-        foreach (var c in src.ComponentList)
+        var sources = new List<GameObject>();
+        Collect(src, sources);
+        var transforms = new Transform[sources.Count];
+        for (int i = 0; i < sources.Count; i++) transforms[i] = new Transform();
+        var copies = new GameObject[sources.Count];
+        for (int i = 0; i < sources.Count; i++)
         {
-            if (c is Transform || c.IsDestroyed) continue;
-            var copy = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true)
-                ?? throw new InvalidOperationException($"{c.GetType().Name} needs a parameterless constructor to be copied"));
-            if (c is Behaviour b) ((Behaviour)copy).SetEnabledForCopy(b.Enabled);
-            dst.AddClonedComponent(copy);
-            map[c] = copy;
-            pairs.Add((c, copy));
+            var from = sources[i];
+            var dst = new GameObject(from.Name, attach: false, transforms[i]) { Tag = from.Tag, Layer = from.Layer };
+            if (!from.ActiveSelf) dst.SetActiveSelfForCopy(false);
+            map[from] = dst;
+            map[from.Transform] = dst.Transform;
+            dst.Transform.CopyLocalPose(from.Transform);
+            copies[i] = dst;
         }
-        foreach (var child in src.Transform.Children)
-        {
-            var cc = CopyObjects(child.GameObject, map, pairs);
-            cc.Transform.SetParentForCopy(dst.Transform);
-        }
-        return dst;
+        for (int i = 1; i < sources.Count; i++)
+            copies[i].Transform.SetParentForCopy(((GameObject)map[sources[i].Transform.Parent!.GameObject]).Transform);
+        for (int i = 0; i < sources.Count; i++)
+            foreach (var c in sources[i].ComponentList)
+            {
+                if (c is Transform || c.IsDestroyed) continue;
+                var copy = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true)
+                    ?? throw new InvalidOperationException($"{c.GetType().Name} needs a parameterless constructor to be copied"));
+                if (c is Behaviour b) ((Behaviour)copy).SetEnabledForCopy(b.Enabled);
+                copies[i].AddClonedComponent(copy);
+                map[c] = copy;
+                pairs.Add((c, copy));
+            }
+        return copies[0];
+    }
+
+    // Depth first, each object before its children, children in order.
+    static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (var child in go.Transform.Children) Collect(child.GameObject, into);
     }
 
     static FieldInfo[] FieldsOf(Type type, Type stopAt)

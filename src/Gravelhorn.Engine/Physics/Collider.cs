@@ -19,6 +19,7 @@ public abstract partial class Collider : Behaviour
     [DontCopy] internal JBody? ownBody;            // a static collider's own body
     [DontCopy] internal readonly List<RigidBodyShape> shapes = new();
     [DontCopy] internal ShapeFrame frame;          // pose in the owning body's frame (before the centre-of-mass shift)
+    // A static collider's transform version when the physics last took it in; in a body, that version less the body's.
     [DontCopy] internal int seenVersion = -1;
     [DontCopy] internal Vector3 seenScale;
     [DontCopy] internal bool inWorld;

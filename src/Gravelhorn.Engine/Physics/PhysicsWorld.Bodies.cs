@@ -173,7 +173,7 @@ public sealed partial class PhysicsWorld
             var ct = c.Transform;
             c.seenScale = Vector3.Abs(ct.LossyScale);
             c.frame = new ShapeFrame(Vector3.Transform(ct.Position - pos, inv), Quaternion.Normalize(inv * ct.Rotation), c.seenScale);
-            c.seenVersion = ct.Version;
+            c.seenVersion = unchecked(ct.Version - t.Version);
             c.shapes.Clear();
             if (!c.frame.IsFinite) { LogNonFinite(c); continue; } // left out until it is moved somewhere real
             if (!c.HasVolume) continue;
@@ -253,6 +253,5 @@ public sealed partial class PhysicsWorld
         rb.body.SetActivationState(true);
         rb.interpFresh = true;
         rb.seenVersion = t.Version;
-        foreach (var c in rb.colliders) c.seenVersion = c.Transform.Version;
     }
 }

@@ -56,6 +56,5 @@ public sealed partial class PhysicsWorld
         var t = rb.Transform;
         t.SetPositionAndRotation(position, rotation);
         rb.interpVersion = rb.seenVersion = t.Version;
-        foreach (var c in rb.colliders) c.seenVersion = c.Transform.Version;
     }
 }

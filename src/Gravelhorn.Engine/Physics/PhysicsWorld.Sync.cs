@@ -65,22 +65,28 @@ public sealed partial class PhysicsWorld
         var rot = jb.Orientation.ToQ();
         rb.Transform.SetPositionAndRotation(jb.Position.ToV() - Vector3.Transform(rb.ComUsed, rot), rot);
         rb.seenVersion = rb.Transform.Version;
-        foreach (var c in rb.colliders) c.seenVersion = c.Transform.Version;
     }
 
     /// <summary>A collider moved within its body (or resized by scale) rebuilds the body's shapes; one moved
-    /// out from under it is queued to join its new body, or the static world.</summary>
+    /// out from under it is queued to join its new body, or the static world. A collider's seen version is its version
+    /// less its body's (the shares between them), so the body's own moves leave it alone: only when the body was moved
+    /// by the game (which may scale it, or move it under another parent) is every collider's frame looked at.</summary>
     void CheckColliderFrames(Rigidbody rb)
     {
         var t = rb.Transform;
-        var inv = Quaternion.Inverse(t.Rotation);
-        foreach (var c in rb.colliders)
+        int bodyVersion = t.Version;
+        bool bodyMoved = bodyVersion != rb.seenVersion;
+        var colliders = rb.colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             var ct = c.Transform;
-            if (ct.Version == c.seenVersion) continue;
-            c.seenVersion = ct.Version;
+            int within = unchecked(ct.Version - bodyVersion);
+            if (within == c.seenVersion && !bodyMoved) continue;
+            c.seenVersion = within;
             if (NearestBody(c) != rb) { reparented.Add(c); continue; }
             if (rb.shapesDirty) continue;
+            var inv = Quaternion.Inverse(t.Rotation);
             var now = new ShapeFrame(Vector3.Transform(ct.Position - t.Position, inv), Quaternion.Normalize(inv * ct.Rotation), Vector3.Abs(ct.LossyScale));
             if (!now.NearlyEquals(c.frame)) MarkDirty(rb);
         }
@@ -118,7 +124,6 @@ public sealed partial class PhysicsWorld
                 if (rb.syncDepth != depth) continue;
                 rb.Transform.SetPositionAndRotation(rb.syncPosition, rb.syncRotation);
                 rb.seenVersion = rb.Transform.Version;
-                foreach (var c in rb.colliders) c.seenVersion = c.Transform.Version;
             }
         RecordInterpolationPoses();
     }

@@ -99,4 +99,45 @@ public class InstantiateTests
 
         Assert.True(copy.byName.TryGetValue("MUD", out int v) && v == 3);
     }
+
+    [Fact]
+    public void CopyOfABranchingTree_KeepsItsOrder_ComponentsAndPoses()
+    {
+        var root = new GameObject("root");
+        root.Transform.Position = new Vector3(1, 2, 3);
+        var random = new Random(5);
+        var all = new List<GameObject> { root };
+        for (int i = 1; i < 40; i++)
+        {
+            var go = new GameObject($"n{i}");
+            go.Transform.SetParent(all[random.Next(all.Count)].Transform, false);
+            go.Transform.LocalPosition = new Vector3(i, -i, i * 0.5f);
+            go.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * 0.1f, i * 0.2f, 0f);
+            if (i % 3 == 0) go.AddComponent<Linker>().target = all[i / 2].Transform;
+            if (i % 4 == 0) go.AddComponent<BoxCollider>();
+            if (i % 7 == 0) go.SetActive(false);
+            all.Add(go);
+        }
+
+        var copy = EngineObject.Instantiate(root);
+
+        void Same(Transform a, Transform b)
+        {
+            if (a.Parent is not null) Assert.Equal(a.GameObject.Name, b.GameObject.Name);
+            Assert.Equal(a.GameObject.ActiveSelf, b.GameObject.ActiveSelf);
+            Assert.Equal(a.GameObject.GetComponents<Component>().Select(c => c.GetType()), b.GameObject.GetComponents<Component>().Select(c => c.GetType()));
+            Assert.True(Vector3.Distance(a.Position, b.Position) < 1e-4f, $"{a.Name}: {b.Position} against {a.Position}");
+            Assert.True(MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) > 0.99999f);
+            if (a.GameObject.GetComponent<Linker>() is { } link)
+                Assert.Equal(link.target!.Name, b.GameObject.GetComponent<Linker>()!.target!.Name);
+            Assert.Equal(a.ChildCount, b.ChildCount);
+            for (int i = 0; i < a.ChildCount; i++)
+            {
+                Assert.Same(b, b.GetChild(i).Parent);
+                Same(a.GetChild(i), b.GetChild(i));
+            }
+        }
+        Same(root.Transform, copy.Transform);
+        Assert.Same(copy.Transform, copy.GetComponentInChildren<Linker>(includeInactive: true)!.target!.Root);
+    }
 }

@@ -86,4 +86,50 @@ public class TeleportTests
             Assert.True(MathF.Abs(hit.Point.X - face) <= 0.00011f, $"step {i}: the shape's face at {hit.Point.X}, the part's at {face}");
         }
     }
+
+    /// <summary>Runs a change once, in the Update after the next physics step.</summary>
+    sealed class LateMover : Behaviour
+    {
+        public Action? Change;
+        public override void Update()
+        {
+            Change?.Invoke();
+            Change = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(RigidbodyInterpolation.Interpolate, "part moved")]
+    [InlineData(RigidbodyInterpolation.None, "part moved")]
+    [InlineData(RigidbodyInterpolation.Interpolate, "body scaled")]
+    [InlineData(RigidbodyInterpolation.Interpolate, "part put under another part")]
+    public void ColliderChangedWithinItsBody_BetweenSteps_IsReshaped(RigidbodyInterpolation interpolation, string how)
+    {
+        var runner = PhysicsKit.NewRunner();
+        Physics.Gravity = Vector3.Zero;
+        var body = PhysicsKit.Box(new Vector3(0f, 5f, 0f), Vector3.One);
+        body.Interpolation = interpolation;
+        var arm = new GameObject("Arm").Transform;
+        arm.SetParent(body.Transform, false);
+        arm.LocalPosition = new Vector3(0f, 0f, 4f);
+        var part = new GameObject("Part");
+        part.Transform.SetParent(body.Transform, false);
+        part.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        part.AddComponent<BoxCollider>().Size = Vector3.One;
+        runner.StepFrames(3);
+
+        var mover = new GameObject("Mover").AddComponent<LateMover>();
+        mover.Change = how switch
+        {
+            "part moved" => () => part.Transform.LocalPosition = new Vector3(3f, 0f, 0f),
+            "body scaled" => () => body.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f),
+            _ => () => part.Transform.SetParent(arm, false),
+        };
+        runner.StepFrames(3);
+
+        Assert.Null(mover.Change);
+        Assert.True(Physics.Raycast(new Vector3(10f, 5f, part.Transform.Position.Z), -Vector3.UnitX, out var hit));
+        float face = part.Transform.Position.X + 0.5f * part.Transform.LossyScale.X;
+        Assert.True(MathF.Abs(hit.Point.X - face) < 0.001f, $"the shape's face at {hit.Point.X}, the part's at {face}");
+    }
 }
