@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Gravelhorn.Engine;
 
-/// <summary>The sources that sound this frame and the listener; advances playback and works out gain and pan for the host.</summary>
+/// <summary>The sources that sound this frame and the listener; advances playback and works out gain and pan of the
+/// playing sources for the host.</summary>
 public sealed class AudioWorld : IEngineSystem
 {
     public static AudioWorld Current => GameLoop.Current.GetOrAddSystem<AudioWorld>();
@@ -17,7 +18,9 @@ public sealed class AudioWorld : IEngineSystem
         for (int i = 0; i < Sources.Count; i++)
         {
             var s = Sources[i];
-            if (s.IsPlaying && !AudioListener.Pause && s.Clip is { Length: > 0 } clip)
+            // A silent source's output is worked out when it sounds again (here, or by a one-shot).
+            if (!s.IsPlaying) continue;
+            if (!AudioListener.Pause && s.Clip is { Length: > 0 } clip)
             {
                 s.time += dt * s.Pitch;
                 if (s.time >= clip.Length)

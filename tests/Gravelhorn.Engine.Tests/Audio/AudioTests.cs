@@ -40,6 +40,7 @@ public class AudioTests
         var (runner, source) = Scene(AudioRolloffMode.Linear);
         source.Clip = AudioClip.Tone("beep", 440, 0.5f);
         source.Pitch = 2f;
+        source.Loop = false;
         source.Play();
         runner.Run(0.2f);
         Assert.Equal(0.4f, source.Time, 2);
@@ -50,6 +51,21 @@ public class AudioTests
         runner.Run(0.3f);
         Assert.True(source.IsPlaying);
         Assert.Equal(0.1f, source.Time, 2);
+    }
+
+    [Fact]
+    public void SilentSource_TakesItsGainWhereItIsWhenItSoundsAgain()
+    {
+        var (runner, source) = Scene(AudioRolloffMode.Linear);
+        source.Stop();
+        source.Transform.Position = new Vector3(0, 0, 11f);
+        runner.Step();
+        source.PlayOneShot(AudioClip.Tone("knock", 220, 0.1f));
+        Assert.Equal(0.5f * 0.8f * 0.5f, AudioWorld.Current.OneShots[^1].Gain, 3);
+        source.Transform.Position = new Vector3(0, 0, 30f);
+        runner.Step();
+        source.Play();
+        Assert.Equal(0f, source.OutputGain, 3);
     }
 
     [Fact]
@@ -76,6 +92,9 @@ public class AudioTests
         var s = new GameObject("Engine").AddComponent<AudioSource>();
         s.Volume = 0.8f; s.SpatialBlend = 1f; s.MinDistance = 1f; s.MaxDistance = 21f; s.RolloffMode = mode;
         if (mode == AudioRolloffMode.Logarithmic) { s.MinDistance = 2f; s.MaxDistance = 20f; }
+        s.Clip = AudioClip.Tone("hum", 110, 1f);
+        s.Loop = true;
+        s.Play();
         return (runner, s);
     }
 }
