@@ -4,7 +4,7 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The space a rig poses its bones in: the rig node's own, where a bone's position and rotation come from the
+/// <summary>The space a rig poses its bones in (and a wheel its drawn wheel): the rig node's own, where a bone's position and rotation come from the
 /// local poses between the bone and the node alone, so the vehicle's motion costs nothing and no world pose is worked out
 /// while posing. The aims and placements come out as in world space (up to rounding) as long as the node and every
 /// transform above it scale uniformly and positively; otherwise (a mirrored or stretched vehicle) the space is the world
@@ -36,6 +36,9 @@ internal readonly struct RigSpace
         }
         return new RigSpace(rigNode, false, s);
     }
+
+    /// <summary>World space (<paramref name="anyNode"/> only stands in for the rig node's axes).</summary>
+    public static RigSpace World(Transform anyNode) => new(anyNode, true, 1f);
 
     public bool IsWorld => node is null;
 
