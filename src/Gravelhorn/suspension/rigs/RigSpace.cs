@@ -77,6 +77,29 @@ internal readonly struct RigSpace
         return Quaternion.Inverse(node.Rotation) * bone.Rotation;
     }
 
+    /// <summary>Where <paramref name="bone"/> stands in the space and its parent's rotation there, in one walk up.</summary>
+    void PointAndParentRotation(Transform bone, out Vector3 point, out Quaternion parentRotation)
+    {
+        var p = bone.LocalPosition;
+        var q = Quaternion.Identity;
+        for (var t = bone.Parent; t is not null; t = t.Parent)
+        {
+            if (t == node) { point = p; parentRotation = q; return; }
+            p = t.LocalPosition + Vector3.Transform(p * t.LocalScale, t.LocalRotation);
+            q = t.LocalRotation * q;
+        }
+        // Not under the node.
+        point = node!.InverseTransformPoint(bone.Position);
+        parentRotation = bone.Parent is { } parent ? Quaternion.Inverse(node.Rotation) * parent.Rotation : Quaternion.Inverse(node.Rotation);
+    }
+
+    /// <summary>Where <paramref name="bone"/> stands in the space and its up axis there, in one walk up.</summary>
+    void PointAndUp(Transform bone, out Vector3 point, out Vector3 up)
+    {
+        PointAndParentRotation(bone, out point, out var parentRotation);
+        up = Vector3.Transform(Vector3.UnitY, parentRotation * bone.LocalRotation);
+    }
+
     public Vector3 Up(Transform bone) => Vector3.Transform(Vector3.UnitY, Rotation(bone));
 
     public Vector3 Forward(Transform bone) => Vector3.Transform(Vector3.UnitZ, Rotation(bone));
@@ -122,9 +145,15 @@ internal readonly struct RigSpace
     public void Aim(Transform? bone, Transform? target, Vector3 up)
     {
         if (!bone || !target) return;
-        var d = Point(target!) - Point(bone!);
+        if (node is null)
+        {
+            bone!.LookAt(target!.Position, up);
+            return;
+        }
+        PointAndParentRotation(bone!, out var from, out var parentRotation);
+        var d = Point(target!) - from;
         if (d.LengthSquared() * scale * scale < 1e-12f) return;
-        SetRotation(bone!, Rotations.LookRotation(d, up));
+        bone!.LocalRotation = Quaternion.Inverse(parentRotation) * Rotations.LookRotation(d, up);
     }
 
     /// <summary><paramref name="a"/> aims at <paramref name="b"/>, then <paramref name="b"/> at <paramref name="a"/>.</summary>
@@ -144,8 +173,8 @@ internal readonly struct RigSpace
     public Vector3 VisualWheel(WheelComponent wheel)
     {
         if (node is null) return wheel.GetVisualWheelPosition();
-        var mount = wheel.Transform;
-        return Point(mount) - Up(mount) * (wheel.VisualDrop / scale);
+        PointAndUp(wheel.Transform, out var mount, out var up);
+        return mount - up * (wheel.VisualDrop / scale);
     }
 
     /// <summary>Local position (p.x, own y, p.z) with p a point of the space in the bone's parent's space.</summary>
