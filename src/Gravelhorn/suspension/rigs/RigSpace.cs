@@ -4,9 +4,9 @@ using Gravelhorn.Engine;
 
 namespace Gravelhorn;
 
-/// <summary>The space a rig poses its bones in (and a wheel its drawn wheel): the rig node's own, where a bone's position and rotation come from the
-/// local poses between the bone and the node alone, so the vehicle's motion costs nothing and no world pose is worked out
-/// while posing. The aims and placements come out as in world space (up to rounding) as long as the node and every
+/// <summary>The space a rig poses its bones in (and a wheel its drawn wheel): the rig node's own, where a bone's position
+/// and rotation come from the local poses between the bone and the node alone, so the vehicle's motion costs nothing and
+/// no world pose is worked out while posing. The aims and placements come out as in world space (up to rounding) as long as the node and every
 /// transform above it scale uniformly and positively; otherwise (a mirrored or stretched vehicle) the space is the world
 /// itself. Directions given to it (up hints) are in the space.</summary>
 internal readonly struct RigSpace
@@ -40,8 +40,6 @@ internal readonly struct RigSpace
     /// <summary>World space (<paramref name="anyNode"/> only stands in for the rig node's axes).</summary>
     public static RigSpace World(Transform anyNode) => new(anyNode, true, 1f);
 
-    public bool IsWorld => node is null;
-
     /// <summary>World metres a metre of the space.</summary>
     public float Scale => scale;
 
@@ -54,11 +52,11 @@ internal readonly struct RigSpace
     public Vector3 Point(Transform bone)
     {
         if (node is null) return bone.Position;
-        if (bone == node) return Vector3.Zero;
+        if (ReferenceEquals(bone, node)) return Vector3.Zero;
         var p = bone.LocalPosition;
         for (var t = bone.Parent; t is not null; t = t.Parent)
         {
-            if (t == node) return p;
+            if (ReferenceEquals(t, node)) return p;
             p = t.LocalPosition + Vector3.Transform(p * t.LocalScale, t.LocalRotation);
         }
         return node.InverseTransformPoint(bone.Position); // not under the node
@@ -71,7 +69,7 @@ internal readonly struct RigSpace
         var q = Quaternion.Identity;
         for (var t = bone; t is not null; t = t.Parent)
         {
-            if (t == node) return q;
+            if (ReferenceEquals(t, node)) return q;
             q = t.LocalRotation * q;
         }
         return Quaternion.Inverse(node.Rotation) * bone.Rotation;
@@ -84,7 +82,7 @@ internal readonly struct RigSpace
         var q = Quaternion.Identity;
         for (var t = bone.Parent; t is not null; t = t.Parent)
         {
-            if (t == node) { point = p; parentRotation = q; return; }
+            if (ReferenceEquals(t, node)) { point = p; parentRotation = q; return; }
             p = t.LocalPosition + Vector3.Transform(p * t.LocalScale, t.LocalRotation);
             q = t.LocalRotation * q;
         }
@@ -118,7 +116,7 @@ internal readonly struct RigSpace
     // The point of the node's space in the space of t, level by level from the node down.
     Vector3 Below(Transform t, Vector3 p)
     {
-        if (t == node) return p;
+        if (ReferenceEquals(t, node)) return p;
         var parent = t.Parent;
         if (parent is null) return t.InverseTransformPoint(node!.TransformPoint(p)); // not under the node
         var q = Below(parent, p);
@@ -131,14 +129,6 @@ internal readonly struct RigSpace
 
     /// <summary>Puts <paramref name="bone"/> at a point of the space.</summary>
     public void SetPoint(Transform bone, Vector3 p) => bone.LocalPosition = InParent(bone, p);
-
-    /// <summary>Gives <paramref name="bone"/> a rotation of the space.</summary>
-    public void SetRotation(Transform bone, Quaternion q)
-    {
-        if (node is null) { bone.Rotation = q; return; }
-        var parent = bone.Parent;
-        bone.LocalRotation = parent is null ? q : Quaternion.Inverse(Rotation(parent)) * q;
-    }
 
     /// <summary>Turns <paramref name="bone"/> to face <paramref name="target"/>, its up near <paramref name="up"/> (a
     /// direction of the space); nothing when either is missing or they stand together.</summary>
