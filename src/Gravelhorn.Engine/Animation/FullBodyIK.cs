@@ -23,10 +23,35 @@ public sealed class FullBodyIK : Behaviour
     public float MaxHeadAngle = 70f;
 
     [DontCopy] readonly RestPose rest = new();
+    // What the last frame's solve was made from: the targets and the bones (with the figure's own node), each as the sum
+    // of their versions below the root. The versions only grow, so any move below the root changes a sum.
+    [DontCopy] Transform? solvedUnder;
+    [DontCopy] int solvedTargets, solvedBones;
 
     public override void Awake() => Capture();
 
-    public override void LateUpdate() => Solve();
+    /// <summary>Solves again unless neither a target nor a bone has moved relative to the vehicle since the last
+    /// frame's solve: the same targets in the figure's space give the same pose.</summary>
+    public override void LateUpdate()
+    {
+        var root = Transform.Root;
+        int rootVersion = root.Version;
+        if (solvedUnder == root && rest.Captured && solvedTargets == TargetsVersion(rootVersion) && solvedBones == rest.VersionBelow(rootVersion))
+            return;
+        Solve();
+        solvedUnder = root;
+        solvedTargets = TargetsVersion(rootVersion);
+        solvedBones = rest.VersionBelow(rootVersion);
+    }
+
+    int TargetsVersion(int rootVersion)
+    {
+        int v = 0;
+        foreach (var t in (ReadOnlySpan<Transform?>)[BodyTarget, ShouldersTarget, LeftShoulderTarget, RightShoulderTarget, LookTarget,
+                     LeftArm.Target, RightArm.Target, LeftLeg.Target, RightLeg.Target])
+            if (t is not null) v = unchecked(v + t.Version - rootVersion);
+        return v;
+    }
 
     void Capture()
     {

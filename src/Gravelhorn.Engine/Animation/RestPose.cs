@@ -36,6 +36,15 @@ public sealed class RestPose
         Captured = true;
     }
 
+    /// <summary>The sum of the bones' versions less <paramref name="rootVersion"/> each: goes up whenever a bone, or
+    /// anything between it and the root, moves.</summary>
+    public int VersionBelow(int rootVersion)
+    {
+        int v = 0;
+        foreach (var b in bones) v = unchecked(v + b.Version - rootVersion);
+        return v;
+    }
+
     public void Apply()
     {
         for (int i = 0; i < bones.Count; i++)

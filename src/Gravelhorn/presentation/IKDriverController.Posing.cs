@@ -11,6 +11,8 @@ public partial class IKDriverController
     public const float StandSpeed = 2f;
     /// <summary>How fast a bike's leg effectors follow their poses: m/s and degrees a second.</summary>
     public const float LegSpeed = 2f, LegTurnSpeed = 100f;
+    /// <summary>The shoulders holder moves once its sway has built up to this, m.</summary>
+    public const float SwayStep = 1e-4f;
 
     void Pose(float dt)
     {
@@ -25,26 +27,35 @@ public partial class IKDriverController
         else smoothed = new Vector3(0f, Math.Clamp(smoothed.Y, -MaxShoulderVerticalOffset, MaxShoulderVerticalOffset), 0f);
         WantedShouldersPos = smoothed;
         var holder = DriverShouldersHolder!;
-        holder.LocalPosition = VectorMath.MoveTowards(holder.LocalPosition, WantedShouldersPos, LeanSpeed * dt);
+        var now = holder.LocalPosition;
+        var next = VectorMath.MoveTowards(now, WantedShouldersPos, LeanSpeed * dt);
+        // A sway smaller than a tenth of a millimetre waits: the figure is posed again only when its targets move.
+        if (Vector3.DistanceSquared(next, now) >= SwayStep * SwayStep) holder.LocalPosition = next;
 
         float s = c.maxSteeringAngle != 0f ? Math.Clamp(c.Steering / c.maxSteeringAngle, -1f, 1f) : 0f;
         switch (driverMode)
         {
             case DriverMode.Truck:
-                if (DriverLookTarget != null) DriverLookTarget.LocalPosition = new Vector3(MaxLookOffset * s, 0f, 0f);
+                if (DriverLookTarget != null) SetLocal(DriverLookTarget, new Vector3(MaxLookOffset * s, 0f, 0f));
                 break;
             case DriverMode.ATV:
                 if (LeftShoulder != null && RightShoulder != null)
                 {
-                    LeftShoulder.LocalPosition = new Vector3(MaxShoulderLateralOffset * s, 0f, MaxShoulderLongitudinalOffset * MathF.Max(s, 0f));
-                    RightShoulder.LocalPosition = new Vector3(MaxShoulderLateralOffset * s, 0f, MaxShoulderLongitudinalOffset * MathF.Max(-s, 0f));
+                    SetLocal(LeftShoulder, new Vector3(MaxShoulderLateralOffset * s, 0f, MaxShoulderLongitudinalOffset * MathF.Max(s, 0f)));
+                    SetLocal(RightShoulder, new Vector3(MaxShoulderLateralOffset * s, 0f, MaxShoulderLongitudinalOffset * MathF.Max(-s, 0f)));
                 }
-                if (DriverBody != null) DriverBody.LocalPosition = new Vector3(HipsMaxOffset * s, 0f, 0f);
+                if (DriverBody != null) SetLocal(DriverBody, new Vector3(HipsMaxOffset * s, 0f, 0f));
                 break;
             case DriverMode.Bike:
                 if (assistant != null) PoseLegs(dt);
                 break;
         }
+    }
+
+    /// <summary>A target's local position, left alone (unmoved) when it is already there.</summary>
+    static void SetLocal(Transform target, Vector3 p)
+    {
+        if (target.LocalPosition != p) target.LocalPosition = p;
     }
 
     void PoseLegs(float dt)

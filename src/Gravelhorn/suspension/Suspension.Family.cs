@@ -115,10 +115,13 @@ public partial class Suspension
 
     /// <summary>The slope correction with both wheels' visual positions already at hand.</summary>
     protected void SlopeCorrection(Transform dummy, Vector3 reference, float axisWidth, Vector3 firstAt, Vector3 secondAt)
+        => SlopeCorrectionAlong(dummy, reference, axisWidth, secondAt - firstAt, wheelColliders[0]!.Transform.Forward);
+
+    /// <summary>The slope correction from the line between the wheels and the first wheel's forward axis, both in the
+    /// space <paramref name="reference"/> is given in.</summary>
+    protected static void SlopeCorrectionAlong(Transform dummy, Vector3 reference, float axisWidth, Vector3 line, Vector3 firstForward)
     {
-        var first = wheelColliders[0]!;
-        var line = secondAt - firstAt;
-        float theta = VectorMath.SignedAngle(reference, line, first.Transform.Forward);
+        float theta = VectorMath.SignedAngle(reference, line, firstForward);
         var p = dummy.LocalPosition;
         dummy.LocalPosition = new Vector3(p.X, p.Y, p.Z + (axisWidth + 0.03f) * MathF.Tan(theta * 0.017453292f));
     }

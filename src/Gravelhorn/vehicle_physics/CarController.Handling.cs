@@ -68,7 +68,24 @@ public partial class CarController
     {
         if (SteeringWheel == null || maxSteeringAngle == 0f) return;
         var target = Rotations.Euler(0f, 0f, -SteeringWheelMaxAngle * Steering / maxSteeringAngle);
-        SteeringWheel.LocalRotation = Quaternion.Lerp(SteeringWheel.LocalRotation, target, Mathf.Clamp01(5f * dt));
+        var now = SteeringWheel.LocalRotation;
+        // Within a ten-thousandth of a degree it stays put at the target (the driver's hands are posed again only when it moves).
+        if (Apart(now, target) < SteeringWheelSettled)
+        {
+            if (now != target) SteeringWheel.LocalRotation = target;
+            return;
+        }
+        SteeringWheel.LocalRotation = Quaternion.Lerp(now, target, Mathf.Clamp01(5f * dt));
+    }
+
+    /// <summary>Half the angle in radians, about: closer than 0.0001° to its target the steering wheel is at it.</summary>
+    const float SteeringWheelSettled = 1e-6f;
+
+    /// <summary>How far apart two rotations' unit quaternions are, whichever their signs (about half the angle between, radians).</summary>
+    static float Apart(Quaternion a, Quaternion b)
+    {
+        float s = Quaternion.Dot(a, b) < 0f ? -1f : 1f;
+        return new Vector4(a.X - s * b.X, a.Y - s * b.Y, a.Z - s * b.Z, a.W - s * b.W).Length();
     }
 
     void ApplyToWheels()

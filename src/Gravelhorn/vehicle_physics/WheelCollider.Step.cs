@@ -18,14 +18,16 @@ public partial class WheelCollider
     public void updateWheel()
     {
         if (!wheel) wheel = GameObject;
-        var mount = wheel!.Transform;
-        var up = mount.Up;
-        wheelForward = Vector3.Transform(mount.Forward, Rotations.AngleAxis(currentSteeringAngle, up));
+        // The mount's pose is read once: nothing in the step moves it.
+        wheel!.Transform.GetPositionAndRotation(out var position, out var rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        wheelForward = currentSteeringAngle != 0f ? Vector3.Transform(forward, Rotations.AngleAxis(currentSteeringAngle, up)) : forward;
         prevSuspensionCompression = correctedSuspensionCompression;
         bool wasGrounded = grounded;
 
-        checkSuspensionContact();
-        if (grounded) StepGrounded(wasGrounded);
+        CheckContact(position, up);
+        if (grounded) StepGrounded(wasGrounded, up, forward);
         else StepAirborne();
 
         ApplyAxleLock();
@@ -33,7 +35,7 @@ public partial class WheelCollider
         ClampMaxRPM();
     }
 
-    void StepGrounded(bool wasGrounded)
+    void StepGrounded(bool wasGrounded, Vector3 up, Vector3 forward)
     {
         var n = hitNormal;
         wF = wheelForward - n * Vector3.Dot(wheelForward, n);
@@ -48,8 +50,8 @@ public partial class WheelCollider
         }
         localVelocity = ContactFrameVelocity(worldVelocity);
 
-        calcSpring();
-        integrateForces(suspensionSpring);
+        CalcSpring(up);
+        IntegrateForces(suspensionSpring, forward);
 
         if (!wasGrounded && onImpactCallback != null) onImpactCallback(localVelocity);
     }

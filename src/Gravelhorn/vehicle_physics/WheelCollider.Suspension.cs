@@ -9,14 +9,16 @@ public partial class WheelCollider
     const float MaxReboundDamper = 10000f;
 
     /// <summary>Spring and damper load from the corrected compression into <c>localForce.y</c>.</summary>
-    public void calcSpring()
+    public void calcSpring() => CalcSpring(Mount.Up);
+
+    void CalcSpring(Vector3 mountUp)
     {
         float c = correctedSuspensionCompression;
         vSpring = (c - prevSuspensionCompression) / Time.FixedDeltaTime;
         float damperRate = vSpring > 0f ? suspensionDamper : Mathf.Min(3f * suspensionDamper, MaxReboundDamper);
         fDamp = damperRate * vSpring;
 
-        float a = Mathf.InverseLerp(140f, 0f, VectorMath.Angle(Mount.Up, hitNormal));
+        float a = Mathf.InverseLerp(140f, 0f, VectorMath.Angle(mountUp, hitNormal));
         float springTerm = suspensionSpring * springcurve.Evaluate(c / suspensionLength) * suspensionLength;
         fakeForce = c > suspensionLength ? BumpStopForce : 0f;
         localForce.Y = Mathf.Max(0f, a * (fDamp + springTerm)) + fakeForce;
@@ -24,7 +26,10 @@ public partial class WheelCollider
 
     /// <summary>Tyre forces, then support, anti-slope and tyre forces onto the body (and the reaction onto a ground
     /// body). The support force is capped at <paramref name="clampedForce"/> N when positive.</summary>
-    public void integrateForces(float clampedForce)
+    public void integrateForces(float clampedForce) => IntegrateForces(clampedForce, currentSteeringAngle != 0f ? Mount.Forward : Vector3.Zero);
+
+    /// <summary>As <see cref="integrateForces"/> with the mount's forward axis at hand (read only while steering).</summary>
+    void IntegrateForces(float clampedForce, Vector3 mountForward)
     {
         calcFriction();
 
@@ -40,7 +45,7 @@ public partial class WheelCollider
         if (rigidBody && IsFinite(v) && IsFinite(lateral))
         {
             rigidBody!.AddForceAtPosition(v, hitPoint);
-            var lateralPoint = currentSteeringAngle != 0f ? hitPoint + Mount.Forward * bias : hitPoint;
+            var lateralPoint = currentSteeringAngle != 0f ? hitPoint + mountForward * bias : hitPoint;
             rigidBody.AddForceAtPosition(lateral, lateralPoint);
             var groundBody = hitCollider ? hitCollider!.AttachedRigidbody : null;
             if (liveFrame > 4 && groundBody && groundBody != rigidBody) groundBody!.AddForceAtPosition(-v, hitPoint);

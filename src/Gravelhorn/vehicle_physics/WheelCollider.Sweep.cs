@@ -8,16 +8,27 @@ public partial class WheelCollider
     /// <summary>Probes the ground with the chosen sweep; sets <see cref="grounded"/>.</summary>
     public void checkSuspensionContact()
     {
-        if (currentSweepType == WheelSweepType.SPHERE) suspensionSweepSpherecast();
-        else suspensionSweepRaycast();
+        var mount = Mount;
+        CheckContact(mount.Position, mount.Up);
+    }
+
+    /// <summary>The sweep from the mount at <paramref name="position"/> down its <paramref name="up"/> axis.</summary>
+    void CheckContact(Vector3 position, Vector3 up)
+    {
+        if (currentSweepType == WheelSweepType.SPHERE) SphereSweep(position, up);
+        else RaySweep(position, up);
     }
 
     public void suspensionSweepRaycast()
     {
         var mount = Mount;
-        var up = mount.Up;
+        RaySweep(mount.Position, mount.Up);
+    }
+
+    void RaySweep(Vector3 position, Vector3 up)
+    {
         float range = suspensionLength + wheelRadius;
-        if (!Physics.Raycast(mount.Position, -up, out var hit, range, currentRaycastMask, QueryTriggerInteraction.Ignore))
+        if (!Physics.Raycast(position, -up, out var hit, range, currentRaycastMask, QueryTriggerInteraction.Ignore))
         {
             grounded = false;
             return;
@@ -32,9 +43,13 @@ public partial class WheelCollider
     public void suspensionSweepSpherecast()
     {
         var mount = Mount;
-        var up = mount.Up;
+        SphereSweep(mount.Position, mount.Up);
+    }
+
+    void SphereSweep(Vector3 position, Vector3 up)
+    {
         float range = suspensionLength + wheelRadius;
-        var origin = mount.Position + up * wheelRadius;
+        var origin = position + up * wheelRadius;
         if (!Physics.SphereCast(origin, wheelRadius, -up, out var hit, range, currentRaycastMask, QueryTriggerInteraction.Ignore))
         {
             grounded = false;

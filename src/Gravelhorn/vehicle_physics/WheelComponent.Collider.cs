@@ -51,9 +51,12 @@ public partial class WheelComponent
     /// <summary>World centre of the wheel as drawn.</summary>
     public Vector3 GetVisualWheelPosition()
     {
-        float corrected = wheelCollider != null ? wheelCollider.correctedSuspensionCompression : 0f;
-        return Transform.Position - Transform.Up * (travel - corrected);
+        var mount = Transform;
+        return mount.Position - mount.Up * VisualDrop;
     }
+
+    /// <summary>How far below the mount, along its up axis, the wheel is drawn: the travel the compression leaves, m.</summary>
+    public float VisualDrop => travel - (wheelCollider != null ? wheelCollider.correctedSuspensionCompression : 0f);
 
     /// <summary>World height of the bottom of the tyre, m; 0 without a collider.</summary>
     public float GetGroundLevel => wheelCollider == null ? 0f : GetVisualWheelPosition().Y - wheelRadius;

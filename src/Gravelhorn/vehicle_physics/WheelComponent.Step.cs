@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravelhorn;
 using Gravelhorn.Engine;
 
 namespace CustomVP;
@@ -63,8 +64,28 @@ public partial class WheelComponent
 
     void PlaceVisualWheel(WheelCollider wc)
     {
-        if (VisualWheel == null) return;
-        VisualWheel.Rotate(Vector3.UnitX, wc.perFrameRotation, Space.Self); // about its own right axis
-        VisualWheel.Position = GetVisualWheelPosition();
+        var visual = VisualWheel;
+        if (visual == null) return;
+        visual.Rotate(Vector3.UnitX, wc.perFrameRotation, Space.Self); // about its own right axis
+        // Placed in the space the visual wheel and the mount share: the vehicle's motion in the world costs nothing.
+        var space = VisualSpace(visual);
+        space.SetPoint(visual, space.VisualWheel(this));
+    }
+
+    /// <summary>The space of the nearest node above the visual wheel that also holds the mount, kept while nothing
+    /// under it is reparented; world space when there is none.</summary>
+    RigSpace VisualSpace(Transform visual)
+    {
+        var shared = visualSpace;
+        if (shared is null || visualSpaceOf != visual || shared.StructureVersion != visualSpaceVersion)
+        {
+            shared = null;
+            for (var t = visual.Parent; t is not null && shared is null; t = t.Parent)
+                if (Transform.IsChildOf(t)) shared = t;
+            visualSpace = shared;
+            visualSpaceOf = visual;
+            visualSpaceVersion = shared?.StructureVersion ?? 0;
+        }
+        return shared is null ? RigSpace.World(visual) : RigSpace.Of(shared);
     }
 }

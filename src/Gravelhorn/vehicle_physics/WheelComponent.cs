@@ -51,6 +51,9 @@ public partial class WheelComponent : Behaviour
     public float m_speed;
     /// <summary>Last sink offset applied to the protector, m.</summary>
     public float lastHitOffset;
+    // The node the visual wheel is placed in, for which visual wheel, at which structure version of the node.
+    [DontCopy] Transform? visualSpace, visualSpaceOf;
+    [DontCopy] int visualSpaceVersion;
 
     /// <summary>Get: <see cref="travel"/>. Set: travel = value + 0.2 (added on every set).</summary>
     public float suspensionLength { get => travel; set => travel = value + 0.2f; }

@@ -121,4 +121,50 @@ public class IKSolverTests
         Assert.True(Vector3.Distance(f.Chest.Position + f.Chest.Up * 0.5f, top) < 1e-3f);
         Assert.InRange(VectorMath.Angle(f.Head.Forward, f.Chest.Forward), 29f, 31f);
     }
+    [Fact]
+    public void FullBody_PosesAgainOnlyWhenATargetOrABoneMoves_AndKeepsItsPoseWhileTheVehicleMovesWhole()
+    {
+        var runner = new HeadlessRunner();
+        var f = SmallFigure.Build();
+        var vehicle = new GameObject("Vehicle").Transform;
+        f.Root.Transform.SetParent(vehicle, true);
+        var ik = f.Ik;
+        foreach (var t in new[] { ik.BodyTarget!, ik.ShouldersTarget!, ik.LookTarget!, ik.LeftArm.Target!, ik.RightArm.Target!, ik.LeftLeg.Target!, ik.RightLeg.Target! })
+            t.SetParent(vehicle, true);
+        runner.Step(1, 0.02f);
+        var solved = LocalPoses(ik);
+
+        // The vehicle drives off with the figure and its targets: nothing to pose, and the pose is what a solve gives.
+        vehicle.SetPositionAndRotation(new Vector3(3f, 0.5f, -2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f));
+        runner.Step(1, 0.02f);
+        Assert.Equal(solved, LocalPoses(ik));
+        ik.Solve();
+        AssertNear(solved, LocalPoses(ik));
+
+        // A target moves within the vehicle: the hand follows it.
+        var hand = ik.LeftArm.Target!;
+        hand.LocalPosition += new Vector3(0.05f, -0.03f, 0.02f);
+        runner.Step(1, 0.02f);
+        Assert.True(Vector3.Distance(ik.LeftArm.End!.Position, hand.Position) < 2e-3f, $"hand at {ik.LeftArm.End.Position}, target {hand.Position}");
+
+        // A bone turned by something else: posed again from the rest pose.
+        var kept = LocalPoses(ik);
+        f.Head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
+        runner.Step(1, 0.02f);
+        AssertNear(kept, LocalPoses(ik));
+    }
+
+    static (Vector3, Quaternion)[] LocalPoses(FullBodyIK ik)
+        => new[] { ik.Pelvis!, ik.Chest!, ik.Head!, ik.LeftArm.Upper!, ik.LeftArm.Lower!, ik.RightArm.Upper!, ik.RightArm.Lower!,
+                   ik.LeftLeg.Upper!, ik.LeftLeg.Lower!, ik.RightLeg.Upper!, ik.RightLeg.Lower! }
+            .Select(b => (b.LocalPosition, b.LocalRotation)).ToArray();
+
+    static void AssertNear((Vector3 p, Quaternion q)[] expected, (Vector3 p, Quaternion q)[] actual)
+    {
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.True(Vector3.Distance(expected[i].p, actual[i].p) < 1e-4f, $"bone {i} at {actual[i].p}, expected {expected[i].p}");
+            Assert.True(MathF.Abs(Quaternion.Dot(expected[i].q, actual[i].q)) > 1f - 1e-5f, $"bone {i} turned {actual[i].q}, expected {expected[i].q}");
+        }
+    }
 }

@@ -90,8 +90,9 @@ public partial class SolidAxleDoubleRearSuspension : Suspension
     void DoShocks()
     {
         if (!SolidAxleRearSuspension.ShocksPoseable(RLWheel, RRWheel) || !SolidAxleRearSuspension.ShocksPoseable(RRLWheel, RRRWheel)) return;
-        SolidAxleRearSuspension.AimShocks(this, RLWheel, RRWheel);
-        SolidAxleRearSuspension.AimShocks(this, RRLWheel, RRRWheel);
+        var space = RigSpace.Of(Transform);
+        SolidAxleRearSuspension.AimShocks(space, RLWheel, RRWheel);
+        SolidAxleRearSuspension.AimShocks(space, RRLWheel, RRRWheel);
         float s = Controls.ShocksSize.FloatValue;
         SolidAxleRearSuspension.ScaleShocks(s, RLWheel, RRWheel);
         SolidAxleRearSuspension.ScaleShocks(s, RRLWheel, RRRWheel);
@@ -99,8 +100,9 @@ public partial class SolidAxleDoubleRearSuspension : Suspension
 
     void DoLeafSprings()
     {
-        SolidAxleRearSuspension.DoLeafSprings(RLWheel, RRWheel);
-        SolidAxleRearSuspension.DoLeafSprings(RRLWheel, RRRWheel);
+        var space = RigSpace.Of(Transform);
+        SolidAxleRearSuspension.DoLeafSprings(space, RLWheel, RRWheel);
+        SolidAxleRearSuspension.DoLeafSprings(space, RRLWheel, RRRWheel);
     }
 
     (SolidAxleRearWheel, SolidAxleRearWheel)[] Axles() => [(RLWheel, RRWheel), (RRLWheel, RRRWheel)];

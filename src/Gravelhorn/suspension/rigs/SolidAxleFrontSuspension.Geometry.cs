@@ -36,10 +36,10 @@ public partial class SolidAxleFrontSuspension
         RigBones.SetLocal(FRWheel.FrameRear, rear);
     }
 
-    void DoLeafSprings()
+    void DoLeafSprings(in RigSpace space)
     {
-        RigBones.MoveTo(FLWheel.LeafSpringBone, FLWheel.LeafSpringPos);
-        RigBones.MoveTo(FRWheel.LeafSpringBone, FRWheel.LeafSpringPos);
+        space.MoveTo(FLWheel.LeafSpringBone, FLWheel.LeafSpringPos);
+        space.MoveTo(FRWheel.LeafSpringBone, FRWheel.LeafSpringPos);
     }
 
     void DoLeafSpringMountHeight()
@@ -59,13 +59,13 @@ public partial class SolidAxleFrontSuspension
     }
 
     /// <summary>Each shock half aims at the other; right ups and left downs take minus rig right as up.</summary>
-    void DoShocks()
+    void DoShocks(in RigSpace space)
     {
-        var right = Transform.Right;
-        RigBones.Aim(FRWheel.ShockUps, FRWheel.ShockDowns, -right);
-        RigBones.Aim(FRWheel.ShockDowns, FRWheel.ShockUps, right);
-        RigBones.Aim(FLWheel.ShockUps, FLWheel.ShockDowns, right);
-        RigBones.Aim(FLWheel.ShockDowns, FLWheel.ShockUps, -right);
+        var right = space.NodeRight;
+        space.Aim(FRWheel.ShockUps, FRWheel.ShockDowns, -right);
+        space.Aim(FRWheel.ShockDowns, FRWheel.ShockUps, right);
+        space.Aim(FLWheel.ShockUps, FLWheel.ShockDowns, right);
+        space.Aim(FLWheel.ShockDowns, FLWheel.ShockUps, -right);
         RigBones.ScaleShocks(Controls.ShocksSize.FloatValue, FLWheel.ShockUps, FLWheel.ShockDowns, FRWheel.ShockUps, FRWheel.ShockDowns);
     }
 }

@@ -23,15 +23,17 @@ public partial class SolidAxleFrontSuspension : RigFrame<SolidAxleFrontSuspensio
     public override void OnValidate()
     {
         if (!ActiveForValidation) return;
+        posedFrom.Forget();
         side = Side.Front;
         DoHeavyDuty();
         DoWidth();
         DoSpringBrackets();
         DoFramesWidth();
-        DoLeafSprings();
+        var space = RigSpace.Of(Transform);
+        DoLeafSprings(space);
         DoLeafSpringMountHeight();
         DoPerchWidth();
-        DoShocks();
+        DoShocks(space);
         ChangeShocks(FLWheel.Shocks?.Count ?? 0, Controls.ShocksGroup.IntValue, FLWheel.Shocks, FRWheel.Shocks);
         DoWheelColliderParameters(Controls);
         PushWheels();

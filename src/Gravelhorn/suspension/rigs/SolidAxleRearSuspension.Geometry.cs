@@ -39,7 +39,7 @@ public partial class SolidAxleRearSuspension
         RigBones.SetLocal(RRWheel.RearLeafMount, p);
     }
 
-    void DoShocks() => PoseShocks(this, Controls.ShocksSize.FloatValue, RLWheel, RRWheel);
+    void DoShocks(in RigSpace space) => PoseShocks(space, Controls.ShocksSize.FloatValue, RLWheel, RRWheel);
 
     internal static void DoSpringBrackets(int upperMount, params SolidAxleRearWheel[] wheels)
     {
@@ -53,10 +53,10 @@ public partial class SolidAxleRearSuspension
     }
 
     /// <summary>Each leaf spring bone to its spring seat on the axle.</summary>
-    internal static void DoLeafSprings(SolidAxleRearWheel left, SolidAxleRearWheel right)
+    internal static void DoLeafSprings(in RigSpace space, SolidAxleRearWheel left, SolidAxleRearWheel right)
     {
-        RigBones.MoveTo(left.LeafSpringBone, left.LeafSpringPos);
-        RigBones.MoveTo(right.LeafSpringBone, right.LeafSpringPos);
+        space.MoveTo(left.LeafSpringBone, left.LeafSpringPos);
+        space.MoveTo(right.LeafSpringBone, right.LeafSpringPos);
     }
 
     /// <summary>True when the shocks of this axle can be posed: the right wheel's list and three of the four halves exist.</summary>
@@ -64,23 +64,23 @@ public partial class SolidAxleRearSuspension
         => right.Shocks is not null && right.ShockDowns && left.ShockUps && left.ShockDowns;
 
     /// <summary>Each half aims at the other; right ups and left downs take rig right as up (the front axle's opposite).</summary>
-    internal static void AimShocks(Suspension rig, SolidAxleRearWheel left, SolidAxleRearWheel right)
+    internal static void AimShocks(in RigSpace space, SolidAxleRearWheel left, SolidAxleRearWheel right)
     {
-        var r = rig.Transform.Right;
-        RigBones.Aim(right.ShockUps, right.ShockDowns, r);
-        RigBones.Aim(right.ShockDowns, right.ShockUps, -r);
-        RigBones.Aim(left.ShockUps, left.ShockDowns, -r);
-        RigBones.Aim(left.ShockDowns, left.ShockUps, r);
+        var r = space.NodeRight;
+        space.Aim(right.ShockUps, right.ShockDowns, r);
+        space.Aim(right.ShockDowns, right.ShockUps, -r);
+        space.Aim(left.ShockUps, left.ShockDowns, -r);
+        space.Aim(left.ShockDowns, left.ShockUps, r);
     }
 
     /// <summary>Scale (s, s, 1) on left ups, left downs, right ups, right downs.</summary>
     internal static void ScaleShocks(float s, SolidAxleRearWheel left, SolidAxleRearWheel right)
         => RigBones.ScaleShocks(s, left.ShockUps, left.ShockDowns, right.ShockUps, right.ShockDowns);
 
-    static void PoseShocks(Suspension rig, float s, SolidAxleRearWheel left, SolidAxleRearWheel right)
+    static void PoseShocks(in RigSpace space, float s, SolidAxleRearWheel left, SolidAxleRearWheel right)
     {
         if (!ShocksPoseable(left, right)) return;
-        AimShocks(rig, left, right);
+        AimShocks(space, left, right);
         ScaleShocks(s, left, right);
     }
 }

@@ -5,37 +5,72 @@ namespace Gravelhorn;
 
 public partial class SolidAxleRearSuspension
 {
-    /// <summary>The step pose: the axle follows the simulated wheels; the steering axles take the rear-steer share.</summary>
+    // The steering axles' turn for the rear steer it was made for: the same while driving straight.
+    [DontCopy] float axleSteer = float.NaN;
+    [DontCopy] Quaternion axleTurn = Quaternion.Identity;
+
+    // The linkage as last posed: it holds while the wheels and the steering stay put.
+    [DontCopy] PosedFrom posedFrom;
+    /// <summary>Poses the linkage every step even while the wheels stay put (to compare against).</summary>
+    [DontCopy] internal bool LinkageEveryStep;
+
+    /// <summary>The step pose: the axle follows the simulated wheels; the steering axles take the rear-steer share.
+    /// Posed in the rig node's space; while the wheels and the steering stay put only the spinning parts turn.</summary>
     public override void FixedUpdate()
     {
         if (!PassLatch(ref NoWheelColliders)) return;
         float steer = carController != null ? carController.Steering : 0f;
         var left = wheelColliders[0]!;
         var right = wheelColliders[1]!;
-        var rearSteer = new Vector3(0f, 0f, Controls.RearSteering.FloatValue * -steer);
+        var space = RigSpace.Of(Transform);
 
         // The wheels hang off the rig's node, not off the bones posed here: their positions hold for the whole pose.
-        var leftAt = left.GetVisualWheelPosition();
-        var rightAt = right.GetVisualWheelPosition();
-        RigBones.SpinAboutRight(RLWheel.BrakeDisk, WheelTurn(left));
-        PlaceByXZ(RLWheel.Dummy!, leftAt);
-        SlopeCorrection(RLWheel.Dummy!, -RLWheel.Dummy!.Right, Controls.AxisWidth.FloatValue, leftAt, rightAt);
-        SetSteer(RLWheel, rearSteer);
+        var leftAt = space.VisualWheel(left);
+        var rightAt = space.VisualWheel(right);
+        if (LinkageEveryStep || !posedFrom.Holds(leftAt, rightAt, steer, space.Scale))
+        {
+            PoseLinkage(space, steer, leftAt, rightAt);
+            posedFrom.Keep(leftAt, rightAt, steer);
+        }
 
+        // The spins touch no bone the linkage reads.
         float aR = WheelTurn(right);
+        RigBones.SpinAboutRight(RLWheel.BrakeDisk, WheelTurn(left));
         RigBones.SpinAboutRight(RRWheel.BrakeDisk, aR);
-        PlaceByXZ(RRWheel.Dummy!, rightAt);
-        SetSteer(RRWheel, rearSteer);
+        RigBones.SpinAboutUp(DriveshaftStart, aR);
+        if (DriveshaftStart) space.Aim(DriveshaftEnd, DriveshaftTarget, space.Forward(DriveshaftStart!));
+    }
 
-        DriveshaftStart?.Rotate(0f, aR, 0f);
-        PoseLinks();
-        DoLeafSprings(RLWheel, RRWheel);
-        DoShocks();
+    void PoseLinkage(in RigSpace space, float steer, Vector3 leftAt, Vector3 rightAt)
+    {
+        var rearSteer = AxleTurn(Controls.RearSteering.FloatValue * -steer);
+        space.PlaceByXZ(RLWheel.Dummy!, leftAt);
+        SlopeCorrectionAlong(RLWheel.Dummy!, -space.RightOf(RLWheel.Dummy!), Controls.AxisWidth.FloatValue, rightAt - leftAt, space.Forward(wheelColliders[0]!.Transform));
+        SetSteer(RLWheel, rearSteer);
+        space.PlaceByXZ(RRWheel.Dummy!, rightAt);
+        SetSteer(RRWheel, rearSteer);
+        var forward = space.NodeForward;
+        space.Housing(RearAxleDummy, RLWheel.Dummy, RRWheel.Dummy, forward);
+        if (TrackBarStart) space.AimEach(TrackBarEnd, TrackBarStart, forward);
+        DoLeafSprings(space, RLWheel, RRWheel);
+        DoShocks(space);
+    }
+
+    /// <summary>The steering axles' local rotation (0, 0, <paramref name="degrees"/>), worked out again only when it changes.</summary>
+    Quaternion AxleTurn(float degrees)
+    {
+        if (degrees != axleSteer)
+        {
+            axleTurn = Rotations.Euler(new Vector3(0f, 0f, degrees));
+            axleSteer = degrees;
+        }
+        return axleTurn;
     }
 
     /// <summary>The ray-cast pose for vehicles without wheel physics. No slope correction; shocks and springs stay.</summary>
     public override void UpdateSuspension(float SteerAngle, float WheelRadius, float rpm)
     {
+        posedFrom.Forget();
         float travel = Controls.Travel.FloatValue;
         var rearSteer = new Vector3(0f, 0f, Controls.RearSteering.FloatValue * -SteerAngle);
         RigBones.SpinAboutRight(RLWheel.BrakeDisk, rpm);
@@ -45,20 +80,25 @@ public partial class SolidAxleRearSuspension
         PlaceByXZ(RRWheel.Dummy!, GroundProbe(1, travel, WheelRadius, travel + 0.2f));
         SetSteer(RRWheel, rearSteer);
         DriveshaftStart?.Rotate(0f, rpm, 0f);
-        PoseLinks();
+        PoseLinks(RigSpace.Of(Transform));
     }
 
-    void PoseLinks()
+    void PoseLinks(in RigSpace space)
     {
-        var forward = Transform.Forward;
-        RigBones.Housing(RearAxleDummy, RLWheel.Dummy, RRWheel.Dummy, forward);
-        if (DriveshaftStart) RigBones.Aim(DriveshaftEnd, DriveshaftTarget, DriveshaftStart!.Forward);
+        var forward = space.NodeForward;
+        space.Housing(RearAxleDummy, RLWheel.Dummy, RRWheel.Dummy, forward);
+        if (DriveshaftStart) space.Aim(DriveshaftEnd, DriveshaftTarget, space.Forward(DriveshaftStart!));
         if (!TrackBarStart) return;
-        RigBones.AimEach(TrackBarEnd, TrackBarStart, forward);
+        space.AimEach(TrackBarEnd, TrackBarStart, forward);
     }
 
     internal static void SetSteer(SolidAxleRearWheel wheel, Vector3 euler)
     {
         if (wheel.SteeringAxle) wheel.SteeringAxle!.LocalEulerAngles = euler;
+    }
+
+    static void SetSteer(SolidAxleRearWheel wheel, Quaternion turn)
+    {
+        if (wheel.SteeringAxle) wheel.SteeringAxle!.LocalRotation = turn;
     }
 }

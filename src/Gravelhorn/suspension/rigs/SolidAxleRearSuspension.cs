@@ -28,6 +28,7 @@ public partial class SolidAxleRearSuspension : Suspension
     public override void OnValidate()
     {
         if (!ActiveForValidation) return;
+        posedFrom.Forget();
         side = Side.Rear;
         DoHeavyDuty();
         if (AllWheelsPresent()) DoWidth();
@@ -35,9 +36,10 @@ public partial class SolidAxleRearSuspension : Suspension
         DoShocksOffset(Controls.ShocksOffset.FloatValue, Controls.ShocksHeight.FloatValue, RLWheel, RRWheel);
         DoWheelColliderParameters(Controls);
         DoFramesWidth();
-        DoLeafSprings(RLWheel, RRWheel);
+        var space = RigSpace.Of(Transform);
+        DoLeafSprings(space, RLWheel, RRWheel);
         DoLeafSpringMountHeight();
-        DoShocks();
+        DoShocks(space);
         ChangeShocks(RRWheel.Shocks?.Count ?? 0, Controls.ShocksGroup.IntValue, RLWheel.Shocks, RRWheel.Shocks);
         if (carController != null) carController.InverseSteerMultiplier = Controls.RearSteering.FloatValue;
         PushWheels();
