@@ -83,10 +83,12 @@ public sealed partial class RaylibRenderer
             foreach (var t in checkers.Values) lighting.Apply(t);
 
             Sort(world, cam, camPos, view * projection);
+            bound = null;
             Mark(cam, "set-up and culling");
             if (Profile is null) DrawOpaque(cam);
             else DrawOpaqueProfiled(cam);
             SetBlending(true);
+            bound = null;
             Mark(cam, "opaque");
             DrawProjectors(world, cam);
             Mark(cam, "projectors");
@@ -102,7 +104,7 @@ public sealed partial class RaylibRenderer
         }
         finally
         {
-            opaque.Clear(); transparent.Clear(); terrainChunks.Clear(); terrainMaterials.Clear(); // holding them would keep an unloaded scene's meshes alive
+            opaque.Clear(); transparent.Clear(); terrainChunks.Clear(); terrainMaterials.Clear(); runs.Clear(); runOf.Clear(); bound = null; // holding them would keep an unloaded scene's meshes alive
             SetBlending(true);
             Rl.Rlgl.End(); // harmless when nothing was begun
             Rl.Rlgl.SetTexture(0);

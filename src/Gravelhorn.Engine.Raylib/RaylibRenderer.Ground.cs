@@ -85,6 +85,7 @@ public sealed partial class RaylibRenderer
     /// every piece, and the terrain's pixels, the frame's dearest, reach the renderer's threads early.</summary>
     void DrawOpaque(Camera cam)
     {
+        GatherRuns();
         int queueDrawn = int.MinValue; // the queue whose terrain has been drawn
         for (int i = 0; i < opaque.Count; i++)
         {
@@ -100,9 +101,57 @@ public sealed partial class RaylibRenderer
                 DrawTerrainChunks(cam);
                 continue;
             }
+            if (runOf[i] is { } m && runs[m] != 0)
+            {
+                if (runs[m] < 0) continue; // drawn with its run
+                runs[m] = -1;
+                // every renderer of the material, here where its nearest comes, one after another
+                for (int j = i; j < opaque.Count; j++)
+                    if (ReferenceEquals(runOf[j], m)) { DrawRenderer(opaque[j].r, cam, false); CountDraw(); }
+                continue;
+            }
             DrawRenderer(rend, cam, false);
             CountDraw();
         }
+        runs.Clear();
+        runOf.Clear();
+    }
+
+    /// <summary>Renderers sharing one material at least this often are drawn one after another.</summary>
+    const int RunLength = 4;
+
+    // By material of the view's opaque renderers: 0 drawn in their place, above 0 drawn in a run, -1 run drawn.
+    readonly Dictionary<Material, int> runs = new(ReferenceEqualityComparer.Instance);
+    readonly List<Material?> runOf = new(); // by place in the opaque list: the run it may draw in
+
+    /// <summary>Counts the opaque renderers of each material that may draw in a run; those under <see cref="RunLength"/>
+    /// keep their place.</summary>
+    void GatherRuns()
+    {
+        runs.Clear();
+        runOf.Clear();
+        foreach (var (rend, _) in opaque)
+        {
+            var m = RunMaterial(rend);
+            runOf.Add(m);
+            if (m is not null) runs[m] = runs.TryGetValue(m, out int n) ? n + 1 : 1;
+        }
+        foreach (var m in runOf)
+            if (m is not null && runs[m] < RunLength) runs[m] = 0;
+    }
+
+    /// <summary>The material of a renderer that may draw in a run of its material's renderers: one solid untextured
+    /// material of the window library's plain shaders and no values of its own (its pixels come out the same in any
+    /// order: nothing blends), else null. The many copies of a prop (the trees' trunks and crowns) then bind their
+    /// material once and draw one after another instead of alternating.</summary>
+    static Material? RunMaterial(Renderer rend)
+    {
+        if (rend is not MeshRenderer mr || mr.HasPropertyBlock || mr.Mesh is not { } mesh || mesh.Colors.Length != 0) return null;
+        var mats = mr.SharedMaterials;
+        if (mats.Length != 1 || mats[0] is not { } m || m.IsTransparent) return null;
+        if (m.Shader.Name is not (Shader.Lit or Shader.Unlit) || m.GetTexture(Material.MainTexProperty) is not null) return null;
+        if (!m.Properties.TryGetColor(Material.ColorProperty, out var c) || c.a < 1f) return null;
+        return mr.GetComponent<TerrainChunkView>() is null ? m : null;
     }
 
     static bool IsTerrainChunk(MeshRenderer mr) => mr.GetComponent<TerrainChunkView>() is not null;

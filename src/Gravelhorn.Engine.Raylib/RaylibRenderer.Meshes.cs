@@ -13,10 +13,10 @@ public sealed partial class RaylibRenderer
     {
         switch (rend)
         {
-            case MeshRenderer mr when IsVertexAlpha(mr): DrawVertexAlpha(mr, transparentPass); break;
+            case MeshRenderer mr when IsVertexAlpha(mr): bound = null; DrawVertexAlpha(mr, transparentPass); break;
             case MeshRenderer mr: DrawMesh(mr, cam, transparentPass); break;
-            case SkinnedMeshRenderer sr: DrawSkinned(sr, transparentPass); break;
-            case LineRenderer lr: DrawLine(lr, cam); break;
+            case SkinnedMeshRenderer sr: bound = null; DrawSkinned(sr, transparentPass); break; // other draws may set the shaders' values
+            case LineRenderer lr: bound = null; DrawLine(lr, cam); break;
         }
     }
 
@@ -43,7 +43,15 @@ public sealed partial class RaylibRenderer
             if (mat.IsTransparent != transparentPass && mats.Length > 0) continue;
             if (only is not null && !ReferenceEquals(mat, only)) continue;
             drawn = true;
-            var shader = Bind(mat, block, gpu.MinAlpha, out bool solid, gpu.Flat, s);
+            GpuShader shader;
+            bool solid;
+            if (block is null && bound is { } b && ReferenceEquals(b.mat, mat) && b.minAlpha == gpu.MinAlpha && b.flat == gpu.Flat && b.subMesh == s)
+                (shader, solid) = (b.shader, b.solid); // the same material bound again: its values are already set
+            else
+            {
+                shader = Bind(mat, block, gpu.MinAlpha, out solid, gpu.Flat, s);
+                if (block is null) bound = (mat, gpu.MinAlpha, gpu.Flat, s, shader, solid);
+            }
             // Blending a pixel of alpha 1 changes nothing, but software GL still reads and mixes the target for it.
             SetBlending(transparentPass || !solid);
             foreach (var chunk in gpu.SubMeshes[s])
@@ -62,6 +70,10 @@ public sealed partial class RaylibRenderer
     }
 
     Matrix4x4 drawView, drawProjection; // the view being drawn, System.Numerics form
+
+    /// <summary>The material last bound without a property block, and what binding it gave, while no other values were
+    /// set since (cleared at each view and by every other bind): a run of renderers sharing a material binds it once.</summary>
+    (Material mat, float minAlpha, bool flat, int subMesh, GpuShader shader, bool solid)? bound;
 
     /// <summary>One uploaded mesh with the shader's material, as the window library's mesh draw does, but leaving the
     /// program and textures bound for the next draw (unbinding and binding again costs software GL a new set-up per
@@ -113,6 +125,7 @@ public sealed partial class RaylibRenderer
     /// every pixel comes out with alpha 1, so blending can be left off.</summary>
     GpuShader Bind(Material mat, MaterialPropertyBlock? block, float minVertexAlpha, out bool solid, bool flatMesh = false, int subMesh = 0)
     {
+        bound = null;
         solid = false; // the vehicle shader's alpha isn't known here
         if (IsGroundShader(mat.Shader.Name)) return BindGround(mat, block, subMesh, out solid);
         if (IsVehicleShader(mat.Shader.Name)) return BindBody(mat, block);
