@@ -23,7 +23,7 @@ internal readonly struct ViewGrade
         float k = fx.Contrast, s = fx.Saturation, b = fx.Brightness, a = Math.Clamp(fx.Amount, 0f, 1f);
         var luma = new Vector3(0.299f, 0.587f, 0.114f);
         // saturation and brightness: S = b · ((1 - s) · 1 lumaᵀ + s · I); contrast: k · T c + (1 - k) / 2
-        var rows = new Vector4[3];
+        Span<Vector4> rows = stackalloc Vector4[3];
         for (int i = 0; i < 3; i++)
         {
             var row = Vector3.Zero;
