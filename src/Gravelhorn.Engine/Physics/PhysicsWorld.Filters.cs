@@ -56,7 +56,10 @@ public sealed partial class PhysicsWorld
 
     void Refilter(Collider c)
     {
-        if (c.inWorld) Refilter(c.attachedRigidbody?.body ?? c.ownBody);
+        if (!c.inWorld) return;
+        var jb = c.attachedRigidbody?.body ?? c.ownBody;
+        (jb?.Tag as BodyTag)?.RefreshLayers();
+        Refilter(jb);
     }
 
     /// <summary>Jitter keeps a touching pair's contacts without asking the filters again: drop them (waking both sides)
