@@ -89,7 +89,9 @@ public sealed partial class PhysicsWorld
             return;
         }
         var jb = world.CreateRigidBody();
-        jb.Tag = new BodyTag { Single = c };
+        var single = new BodyTag { Single = c };
+        single.RefreshLayers();
+        jb.Tag = single;
         jb.MotionType = MotionType.Static;
         c.ownBody = jb;
         staticColliders.Add(c);
@@ -203,6 +205,7 @@ public sealed partial class PhysicsWorld
             foreach (var s in c.shapes) tag.ByShape[s.ShapeId] = c;
         }
         if (rb.colliders.Count == 1) tag.Single = rb.colliders[0];
+        tag.RefreshLayers();
         ApplyBodyMaterial(jb, rb.colliders);
         var i = rb.inertiaLocal;
         jb.SetMassInertia(new JSymmetricMatrix(i.M11, i.M12, i.M13, i.M22, i.M23, i.M33), rb.Mass);

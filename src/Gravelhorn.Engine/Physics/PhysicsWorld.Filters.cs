@@ -50,11 +50,17 @@ public sealed partial class PhysicsWorld
     internal static void LayerChanged(GameObject go)
     {
         var w = GameLoop.Current.GetSystem<PhysicsWorld>();
-        if (w is null || w.disposed) return;
-        foreach (var c in go.GetComponents<Collider>()) w.Refilter(c);
+        bool live = w is not null && !w.disposed;
+        foreach (var c in go.GetComponents<Collider>())
+        {
+            if (!c.inWorld) continue;
+            var jb = c.attachedRigidbody?.body ?? c.ownBody;
+            (jb?.Tag as BodyTag)?.RefreshLayers(); // the casts' layer bits, whichever loop is running
+            if (live) Refilter(jb);
+        }
     }
 
-    void Refilter(Collider c)
+    static void Refilter(Collider c)
     {
         if (c.inWorld) Refilter(c.attachedRigidbody?.body ?? c.ownBody);
     }

@@ -28,7 +28,13 @@ public sealed partial class PhysicsWorld
         sweepPre = AcceptSwept;
     }
 
-    bool Accept(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s && BodyTag.ColliderOf(s) is { } c && Accept(c);
+    bool Accept(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s) return false;
+        // A body none of whose colliders is on a cast layer is passed over before its collider is looked up.
+        if (queryOnly is null && s.RigidBody?.Tag is BodyTag tag && (queryMask & tag.Layers) == 0) return false;
+        return BodyTag.ColliderOf(s) is { } c && Accept(c);
+    }
 
     // Terrain tiles are not convex: sphere casts meet the heights through the terrain colliders themselves.
     bool AcceptSwept(IDynamicTreeProxy proxy) => proxy is not TerrainTileShape && Accept(proxy);

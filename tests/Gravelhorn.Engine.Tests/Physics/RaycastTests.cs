@@ -245,4 +245,35 @@ public class ColliderShapeTests
         Assert.Equal(expectedTop, hit.Point.Y, 3);
         Assert.True(Vector3.Distance(hit.Normal, Vector3.UnitY) < 1e-3f);
     }
+    [Fact]
+    public void Ray_FollowsTheLayersOfABodysColliders_AsTheyChange()
+    {
+        // One body, two colliders one above the other on child objects; the cast skips layer 26.
+        PhysicsKit.NewRunner();
+        PhysicsKit.FlatGround();
+        var body = PhysicsKit.Box(new Vector3(0f, 5f, 0f), Vector3.One, name: "Body");
+        body.IsKinematic = true;
+        var top = new GameObject("Top") { Layer = 26 };
+        top.Transform.SetParent(body.Transform, false);
+        top.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        top.AddComponent<BoxCollider>().Size = Vector3.One;
+        body.GameObject.Layer = 26;
+        int mask = ~(1 << 26);
+        var origin = new Vector3(0f, 10f, 0f);
+
+        string Hit() => Physics.Raycast(origin, -Vector3.UnitY, out var hit, 20f, mask) ? hit.Collider.Name : "";
+
+        Assert.Equal("Ground", Hit());
+        top.Layer = 0;
+        Assert.Equal("Top", Hit());
+        top.Layer = 26;
+        body.GameObject.Layer = 3;
+        Assert.Equal("Body", Hit());
+        top.GetComponent<BoxCollider>()!.Enabled = false;
+        body.GameObject.Layer = 26;
+        Assert.Equal("Ground", Hit());
+        top.GetComponent<BoxCollider>()!.Enabled = true;
+        top.Layer = 5;
+        Assert.Equal("Top", Hit());
+    }
 }
