@@ -1,4 +1,5 @@
 using System.Numerics;
+using CustomVP;
 
 namespace Gravelhorn;
 
@@ -32,4 +33,17 @@ internal struct PosedFrom
     }
 
     public void Forget() => posed = false;
+
+    /// <summary>Reads both wheels' drawn centres in <paramref name="space"/>; true (and kept as the new inputs) when the
+    /// linkage must be posed from them: always with <paramref name="everyStep"/>, else when they moved or the steer
+    /// changed.</summary>
+    public bool NeedsPose(in RigSpace space, WheelComponent leftWheel, WheelComponent rightWheel, float steerNow, bool everyStep,
+        out Vector3 leftAt, out Vector3 rightAt)
+    {
+        leftAt = space.VisualWheel(leftWheel);
+        rightAt = space.VisualWheel(rightWheel);
+        if (!everyStep && Holds(leftAt, rightAt, steerNow, space.Scale)) return false;
+        Keep(leftAt, rightAt, steerNow);
+        return true;
+    }
 }

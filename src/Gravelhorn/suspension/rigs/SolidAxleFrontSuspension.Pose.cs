@@ -25,13 +25,8 @@ public partial class SolidAxleFrontSuspension
         var space = RigSpace.Of(Transform);
 
         // The wheels hang off the rig's node, not off the bones posed here: their positions hold for the whole pose.
-        var leftAt = space.VisualWheel(left);
-        var rightAt = space.VisualWheel(right);
-        if (LinkageEveryStep || !posedFrom.Holds(leftAt, rightAt, steer, space.Scale))
-        {
+        if (posedFrom.NeedsPose(space, left, right, steer, LinkageEveryStep, out var leftAt, out var rightAt))
             PoseLinkage(space, steer, leftAt, rightAt);
-            posedFrom.Keep(leftAt, rightAt, steer);
-        }
 
         // The spins touch no bone the linkage reads.
         float aL = WheelTurn(left), aR = WheelTurn(right);
